@@ -1,0 +1,185 @@
+using System.Collections;
+
+namespace Marrowlark.Engine;
+
+/// <summary>Wait a number of seconds of game time (follows the time scale).</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    /// <summary>The seconds to wait.</summary>
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Wait a number of real seconds (ignores the time scale).</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    /// <summary>The seconds to wait.</summary>
+    public float seconds { get; } = seconds;
+}
+
+/// <summary>Wait until the next physics step has run.</summary>
+public sealed class WaitForFixedUpdate
+{
+    /// <summary>A shared instance; the wait holds no state.</summary>
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Wait until a condition holds, tested once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    internal Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running timed routine.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> frames = new(2);
+    internal WaitKind wait;
+    internal double resumeAt;
+    internal int yieldFrame;
+    internal long yieldStep;
+    internal Func<bool>? until;
+    internal Coroutine? child;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        frames.Push(routine);
+    }
+
+    /// <summary>True once the routine has ended or been stopped.</summary>
+    public bool isDone { get; internal set; }
+
+    internal enum WaitKind { Frame, GameSeconds, RealSeconds, FixedStep, Until, Routine }
+}
+
+/// <summary>Runs the world's timed routines.</summary>
+public sealed class CoroutineScheduler
+{
+    private readonly World world;
+    private readonly List<Coroutine> running = new();
+    private bool sweepNeeded;
+
+    internal CoroutineScheduler(World world) => this.world = world;
+
+    /// <summary>Number of routines that have not ended.</summary>
+    public int Count => running.Count(c => !c.isDone);
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.running || owner.destroyed)
+        {
+            co.isDone = true;
+            return co;
+        }
+        running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal void Stop(Coroutine co)
+    {
+        if (co.isDone) return;
+        co.isDone = true;
+        sweepNeeded = true;
+        if (co.child is not null) Stop(co.child);
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var co in running)
+            if (co.owner == owner && !co.isDone) { co.isDone = true; sweepNeeded = true; }
+    }
+
+    /// <summary>Resumes the routines whose frame, time or condition wait is over.</summary>
+    internal void RunFrame()
+    {
+        var clock = world.Clock;
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (co.isDone || co.yieldFrame >= clock.frameCount) continue;
+            bool ready = co.wait switch
+            {
+                Coroutine.WaitKind.Frame => true,
+                Coroutine.WaitKind.GameSeconds => clock.time >= co.resumeAt,
+                Coroutine.WaitKind.RealSeconds => clock.unscaledTime >= co.resumeAt,
+                Coroutine.WaitKind.Until => co.until!(),
+                Coroutine.WaitKind.Routine => co.child!.isDone,
+                _ => false,
+            };
+            if (ready) Advance(co);
+        }
+        Sweep();
+    }
+
+    /// <summary>Resumes the routines waiting for the physics step that just ran.</summary>
+    internal void RunAfterFixedStep()
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var co = running[i];
+            if (!co.isDone && co.wait == Coroutine.WaitKind.FixedStep && co.yieldStep < world.Clock.fixedStepCount) Advance(co);
+        }
+    }
+
+    private void Advance(Coroutine co)
+    {
+        while (true)
+        {
+            if (co.isDone) { sweepNeeded = true; return; }
+            var top = co.frames.Peek();
+            if (!top.MoveNext())
+            {
+                co.frames.Pop();
+                if (co.frames.Count == 0) { co.isDone = true; sweepNeeded = true; return; }
+                continue;
+            }
+            co.yieldFrame = world.Clock.frameCount;
+            co.yieldStep = world.Clock.fixedStepCount;
+            switch (top.Current)
+            {
+                case null:
+                    co.wait = Coroutine.WaitKind.Frame;
+                    return;
+                case WaitForSeconds w:
+                    co.wait = Coroutine.WaitKind.GameSeconds;
+                    co.resumeAt = world.Clock.time + w.seconds;
+                    return;
+                case WaitForSecondsRealtime w:
+                    co.wait = Coroutine.WaitKind.RealSeconds;
+                    co.resumeAt = world.Clock.unscaledTime + w.seconds;
+                    return;
+                case WaitForFixedUpdate:
+                    co.wait = Coroutine.WaitKind.FixedStep;
+                    return;
+                case WaitUntil u:
+                    if (u.Condition()) continue;
+                    co.wait = Coroutine.WaitKind.Until;
+                    co.until = u.Condition;
+                    return;
+                case IEnumerator nested:
+                    co.frames.Push(nested);
+                    continue;
+                case Coroutine other:
+                    if (other.isDone) continue;
+                    co.wait = Coroutine.WaitKind.Routine;
+                    co.child = other;
+                    return;
+                default:
+                    co.wait = Coroutine.WaitKind.Frame;
+                    return;
+            }
+        }
+    }
+
+    private void Sweep()
+    {
+        if (!sweepNeeded) return;
+        running.RemoveAll(c => c.isDone);
+        sweepNeeded = false;
+    }
+}

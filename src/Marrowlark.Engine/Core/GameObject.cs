@@ -1,0 +1,159 @@
+namespace Marrowlark.Engine;
+
+/// <summary>A node of the scene: name, tag, layer, active flag, transform and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    internal readonly List<Component> components = new(4);
+    internal bool activeSelfValue = true;
+    internal bool born;
+    internal Scene? scene;
+    internal int creationIndex;
+
+    /// <summary>The object's transform, always its first component.</summary>
+    public Transform transform { get; }
+
+    /// <summary>The tag used by tag searches ("Untagged" by default).</summary>
+    public string tag { get; set; } = "Untagged";
+
+    /// <summary>The physics and rendering layer, 0 to 31.</summary>
+    public int layer { get; set; }
+
+    /// <summary>Creates an empty object in the scene being built or the active scene.</summary>
+    public GameObject(string name = "GameObject")
+    {
+        this.name = name;
+        transform = new Transform();
+        transform.owner = this;
+        components.Add(transform);
+        World.Current.Register(this);
+    }
+
+    /// <summary>Creates an object with the given components added in order.</summary>
+    public GameObject(string name, params Type[] componentTypes) : this(name)
+    {
+        foreach (var type in componentTypes) AddComponent(type);
+    }
+
+    /// <summary>The object's own active flag.</summary>
+    public bool activeSelf => activeSelfValue;
+
+    /// <summary>Active itself and all its parents.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t is not null; t = t.parent)
+                if (!t.gameObject.activeSelfValue) return false;
+            return born && !destroyed;
+        }
+    }
+
+    /// <summary>The scene this object belongs to.</summary>
+    public Scene? Scene => scene;
+
+    /// <summary>Sets the object's own active flag, enabling or disabling its behaviours.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelfValue == value) return;
+        bool before = activeInHierarchy;
+        activeSelfValue = value;
+        bool after = activeInHierarchy;
+        if (before != after) World.Current.HierarchyActivationChanged(this, after);
+    }
+
+    /// <summary>Whether the object carries the given tag.</summary>
+    public bool CompareTag(string value) => string.Equals(tag, value, StringComparison.Ordinal);
+
+    /// <summary>Adds a new component of type T.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        Attach(component);
+        return component;
+    }
+
+    /// <summary>Adds a new component of the given type.</summary>
+    public Component AddComponent(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"Cannot create {type}."));
+        Attach(component);
+        return component;
+    }
+
+    private void Attach(Component component)
+    {
+        if (component is Transform) throw new InvalidOperationException("A scene object has exactly one transform.");
+        component.owner = this;
+        components.Add(component);
+        if (born && activeInHierarchy) component.InternalAwake();
+    }
+
+    /// <summary>The first component of type T on this object.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T match && !c.destroyPending && !c.destroyed) return match;
+        return null;
+    }
+
+    /// <summary>All components of type T on this object.</summary>
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T match && !c.destroyed) list.Add(match);
+        return list.ToArray();
+    }
+
+    /// <summary>The first component of type T on this object or its descendants, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in transform.children)
+        {
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>All components of type T on this object and its descendants, depth first.</summary>
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Collect(this, list, includeInactive);
+        return list.ToArray();
+
+        static void Collect(GameObject go, List<T> into, bool inactive)
+        {
+            if (!inactive && !go.activeInHierarchy) return;
+            foreach (var c in go.components)
+                if (c is T match && !c.destroyed) into.Add(match);
+            foreach (var child in go.transform.children) Collect(child.gameObject, into, inactive);
+        }
+    }
+
+    /// <summary>The first component of type T on this object or its ancestors.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t is not null; t = t.parent)
+        {
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal IReadOnlyList<Component> Components => components;
+
+    /// <summary>The first active object carrying the tag, or none.</summary>
+    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+
+    /// <summary>Every active object carrying the tag, in creation order.</summary>
+    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
+
+    /// <summary>The first active object with the given name, or none.</summary>
+    public static GameObject? Find(string name) => World.Current.FindByName(name);
+}

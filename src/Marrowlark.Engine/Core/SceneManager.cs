@@ -1,0 +1,112 @@
+namespace Marrowlark.Engine;
+
+/// <summary>Builds a scene's objects step by step; each yielded value is the progress so far (0 to 1).</summary>
+public delegate IEnumerable<float> SceneBuilder();
+
+/// <summary>Registered scenes by name and the loading of them.</summary>
+public static class SceneManager
+{
+    /// <summary>Registers a scene builder under a name, replacing an earlier one.</summary>
+    public static void Register(string name, SceneBuilder builder) => World.Current.Scenes.Register(name, builder);
+
+    /// <summary>Starts loading a scene over several frames; the swap happens at the end of the frame in which it completes.</summary>
+    public static AsyncOperation LoadSceneAsync(string name) => World.Current.Scenes.LoadAsync(name);
+
+    /// <summary>Loads a scene completely at the end of the current frame.</summary>
+    public static void LoadScene(string name) => World.Current.Scenes.LoadAtEndOfFrame(name);
+
+    /// <summary>The active scene.</summary>
+    public static Scene ActiveScene => World.Current.Scenes.Active;
+
+    /// <summary>Whether a scene of that name is registered.</summary>
+    public static bool IsRegistered(string name) => World.Current.Scenes.IsRegistered(name);
+}
+
+/// <summary>The world's scene registry and loader.</summary>
+public sealed class SceneRegistry
+{
+    private readonly World world;
+    private readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
+    private PendingLoad? pending;
+
+    private sealed class PendingLoad(AsyncOperation operation, Scene scene, IEnumerator<float> steps, bool immediate)
+    {
+        public readonly AsyncOperation Operation = operation;
+        public readonly Scene Scene = scene;
+        public readonly IEnumerator<float> Steps = steps;
+        public readonly bool Immediate = immediate;
+        public bool Built;
+    }
+
+    internal SceneRegistry(World world)
+    {
+        this.world = world;
+        Active = new Scene("(empty)");
+        Persistent = new Scene("DontDestroyOnLoad", persistent: true);
+    }
+
+    /// <summary>The scene new objects go to.</summary>
+    public Scene Active { get; private set; }
+
+    /// <summary>The scene of objects that survive loads.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Registers a builder under a name.</summary>
+    public void Register(string name, SceneBuilder builder) => builders[name] = builder;
+
+    /// <summary>Whether a scene is registered.</summary>
+    public bool IsRegistered(string name) => builders.ContainsKey(name);
+
+    /// <summary>Whether a load is under way.</summary>
+    public bool IsLoading => pending is not null;
+
+    internal AsyncOperation LoadAsync(string name) => Begin(name, immediate: false);
+
+    internal void LoadAtEndOfFrame(string name) => Begin(name, immediate: true);
+
+    private AsyncOperation Begin(string name, bool immediate)
+    {
+        if (!builders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+        var op = new AsyncOperation(name);
+        var scene = new Scene(name);
+        // A later load replaces one that has not swapped yet; its half-built objects go.
+        if (pending is not null) world.DiscardStaged(pending.Scene);
+        pending = new PendingLoad(op, scene, builder().GetEnumerator(), immediate);
+        return op;
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
+    public void LoadNow(string name)
+    {
+        LoadAtEndOfFrame(name);
+        EndOfFrame();
+    }
+
+    /// <summary>Advances the pending load by one build step, swapping scenes when it is complete.</summary>
+    internal void EndOfFrame()
+    {
+        var load = pending;
+        if (load is null) return;
+        if (!load.Built)
+        {
+            world.BeginStaging(load.Scene);
+            try
+            {
+                do
+                {
+                    if (!load.Steps.MoveNext()) { load.Built = true; break; }
+                    load.Operation.progress = Math.Clamp(load.Steps.Current, 0f, 0.99f);
+                } while (load.Immediate);
+            }
+            finally { world.EndStaging(); }
+            if (!load.Built) return;
+        }
+        pending = null;
+        load.Operation.progress = 1f;
+        var old = Active;
+        Active = load.Scene;
+        world.SwapScenes(old, load.Scene);
+        load.Operation.isDone = true;
+    }
+}

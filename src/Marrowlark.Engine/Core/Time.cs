@@ -1,0 +1,66 @@
+namespace Marrowlark.Engine;
+
+/// <summary>The world's clock: frame time, time scale, fixed physics step.</summary>
+public sealed class Clock
+{
+    /// <summary>Length of one physics step in seconds of game time.</summary>
+    public const float FixedStep = 0.02f;
+
+    /// <summary>Longest real frame time counted in one frame, so a stall does not jump the game.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Most physics steps run in one frame, so a slow frame cannot spiral.</summary>
+    public const int MaxStepsPerFrame = 12;
+
+    private float scale = 1f;
+
+    /// <summary>Scaled seconds of the current frame (the fixed step inside a physics step).</summary>
+    public float deltaTime { get; internal set; }
+
+    /// <summary>Real seconds of the current frame, capped.</summary>
+    public float unscaledDeltaTime { get; internal set; }
+
+    /// <summary>The global time scale; 0 pauses game time and physics, frames go on.</summary>
+    public float timeScale { get => scale; set => scale = value < 0 ? 0 : value; }
+
+    /// <summary>Total scaled seconds since the world began.</summary>
+    public double time { get; internal set; }
+
+    /// <summary>Total real seconds since the world began.</summary>
+    public double unscaledTime { get; internal set; }
+
+    /// <summary>Scaled seconds since the active scene was loaded.</summary>
+    public float timeSinceLevelLoad { get; internal set; }
+
+    /// <summary>Number of frames begun.</summary>
+    public int frameCount { get; internal set; }
+
+    /// <summary>Number of physics steps run.</summary>
+    public long fixedStepCount { get; internal set; }
+
+    /// <summary>True while physics steps are running.</summary>
+    public bool inFixedStep { get; internal set; }
+
+    internal float accumulator;
+}
+
+/// <summary>Static access to the current world's clock.</summary>
+public static class Time
+{
+    /// <summary>Scaled seconds of the current frame (the fixed step inside a physics step).</summary>
+    public static float deltaTime => World.Current.Clock.deltaTime;
+    /// <summary>Real seconds of the current frame, capped.</summary>
+    public static float unscaledDeltaTime => World.Current.Clock.unscaledDeltaTime;
+    /// <summary>The global time scale.</summary>
+    public static float timeScale { get => World.Current.Clock.timeScale; set => World.Current.Clock.timeScale = value; }
+    /// <summary>Scaled seconds since the active scene loaded.</summary>
+    public static float timeSinceLevelLoad => World.Current.Clock.timeSinceLevelLoad;
+    /// <summary>Total scaled seconds.</summary>
+    public static double time => World.Current.Clock.time;
+    /// <summary>Total real seconds.</summary>
+    public static double unscaledTime => World.Current.Clock.unscaledTime;
+    /// <summary>Frames begun so far.</summary>
+    public static int frameCount => World.Current.Clock.frameCount;
+    /// <summary>The fixed physics step.</summary>
+    public const float fixedDeltaTime = Clock.FixedStep;
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine;
+
+/// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
+public sealed class Transform : Component
+{
+    private Vector3 localPositionValue;
+    private Quaternion localRotationValue = Quaternion.Identity;
+    private Vector3 localScaleValue = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private bool worldDirty = true;
+    internal readonly List<Transform> children = new(0);
+
+    /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
+    public int version { get; private set; }
+
+    /// <summary>The parent transform, or none for a root.</summary>
+    public Transform? parent { get; private set; }
+
+    /// <summary>Number of direct children.</summary>
+    public int childCount => children.Count;
+
+    /// <summary>The direct children, in order.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>The child at the given index.</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 localPosition { get => localPositionValue; set { localPositionValue = value; MarkDirty(); } }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion localRotation { get => localRotationValue; set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); } }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; MarkDirty(); } }
+
+    /// <summary>The matrix from local to world space (row-vector convention).</summary>
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(localScaleValue) * Matrix4x4.CreateFromQuaternion(localRotationValue) * Matrix4x4.CreateTranslation(localPositionValue);
+                localToWorld = parent is null ? local : local * parent.localToWorldMatrix;
+                worldDirty = false;
+            }
+            return localToWorld;
+        }
+    }
+
+    /// <summary>Position in world space.</summary>
+    public Vector3 position
+    {
+        get => parent is null ? localPositionValue : localToWorldMatrix.Translation;
+        set
+        {
+            if (parent is null) { localPosition = value; return; }
+            Matrix4x4.Invert(parent.localToWorldMatrix, out var inverse);
+            localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    /// <summary>Rotation in world space.</summary>
+    public Quaternion rotation
+    {
+        get => parent is null ? localRotationValue : parent.rotation * localRotationValue;
+        set => localRotation = parent is null ? value : Quaternion.Inverse(parent.rotation) * value;
+    }
+
+    /// <summary>Approximate world scale (product of local scales).</summary>
+    public Vector3 lossyScale => parent is null ? localScaleValue : parent.lossyScale * localScaleValue;
+
+    /// <summary>The object's forward direction (+Z) in world space.</summary>
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    /// <summary>The object's up direction (+Y) in world space.</summary>
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    /// <summary>The object's right direction as a viewer looking along forward sees it (forward x up).</summary>
+    public Vector3 right => Vector3.Transform(-Vector3.UnitX, rotation);
+
+    /// <summary>Sets the parent; keeps the world pose when worldPositionStays is true.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        for (var t = newParent; t is not null; t = t.parent)
+            if (t == this) throw new InvalidOperationException("A transform cannot be parented to its own descendant.");
+        var worldPos = position;
+        var worldRot = rotation;
+        var worldScale = lossyScale;
+        bool wasActive = gameObject.activeInHierarchy;
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.MoveToScene(gameObject, newParent.gameObject.scene);
+        if (worldPositionStays)
+        {
+            position = worldPos;
+            rotation = worldRot;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Safe(worldScale.X, parentScale.X), Safe(worldScale.Y, parentScale.Y), Safe(worldScale.Z, parentScale.Z));
+        }
+        MarkDirty();
+        bool isActive = gameObject.activeInHierarchy;
+        if (wasActive != isActive) World.Current.HierarchyActivationChanged(gameObject, isActive);
+
+        static float Safe(float a, float b) => b == 0 ? a : a / b;
+    }
+
+    /// <summary>The direct child with the given name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current!.children)
+                if (child.gameObject.name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>Turns the object so that forward points at the target, keeping up near world up.</summary>
+    public void LookAt(Vector3 target) => rotation = Rotations.LookRotation(target - position, Vector3.UnitY);
+
+    /// <summary>Turns the object by an angle in degrees about one of its own axes.</summary>
+    public void Rotate(Vector3 localAxis, float degrees) =>
+        localRotation = localRotationValue * Quaternion.CreateFromAxisAngle(Vector3.Normalize(localAxis), degrees * MathF.PI / 180f);
+
+    /// <summary>Moves the object by a world-space offset.</summary>
+    public void Translate(Vector3 worldOffset) => position += worldOffset;
+
+    /// <summary>Maps a local point to world space.</summary>
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    private void MarkDirty()
+    {
+        version++;
+        if (worldDirty && children.Count == 0) return;
+        worldDirty = true;
+        foreach (var child in children) child.MarkDirty();
+    }
+}

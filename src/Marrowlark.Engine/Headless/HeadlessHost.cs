@@ -1,0 +1,66 @@
+using System.Globalization;
+using Marrowlark.Engine.Platform;
+
+namespace Marrowlark.Engine.Headless;
+
+/// <summary>A world on in-memory services whose clock advances only when stepped; for tests and benchmarks.</summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Creates a world with a fixed random seed and in-memory services.</summary>
+    public HeadlessHost(int seed = 12345, int screenWidth = 1920, int screenHeight = 1080, bool developmentBuild = false)
+    {
+        Preferences = new MemoryPreferences();
+        Files = new MemoryFileSystem();
+        Application = new RecordingApplicationServices(developmentBuild: developmentBuild);
+        WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
+        World = new World(new EngineServices(Preferences, Files, Application, WallClock), seed)
+        {
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        };
+    }
+
+    /// <summary>The world.</summary>
+    public World World { get; }
+    /// <summary>In-memory preferences.</summary>
+    public MemoryPreferences Preferences { get; }
+    /// <summary>In-memory files.</summary>
+    public MemoryFileSystem Files { get; }
+    /// <summary>Recording application services.</summary>
+    public RecordingApplicationServices Application { get; }
+    /// <summary>The hand-set wall clock.</summary>
+    public ManualWallClock WallClock { get; }
+
+    /// <summary>Runs a number of frames, each of the given real duration.</summary>
+    public void Step(int frames = 1, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) World.Step(frameSeconds);
+    }
+
+    /// <summary>Runs frames until the given real time has passed.</summary>
+    public void StepSeconds(float seconds, float frameSeconds = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
+        Step(frames, frameSeconds);
+    }
+
+    /// <summary>Runs frames until the condition holds, at most the given number; true if it came to hold.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames = 10_000, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            World.Step(frameSeconds);
+        }
+        return condition();
+    }
+
+    /// <summary>Builds objects inside one build scope, so they wake together as a scene's objects do.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        World.MakeCurrent();
+        World.BeginBuild();
+        try { return build(); }
+        finally { World.EndBuild(); }
+    }
+}

@@ -1,0 +1,18 @@
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Engine.Platform;
+
+/// <summary>The platform services a world runs on.</summary>
+public sealed class EngineServices(IPreferences preferences, IFileSystem files, IApplicationServices application, IWallClock wallClock)
+{
+    /// <summary>Stored preferences.</summary>
+    public IPreferences Preferences { get; } = preferences;
+    /// <summary>Files.</summary>
+    public IFileSystem Files { get; } = files;
+    /// <summary>Application services.</summary>
+    public IApplicationServices Application { get; } = application;
+    /// <summary>The wall clock.</summary>
+    public IWallClock WallClock { get; } = wallClock;
+    /// <summary>Localized texts.</summary>
+    public Localization Localization { get; } = new();
+}

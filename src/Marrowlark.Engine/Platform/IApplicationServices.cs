@@ -1,0 +1,16 @@
+namespace Marrowlark.Engine.Platform;
+
+/// <summary>Application services: data folder, identity, links, build flavour and the log.</summary>
+public interface IApplicationServices
+{
+    /// <summary>The folder for the game's data files.</summary>
+    string DataFolder { get; }
+    /// <summary>The application's package identifier.</summary>
+    string PackageIdentifier { get; }
+    /// <summary>True in a development (Debug) build.</summary>
+    bool IsDevelopmentBuild { get; }
+    /// <summary>Opens an address in the browser or store application.</summary>
+    void OpenUrl(string url);
+    /// <summary>Writes one line to the log.</summary>
+    void Log(string message);
+}

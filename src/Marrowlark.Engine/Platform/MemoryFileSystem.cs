@@ -1,0 +1,52 @@
+namespace Marrowlark.Engine.Platform;
+
+/// <summary>Files held in memory, for tests; a written file appears when its stream is closed.</summary>
+public class MemoryFileSystem : IFileSystem
+{
+    private readonly Dictionary<string, byte[]> files = new(StringComparer.Ordinal);
+
+    /// <summary>The bytes of a file, or none.</summary>
+    public byte[]? ReadAllBytes(string path) => files.TryGetValue(path, out var b) ? (byte[])b.Clone() : null;
+
+    /// <summary>Puts a file in place directly.</summary>
+    public void WriteAllBytes(string path, byte[] bytes) => files[path] = (byte[])bytes.Clone();
+
+    /// <summary>Paths of every file.</summary>
+    public IReadOnlyCollection<string> Paths => files.Keys;
+
+    /// <inheritdoc />
+    public virtual bool Exists(string path) => files.ContainsKey(path);
+
+    /// <inheritdoc />
+    public virtual Stream Create(string path)
+    {
+        files[path] = Array.Empty<byte>();
+        return new ClosingStream(bytes => files[path] = bytes);
+    }
+
+    /// <inheritdoc />
+    public virtual Stream OpenRead(string path) =>
+        files.TryGetValue(path, out var b) ? new MemoryStream(b, writable: false) : throw new FileNotFoundException(path);
+
+    /// <inheritdoc />
+    public virtual void Delete(string path) => files.Remove(path);
+
+    /// <inheritdoc />
+    public virtual void Replace(string source, string destination)
+    {
+        if (!files.Remove(source, out var b)) throw new FileNotFoundException(source);
+        files[destination] = b;
+    }
+
+    /// <inheritdoc />
+    public virtual void CreateDirectory(string path) { }
+
+    private sealed class ClosingStream(Action<byte[]> onClose) : MemoryStream
+    {
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) onClose(ToArray());
+            base.Dispose(disposing);
+        }
+    }
+}

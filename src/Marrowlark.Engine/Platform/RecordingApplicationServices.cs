@@ -1,0 +1,21 @@
+namespace Marrowlark.Engine.Platform;
+
+/// <summary>Application services for tests: records log lines and opened addresses.</summary>
+public sealed class RecordingApplicationServices(string dataFolder = "/data", bool developmentBuild = false) : IApplicationServices
+{
+    /// <summary>Every log line, in order.</summary>
+    public List<string> LogLines { get; } = new();
+    /// <summary>Every address opened, in order.</summary>
+    public List<string> OpenedUrls { get; } = new();
+
+    /// <inheritdoc />
+    public string DataFolder { get; set; } = dataFolder;
+    /// <inheritdoc />
+    public string PackageIdentifier { get; set; } = "com.marrowlark.battle";
+    /// <inheritdoc />
+    public bool IsDevelopmentBuild { get; set; } = developmentBuild;
+    /// <inheritdoc />
+    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    /// <inheritdoc />
+    public void Log(string message) => LogLines.Add(message);
+}

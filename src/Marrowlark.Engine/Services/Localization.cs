@@ -1,0 +1,57 @@
+using System.Text.Json;
+
+namespace Marrowlark.Engine.Services;
+
+/// <summary>Localized texts by key from per-language tables; a missing key yields the key itself.</summary>
+public sealed class Localization
+{
+    private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.OrdinalIgnoreCase);
+    private Dictionary<string, string>? currentTable;
+    private Dictionary<string, string>? fallbackTable;
+
+    /// <summary>The language in use.</summary>
+    public string Language { get; private set; } = "";
+
+    /// <summary>The languages with a table.</summary>
+    public IReadOnlyCollection<string> Languages => tables.Keys;
+
+    /// <summary>Adds or replaces a language table.</summary>
+    public void AddTable(string language, IReadOnlyDictionary<string, string> entries)
+    {
+        tables[language] = new Dictionary<string, string>(entries, StringComparer.Ordinal);
+        if (fallbackTable is null) fallbackTable = tables[language];
+        if (currentTable is null) SetLanguage(language);
+        else if (string.Equals(language, Language, StringComparison.OrdinalIgnoreCase)) currentTable = tables[language];
+    }
+
+    /// <summary>Adds a table from a JSON object of key to text.</summary>
+    public void AddTableFromJson(string language, string json)
+    {
+        var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+            ?? throw new JsonException("the table is empty");
+        AddTable(language, entries);
+    }
+
+    /// <summary>Uses the table of the given language; the first table added stays the fallback.</summary>
+    public bool SetLanguage(string language)
+    {
+        if (!tables.TryGetValue(language, out var table)) return false;
+        currentTable = table;
+        Language = language;
+        return true;
+    }
+
+    /// <summary>The text of a key in the current language, then the fallback language, else the key.</summary>
+    public string Get(string key)
+    {
+        if (currentTable is not null && currentTable.TryGetValue(key, out var text)) return text;
+        if (fallbackTable is not null && fallbackTable.TryGetValue(key, out text)) return text;
+        return key;
+    }
+
+    /// <summary>Whether the current or fallback table has the key.</summary>
+    public bool Has(string key) => (currentTable?.ContainsKey(key) ?? false) || (fallbackTable?.ContainsKey(key) ?? false);
+
+    /// <summary>The localized text of a key in the current world.</summary>
+    public static string Text(string key) => World.Current.Services.Localization.Get(key);
+}

@@ -1,0 +1,13 @@
+using Marrowlark.Engine;
+
+namespace Marrowlark.GameControllers;
+
+/// <summary>The battle's clock: pauses and resumes the game and reads the level time.</summary>
+public sealed class GameTimeController : Behaviour
+{
+    public void Pause() => Time.timeScale = 0;
+
+    public void Resume() => Time.timeScale = 1;
+
+    public GameTime GetLevelTime() => new(Time.timeSinceLevelLoad);
+}

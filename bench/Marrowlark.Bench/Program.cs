@@ -1,0 +1,21 @@
+namespace Marrowlark.Bench;
+
+internal static class Program
+{
+    private static readonly Dictionary<string, (string Description, Action<string[]> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
+    };
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var benchmark))
+        {
+            Console.WriteLine("usage: dotnet run -c Release --project bench/Marrowlark.Bench -- <benchmark> [options]");
+            foreach (var (name, (description, _)) in Benchmarks) Console.WriteLine($"  {name,-10} {description}");
+            return args.Length == 0 ? 0 : 2;
+        }
+        benchmark.Run(args[1..]);
+        return 0;
+    }
+}

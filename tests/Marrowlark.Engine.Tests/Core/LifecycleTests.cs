@@ -1,0 +1,145 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void Components_are_awakened_enabled_started_and_updated_in_that_order()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Build(() => new GameObject("a").AddComponent<Probe>().log = log);
+        Assert.Equal(new[] { "probe.Awake", "probe.OnEnable" }, log);
+
+        host.Step(1, Clock.FixedStep);
+        Assert.Equal(new[] { "probe.Awake", "probe.OnEnable", "probe.Start", "probe.FixedUpdate", "probe.Update" }, log);
+    }
+
+    [Fact]
+    public void A_build_scope_sets_fields_before_awake()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Build(() =>
+        {
+            var p = new GameObject("a").AddComponent<Probe>();
+            p.log = log;
+            p.label = "configured";
+            return p;
+        });
+        Assert.Equal("configured.Awake", log[0]);
+    }
+
+    [Fact]
+    public void A_component_created_during_update_starts_before_its_first_update_and_physics_step()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        Probe? late = null;
+        var template = new Template("late", () =>
+        {
+            var go = new GameObject("late");
+            var p = go.AddComponent<Probe>();
+            p.log = log;
+            p.label = "late";
+            return go;
+        });
+        var spawner = host.Build(() => new GameObject("spawner").AddComponent<Probe>());
+        spawner.onUpdate = () => late ??= template.Instantiate().GetComponent<Probe>();
+        host.Step();
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable" }, log);
+        Assert.Equal(0, late!.updates);
+
+        host.Step(1, Clock.FixedStep);
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable", "late.Start", "late.FixedUpdate", "late.Update" }, log);
+    }
+
+    [Fact]
+    public void Inactive_objects_wake_when_first_activated_and_disabling_stops_updates()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var probe = host.Build(() =>
+        {
+            var go = new GameObject("hidden");
+            go.SetActive(false);
+            var p = go.AddComponent<Probe>();
+            p.log = log;
+            return p;
+        });
+        host.Step(3);
+        Assert.Empty(log);
+
+        probe.gameObject.SetActive(true);
+        host.Step(1, Clock.FixedStep);
+        Assert.Equal(new[] { "probe.Awake", "probe.OnEnable", "probe.Start", "probe.FixedUpdate", "probe.Update" }, log);
+
+        probe.enabled = false;
+        int updates = probe.updates;
+        host.Step(3);
+        Assert.Equal(updates, probe.updates);
+        Assert.Equal("probe.OnDisable", log[^1]);
+    }
+
+    [Fact]
+    public void Destruction_takes_effect_at_the_end_of_the_frame()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var victim = host.Build(() =>
+        {
+            var p = new GameObject("victim").AddComponent<Probe>();
+            p.log = log;
+            p.label = "victim";
+            new GameObject("child").transform.SetParent(p.transform);
+            return p;
+        });
+        var killer = host.Build(() => new GameObject("killer").AddComponent<Probe>());
+        bool aliveRightAfterDestroy = false;
+        killer.onUpdate = () =>
+        {
+            if (!victim.gameObject.Alive() || victim.gameObject.destroyPending) return;
+            EngineObject.Destroy(victim.gameObject);
+            aliveRightAfterDestroy = victim.gameObject.Alive() && Find.ObjectOfType<Probe>() is not null;
+        };
+
+        host.Step();
+        Assert.True(aliveRightAfterDestroy);
+        Assert.False(victim.gameObject.Alive());
+        Assert.False(victim.Alive());
+        Assert.Null(GameObject.Find("child"));
+        Assert.Equal(new[] { "victim.OnDisable", "victim.OnDestroy" }, log.Skip(log.Count - 2));
+        Assert.DoesNotContain(victim, Find.ObjectsOfType<Probe>());
+    }
+
+    [Fact]
+    public void Quit_runs_every_living_behaviours_quit_callback_and_stops_the_world()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Build(() => new GameObject("a").AddComponent<Probe>().log = log);
+        host.Step();
+        host.World.Quit();
+        Assert.Equal("probe.Quit", log[^1]);
+        Assert.False(host.World.IsRunning);
+    }
+
+    [Fact]
+    public void Finding_by_type_and_tag_skips_inactive_objects_and_keeps_creation_order()
+    {
+        var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            new GameObject("e1") { tag = "Enemy" };
+            var hidden = new GameObject("e2") { tag = "Enemy" };
+            hidden.SetActive(false);
+            new GameObject("e3") { tag = "Enemy" };
+            new GameObject("p").AddComponent<Probe>();
+            return 0;
+        });
+        Assert.Equal(new[] { "e1", "e3" }, GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.name));
+        Assert.NotNull(Find.ObjectOfType<Probe>());
+    }
+}

@@ -1,0 +1,129 @@
+using System.Collections;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Engine.Tests.Core;
+
+public class TimeAndRoutineTests
+{
+    private sealed class Runner : Behaviour
+    {
+        public readonly List<string> marks = new();
+
+        public IEnumerator WaitSeconds(float seconds)
+        {
+            marks.Add("begin");
+            yield return new WaitForSeconds(seconds);
+            marks.Add("after-seconds");
+        }
+
+        public IEnumerator CountFrames()
+        {
+            while (true)
+            {
+                marks.Add("frame");
+                yield return null;
+            }
+        }
+
+        public IEnumerator WaitPhysics()
+        {
+            yield return WaitForFixedUpdate.Instance;
+            marks.Add("after-step");
+        }
+    }
+
+    private static (HeadlessHost, Runner) Setup()
+    {
+        var host = new HeadlessHost();
+        var runner = host.Build(() => new GameObject("r").AddComponent<Runner>());
+        return (host, runner);
+    }
+
+    [Fact]
+    public void A_wait_of_seconds_counts_game_time_and_pauses_at_time_scale_zero_while_frame_waits_go_on()
+    {
+        var (host, runner) = Setup();
+        runner.StartCoroutine(runner.WaitSeconds(1f));
+        runner.StartCoroutine(runner.CountFrames());
+        Time.timeScale = 0;
+        host.Step(120);
+        Assert.DoesNotContain("after-seconds", runner.marks);
+        Assert.Equal(121, runner.marks.Count(m => m == "frame"));
+
+        Time.timeScale = 1;
+        host.Step(59);
+        Assert.DoesNotContain("after-seconds", runner.marks);
+        host.Step(2);
+        Assert.Contains("after-seconds", runner.marks);
+    }
+
+    [Fact]
+    public void Game_time_runs_faster_at_a_higher_time_scale()
+    {
+        var (host, runner) = Setup();
+        Time.timeScale = 4;
+        runner.StartCoroutine(runner.WaitSeconds(1f));
+        host.Step(16);
+        Assert.Contains("after-seconds", runner.marks);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(1f, 50)]
+    [InlineData(4f, 200)]
+    public void Physics_steps_follow_scaled_time_and_never_run_at_scale_zero(float scale, int expectedSteps)
+    {
+        var (host, _) = Setup();
+        host.World.Clock.timeScale = scale;
+        host.Step(100, 0.01f);
+        Assert.InRange(host.World.Clock.fixedStepCount, expectedSteps - 1, expectedSteps);
+    }
+
+    [Fact]
+    public void A_physics_step_wait_resumes_only_after_a_step_ran()
+    {
+        var (host, runner) = Setup();
+        Time.timeScale = 0;
+        runner.StartCoroutine(runner.WaitPhysics());
+        host.Step(10);
+        Assert.Empty(runner.marks);
+        Time.timeScale = 1;
+        host.Step(2);
+        Assert.Equal(new[] { "after-step" }, runner.marks);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_component_is_disabled_or_destroyed_or_stops_all()
+    {
+        var (host, runner) = Setup();
+        runner.StartCoroutine(runner.CountFrames());
+        host.Step(2);
+        runner.enabled = false;
+        int count = runner.marks.Count;
+        runner.enabled = true;
+        host.Step(3);
+        Assert.Equal(count, runner.marks.Count);
+
+        runner.StartCoroutine(runner.CountFrames());
+        runner.StopAllCoroutines();
+        host.Step(3);
+        Assert.Equal(count + 1, runner.marks.Count);
+
+        runner.StartCoroutine(runner.CountFrames());
+        EngineObject.Destroy(runner.gameObject);
+        host.Step(3);
+        // The routine still runs in the frame of the destroy call; the destruction ends it.
+        Assert.Equal(count + 3, runner.marks.Count);
+    }
+
+    [Fact]
+    public void A_long_frame_is_capped_and_the_step_count_stays_bounded()
+    {
+        var (host, _) = Setup();
+        host.World.Clock.timeScale = 4;
+        host.Step(1, 5f);
+        Assert.True(host.World.Clock.fixedStepCount <= Clock.MaxStepsPerFrame);
+        Assert.Equal(Clock.MaxFrameTime * 4, host.World.Clock.deltaTime, 4);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{expected} != {actual}");
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_pose_when_reparented()
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("parent");
+        parent.transform.position = new Vector3(10, 0, 0);
+        parent.transform.rotation = Rotations.Euler(0, 90, 0);
+        var child = new GameObject("child");
+        child.transform.SetParent(parent.transform, worldPositionStays: false);
+        child.transform.localPosition = new Vector3(0, 0, 2);
+
+        Near(new Vector3(12, 0, 0), child.transform.position);
+        parent.transform.position = new Vector3(0, 1, 0);
+        Near(new Vector3(2, 1, 0), child.transform.position);
+
+        child.transform.SetParent(null);
+        Near(new Vector3(2, 1, 0), child.transform.position);
+    }
+
+    [Fact]
+    public void Look_at_and_heading_point_forward_at_the_target()
+    {
+        _ = new HeadlessHost();
+        var go = new GameObject("eye");
+        go.transform.position = new Vector3(1, 2, 3);
+        go.transform.LookAt(new Vector3(4, 6, 3));
+        Near(Vector3.Normalize(new Vector3(3, 4, 0)), go.transform.forward);
+
+        var heading = Rotations.HeadingTowards(Vector3.Zero, new Vector3(-5, 7, 0));
+        Near(-Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, heading));
+        Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitY, heading));
+    }
+
+    [Fact]
+    public void A_camera_ray_through_the_screen_centre_goes_forward_and_screen_right_is_the_cameras_right()
+    {
+        var host = new HeadlessHost(screenWidth: 1280, screenHeight: 720);
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 10, -10);
+        cam.transform.LookAt(Vector3.Zero);
+        var centre = cam.ScreenPointToRay(new Vector2(640, 360));
+        Near(cam.transform.forward, centre.direction);
+
+        var toTheRight = cam.ScreenPointToRay(new Vector2(1280, 360));
+        Assert.True(Vector3.Dot(toTheRight.direction, cam.transform.right) > 0.1f);
+        var screen = cam.WorldToScreenPoint(cam.transform.position + toTheRight.direction * 5);
+        Assert.Equal(1280, screen.X, 1);
+        Assert.Equal(360, screen.Y, 1);
+    }
+}

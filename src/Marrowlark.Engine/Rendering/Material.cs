@@ -1,0 +1,59 @@
+namespace Marrowlark.Engine;
+
+/// <summary>How a surface looks: colour, picture, glow and shading; renderers share it unless they take their own copy.</summary>
+public sealed class Material
+{
+    /// <summary>The texture name that stands for the main texture.</summary>
+    public const string MainTextureName = "_MainTex";
+
+    private Dictionary<string, Texture2D>? textures;
+
+    /// <summary>Creates a white material.</summary>
+    public Material() : this(Color.white) { }
+
+    /// <summary>Creates a material of a colour.</summary>
+    public Material(Color color, string name = "")
+    {
+        this.color = color;
+        this.name = name;
+    }
+
+    /// <summary>Creates a copy of another material, to change without touching the original.</summary>
+    public Material(Material source)
+    {
+        name = source.name;
+        color = source.color;
+        mainTexture = source.mainTexture;
+        emission = source.emission;
+        flatShaded = source.flatShaded;
+        transparent = source.transparent;
+        if (source.textures is not null) textures = new Dictionary<string, Texture2D>(source.textures, StringComparer.Ordinal);
+    }
+
+    /// <summary>The material's name.</summary>
+    public string name;
+    /// <summary>Multiplies the vertex colours and the texture; alpha below 1 shows only when transparent.</summary>
+    public Color color;
+    /// <summary>The picture on the surface, or none.</summary>
+    public Texture2D? mainTexture;
+    /// <summary>Light the surface gives off by itself, added after lighting (black for none).</summary>
+    public Color emission = Color.black;
+    /// <summary>Shade each triangle with one normal, for the faceted low-poly look.</summary>
+    public bool flatShaded = true;
+    /// <summary>Blend by alpha and draw after the opaque surfaces.</summary>
+    public bool transparent;
+
+    /// <summary>Sets a named texture; "_MainTex" is the main texture.</summary>
+    public void SetTexture(string name, Texture2D? texture)
+    {
+        if (name == MainTextureName) { mainTexture = texture; return; }
+        if (texture is null) textures?.Remove(name);
+        else (textures ??= new Dictionary<string, Texture2D>(StringComparer.Ordinal))[name] = texture;
+    }
+
+    /// <summary>A named texture, or none; "_MainTex" is the main texture.</summary>
+    public Texture2D? GetTexture(string name) =>
+        name == MainTextureName ? mainTexture : textures is not null && textures.TryGetValue(name, out var t) ? t : null;
+
+    public override string ToString() => name;
+}

@@ -11,6 +11,10 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
     internal readonly List<Transform> children = new(0);
+    [ThreadStatic] private static int changeStamp;
+
+    /// <summary>Bumped on every change of any transform on this thread, so caches can skip steps where nothing moved.</summary>
+    internal static int ChangeStamp => changeStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
     public int version { get; private set; }
@@ -141,6 +145,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         version++;
+        changeStamp++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

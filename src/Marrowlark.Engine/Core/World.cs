@@ -230,6 +230,9 @@ public sealed class World
         c.owner.components.Remove(c);
     }
 
+    /// <summary>The scene that objects created now belong to: the one being loaded, else the active one.</summary>
+    internal Scene BuildingScene => staging ?? Scenes.Active;
+
     internal void BeginStaging(Scene scene) => staging = scene;
 
     internal void EndStaging() => staging = null;

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine;
+
+/// <summary>
+/// The world's walkable area and its agents. Until an area is built the whole ground plane is walkable.
+/// An area built while a scene loads belongs to that scene and goes when the next scene replaces it.
+/// </summary>
+public sealed class NavigationArea : IEngineSystem
+{
+    private readonly World world;
+    private WalkableArea? area;
+    private PathFinder? paths;
+    private Scene? owner;
+    private NavMeshAgent?[] agents = new NavMeshAgent?[64];
+    private int agentEnd;
+    private readonly Stack<int> freeIds = new();
+    private readonly Crowd crowd;
+    private readonly List<Vector2> scratchCorners = new();
+
+    private NavigationArea(World world)
+    {
+        this.world = world;
+        crowd = new Crowd(this);
+        PhysicsWorld.Current.navigationStep = Step;
+    }
+
+    /// <summary>The navigation of the current world.</summary>
+    public static NavigationArea Current => World.Current.Module(w => new NavigationArea(w));
+
+    /// <summary>Whether an area has been built (otherwise the whole plane is walkable).</summary>
+    public bool IsBuilt => area is not null;
+
+    /// <summary>Number of enabled agents.</summary>
+    public int AgentCount => agentEnd - freeIds.Count;
+
+    /// <summary>Replaces the walkable area with one built from a description.</summary>
+    public void Build(WalkableAreaDescription description)
+    {
+        area = new WalkableArea(description);
+        paths = new PathFinder(area);
+        owner = world.BuildingScene;
+        for (int i = 0; i < agentEnd; i++) agents[i]?.corners.Clear();
+    }
+
+    /// <summary>Forgets the area: the whole plane becomes walkable again.</summary>
+    public void Clear()
+    {
+        area = null;
+        paths = null;
+        owner = null;
+    }
+
+    void IEngineSystem.SceneUnloaded()
+    {
+        if (owner is not null && owner != world.Scenes.Active) Clear();
+    }
+
+    /// <summary>Whether a point (its y ignored) lies on the walkable area.</summary>
+    public bool IsWalkable(Vector3 point) => area is null || area.Contains(new Vector2(point.X, point.Z));
+
+    /// <summary>The nearest point (at the given height) that an agent of the radius can stand on.</summary>
+    public Vector3 ClosestPoint(Vector3 point, float agentRadius = 0f)
+    {
+        if (area is null) return point;
+        var p = area.Constrain(new Vector2(point.X, point.Z), agentRadius);
+        return new Vector3(p.X, point.Y, p.Y);
+    }
+
+    /// <summary>The corners of a walk between two points, the goal last, at the start's height.</summary>
+    public Vector3[] FindPath(Vector3 start, Vector3 goal)
+    {
+        FindPath(new Vector2(start.X, start.Z), new Vector2(goal.X, goal.Z), Radius, scratchCorners);
+        return scratchCorners.Select(c => new Vector3(c.X, start.Y, c.Y)).ToArray();
+    }
+
+    internal float Radius => area?.AgentRadius ?? 0.5f;
+
+    internal WalkableArea? Area => area;
+
+    internal void FindPath(Vector2 start, Vector2 goal, float clearance, List<Vector2> corners)
+    {
+        corners.Clear();
+        if (area is null || paths is null) { corners.Add(goal); return; }
+        goal = area.Constrain(goal, clearance);
+        start = area.Constrain(start, clearance * 0.95f);
+        paths.FindPath(start, goal, corners);
+    }
+
+    internal NavMeshAgent? AgentAt(int id) => agents[id];
+
+    internal int AgentEnd => agentEnd;
+
+    internal void Add(NavMeshAgent agent)
+    {
+        if (agent.area is not null) return;
+        int id = freeIds.Count > 0 ? freeIds.Pop() : agentEnd++;
+        if (id >= agents.Length) Array.Resize(ref agents, agents.Length * 2);
+        agents[id] = agent;
+        agent.id = id;
+        agent.area = this;
+        // Spread path refreshes over the steps so a crowd does not plan all at once.
+        agent.repathTimer = id % 25 * Clock.FixedStep;
+        crowd.Place(agent);
+    }
+
+    internal void Remove(NavMeshAgent agent)
+    {
+        if (agent.area != this) return;
+        crowd.Forget(agent);
+        agents[agent.id] = null;
+        freeIds.Push(agent.id);
+        agent.area = null;
+        agent.id = -1;
+    }
+
+    private void Step(float dt) => crowd.Step(dt);
+}

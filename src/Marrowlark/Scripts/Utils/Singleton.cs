@@ -9,7 +9,8 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     protected override void Awake()
     {
-        if (Instance.Alive() && Instance != this)
+        // An instance left behind by another world (a finished test or a restarted host) does not count.
+        if (Instance.Alive() && Instance != this && Instance.gameObject.Scene == World.Current.Scenes.Persistent)
         {
             Destroy(gameObject);
             return;

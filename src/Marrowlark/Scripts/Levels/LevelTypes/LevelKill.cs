@@ -1,0 +1,18 @@
+using System.Globalization;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Levels.LevelTypes;
+
+/// <summary>The ordinary level, with a kill goal shown in its info line.</summary>
+public sealed class LevelKill : Level
+{
+    public int needKills;
+    public int kills;
+
+    public override bool RefreshGameInfo => true;
+
+    public override void Unlisten() { }
+
+    public override string GetLevelInfo() =>
+        Localization.Text("killed") + ": " + kills.ToString(CultureInfo.InvariantCulture) + "/" + needKills.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,11 @@
+namespace Marrowlark.Levels.LevelTypes;
+
+/// <summary>The tutorial level; it has no info line.</summary>
+public sealed class LevelTutorial : Level
+{
+    public override bool RefreshGameInfo => false;
+
+    public override void Unlisten() { }
+
+    public override string GetLevelInfo() => "";
+}

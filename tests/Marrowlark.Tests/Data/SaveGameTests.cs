@@ -1,0 +1,70 @@
+using Marrowlark.Engine.Platform;
+
+namespace Marrowlark.Tests.Data;
+
+public class SaveGameTests
+{
+    private const string NewPlayer = "0|0,0,0,0|0b,0,0|o,,,|1,0,0;1,0,0;1,1,1,1,1,1,0;1,0,0;1,0,0|0,0,0,0,0";
+
+    [Fact]
+    public void A_first_start_without_a_file_gives_a_new_player_and_logs_nothing()
+    {
+        var game = new DataFixture();
+        game.Play();
+        game.Start();
+        Assert.Equal(NewPlayer, game.Snapshot());
+        Assert.Empty(game.Host.Application.LogLines);
+        Assert.Empty(game.Host.Files.Paths);
+    }
+
+    [Fact]
+    public void A_development_build_opens_and_completes_every_level()
+    {
+        var game = new DataFixture(developmentBuild: true);
+        game.Start();
+        Assert.All(game.Levels.levels, l => Assert.True(l.opened && l.completed));
+    }
+
+    [Fact]
+    public void Saving_then_loading_restores_every_value()
+    {
+        var game = new DataFixture();
+        var save = game.Start();
+        game.Play();
+        string played = game.Snapshot();
+        save.Save();
+        Assert.Equal(["<b>File saved at: </b>" + DataFixture.SavePath], game.Host.Application.LogLines);
+        Assert.Equal([DataFixture.SavePath], game.Host.Files.Paths);
+
+        var again = new DataFixture();
+        again.Host.Files.WriteAllBytes(DataFixture.SavePath, game.Host.Files.ReadAllBytes(DataFixture.SavePath)!);
+        again.Start();
+        Assert.Equal(played, again.Snapshot());
+        Assert.Equal(["<b>Load File:</b> " + DataFixture.SavePath], again.Host.Application.LogLines);
+    }
+
+    [Fact]
+    public void Quitting_saves()
+    {
+        var game = new DataFixture();
+        game.Start();
+        game.Play();
+        game.Host.World.Quit();
+        Assert.NotNull(game.Host.Files.ReadAllBytes(DataFixture.SavePath));
+    }
+
+    [Fact]
+    public void Clearing_removes_the_file_and_the_preferences_and_shows_a_new_player_at_once()
+    {
+        var game = new DataFixture();
+        var save = game.Start();
+        game.Play();
+        save.Save();
+        Prefs.SetInt("TimeSpeed", 4);
+        Prefs.SetString("sndState", "Off");
+        save.ClearData();
+        Assert.Empty(game.Host.Files.Paths);
+        Assert.False(Prefs.HasKey("TimeSpeed") || Prefs.HasKey("sndState"));
+        Assert.Equal(NewPlayer, game.Snapshot());
+    }
+}

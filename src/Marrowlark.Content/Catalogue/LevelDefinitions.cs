@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Marrowlark.Content;
+
+/// <summary>levels.json: the levels in play order and the battle scene's phrase and tutorial keys.</summary>
+public sealed record LevelsFile(
+    IReadOnlyList<LevelDefinition> Levels,
+    IReadOnlyList<string> WarriorPhrases,
+    IReadOnlyList<string> StartBattlePhrases,
+    TutorialTexts Tutorial);
+
+/// <summary>The level kinds.</summary>
+public enum LevelKind
+{
+    Tutorial,
+    Kill,
+}
+
+/// <summary>One level as authored: the record the game keeps and the battlefield its scene is built from.</summary>
+public sealed record LevelDefinition(
+    LevelKind Kind,
+    string SceneName,
+    IReadOnlyList<string> Description,
+    int Reward,
+    int XpReward,
+    int StartCoins,
+    BattleLayout Battle,
+    int NeedKills = 0);
+
+/// <summary>
+/// A battlefield on the ground plane (y = 0): the player's side towards negative Z, the enemy's towards positive Z.
+/// Positions are [x, z] on the ground, sizes [width, height, depth] in world units.
+/// </summary>
+public sealed record BattleLayout(
+    string Biome,
+    Vector2 FieldSize,
+    IReadOnlyList<Obstacle> Obstacles,
+    PlacementZone PlacementZone,
+    IReadOnlyList<EnemyGroup> Enemies,
+    CameraSetup Camera,
+    Vector2 HeroStart);
+
+/// <summary>A rock, tree, fence or other blocker, turned by a yaw in degrees.</summary>
+public sealed record Obstacle(string Kind, Vector2 Position, Vector3 Size, float Yaw = 0);
+
+/// <summary>The rectangle on the player's side where warriors may be placed.</summary>
+public sealed record PlacementZone(Vector2 Min, Vector2 Max);
+
+/// <summary>A block of enemies of one kind: count warriors in rows around a centre, spacing apart, facing the player.</summary>
+public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Center, float Spacing);
+
+/// <summary>The battle camera: where it stands, the point it looks at and its vertical field of view in degrees.</summary>
+public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView);
+
+/// <summary>The localization keys of the tutorial's seven steps, each a long text and a short hint.</summary>
+public sealed record TutorialTexts(
+    string MoveCameraStr, string MoveCameraStrShort,
+    string ZoomInOutStr, string ZoomInOutStrShort,
+    string ChooseButtonMeleeStr, string ChooseButtonMeleeStrShort,
+    string ChooseButtonPeasnutStr, string ChooseButtonPeasnutStrShort,
+    string StartBattleStr, string StartBattleStrShort,
+    string StartBattleMessageStr, string StartBattleMessageStrShort,
+    string LastMessageStr, string LastMessageStrShort)
+{
+    /// <summary>Every key, in step order.</summary>
+    public IEnumerable<string> Keys =>
+    [
+        MoveCameraStr, MoveCameraStrShort, ZoomInOutStr, ZoomInOutStrShort, ChooseButtonMeleeStr, ChooseButtonMeleeStrShort,
+        ChooseButtonPeasnutStr, ChooseButtonPeasnutStrShort, StartBattleStr, StartBattleStrShort,
+        StartBattleMessageStr, StartBattleMessageStrShort, LastMessageStr, LastMessageStrShort,
+    ];
+}

@@ -6,5 +6,5 @@ namespace Marrowlark.Customization;
 public sealed class Dress : CustomizationItem
 {
     public Template? prefab;
-    public object? material;
+    public Material? material;
 }

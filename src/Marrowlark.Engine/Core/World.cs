@@ -247,7 +247,7 @@ public sealed class World
     {
         foreach (var go in old.objects.ToArray())
             if (go.transform.parent is null) DestroyObject(go, detach: true);
-        foreach (var system in systems) system.SceneUnloaded();
+        for (int s = 0; s < systems.Count; s++) systems[s].SceneUnloaded();
         objects.RemoveAll(o => o.destroyed);
         objectsDirty = false;
         var batch = next.objects.ToArray();
@@ -318,7 +318,7 @@ public sealed class World
         clock.unscaledTime += real;
         float scaled = real * clock.timeScale;
 
-        foreach (var system in systems) system.BeforeFrame();
+        for (int s = 0; s < systems.Count; s++) systems[s].BeforeFrame();
         RunPendingStarts();
 
         clock.accumulator += scaled;
@@ -331,7 +331,7 @@ public sealed class World
             steps++;
             RunPendingStarts();
             fixedUpdatables.ForEach(static f => f.FixedUpdate());
-            foreach (var system in systems) system.FixedStep(Clock.FixedStep);
+            for (int s = 0; s < systems.Count; s++) systems[s].FixedStep(Clock.FixedStep);
             clock.fixedStepCount++;
             Coroutines.RunAfterFixedStep();
         }
@@ -344,7 +344,7 @@ public sealed class World
         RunPendingStarts();
         updatables.ForEach(static u => u.Update());
         Coroutines.RunFrame();
-        foreach (var system in systems) system.AfterUpdate();
+        for (int s = 0; s < systems.Count; s++) systems[s].AfterUpdate();
         FlushDestroyed();
         Scenes.EndOfFrame();
         if (objectsDirty)

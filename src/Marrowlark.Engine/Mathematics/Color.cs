@@ -31,6 +31,18 @@ public struct Color : IEquatable<Color>
     public static Color clear => new(0f, 0f, 0f, 0f);
     /// <summary>Opaque middle grey.</summary>
     public static Color gray => new(0.5f, 0.5f, 0.5f);
+    /// <summary>Opaque red.</summary>
+    public static Color red => new(1f, 0f, 0f);
+    /// <summary>Opaque green.</summary>
+    public static Color green => new(0f, 1f, 0f);
+    /// <summary>Opaque blue.</summary>
+    public static Color blue => new(0f, 0f, 1f);
+    /// <summary>Opaque yellow.</summary>
+    public static Color yellow => new(1f, 0.92f, 0.016f);
+    /// <summary>Opaque cyan.</summary>
+    public static Color cyan => new(0f, 1f, 1f);
+    /// <summary>Opaque magenta.</summary>
+    public static Color magenta => new(1f, 0f, 1f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)

@@ -1,0 +1,54 @@
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Engine.Input;
+
+/// <summary>Zooms the camera by changing its field of view: wheel notches or a two-finger pinch, eased in real time, within bounds.</summary>
+public sealed class CameraZoom : Behaviour, IUpdatable
+{
+    /// <summary>The camera zoomed; the camera on this object, else the main camera.</summary>
+    public Camera? targetCamera;
+    /// <summary>Narrowest field of view (closest zoom), degrees.</summary>
+    public float minFieldOfView = 25f;
+    /// <summary>Widest field of view, degrees.</summary>
+    public float maxFieldOfView = 70f;
+    /// <summary>Degrees per wheel notch.</summary>
+    public float zoomSpeed = 4f;
+    /// <summary>Seconds the view takes to catch up most of the way to the wanted zoom.</summary>
+    public float smoothTime = 0.08f;
+
+    private float? wanted;
+    private float pinchStartDistance;
+    private float pinchStartFov;
+
+    /// <summary>The field of view the zoom is easing towards.</summary>
+    public float targetFieldOfView => wanted ?? activeCamera?.fieldOfView ?? maxFieldOfView;
+
+    /// <summary>The camera that zooms.</summary>
+    public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.main;
+
+    void IUpdatable.Update()
+    {
+        if (activeCamera is not { } cam) return;
+        float lo = MathF.Min(minFieldOfView, maxFieldOfView), hi = MathF.Max(minFieldOfView, maxFieldOfView);
+        float goal = wanted ?? cam.fieldOfView;
+        var pointer = PointerInput.Current;
+        var ui = UIEventSystem.Current;
+
+        if (pointer.WheelDelta != 0 && !ui.PointerOverWidgetThisFrame) goal -= pointer.WheelDelta * zoomSpeed;
+
+        if (pointer.Touches.Count >= 2)
+        {
+            float distance = System.Numerics.Vector2.Distance(pointer.Touches[0], pointer.Touches[1]);
+            if (pinchStartDistance <= 0) { pinchStartDistance = distance; pinchStartFov = goal; }
+            else if (distance > 1f) goal = pinchStartFov * pinchStartDistance / distance;
+        }
+        else pinchStartDistance = 0;
+
+        goal = Math.Clamp(goal, lo, hi);
+        wanted = goal;
+        float k = smoothTime <= 0 ? 1f : 1f - MathF.Exp(-Time.unscaledDeltaTime / smoothTime);
+        float fov = cam.fieldOfView + (goal - cam.fieldOfView) * k;
+        if (MathF.Abs(fov - goal) < 0.01f) fov = goal;
+        cam.fieldOfView = Math.Clamp(fov, lo, hi);
+    }
+}

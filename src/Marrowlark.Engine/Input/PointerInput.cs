@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine.Input;
+
+/// <summary>
+/// The pointer as the host reports it before each frame: mouse position and button, wheel, touches, the back key.
+/// The state read during a frame is latched at the frame's start.
+/// </summary>
+public sealed class PointerInput : IEngineSystem
+{
+    private readonly World world;
+    private Vector2 pendingPosition;
+    private bool pendingDown;
+    private float pendingWheel;
+    private int pendingBack;
+    private Vector2[] pendingTouches = Array.Empty<Vector2>();
+    private int latchedFrame = -1;
+
+    private PointerInput(World world) => this.world = world;
+
+    /// <summary>The pointer of the current world.</summary>
+    public static PointerInput Current => Of(World.Current);
+
+    /// <summary>The pointer of a world.</summary>
+    public static PointerInput Of(World world) => world.Module(static w => new PointerInput(w));
+
+    /// <summary>Pointer position in screen pixels from the top left.</summary>
+    public Vector2 Position { get; private set; }
+    /// <summary>Whether the primary button (or a finger) is down.</summary>
+    public bool IsDown { get; private set; }
+    /// <summary>Went down since the last frame.</summary>
+    public bool PressedThisFrame { get; private set; }
+    /// <summary>Went up since the last frame.</summary>
+    public bool ReleasedThisFrame { get; private set; }
+    /// <summary>Wheel notches since the last frame; positive is away from the user.</summary>
+    public float WheelDelta { get; private set; }
+    /// <summary>Screen positions of the fingers on the screen, in pixels.</summary>
+    public IReadOnlyList<Vector2> Touches { get; private set; } = Array.Empty<Vector2>();
+
+    /// <summary>The back key (Esc) was pressed; raised at the start of the frame.</summary>
+    public event Action? BackPressed;
+
+    /// <summary>Reports the mouse (or the first finger): position in pixels from the top left and whether the primary button is down.</summary>
+    public void SetMouse(Vector2 position, bool primaryDown)
+    {
+        pendingPosition = position;
+        pendingDown = primaryDown;
+    }
+
+    /// <summary>Adds wheel notches; positive is away from the user (zoom in).</summary>
+    public void AddWheel(float notches) => pendingWheel += notches;
+
+    /// <summary>Reports every finger now on the screen (none for a mouse).</summary>
+    public void SetTouches(ReadOnlySpan<Vector2> touches) => pendingTouches = touches.ToArray();
+
+    /// <summary>Reports one press of the back key.</summary>
+    public void PressBack() => pendingBack++;
+
+    void IEngineSystem.BeforeFrame() => EnsureLatched();
+
+    /// <summary>Takes the reported state for this frame, once per frame.</summary>
+    internal void EnsureLatched()
+    {
+        if (latchedFrame == world.Clock.frameCount) return;
+        latchedFrame = world.Clock.frameCount;
+        PressedThisFrame = pendingDown && !IsDown;
+        ReleasedThisFrame = !pendingDown && IsDown;
+        IsDown = pendingDown;
+        Position = pendingPosition;
+        WheelDelta = pendingWheel;
+        pendingWheel = 0;
+        Touches = pendingTouches;
+        int backs = pendingBack;
+        pendingBack = 0;
+        for (int i = 0; i < backs; i++) BackPressed?.Invoke();
+    }
+}

@@ -1,0 +1,13 @@
+using Marrowlark.Engine.Audio;
+
+namespace Marrowlark.Engine.Platform;
+
+/// <summary>The sound device: plays clips and holds the master volume.</summary>
+public interface IAudioBackend
+{
+    /// <summary>Starts playing a clip once at a volume (0..1, before the master volume) and pitch.</summary>
+    void Play(AudioClip clip, float volume, float pitch);
+
+    /// <summary>The master volume, 0..1.</summary>
+    float MasterVolume { get; set; }
+}

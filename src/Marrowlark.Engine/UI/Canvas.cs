@@ -1,0 +1,53 @@
+namespace Marrowlark.Engine.UI;
+
+/// <summary>A root of widgets laid out at a reference resolution and scaled to the screen.</summary>
+public sealed class Canvas : Behaviour
+{
+    /// <summary>Reference width in canvas units.</summary>
+    public float referenceWidth = 1920f;
+    /// <summary>Reference height in canvas units.</summary>
+    public float referenceHeight = 1080f;
+    /// <summary>0 scales by width, 1 by height, between blends the two (logarithmically).</summary>
+    public float matchWidthOrHeight = 0.5f;
+    /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
+    public int sortingOrder;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float scaleFactor
+    {
+        get
+        {
+            var w = World.Current;
+            if (w.ScreenWidth <= 0 || w.ScreenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
+            float logW = MathF.Log2(w.ScreenWidth / referenceWidth);
+            float logH = MathF.Log2(w.ScreenHeight / referenceHeight);
+            float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+            return MathF.Pow(2f, logW + (logH - logW) * match);
+        }
+    }
+
+    /// <summary>True when no ancestor carries a canvas; only root canvases are drawn on their own.</summary>
+    public bool isRootCanvas
+    {
+        get
+        {
+            for (var t = transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Canvas>() is not null) return false;
+            return true;
+        }
+    }
+
+    internal Placement RootPlacement()
+    {
+        var w = World.Current;
+        return Placement.Root(w.ScreenWidth, w.ScreenHeight, scaleFactor);
+    }
+
+    protected override void OnEnable()
+    {
+        WidgetRegistry.Of(World.Current).canvases.Add(this);
+        UIEventSystem.Of(World.Current);
+    }
+
+    protected override void OnDisable() => WidgetRegistry.Of(World.Current).canvases.Remove(this);
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Marrowlark.Engine.Input;
+
+namespace Marrowlark.Engine.UI;
+
+/// <summary>Routes the pointer to the widgets at the start of every frame: hover, press, click on release, scroll-list drag and wheel.</summary>
+public sealed class UIEventSystem : IEngineSystem
+{
+    /// <summary>Pixels the pointer must travel from the press before a scroll list starts dragging.</summary>
+    public const float DragThreshold = 12f;
+
+    private readonly World world;
+    private readonly List<WidgetNode> nodes = new();
+    private int processedFrame = -1;
+    private Vector2 pressPosition;
+    private Vector2 lastDragPosition;
+    internal Button? hovered;
+    internal Button? pressed;
+    private ScrollRect? pressedScroll;
+
+    private UIEventSystem(World world)
+    {
+        this.world = world;
+        PointerInput.Of(world);
+        WidgetRegistry.Of(world);
+    }
+
+    /// <summary>The event system of the current world.</summary>
+    public static UIEventSystem Current => Of(World.Current);
+
+    /// <summary>The event system of a world.</summary>
+    public static UIEventSystem Of(World world) => world.Module(static w => new UIEventSystem(w));
+
+    /// <summary>True while the pointer is held down.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>True while the current press began over a widget (a drag from there belongs to the widgets).</summary>
+    public bool PressStartedOverWidget { get; private set; }
+
+    /// <summary>True while a scroll list follows the pointer.</summary>
+    public bool IsDragging { get; private set; }
+
+    /// <summary>Whether the pointer lay over a widget this frame, before any click of this frame changed the widgets.</summary>
+    public bool PointerOverWidgetThisFrame { get; private set; }
+
+    /// <summary>Whether this frame's wheel turn went to a scroll list.</summary>
+    public bool WheelUsedThisFrame { get; private set; }
+
+    /// <summary>Whether a screen point (pixels, top left) lies over a widget that takes the pointer, as the widgets stand now.</summary>
+    public bool IsPointerOverWidget(Vector2 screen)
+    {
+        var list = new List<WidgetNode>();
+        WidgetTree.Collect(world, list);
+        return WidgetTree.HitTest(list, screen) >= 0;
+    }
+
+    void IEngineSystem.BeforeFrame() => EnsureProcessed();
+
+    /// <summary>Runs this frame's pointer routing if it has not run yet (other input modules call it to go after it).</summary>
+    internal void EnsureProcessed()
+    {
+        if (processedFrame == world.Clock.frameCount) return;
+        processedFrame = world.Clock.frameCount;
+        var pointer = PointerInput.Of(world);
+        pointer.EnsureLatched();
+
+        WidgetRegistry.Of(world).LayoutAll();
+        WidgetTree.Collect(world, nodes);
+        var position = pointer.Position;
+        int hit = WidgetTree.HitTest(nodes, position);
+        PointerOverWidgetThisFrame = hit >= 0;
+        var hitButton = hit >= 0 ? Nearest<Button>(nodes[hit].rectTransform.transform) : null;
+        var hitScroll = hit >= 0 ? Nearest<ScrollRect>(nodes[hit].rectTransform.transform) : null;
+        PointerDown = pointer.IsDown;
+
+        if (pointer.PressedThisFrame)
+        {
+            pressPosition = lastDragPosition = position;
+            PressStartedOverWidget = hit >= 0;
+            pressed = hitButton is { interactable: true } ? hitButton : null;
+            pressedScroll = hitScroll;
+            IsDragging = false;
+        }
+        else if (pointer.IsDown && pressedScroll.Alive())
+        {
+            if (!IsDragging && Vector2.Distance(position, pressPosition) > DragThreshold)
+            {
+                IsDragging = true;
+                pressed = null;
+            }
+            if (IsDragging)
+            {
+                pressedScroll.Drag(position - lastDragPosition);
+                lastDragPosition = position;
+            }
+        }
+
+        if (pointer.ReleasedThisFrame)
+        {
+            var clicked = pressed;
+            pressed = null;
+            pressedScroll = null;
+            IsDragging = false;
+            PressStartedOverWidget = false;
+            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled) clicked.onClick.Invoke();
+        }
+
+        WheelUsedThisFrame = false;
+        if (pointer.WheelDelta != 0 && hitScroll.Alive())
+        {
+            hitScroll.Scroll(pointer.WheelDelta);
+            WheelUsedThisFrame = true;
+        }
+
+        hovered = hitButton is { interactable: true } && (!pointer.IsDown || pressed == hitButton) ? hitButton : null;
+    }
+
+    private static T? Nearest<T>(Transform from) where T : Behaviour
+    {
+        for (var t = from; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<T>() is { enabled: true } found) return found;
+        return null;
+    }
+}

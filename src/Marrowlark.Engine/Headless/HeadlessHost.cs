@@ -6,11 +6,11 @@ namespace Marrowlark.Engine.Headless;
 /// <summary>A world on in-memory services whose clock advances only when stepped; for tests and benchmarks.</summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Creates a world with a fixed random seed and in-memory services.</summary>
-    public HeadlessHost(int seed = 12345, int screenWidth = 1920, int screenHeight = 1080, bool developmentBuild = false)
+    /// <summary>Creates a world with a fixed random seed and in-memory services (optionally files of the caller's own kind).</summary>
+    public HeadlessHost(int seed = 12345, int screenWidth = 1920, int screenHeight = 1080, bool developmentBuild = false, MemoryFileSystem? files = null)
     {
         Preferences = new MemoryPreferences();
-        Files = new MemoryFileSystem();
+        Files = files ?? new MemoryFileSystem();
         Application = new RecordingApplicationServices(developmentBuild: developmentBuild);
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
         World = new World(new EngineServices(Preferences, Files, Application, WallClock), seed)

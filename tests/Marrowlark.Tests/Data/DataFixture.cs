@@ -2,6 +2,7 @@ using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Platform;
 using Marrowlark.Levels;
 using Marrowlark.Levels.LevelTypes;
 using Marrowlark.Money;
@@ -15,9 +16,9 @@ internal sealed class DataFixture
 {
     public const string SavePath = "/data/game.dat";
 
-    public DataFixture(int warriors = 3, int levels = 4, int upgrades = 4, int skins = 7, int dresses = 3, bool developmentBuild = false)
+    public DataFixture(int warriors = 3, int levels = 4, int upgrades = 4, int skins = 7, int dresses = 3, bool developmentBuild = false, MemoryFileSystem? files = null)
     {
-        Host = new HeadlessHost(developmentBuild: developmentBuild);
+        Host = new HeadlessHost(developmentBuild: developmentBuild, files: files);
         Warriors = new WarriorsData
         {
             warriors = Enumerable.Range(0, warriors).Select(i => new WarriorData
@@ -95,6 +96,13 @@ internal sealed class DataFixture
     }
 
     public CustomizationItem[][] Slots => [Customization.hairs, Customization.hats, Customization.skins, Customization.weapons, Customization.shields];
+
+    /// <summary>The snapshot of a new player in these catalogues.</summary>
+    public string StartedSnapshot()
+    {
+        Start();
+        return Snapshot();
+    }
 
     /// <summary>Every saved value, for comparing one state with another.</summary>
     public string Snapshot() => string.Join("|",

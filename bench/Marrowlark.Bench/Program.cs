@@ -5,6 +5,7 @@ internal static class Program
     private static readonly Dictionary<string, (string Description, Action<string[]> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
+        ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
     };
 
     private static int Main(string[] args)

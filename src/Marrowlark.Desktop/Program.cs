@@ -1,21 +1,22 @@
-using Raylib_cs;
-
 namespace Marrowlark.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(1280, 720, "Marrowlark Battle");
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        HostOptions options;
+        try { options = HostOptions.Parse(args); }
+        catch (FormatException e)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(140, 184, 224, 255));
-            Raylib.EndDrawing();
+            Console.Error.WriteLine(e.Message);
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
         }
-        Raylib.CloseWindow();
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        return new DesktopHost(options).Run();
     }
 }

@@ -1,0 +1,16 @@
+using Marrowlark.Engine;
+
+namespace Marrowlark.Content.Scenes;
+
+/// <summary>Every scene the game can open, and the one it opens first.</summary>
+public static class SceneCatalog
+{
+    /// <summary>The scene the game opens at start.</summary>
+    public static string StartScene => ShowcaseScene.Name;
+
+    /// <summary>Registers every scene with the world.</summary>
+    public static void RegisterAll(World world)
+    {
+        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+    }
+}

@@ -1,0 +1,92 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Raylib_cs;
+
+namespace Marrowlark.Desktop.Audio;
+
+/// <summary>Plays the engine's clips on the audio device; without a device it stays silent.</summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private const int VoicesPerClip = 4;
+
+    private readonly Dictionary<AudioClip, Voices> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly bool ready;
+    private float masterVolume = 1f;
+
+    private sealed class Voices(Sound sound, Sound[] aliases)
+    {
+        public readonly Sound Sound = sound;
+        public readonly Sound[] Aliases = aliases;
+        public int Next;
+    }
+
+    /// <summary>Opens the audio device, logging one line when there is none.</summary>
+    public RaylibAudioBackend(Action<string> log)
+    {
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready) log("No audio device could be opened; the game runs silent.");
+    }
+
+    /// <inheritdoc />
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            masterVolume = Math.Clamp(value, 0f, 1f);
+            if (ready) Raylib.SetMasterVolume(masterVolume);
+        }
+    }
+
+    /// <summary>Plays a clip once; a few voices per clip let quick repeats overlap.</summary>
+    public void Play(AudioClip clip, float volume, float pitch)
+    {
+        if (!ready || clip.samples.Length == 0) return;
+        if (!sounds.TryGetValue(clip, out var voices))
+        {
+            voices = Load(clip);
+            sounds[clip] = voices;
+        }
+        // Take a voice that is not playing if there is one, else the one that started longest ago.
+        Sound voice = voices.Aliases[voices.Next];
+        for (int i = 0; i < voices.Aliases.Length; i++)
+        {
+            int index = (voices.Next + i) % voices.Aliases.Length;
+            if (!Raylib.IsSoundPlaying(voices.Aliases[index])) { voice = voices.Aliases[index]; voices.Next = index; break; }
+        }
+        voices.Next = (voices.Next + 1) % voices.Aliases.Length;
+        Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPitch(voice, Math.Clamp(pitch, 0.05f, 8f));
+        Raylib.PlaySound(voice);
+    }
+
+    private static Voices Load(AudioClip clip)
+    {
+        var pcm = new short[clip.samples.Length];
+        for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.samples[i], -1f, 1f) * short.MaxValue);
+        Sound sound;
+        // The wave only borrows the pinned array while raylib copies it into the sound, so it is never unloaded.
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        var aliases = new Sound[VoicesPerClip];
+        aliases[0] = sound;
+        for (int i = 1; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(sound);
+        return new Voices(sound, aliases);
+    }
+
+    /// <summary>Frees every sound and closes the device.</summary>
+    public void Dispose()
+    {
+        foreach (var voices in sounds.Values)
+        {
+            for (int i = 1; i < voices.Aliases.Length; i++) Raylib.UnloadSoundAlias(voices.Aliases[i]);
+            Raylib.UnloadSound(voices.Sound);
+        }
+        sounds.Clear();
+        if (ready) Raylib.CloseAudioDevice();
+    }
+}

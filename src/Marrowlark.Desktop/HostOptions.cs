@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Marrowlark.Desktop;
+
+/// <summary>The executable's command-line options; the game itself reads none of them.</summary>
+public sealed record HostOptions
+{
+    /// <summary>The help text.</summary>
+    public const string Usage =
+        """
+        usage: Marrowlark.Desktop [options]
+          --scene NAME           open a registered scene instead of the start scene
+          --script FILE          play an input script (lines "at FRAME click|press|release|move X Y",
+                                 "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key F11|ESC",
+                                 "at FRAME screenshot NAME", "at FRAME quit"; frames count from 0,
+                                 points are in 1920x1080 space scaled to the window)
+          --screenshot-dir DIR   where script screenshots go (default: the current folder)
+          --size WxH             window size in pixels (default 1280x720)
+          --frames N             quit after N frames
+          --fixed-step           advance exactly 1/60 s per frame and do not wait for the clock
+          --seed N               seed of the game's random numbers
+          --help                 show this text
+        """;
+
+    /// <summary>Scene to open, or none for the start scene.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Input script file, or none.</summary>
+    public string? ScriptPath { get; init; }
+    /// <summary>Folder for screenshots.</summary>
+    public string ScreenshotFolder { get; init; } = ".";
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = 1280;
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = 720;
+    /// <summary>Frames to run before quitting, or none.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Advance by exactly one sixtieth of a second per frame.</summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Random seed, or none for one from the clock.</summary>
+    public int? Seed { get; init; }
+    /// <summary>Only show the help text.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Reads the options; throws <see cref="FormatException"/> with a message for the user on a bad one.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            options = name switch
+            {
+                "--scene" => options with { Scene = Value() },
+                "--script" => options with { ScriptPath = Value() },
+                "--screenshot-dir" => options with { ScreenshotFolder = Value() },
+                "--size" => WithSize(options, Value()),
+                "--frames" => options with { Frames = Number(1) },
+                "--seed" => options with { Seed = Number(int.MinValue) },
+                "--fixed-step" => options with { FixedStep = true },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option \"{name}\"."),
+            };
+
+            string Value() => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                ? args[++i]
+                : throw new FormatException($"Option {name} needs a value.");
+
+            int Number(int min) => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= min
+                ? n
+                : throw new FormatException($"Option {name} needs a whole number{(min > 0 ? $" of at least {min}" : "")}.");
+        }
+        return options;
+    }
+
+    private static HostOptions WithSize(HostOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+            return options with { Width = w, Height = h };
+        throw new FormatException($"Option --size needs WIDTHxHEIGHT between 320x200 and 16384x16384, not \"{value}\".");
+    }
+}

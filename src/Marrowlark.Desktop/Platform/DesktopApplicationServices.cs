@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Marrowlark.Engine.Platform;
+
+namespace Marrowlark.Desktop.Platform;
+
+/// <summary>The desktop's application services: the data folder, the log on standard error, and https links in the system browser.</summary>
+public sealed class DesktopApplicationServices : IApplicationServices
+{
+    private readonly TextWriter log;
+    private readonly Action<ProcessStartInfo> start;
+
+    /// <summary>Services over a data folder (created when missing), logging to a writer and starting programs with a launcher.</summary>
+    public DesktopApplicationServices(string dataFolder, TextWriter log, Action<ProcessStartInfo>? start = null)
+    {
+        Directory.CreateDirectory(dataFolder);
+        DataFolder = dataFolder;
+        this.log = log;
+        this.start = start ?? (info => Process.Start(info)?.Dispose());
+    }
+
+    /// <inheritdoc />
+    public string DataFolder { get; }
+
+    /// <inheritdoc />
+    public string PackageIdentifier => "com.marrowlark.battle";
+
+    /// <inheritdoc />
+#if DEBUG
+    public bool IsDevelopmentBuild => true;
+#else
+    public bool IsDevelopmentBuild => false;
+#endif
+
+    /// <inheritdoc />
+    public void Log(string message)
+    {
+        lock (log) log.WriteLine(message);
+    }
+
+    /// <summary>Opens an https address in the system browser; anything else is refused with a log line.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
+        {
+            Log($"Not opening \"{url}\": only https addresses are opened.");
+            return;
+        }
+        try { start(BrowserCommand(uri.AbsoluteUri)); }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log($"Could not open {uri.AbsoluteUri}: {e.Message}");
+        }
+    }
+
+    /// <summary>The command that hands an address to the system browser: the address is one argument, and no shell reads it.</summary>
+    public static ProcessStartInfo BrowserCommand(string address)
+    {
+        if (OperatingSystem.IsWindows())
+            return new ProcessStartInfo(address) { UseShellExecute = true };
+        var info = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+        info.ArgumentList.Add(address);
+        return info;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using EngineColor = Marrowlark.Engine.Color;
+
+namespace Marrowlark.Desktop.Rendering;
+
+/// <summary>What instances of one batch share: mesh and look. Colours are kept as the bytes the GPU sees.</summary>
+public readonly record struct BatchKey(int MeshId, uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent, bool CastShadows);
+
+/// <summary>Instances of one mesh with one look, drawn in one instanced call.</summary>
+public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
+{
+    /// <summary>What the instances share.</summary>
+    public BatchKey Key { get; } = key;
+    /// <summary>The mesh drawn.</summary>
+    public Marrowlark.Engine.Mesh Mesh { get; } = mesh;
+    /// <summary>Instance transforms, transposed for raylib.</summary>
+    public Matrix4x4[] Transforms = new Matrix4x4[16];
+    /// <summary>Instances this frame.</summary>
+    public int Count;
+    /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches.</summary>
+    public float Nearest;
+    internal int lastUsed;
+
+    internal void Add(in Matrix4x4 world, float distance)
+    {
+        if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+        Transforms[Count++] = Matrix4x4.Transpose(world);
+        if (distance < Nearest) Nearest = distance;
+    }
+}
+
+/// <summary>Sorts a frame's renderers and particles into instanced batches by mesh and look, leaving out what no pass can see.</summary>
+public sealed class InstanceBatches
+{
+    private readonly Dictionary<BatchKey, Batch> byKey = new();
+    private readonly List<Batch> active = new();
+    private readonly List<BatchKey> stale = new();
+    private int frame;
+
+    /// <summary>This frame's batches with at least one instance.</summary>
+    public IReadOnlyList<Batch> Active => active;
+
+    /// <summary>Instances gathered this frame.</summary>
+    public int InstanceCount { get; private set; }
+
+    /// <summary>Starts a new frame.</summary>
+    public void Clear()
+    {
+        foreach (var b in active) b.Count = 0;
+        active.Clear();
+        InstanceCount = 0;
+        if (++frame % 300 != 0) return;
+        foreach (var (key, batch) in byKey)
+            if (frame - batch.lastUsed > 300) stale.Add(key);
+        foreach (var key in stale) byKey.Remove(key);
+        stale.Clear();
+    }
+
+    /// <summary>Adds every enabled renderer seen by the camera, or casting a shadow into the light's box.</summary>
+    public void AddRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
+    {
+        foreach (var renderer in scene.renderers.AsSpan())
+        {
+            var mesh = renderer.mesh;
+            if (mesh is null || mesh.vertexCount == 0) continue;
+            var world = renderer.transform.localToWorldMatrix;
+            var bounds = mesh.bounds;
+            var centre = Vector3.Transform(bounds.center, world);
+            float radius = bounds.extents.Length() * MaxScale(world);
+            bool seen = camera.Touches(centre, radius);
+            bool casts = renderer.castShadows && light is { } l && l.Touches(centre, radius);
+            if (!seen && !casts) continue;
+            var material = renderer.sharedMaterial;
+            var key = material is null
+                ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
+                : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
+                    material.transparent, renderer.castShadows && !material.transparent);
+            Get(key, mesh).Add(world, Vector3.Distance(centre, eye));
+        }
+    }
+
+    /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
+    public void AddParticles(Renderables scene, in Frustum camera, Vector3 eye, Quaternion cameraRotation)
+    {
+        const int shades = 8;
+        var facing = Matrix4x4.CreateRotationX(-MathF.PI / 2f) * Matrix4x4.CreateFromQuaternion(cameraRotation);
+        foreach (var effect in scene.particleEffects.AsSpan())
+        {
+            var mesh = Mesh.Primitive(effect.shape == ParticleShape.Cube ? PrimitiveType.Box : PrimitiveType.Plane);
+            foreach (ref readonly var p in effect.particles)
+            {
+                float size = effect.SizeAt(p.progress);
+                if (size <= 0f || !camera.Touches(p.position, size)) continue;
+                // Colours step through a few shades over a particle's life, so particles share batches.
+                float shade = (MathF.Floor(p.progress * shades) + 0.5f) / shades;
+                var colour = effect.ColorAt(shade);
+                if (colour.a <= 0.01f) continue;
+                var key = new BatchKey(mesh.id, effect.glow ? Pack(EngineColor.black.WithAlpha(colour.a)) : Pack(colour),
+                    effect.glow ? Pack(colour) : 0xFF000000, null, true, colour.a < 0.99f, false);
+                var turn = effect.shape == ParticleShape.Cube
+                    ? Matrix4x4.CreateFromYawPitchRoll(p.spin + p.age * 4f, p.spin, p.age * 2f)
+                    : facing;
+                Get(key, mesh).Add(Matrix4x4.CreateScale(size) * turn * Matrix4x4.CreateTranslation(p.position), Vector3.Distance(p.position, eye));
+            }
+        }
+    }
+
+    /// <summary>Adds one instance by hand.</summary>
+    public void Add(BatchKey key, Marrowlark.Engine.Mesh mesh, in Matrix4x4 world, float distance = 0f) => Get(key, mesh).Add(world, distance);
+
+    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh)
+    {
+        if (!byKey.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(key, mesh);
+            byKey[key] = batch;
+        }
+        if (batch.Count == 0)
+        {
+            batch.Nearest = float.MaxValue;
+            batch.lastUsed = frame;
+            active.Add(batch);
+        }
+        InstanceCount++;
+        return batch;
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>A colour as four bytes, alpha highest.</summary>
+    public static uint Pack(EngineColor c) =>
+        (uint)GpuMeshes.Byte(c.a) << 24 | (uint)GpuMeshes.Byte(c.b) << 16 | (uint)GpuMeshes.Byte(c.g) << 8 | GpuMeshes.Byte(c.r);
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Raylib_cs;
+using EngineColor = Marrowlark.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using Material = Raylib_cs.Material;
+using Transform = Marrowlark.Engine.Transform;
+
+namespace Marrowlark.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world's 3D scene: lit by its sun and ambient light, fogged, shadowed from High quality up, every mesh
+/// instanced in batches by mesh and look, into an off-screen target at the quality's render scale.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly EngineColor DefaultSun = new(1f, 0.93f, 0.80f);
+
+    private readonly LitShader lit = new();
+    private readonly Shader depthShader = ShaderSource.LoadInstanced("depth.vs", "depth.fs");
+    private readonly Material depthMaterial;
+    private readonly Shader fxaa;
+    private readonly int fxaaTexel;
+    private readonly ShadowMap shadows = new();
+    private readonly List<Batch> seeThrough = new();
+    private RenderTexture2D target;
+
+    /// <summary>Loads the shaders; the window must be open.</summary>
+    public SceneRenderer()
+    {
+        depthMaterial = Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+        fxaa = Raylib.LoadShaderFromMemory(null, ShaderSource.Read("fxaa.fs"));
+        fxaaTexel = Raylib.GetShaderLocation(fxaa, "texel");
+    }
+
+    /// <summary>What the renderer does; set from the quality level.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.ForLevel(2);
+
+    /// <summary>The GPU copies of the meshes.</summary>
+    public GpuMeshes Meshes { get; } = new();
+
+    /// <summary>The last frame's batches.</summary>
+    public InstanceBatches Batches { get; } = new();
+
+    /// <summary>The raylib material of the lit instanced shader.</summary>
+    public Material LitMaterial => lit.Material;
+
+    /// <summary>Instanced draw calls in the last frame, shadow pass included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws the world's scene into the off-screen target for a window of the given size in pixels.</summary>
+    public void Render(World world, int width, int height)
+    {
+        DrawCalls = 0;
+        var q = Quality;
+        EnsureTarget(Math.Max(1, (int)(width * q.RenderScale)), Math.Max(1, (int)(height * q.RenderScale)));
+        var camera = Camera.main ?? world.FindObjectOfType<Camera>();
+        if (camera is null)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RlColor(24, 28, 36, 255));
+            Raylib.EndTextureMode();
+            return;
+        }
+
+        var scene = Renderables.Of(world);
+        var t = camera.transform;
+        Vector3 eye = t.position, forward = t.forward, up = t.up;
+        float aspect = width / (float)Math.Max(1, height);
+        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * Rotations.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
+        var cameraFrustum = new Frustum(view * projection);
+
+        var light = scene.lights.Count > 0 ? scene.lights.AsSpan()[0] : null;
+        var sunDirection = light is null ? DefaultSunDirection(t) : Vector3.Normalize(light.transform.forward);
+        var sunColor = light is null ? DefaultSun * 1.05f : light.color * light.intensity;
+        bool shadowed = q.ShadowMapSize > 0 && (light?.shadows ?? true);
+        shadows.Resize(shadowed ? q.ShadowMapSize : 0);
+        Frustum? lightFrustum = null;
+        if (shadowed)
+        {
+            float reach = MathF.Min(camera.farClipPlane, 140f);
+            shadows.Fit(eye, forward, up, t.right, camera.fieldOfView, aspect, reach, sunDirection);
+            lightFrustum = new Frustum(shadows.ViewProjection);
+        }
+
+        Batches.Clear();
+        Batches.AddRenderers(scene, cameraFrustum, lightFrustum, eye);
+        Batches.AddParticles(scene, cameraFrustum, eye, t.rotation);
+
+        var lightViewProjection = Matrix4x4.Identity;
+        if (shadowed) lightViewProjection = DrawShadowPass();
+
+        Raylib.BeginTextureMode(target);
+        var sky = camera.backgroundColor;
+        var top = new RlColor(Byte(sky.X), Byte(sky.Y), Byte(sky.Z), (byte)255);
+        Raylib.ClearBackground(top);
+        Raylib.DrawRectangleGradientV(0, 0, target.Texture.Width, target.Texture.Height, top, ToRaylib(RenderSettings.fogColor));
+        Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
+        Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective));
+        lit.SetFrame(new FrameLighting(
+            sunDirection, Rgb(sunColor), Rgb(RenderSettings.ambientLight), Rgb(RenderSettings.ambientGroundColor), eye,
+            Rgb(RenderSettings.fogColor), new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogDensity, RenderSettings.fog ? 1f : 0f),
+            shadowed ? shadows.DepthTexture : 0, shadowed ? 1f / shadows.Size : 0f, q.ShadowKernel, lightViewProjection));
+        DrawColourPass();
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Meshes.EndFrame();
+    }
+
+    /// <summary>Draws the rendered scene over the whole window, smoothing edges when the quality asks for it.</summary>
+    public void Present(int width, int height)
+    {
+        var texture = target.Texture;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        if (Quality.AntiAliasing)
+        {
+            Raylib.SetShaderValue(fxaa, fxaaTexel, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+            Raylib.BeginShaderMode(fxaa);
+        }
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+        if (Quality.AntiAliasing) Raylib.EndShaderMode();
+    }
+
+    private Matrix4x4 DrawShadowPass()
+    {
+        var lightViewProjection = shadows.Begin();
+        // Drawing back faces into the depth map keeps lit surfaces from shadowing themselves.
+        Rlgl.SetCullFace(0);
+        foreach (var batch in Batches.Active)
+        {
+            if (!batch.Key.CastShadows) continue;
+            Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), depthMaterial, batch.Transforms, batch.Count);
+            DrawCalls++;
+        }
+        Rlgl.SetCullFace(1);
+        shadows.End();
+        return lightViewProjection;
+    }
+
+    private void DrawColourPass()
+    {
+        seeThrough.Clear();
+        foreach (var batch in Batches.Active)
+        {
+            if (batch.Key.Transparent) seeThrough.Add(batch);
+            else Draw(batch);
+        }
+        if (seeThrough.Count == 0) return;
+        seeThrough.Sort(static (a, b) => b.Nearest.CompareTo(a.Nearest));
+        Rlgl.DisableDepthMask();
+        foreach (var batch in seeThrough) Draw(batch);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void Draw(Batch batch)
+    {
+        var key = batch.Key;
+        var texture = key.Texture is null ? lit.White : TextureCache.Get(key.Texture);
+        lit.SetLook(Unpack(key.Color), texture, Glow(key.Emission), key.Flat);
+        Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), lit.Material, batch.Transforms, batch.Count);
+        DrawCalls++;
+    }
+
+    /// <summary>With no light in the scene, a warm sun shines from the camera's upper left.</summary>
+    private static Vector3 DefaultSunDirection(Transform camera)
+    {
+        var flatForward = new Vector3(camera.forward.X, 0f, camera.forward.Z);
+        flatForward = flatForward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(flatForward);
+        var flatRight = Vector3.Cross(flatForward, Vector3.UnitY);
+        return Vector3.Normalize(flatRight * 0.8f + flatForward * 0.5f - Vector3.UnitY * 1.2f);
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+    }
+
+    private static byte Byte(float v) => GpuMeshes.Byte(v);
+    private static Vector3 Rgb(EngineColor c) => new(c.r, c.g, c.b);
+    private static RlColor ToRaylib(EngineColor c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));
+    private static RlColor Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+    private static Vector3 Glow(uint c) => new((byte)c / 255f, (byte)(c >> 8) / 255f, (byte)(c >> 16) / 255f);
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        Meshes.Dispose();
+        shadows.Dispose();
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        lit.Dispose();
+        Raylib.UnloadMaterial(depthMaterial);
+        Raylib.UnloadShader(fxaa);
+    }
+}

@@ -5,7 +5,6 @@ using Marrowlark.Desktop.Audio;
 using Marrowlark.Desktop.Input;
 using Marrowlark.Desktop.Platform;
 using Marrowlark.Desktop.Rendering;
-using Marrowlark.Desktop.Widgets;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Input;
@@ -19,6 +18,9 @@ public sealed class DesktopHost
 {
     /// <summary>The line logged once every quit callback has run.</summary>
     public const string QuitDoneLine = "quit callbacks done";
+
+    /// <summary>The line logged once the first frame is on screen.</summary>
+    public const string FirstFrameLine = "first frame drawn";
 
     private const string Title = "Marrowlark Battle";
     private readonly HostOptions options;
@@ -77,8 +79,6 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
 
         var audio = new RaylibAudioBackend(application.Log);
-        var fonts = new Fonts();
-        var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
         try
         {
@@ -86,16 +86,16 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            Loop(world, script, renderer, painter);
+            Loop(world, script, renderer);
             if (world.IsRunning) world.Quit();
             application.Log(QuitDoneLine);
         }
         finally
         {
-            AudioSystem.Current.Backend = null;
+            world.MakeCurrent();
+            AudioSystem.Current.Backend = new HeadlessAudioBackend();
             renderer.Dispose();
-            painter.Unload();
-            fonts.Unload();
+            TextureCache.UnloadAll();
             audio.Dispose();
             Raylib.CloseWindow();
         }
@@ -109,7 +109,7 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    private void Loop(World world, InputScript? script, SceneRenderer renderer, WidgetPainter painter)
+    private void Loop(World world, InputScript? script, SceneRenderer renderer)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
@@ -142,8 +142,6 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(width, height);
-            painter.DrawWorldTexts(world);
-            painter.DrawWidgets(world);
             bool quitAfterFrame = false;
             foreach (var step in steps)
             {
@@ -151,6 +149,7 @@ public sealed class DesktopHost
                 quitAfterFrame |= step.Action == ScriptAction.Quit;
             }
             Raylib.EndDrawing();
+            if (frame == 0) application.Log(FirstFrameLine);
             if (quitAfterFrame) return;
         }
     }

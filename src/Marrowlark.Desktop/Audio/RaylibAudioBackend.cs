@@ -1,4 +1,4 @@
-using Marrowlark.Engine;
+using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Platform;
 using Raylib_cs;
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Engine.Audio;
@@ -16,13 +17,14 @@ public sealed class AudioSystem
     /// <summary>The audio of a world.</summary>
     public static AudioSystem Of(World world) => world.Module(static _ => new AudioSystem());
 
-    /// <summary>The device sounds go to (silent by default); a new device takes the master volume.</summary>
+    /// <summary>The device sounds go to (silent by default, and again when set to none); a new device takes the master volume.</summary>
+    [AllowNull]
     public IAudioBackend Backend
     {
         get => backend;
         set
         {
-            backend = value;
+            backend = value ?? new HeadlessAudioBackend();
             backend.MasterVolume = masterVolume;
         }
     }

@@ -19,8 +19,11 @@ internal sealed class Crowd(NavigationArea navigation)
     private const float ContactSlack = 0.05f;
     private const int RelaxPasses = 2;
 
-    private readonly SpatialHashGrid grid = new(2f);
-    private readonly List<int> found = new();
+    /// <summary>Edge of the cells agents are sorted into each step.</summary>
+    private const float CellSize = 1f;
+
+    // Agents sorted by cell each step, so neighbour searches read compact arrays.
+    private readonly AgentBuckets buckets = new(CellSize);
     private int[] neighbours = new int[1024];
     private int neighbourTotal;
     private float maxRadius = 0.5f;
@@ -30,11 +33,7 @@ internal sealed class Crowd(NavigationArea navigation)
         var p = agent.transform.position;
         agent.position2 = new Vector2(p.X, p.Z);
         agent.facing2 = Heading(agent.transform);
-        grid.Set(agent.id, p.X, p.Z, p.X, p.Z);
-        maxRadius = MathF.Max(maxRadius, agent.radius);
     }
-
-    public void Forget(NavMeshAgent agent) => grid.Remove(agent.id);
 
     public void Step(float dt)
     {
@@ -49,10 +48,11 @@ internal sealed class Crowd(NavigationArea navigation)
             a.position2 = new Vector2(p.X, p.Z);
             a.onArea = area is null || area.Contains(a.position2);
             a.movable = a.onArea && a.speed > 0 && !a.isStopped;
-            grid.Set(id, p.X, p.Z, p.X, p.Z);
             widest = MathF.Max(widest, a.radius);
         }
         maxRadius = widest;
+        buckets.Sort(navigation, end);
+        if (neighbours.Length < end * 8) neighbours = new int[end * 8];
         neighbourTotal = 0;
         for (int id = 0; id < end; id++)
         {
@@ -76,20 +76,8 @@ internal sealed class Crowd(NavigationArea navigation)
 
     private void GatherNeighbours(NavMeshAgent a)
     {
-        var p = a.position2;
-        float reach = a.radius + maxRadius + NeighbourMargin;
-        grid.Query(p.X - reach, p.Y - reach, p.X + reach, p.Y + reach, found);
         a.neighbourStart = neighbourTotal;
-        for (int k = 0; k < found.Count; k++)
-        {
-            int other = found[k];
-            if (other == a.id) continue;
-            var b = navigation.AgentAt(other)!;
-            float within = a.radius + b.radius + NeighbourMargin;
-            if (Vector2.DistanceSquared(b.position2, p) >= within * within) continue;
-            if (neighbourTotal == neighbours.Length) Array.Resize(ref neighbours, neighbours.Length * 2);
-            neighbours[neighbourTotal++] = other;
-        }
+        neighbourTotal = buckets.Gather(a.id, a.position2, a.radius, maxRadius + NeighbourMargin, NeighbourMargin, ref neighbours, neighbourTotal);
         a.neighbourCount = neighbourTotal - a.neighbourStart;
     }
 
@@ -208,11 +196,7 @@ internal sealed class Crowd(NavigationArea navigation)
     {
         var t = a.transform;
         var p = t.position;
-        if (a.position2.X != p.X || a.position2.Y != p.Z)
-        {
-            t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
-            grid.Set(a.id, a.position2.X, a.position2.Y, a.position2.X, a.position2.Y);
-        }
+        if (a.position2.X != p.X || a.position2.Y != p.Z) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
         if (!a.updateRotation || a.velocity2.LengthSquared() < 0.01f) return;
         var current = Heading(t);
         float from = MathF.Atan2(current.X, current.Y);

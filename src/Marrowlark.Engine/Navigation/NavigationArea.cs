@@ -107,7 +107,6 @@ public sealed class NavigationArea : IEngineSystem
     internal void Remove(NavMeshAgent agent)
     {
         if (agent.area != this) return;
-        crowd.Forget(agent);
         agents[agent.id] = null;
         freeIds.Push(agent.id);
         agent.area = null;

@@ -242,35 +242,33 @@ public sealed class PhysicsWorld : IEngineSystem
     /// <summary>Fills results with the colliders within a radius of a point; returns how many (at most results' length).</summary>
     public int OverlapSphere(Vector3 position, float radius, Collider[] results, int layerMask, QueryTriggerInteraction interaction)
     {
+        Sync();
+        grid.Query(position.X - radius, position.Z - radius, position.X + radius, position.Z + radius, candidates);
         int count = 0;
-        CollectSphere(position, radius, layerMask, interaction, c =>
+        for (int k = 0; k < candidates.Count && count < results.Length; k++)
         {
-            if (count == results.Length) return false;
-            results[count++] = c;
-            return true;
-        });
+            var c = colliders[candidates[k]]!;
+            if (TouchesSphere(c, position, radius, layerMask, interaction)) results[count++] = c;
+        }
         return count;
     }
 
     /// <summary>The colliders within a radius of a point.</summary>
     public Collider[] OverlapSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction interaction)
     {
+        Sync();
+        grid.Query(position.X - radius, position.Z - radius, position.X + radius, position.Z + radius, candidates);
         var found = new List<Collider>();
-        CollectSphere(position, radius, layerMask, interaction, c => { found.Add(c); return true; });
+        foreach (int id in candidates)
+            if (TouchesSphere(colliders[id]!, position, radius, layerMask, interaction)) found.Add(colliders[id]!);
         return found.ToArray();
     }
 
-    private void CollectSphere(Vector3 position, float radius, int layerMask, QueryTriggerInteraction interaction, Func<Collider, bool> take)
+    private bool TouchesSphere(Collider c, Vector3 position, float radius, int layerMask, QueryTriggerInteraction interaction)
     {
-        Sync();
-        grid.Query(position.X - radius, position.Z - radius, position.X + radius, position.Z + radius, candidates);
-        foreach (int id in candidates)
-        {
-            var c = colliders[id]!;
-            if (!Accepts(c, layerMask, interaction)) continue;
-            var b = c.CachedBounds;
-            if (b.max.Y < position.Y - radius || b.min.Y > position.Y + radius) continue;
-            if (c.WithinSphere(position, radius) && !take(c)) return;
-        }
+        if (!Accepts(c, layerMask, interaction)) return false;
+        var b = c.CachedBounds;
+        if (b.max.Y < position.Y - radius || b.min.Y > position.Y + radius) return false;
+        return c.WithinSphere(position, radius);
     }
 }

@@ -159,4 +159,23 @@ public class RaycastTests
         var near = Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 3.1f);
         Assert.Equal(5, near.Length);
     }
+
+    [Fact]
+    public void An_overlap_sphere_finds_the_colliders_it_touches_on_the_mask()
+    {
+        var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            Place<SphereCollider>("touching", new Vector3(1.4f, 0, 0));
+            Place<BoxCollider>("box", new Vector3(0, 0, -1.4f));
+            Place<SphereCollider>("apart", new Vector3(1.6f, 0, 0));
+            Place<SphereCollider>("above", new Vector3(0, 1.6f, 0));
+            Place<SphereCollider>("other layer", new Vector3(0, 0, 1.4f), layer: 7);
+            return 0;
+        });
+        var found = Engine.Physics.OverlapSphere(Vector3.Zero, 1f, ~(1 << 7));
+        Assert.Equal(new[] { "box", "touching" }, found.Select(c => c.name).Order());
+        var buffer = new Collider[1];
+        Assert.Equal(1, Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer));
+    }
 }

@@ -159,4 +159,16 @@ public class AgentTests
         }
         Assert.InRange(Flat(agent.transform.position, target), 2.3f, 2.7f);
     }
+
+    [Fact]
+    public void Two_agents_walking_head_on_pass_each_other()
+    {
+        var host = new HeadlessHost();
+        var (left, right) = host.Build(() => (Agent(new Vector3(-6, 0, 0)), Agent(new Vector3(6, 0, 0))));
+        left.SetDestination(new Vector3(6, 0, 0));
+        right.SetDestination(new Vector3(-6, 0, 0));
+        host.StepSeconds(10);
+        Assert.True(Flat(left.transform.position, new Vector3(6, 0, 0)) < 0.1f, $"left ended at {left.transform.position}");
+        Assert.True(Flat(right.transform.position, new Vector3(-6, 0, 0)) < 0.1f, $"right ended at {right.transform.position}");
+    }
 }

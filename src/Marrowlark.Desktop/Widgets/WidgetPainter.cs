@@ -14,6 +14,7 @@ public sealed class WidgetPainter
     private readonly Fonts fonts;
     private readonly TextLayout layout;
     private readonly List<WidgetNode> nodes = new();
+    private readonly List<(float depth, TextMesh mesh, Vector2 at)> worldTexts = new();
     private Rect scissor;
     private bool scissoring;
 
@@ -31,17 +32,23 @@ public sealed class WidgetPainter
         var camera = Camera.main;
         if (camera is null) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Rotations.Deg2Rad);
+        worldTexts.Clear();
         foreach (var mesh in WidgetRegistry.Of(world).textMeshes.AsSpan())
         {
             if (mesh.text.Length == 0 || mesh.color.a <= 0) continue;
             var screen = camera.WorldToScreenPoint(mesh.transform.position);
-            if (screen.Z <= camera.nearClipPlane) continue;
-            float size = mesh.lineHeight * world.ScreenHeight / (2f * screen.Z * tanHalf);
+            if (screen.Z > camera.nearClipPlane) worldTexts.Add((screen.Z, mesh, new Vector2(screen.X, screen.Y)));
+        }
+        // Far texts first, so nearer ones cover them.
+        worldTexts.Sort(static (a, b) => b.depth.CompareTo(a.depth));
+        foreach (var (depth, mesh, at) in worldTexts)
+        {
+            float size = mesh.lineHeight * world.ScreenHeight / (2f * depth * tanHalf);
             if (size < 4f) continue;
             size = MathF.Min(size, world.ScreenHeight * 0.25f);
             var lines = layout.Lines(mesh.text, size, mesh.bold, 0);
             var block = layout.Measure(lines, size, mesh.bold);
-            var area = new Rect(screen.X - block.X * mesh.anchor.Horizontal(), screen.Y - block.Y * mesh.anchor.FromTop(), block.X, block.Y);
+            var area = new Rect(at.X - block.X * mesh.anchor.Horizontal(), at.Y - block.Y * mesh.anchor.FromTop(), block.X, block.Y);
             layout.Draw(lines, size, mesh.bold, area, mesh.anchor, mesh.color.ToRaylib(), shadow: true);
         }
     }

@@ -10,20 +10,30 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Where the arranged children sit when they do not fill the rectangle.</summary>
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
+    [ThreadStatic] private static List<RectTransform>? scratch;
+
     /// <summary>Arranges the children now.</summary>
     public void Arrange()
     {
         var own = GetComponent<RectTransform>();
         if (own is null) return;
-        var children = new List<RectTransform>();
-        foreach (var child in transform.Children)
+        var children = scratch ??= new List<RectTransform>();
+        children.Clear();
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
         {
+            var child = t.GetChild(i);
             if (!child.gameObject.activeSelf) continue;
             var rt = child.gameObject.GetComponent<RectTransform>();
             if (rt is not null) children.Add(rt);
         }
         if (children.Count > 0) Arrange(own.rect, children);
+        children.Clear();
     }
+
+    /// <summary>A child's current size inside an area of the given size, read from its anchors without walking the tree.</summary>
+    private protected static Vector2 SizeIn(RectTransform child, Vector2 parentSize) =>
+        (child.anchorMax - child.anchorMin) * parentSize + child.sizeDelta;
 
     /// <summary>Places the children inside the group's own rectangle.</summary>
     private protected abstract void Arrange(Rect area, List<RectTransform> children);

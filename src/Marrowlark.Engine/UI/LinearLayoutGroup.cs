@@ -24,11 +24,11 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool controlCross = v ? childControlWidth : childControlHeight;
         float shared = (mainInner - spacing * (n - 1)) / n;
 
-        var sizes = new Vector2[n];
+        var sizes = n <= 64 ? stackalloc Vector2[n] : new Vector2[n];
         float total = spacing * (n - 1);
         for (int i = 0; i < n; i++)
         {
-            var own = children[i].rect.size;
+            var own = SizeIn(children[i], area.size);
             float main = controlMain ? shared : (v ? own.Y : own.X);
             float cross = controlCross ? (v ? inner.X : inner.Y) : (v ? own.X : own.Y);
             sizes[i] = v ? new Vector2(cross, main) : new Vector2(main, cross);

@@ -6,6 +6,7 @@ public sealed class WidgetRegistry : IEngineSystem
     internal readonly List<Canvas> canvases = new();
     internal readonly List<LayoutGroup> layouts = new();
     internal readonly List<ScrollRect> scrollRects = new();
+    private readonly List<LayoutGroup> ordered = new();
 
     private WidgetRegistry() { }
 
@@ -31,14 +32,15 @@ public sealed class WidgetRegistry : IEngineSystem
     {
         if (layouts.Count > 0)
         {
-            var ordered = layouts.ToArray();
-            var depth = ordered.Select(static g => Depth(g.transform)).ToArray();
-            Array.Sort(depth, ordered);
+            ordered.Clear();
+            ordered.AddRange(layouts);
+            ordered.Sort(static (a, b) => Depth(a.transform).CompareTo(Depth(b.transform)));
             foreach (var g in ordered)
-                if (g.isActiveAndEnabled) g.Arrange();
+                if (g.Alive() && g.isActiveAndEnabled) g.Arrange();
+            ordered.Clear();
         }
-        foreach (var s in scrollRects.ToArray())
-            if (s.isActiveAndEnabled) s.Clamp();
+        for (int i = 0; i < scrollRects.Count; i++)
+            if (scrollRects[i].isActiveAndEnabled) scrollRects[i].Clamp();
 
         static int Depth(Transform t)
         {

@@ -43,8 +43,9 @@ public static class WidgetTree
     private static void VisitChildren(Canvas canvas, Transform parent, Placement placement, Rect clip, Vector2 lift, Button? button, int depth, int screenHeight, List<WidgetNode> into)
     {
         if (clip.width <= 0 || clip.height <= 0) return;
-        foreach (var child in parent.Children)
+        for (int i = 0; i < parent.childCount; i++)
         {
+            var child = parent.GetChild(i);
             var go = child.gameObject;
             if (!go.activeSelf || go.IsDestroyed) continue;
             var rt = go.GetComponent<RectTransform>();

@@ -77,7 +77,8 @@ public static class ShowcaseScene
         if (withHero) Figure(new Vector3(0f, 0f, zFront + 2.4f), facing, body, new Material(Gold, "gold"), kind: 0, hero: true);
     }
 
-    private static void Figure(Vector3 position, float facing, Material body, Material trim, int kind, bool hero)
+    /// <summary>A low-poly warrior of a kind (0 sword and shield, 1 spear, 2 hammer) standing on the ground, its arm swinging.</summary>
+    public static GameObject Figure(Vector3 position, float facing, Material body, Material trim, int kind, bool hero)
     {
         var root = new GameObject(hero ? "Hero" : "Warrior");
         position.Y = Terrain.Height(position.X, position.Z);
@@ -143,6 +144,7 @@ public static class ShowcaseScene
         var sway = root.AddComponent<ShowcaseSway>();
         sway.arm = arm.transform;
         sway.phase = position.X * 0.7f + position.Z * 0.3f;
+        return root;
     }
 
     private static GameObject Part(GameObject parent, PrimitiveType type, Material material, Vector3 position, Vector3 size, Quaternion? rotation = null)

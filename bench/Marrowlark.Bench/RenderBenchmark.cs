@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Marrowlark.Content.Scenes;
+using Marrowlark.Desktop.Rendering;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Raylib_cs;
+using Material = Marrowlark.Engine.Material;
+
+namespace Marrowlark.Bench;
+
+/// <summary>
+/// The renderer's frame for many animated figures, beside raylib alone drawing the same instanced meshes from ready-made
+/// transform arrays with the same shader: the difference is what gathering and batching cost.
+/// </summary>
+internal static class RenderBenchmark
+{
+    private const int Width = 1280, Height = 720;
+
+    public static void Run(string[] args)
+    {
+        var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [500, 2_000, 5_000];
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.WriteLine("render: needs a display; run it as: xvfb-run -s '-screen 0 1920x1080x24' dotnet run -c Release --project bench/Marrowlark.Bench -- render");
+            return;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "render benchmark");
+        Raylib.SetTargetFPS(0);
+        var renderer = new SceneRenderer { Quality = new RenderQuality(1f, 0, 0, false, 1f) };
+        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
+        Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
+        foreach (int count in counts) Measure(renderer, count);
+        renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private const int Frames = 120;
+
+    private static void Measure(SceneRenderer renderer, int figures)
+    {
+        var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
+        Build(host, figures);
+        for (int i = 0; i < 20; i++) OurFrame(host, renderer);
+
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            host.Step();
+            watch.Start();
+            OurFrame(host, renderer);
+            watch.Stop();
+        }
+        double ours = watch.Elapsed.TotalMilliseconds / Frames;
+
+        // The same batches, copied once: raylib draws them each frame with nothing to gather.
+        var batches = renderer.Batches.Active.Select(b => (Mesh: renderer.Meshes.Get(b.Mesh), b.Key, Transforms: b.Transforms[..b.Count])).ToArray();
+        var camera = Camera.main!.transform;
+        var view = new Camera3D(camera.position, camera.position + camera.forward, camera.up, Camera.main.fieldOfView, CameraProjection.Perspective);
+        var target = Raylib.LoadRenderTexture(Width, Height);
+        var material = renderer.LitMaterial;
+        for (int i = 0; i < 20; i++) RaylibFrame(target, view, material, batches);
+        watch.Reset();
+        for (int i = 0; i < Frames; i++)
+        {
+            watch.Start();
+            RaylibFrame(target, view, material, batches);
+            watch.Stop();
+        }
+        double alone = watch.Elapsed.TotalMilliseconds / Frames;
+        Raylib.UnloadRenderTexture(target);
+        Console.WriteLine($"  {figures,8:N0} {renderer.Batches.InstanceCount,10:N0} {renderer.DrawCalls,6} {ours,9:F2} {alone,10:F2} {ours / alone,6:F2}");
+    }
+
+    private static void OurFrame(HeadlessHost host, SceneRenderer renderer)
+    {
+        renderer.Render(host.World, Width, Height);
+        Raylib.BeginDrawing();
+        renderer.Present(Width, Height);
+        Raylib.EndDrawing();
+    }
+
+    private static unsafe void RaylibFrame(RenderTexture2D target, Camera3D view, Raylib_cs.Material material, (Raylib_cs.Mesh Mesh, BatchKey Key, Matrix4x4[] Transforms)[] batches)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.BeginMode3D(view);
+        foreach (var (mesh, key, transforms) in batches)
+        {
+            material.Maps[0].Color = new Raylib_cs.Color((byte)key.Color, (byte)(key.Color >> 8), (byte)(key.Color >> 16), (byte)(key.Color >> 24));
+            Raylib.DrawMeshInstanced(mesh, material, transforms, transforms.Length);
+        }
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private static void Build(HeadlessHost host, int figures) => host.Build(() =>
+    {
+        int side = (int)MathF.Ceiling(MathF.Sqrt(figures));
+        float spacing = 1.6f;
+        var blue = new Material(Marrowlark.Engine.Color.FromHex("#3A7BD5"));
+        var red = new Material(Marrowlark.Engine.Color.FromHex("#D64541"));
+        var trim = new Material(Marrowlark.Engine.Color.FromHex("#B9D3F5"));
+        for (int i = 0; i < figures; i++)
+        {
+            int x = i % side, z = i / side;
+            var at = new Vector3((x - side / 2f) * spacing, 0f, (z - side / 2f) * spacing);
+            ShowcaseScene.Figure(at, z < side / 2 ? 0f : 180f, z < side / 2 ? blue : red, trim, i % 3, hero: false);
+        }
+        new GameObject("Sun").AddComponent<Marrowlark.Engine.Light>().transform.rotation = Rotations.LookRotation(new Vector3(-0.6f, -1f, 0.4f), Vector3.UnitY);
+        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
+        var cam = cameraObject.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        float reach = side * spacing;
+        cameraObject.transform.position = new Vector3(0f, reach * 0.75f, -reach * 0.75f);
+        cameraObject.transform.LookAt(Vector3.Zero);
+        return 0;
+    });
+}

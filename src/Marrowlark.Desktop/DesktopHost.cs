@@ -5,6 +5,7 @@ using Marrowlark.Desktop.Audio;
 using Marrowlark.Desktop.Input;
 using Marrowlark.Desktop.Platform;
 using Marrowlark.Desktop.Rendering;
+using Marrowlark.Desktop.Widgets;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Input;
@@ -79,6 +80,8 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
 
         var audio = new RaylibAudioBackend(application.Log);
+        var fonts = new Fonts();
+        var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
         try
         {
@@ -86,7 +89,7 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            Loop(world, script, renderer);
+            Loop(world, script, renderer, painter);
             if (world.IsRunning) world.Quit();
             application.Log(QuitDoneLine);
         }
@@ -96,6 +99,7 @@ public sealed class DesktopHost
             AudioSystem.Current.Backend = new HeadlessAudioBackend();
             renderer.Dispose();
             TextureCache.UnloadAll();
+            fonts.Unload();
             audio.Dispose();
             Raylib.CloseWindow();
         }
@@ -109,7 +113,7 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    private void Loop(World world, InputScript? script, SceneRenderer renderer)
+    private void Loop(World world, InputScript? script, SceneRenderer renderer, WidgetPainter painter)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
@@ -142,6 +146,8 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(width, height);
+            painter.DrawWorldTexts(world);
+            painter.DrawWidgets(world);
             bool quitAfterFrame = false;
             foreach (var step in steps)
             {

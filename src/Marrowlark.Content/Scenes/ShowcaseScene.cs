@@ -30,10 +30,11 @@ public static class ShowcaseScene
         Army(Blue, BlueTrim, zFront: -4f, facing: 0f, withHero: true);
         Army(Red, RedTrim, zFront: 6f, facing: 180f, withHero: false);
         Banner(new Vector3(-9f, 0f, -9f), Blue);
-        Banner(new Vector3(9f, 0f, 11f), Red);
+        Banner(new Vector3(10f, 0f, 8.5f), Red);
         yield return 0.7f;
         Scenery(rng);
         Campfire(new Vector3(-11f, 0f, 1f));
+        ShowcaseHud.Build();
         yield return 1f;
     }
 
@@ -57,8 +58,8 @@ public static class ShowcaseScene
         camera.fieldOfView = 40f;
         camera.farClipPlane = 400f;
         camera.backgroundColor = new Vector4(0.53f, 0.70f, 0.88f, 1f);
-        var target = new Vector3(0f, 0f, 1f);
-        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(50f * Rotations.Deg2Rad), -MathF.Cos(50f * Rotations.Deg2Rad)) * 27f;
+        var target = new Vector3(0f, 0f, -1.5f);
+        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(50f * Rotations.Deg2Rad), -MathF.Cos(50f * Rotations.Deg2Rad)) * 29f;
         cameraObject.transform.LookAt(target);
     }
 
@@ -74,7 +75,11 @@ public static class ShowcaseScene
             var position = new Vector3((i - 2) * 2.4f + row * 1.2f - 0.6f, 0f, z);
             Figure(position, facing, body, trimMaterial, kind, hero: false);
         }
-        if (withHero) Figure(new Vector3(0f, 0f, zFront + 2.4f), facing, body, new Material(Gold, "gold"), kind: 0, hero: true);
+        if (withHero)
+        {
+            var hero = Figure(new Vector3(0f, 0f, zFront + 2.4f), facing, body, new Material(Gold, "gold"), kind: 0, hero: true);
+            ShowcaseHud.WorldLabel(hero.transform, "Hero", Gold, 2.3f);
+        }
     }
 
     /// <summary>A low-poly warrior of a kind (0 sword and shield, 1 spear, 2 hammer) standing on the ground, its arm swinging.</summary>
@@ -164,6 +169,7 @@ public static class ShowcaseScene
         Part(root, PrimitiveType.Cylinder, new Material(Wood, "wood"), new Vector3(0f, 1.8f, 0f), new Vector3(0.12f, 3.6f, 0.12f));
         Part(root, PrimitiveType.Box, new Material(team, "banner"), new Vector3(0.6f, 3.0f, 0f), new Vector3(1.1f, 1.0f, 0.05f));
         Part(root, PrimitiveType.Sphere, new Material(Gold, "gold") { emission = new Color(0.15f, 0.1f, 0f) }, new Vector3(0f, 3.7f, 0f), new Vector3(0.24f));
+        ShowcaseHud.WorldLabel(root.transform, team == Blue ? "Our camp" : "Enemy camp", Color.white, 4.4f);
     }
 
     private static void Scenery(Rng rng)
@@ -265,7 +271,7 @@ public static class ShowcaseScene
                 float n = Noise(x, z);
                 var c = Color.Lerp(meadow, lush, 0.5f + 0.5f * MathF.Sin(x * 0.13f + z * 0.07f));
                 c = Color.Lerp(c, dry, SmoothStep(2.5f, 6f, Height(x, z)) * 0.8f);
-                if (n > 0.96f) c = Color.Lerp(c, earth, 0.6f);
+                if (n > 0.975f) c = Color.Lerp(c, earth, 0.6f);
                 return c * (0.94f + 0.12f * n);
             });
         }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Marrowlark.Desktop.Rendering;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Desktop.Tests;
+
+public class InstanceBatchesTests
+{
+    private static readonly Frustum Camera = new(
+        Matrix4x4.CreateLookAt(new Vector3(0f, 10f, -20f), Vector3.Zero, Vector3.UnitY) *
+        Matrix4x4.CreatePerspectiveFieldOfView(MathF.PI / 4f, 16f / 9f, 0.3f, 500f));
+
+    private static readonly Vector3 Eye = new(0f, 10f, -20f);
+
+    [Fact]
+    public void Copies_of_one_look_share_a_batch_and_other_looks_get_their_own()
+    {
+        var host = new HeadlessHost();
+        var blue = new Material(Color.FromHex("#3A7BD5"));
+        host.Build(() =>
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                var go = Models.Create(PrimitiveType.Box, blue);
+                go.transform.position = new Vector3(i % 10, 0f, i / 10);
+                // Each warrior's own copy of the same team colour still draws with the others.
+                if (i % 2 == 0) go.GetComponent<MeshRenderer>()!.material.name = "own copy";
+            }
+            Models.Create(PrimitiveType.Box, new Material(Color.FromHex("#D64541")));
+            Models.Create(PrimitiveType.Sphere, blue);
+            return 0;
+        });
+        var batches = new InstanceBatches();
+        batches.Clear();
+        batches.AddRenderers(Renderables.Of(host.World), Camera, null, Eye);
+
+        Assert.Equal(3, batches.Active.Count);
+        Assert.Equal(52, batches.InstanceCount);
+        var boxes = batches.Active.Single(b => b.Count == 50);
+        Assert.Equal(Mesh.Primitive(PrimitiveType.Box).id, boxes.Key.MeshId);
+        Assert.Equal(InstanceBatches.Pack(blue.color), boxes.Key.Color);
+        // Raylib reads matrices the other way round: the translation sits in the last column.
+        Assert.Equal(9f, boxes.Transforms[9].M14);
+    }
+
+    [Fact]
+    public void What_the_camera_cannot_see_is_left_out_unless_its_shadow_can_reach_the_view()
+    {
+        var host = new HeadlessHost();
+        var (seen, behind) = host.Build(() =>
+        {
+            var a = Models.Create(PrimitiveType.Box, new Material());
+            var b = Models.Create(PrimitiveType.Box, new Material(Color.black));
+            b.transform.position = new Vector3(0f, 0f, -60f);
+            return (a, b);
+        });
+        var lights = new Frustum(Matrix4x4.CreateLookAt(new Vector3(0f, 50f, -30f), new Vector3(0f, 0f, -30f), Vector3.UnitZ) *
+            Matrix4x4.CreateOrthographic(80f, 80f, 1f, 100f));
+        var batches = new InstanceBatches();
+
+        batches.Clear();
+        batches.AddRenderers(Renderables.Of(host.World), Camera, null, Eye);
+        Assert.Equal(1, batches.InstanceCount);
+
+        batches.Clear();
+        batches.AddRenderers(Renderables.Of(host.World), Camera, lights, Eye);
+        Assert.Equal(2, batches.InstanceCount);
+
+        behind.GetComponent<MeshRenderer>()!.castShadows = false;
+        batches.Clear();
+        batches.AddRenderers(Renderables.Of(host.World), Camera, lights, Eye);
+        Assert.Equal(1, batches.InstanceCount);
+        Assert.False(seen.IsDestroyed);
+    }
+
+    [Fact]
+    public void Particles_share_a_few_batches_by_shade_and_see_through_ones_never_cast_shadows()
+    {
+        var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            var effect = new GameObject("sparks").AddComponent<ParticleEffect>();
+            effect.burstCount = 400;
+            effect.lifetime = 2f;
+            effect.startColor = Color.white;
+            effect.endColor = Color.FromHex("#D64541").WithAlpha(0f);
+            return effect;
+        });
+        host.StepSeconds(1f);
+        var batches = new InstanceBatches();
+        batches.Clear();
+        batches.AddParticles(Renderables.Of(host.World), Camera, Eye, Quaternion.Identity);
+
+        Assert.InRange(batches.Active.Count, 1, 8);
+        Assert.True(batches.InstanceCount > 300);
+        Assert.All(batches.Active, b => Assert.False(b.Key.CastShadows));
+        Assert.Contains(batches.Active, b => b.Key.Transparent);
+    }
+}

@@ -7,10 +7,12 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {
     public static T? Instance { get; private set; }
 
+    /// <summary>The instance if it lives in the current world; one left behind by another world (a finished test or a restarted host) does not count.</summary>
+    public static T? LiveInstance => Instance.Alive() && Instance.gameObject.Scene == World.Current.Scenes.Persistent ? Instance : null;
+
     protected override void Awake()
     {
-        // An instance left behind by another world (a finished test or a restarted host) does not count.
-        if (Instance.Alive() && Instance != this && Instance.gameObject.Scene == World.Current.Scenes.Persistent)
+        if (LiveInstance is { } first && first != this)
         {
             Destroy(gameObject);
             return;

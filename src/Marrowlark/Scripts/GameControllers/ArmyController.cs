@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Input;
+using Marrowlark.Levels;
+using Marrowlark.Sound;
+using Marrowlark.Utils;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.GameControllers;
+
+/// <summary>
+/// Owns both armies: turns taps on the placement zone into warriors paid with coins, brings everyone to life at
+/// the start, and answers who the closest living opponent is, pruning the dead from the searched army as it goes.
+/// </summary>
+public sealed class ArmyController : Behaviour
+{
+    public ObservableList<Warrior> enemies = null!;
+    public WarriorGameController? warriorController;
+    public Level level = null!;
+    public ObservableList<Warrior> warriors = null!;
+    public bool gameStarted;
+    /// <summary>The layers a placement tap may hit.</summary>
+    public int armyMask;
+    private readonly List<Warrior> deadScratch = new();
+    private bool searching;
+
+    public event Action? NeedMoreCoins;
+    public event Action? GameStarted;
+
+    public bool GameStartedFlag => gameStarted;
+
+    protected override void Awake()
+    {
+        warriorController = Find.ObjectOfType<WarriorGameController>();
+        level = GameData.Instance!.levelData.CurrentLevel;
+        enemies = new ObservableList<Warrior>();
+        foreach (var tagged in GameObject.FindGameObjectsWithTag("Enemy")) enemies.Add(tagged.GetComponent<Warrior>()!);
+        warriors = new ObservableList<Warrior>();
+        gameStarted = false;
+    }
+
+    protected override void OnEnable() => Gestures.Current.FingerTap += OnFingerTap;
+
+    protected override void OnDisable() => Gestures.Current.FingerTap -= OnFingerTap;
+
+    public void AddWarrior(Warrior newWarrior) => warriors.Add(newWarrior);
+
+    /// <summary>Has no guard: a second call initializes everyone again and announces the start again.</summary>
+    public void StartBattle()
+    {
+        for (int i = 0; i < enemies.Count; i++) enemies[i].Initialize(this);
+        for (int i = 0; i < warriors.Count; i++) warriors[i].Initialize(this);
+        gameStarted = true;
+        GameStarted?.Invoke();
+        string sound = "horn" + GameRandom.Range(1, 3).ToString(CultureInfo.InvariantCulture);
+        float volume = GameRandom.Range(0.7f, 0.9f);
+        float pitch = GameRandom.Range(0.8f, 1.2f);
+        SoundController.Instance?.Play(sound, volume, pitch);
+    }
+
+    public Warrior? FindClosiestEnemy(Vector3 position) => FindEnemyInCollection(position, enemies);
+
+    public Warrior? FindClosiestPlayer(Vector3 position) => FindEnemyInCollection(position, warriors);
+
+    private Warrior? FindEnemyInCollection(Vector3 position, ObservableList<Warrior> warriorsCollection)
+    {
+        Warrior? best = null;
+        float bestDistance = float.PositiveInfinity;
+        int count = warriorsCollection.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var w = warriorsCollection[i];
+            float d = Vector3.DistanceSquared(w.transform.position, position);
+            if (d < bestDistance && w.currentHp > 0)
+            {
+                best = w;
+                bestDistance = d;
+            }
+        }
+        // A Removed listener may search again while this search prunes; it gets a list of its own.
+        var dead = searching ? new List<Warrior>() : deadScratch;
+        bool outer = !searching;
+        searching = true;
+        try
+        {
+            dead.Clear();
+            for (int i = 0; i < count; i++)
+                if (warriorsCollection[i].currentHp <= 0) dead.Add(warriorsCollection[i]);
+            foreach (var w in dead) warriorsCollection.Remove(w);
+            dead.Clear();
+        }
+        finally
+        {
+            if (outer) searching = false;
+        }
+        return best;
+    }
+
+    private void OnFingerTap(FingerTap tap)
+    {
+        var kind = warriorController?.CurrentWarrior;
+        if (kind is null || tap.isOverWidget) return;
+        if (level.Coins >= kind.costCoins)
+        {
+            var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
+            if (!Physics.Raycast(ray, out var hit, 500, armyMask, QueryTriggerInteraction.Collide)) return;
+            level.Coins = level.Coins - kind.costCoins;
+            SpawnWarrior(hit.point);
+        }
+        else NeedMoreCoins?.Invoke();
+    }
+
+    private void SpawnWarrior(Vector3 position)
+    {
+        if (gameStarted) return;
+        var kind = warriorController!.CurrentWarrior!;
+        var copy = kind.warriorPrefab!.Instantiate(position, Quaternion.Identity);
+        var warrior = copy.GetComponent<Warrior>()!;
+        warrior.data = kind;
+        AddWarrior(warrior);
+    }
+}

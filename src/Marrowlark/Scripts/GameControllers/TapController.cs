@@ -1,0 +1,67 @@
+using System.Globalization;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Input;
+using Marrowlark.Sound;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.GameControllers;
+
+/// <summary>Once the battle runs, a tap on a living warrior of either side hurts it by a tenth of the hero's attack; then taps rest 0.25 s of game time.</summary>
+public sealed class TapController : Behaviour, IUpdatable
+{
+    private const float BlockSeconds = 0.25f;
+    private static readonly Color DamageColour = new(1, 0, 0, 1);
+
+    public ArmyController armyController = null!;
+    public PopupController popupController = null!;
+    public float attack;
+    public PlayerWarrior? player;
+    public float tapBlockTime;
+    public bool tapBlocked;
+
+    protected override void Start()
+    {
+        armyController = GetComponent<ArmyController>()!;
+        popupController = GetComponent<PopupController>()!;
+        player = Find.ObjectOfType<PlayerWarrior>();
+        Gestures.Current.FingerTap += OnFingerTap;
+        armyController.GameStarted += SetTapAttack;
+        tapBlocked = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Gestures.Current.FingerTap -= OnFingerTap;
+        if (armyController is not null) armyController.GameStarted -= SetTapAttack;
+    }
+
+    public void Update()
+    {
+        tapBlockTime += Time.deltaTime;
+        if (tapBlockTime > BlockSeconds) tapBlocked = false;
+    }
+
+    private void SetTapAttack() => attack = MathF.Max(MathF.Ceiling(player!.PlayerAttack / 10f), 1f);
+
+    private void OnFingerTap(FingerTap tap)
+    {
+        if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked) return;
+        var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
+        if (!Physics.Raycast(ray, out var hit, 500, ~(1 << Physics.IgnoreRaycastLayer))) return;
+        var warrior = hit.collider.gameObject.GetComponent<Warrior>();
+        if (warrior is null || warrior.currentHp <= 0) return;
+        TapToDamage(warrior);
+        tapBlocked = true;
+        tapBlockTime = 0;
+    }
+
+    private void TapToDamage(Warrior warrior)
+    {
+        warrior.GetHit(attack);
+        popupController.Show(warrior.transform.position, "-" + attack.ToString(CultureInfo.InvariantCulture), DamageColour, 2f, 0f);
+        string sound = "Sword " + GameRandom.Range(1, 10).ToString(CultureInfo.InvariantCulture);
+        float volume = GameRandom.Range(0.7f, 0.9f);
+        float pitch = GameRandom.Range(0.8f, 1.2f);
+        SoundController.Instance?.Play(sound, volume, pitch);
+    }
+}

@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.GameControllers;
+using Marrowlark.Sound;
+using Timer = Marrowlark.Utils.Timer;
+
+namespace Marrowlark.Warriors;
+
+/// <summary>The player's close-combat fighter: walks to the closest living opponent and strikes it on its cool-down.</summary>
+public class WarriorMelee : Warrior, IFixedUpdatable
+{
+    public enum State
+    {
+        Move = 0,
+        Stop = 1,
+        Attack = 2,
+        Death = 3,
+    }
+
+    private static readonly int hpHash = Animator.StringToHash("Hp");
+    private static readonly int motionHash = Animator.StringToHash("Motion");
+    private static readonly int randAttackHash = Animator.StringToHash("RandAttack");
+    private static readonly int attackHash = Animator.StringToHash("Attack");
+    private static readonly int deathHash = Animator.StringToHash("Death");
+    private static readonly WaitForSeconds attackingTime = new(1f);
+
+    public Animator animationController = null!;
+    public NavMeshAgent agent = null!;
+    public Timer timerAttack = null!;
+    public ArmyController controller = null!;
+    public Warrior? enemy;
+    public float attackCashed;
+    public float speedCashed;
+    public bool initialized;
+    public bool attacking;
+
+    public override void Initialize(ArmyController controller)
+    {
+        this.controller = controller;
+        currentHp = data.Hp;
+        attackCashed = data.Attack;
+        speedCashed = MathF.Max(0.5f * data.Speed, 0.8f);
+        agent.speed = speedCashed;
+        agent.stoppingDistance = MathF.Max(MathF.Sqrt(data.attackRangeSqrDist) - 2f, 2.5f);
+        timerAttack.Cooldown = 3f - data.Speed / 25f;
+        StartCoroutine(FindingEnemiesAfterInitialization());
+        StartCoroutine(KostilNavMeshEnable());
+        initialized = true;
+    }
+
+    public void FixedUpdate()
+    {
+        if (currentHp <= 0 || !initialized || !agent.isActiveAndEnabled || !agent.isOnNavMesh) return;
+        animationController.SetFloat(hpHash, currentHp);
+        if (!enemy.Alive())
+        {
+            ChangeStateTo(State.Stop);
+            return;
+        }
+        if (agent.isStopped || IsInAttackRange()) ChangeStateTo(State.Stop);
+        else ChangeStateTo(attacking ? State.Stop : State.Move);
+        if (IsInAttackRange() && CanAttack())
+        {
+            ChangeStateTo(State.Attack);
+            AttackEnemy();
+        }
+        if (enemy.currentHp <= 0) FindEnemy(controller);
+    }
+
+    protected virtual void FindEnemy(ArmyController controller) => enemy = controller.FindClosiestEnemy(transform.position);
+
+    /// <summary>The melee strike.</summary>
+    protected virtual void AttackEnemy()
+    {
+        FaceEnemy();
+        OnAttackSound();
+        enemy!.GetHit(attackCashed);
+        StartCoroutine(Attacking());
+    }
+
+    protected override void OnAttackSound()
+    {
+        var sound = data.attackSoundStr[GameRandom.Range(0, data.attackSoundStr.Length)];
+        float volume = GameRandom.Range(0.4f, 0.6f);
+        float pitch = GameRandom.Range(0.8f, 1.2f);
+        SoundController.Instance?.Play(sound, volume, pitch);
+    }
+
+    protected override void Death() => ChangeStateTo(State.Death);
+
+    /// <summary>Turns to the enemy about the vertical axis only.</summary>
+    protected void FaceEnemy()
+    {
+        var to = enemy!.transform.position - transform.position;
+        to.Y = 0;
+        if (to.LengthSquared() > 1e-12f) transform.rotation = Rotations.LookRotation(to, Vector3.UnitY);
+    }
+
+    private bool IsInAttackRange() => Vector3.DistanceSquared(enemy!.transform.position, transform.position) < data.attackRangeSqrDist;
+
+    private bool CanAttack()
+    {
+        if (!timerAttack.Ready) return false;
+        timerAttack.Reset();
+        return true;
+    }
+
+    private void ChangeStateTo(State state)
+    {
+        switch (state)
+        {
+            case State.Move:
+                animationController.SetFloat(motionHash, speedCashed);
+                agent.destination = enemy!.transform.position;
+                agent.speed = speedCashed;
+                break;
+            case State.Stop:
+                animationController.SetFloat(motionHash, 0);
+                agent.speed = 0;
+                break;
+            case State.Attack:
+                animationController.SetFloat(motionHash, 0);
+                animationController.SetInteger(randAttackHash, GameRandom.Range(1, 5));
+                animationController.SetTrigger(attackHash);
+                break;
+            case State.Death:
+                animationController.SetTrigger(deathHash);
+                animationController.SetFloat(hpHash, -1);
+                currentHp = -1;
+                agent.speed = 0;
+                agent.enabled = false;
+                var body = GetComponent<Collider>();
+                if (body is not null) body.enabled = false;
+                break;
+        }
+    }
+
+    private IEnumerator FindingEnemiesAfterInitialization()
+    {
+        yield return null;
+        FindEnemy(controller);
+    }
+
+    // Re-seats the agent on the walkable area once the scene has settled.
+    private IEnumerator KostilNavMeshEnable()
+    {
+        yield return null;
+        agent.enabled = false;
+        yield return null;
+        agent.enabled = true;
+    }
+
+    private IEnumerator Attacking()
+    {
+        attacking = true;
+        yield return attackingTime;
+        attacking = false;
+    }
+}

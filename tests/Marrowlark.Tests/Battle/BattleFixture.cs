@@ -1,0 +1,121 @@
+using System.Numerics;
+using Marrowlark.Customization;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Marrowlark.GameControllers;
+using Marrowlark.Levels;
+using Marrowlark.Levels.LevelTypes;
+using Marrowlark.Money;
+using Marrowlark.Upgrades;
+using Marrowlark.Warriors;
+using Timer = Marrowlark.Utils.Timer;
+
+namespace Marrowlark.Tests.Battle;
+
+/// <summary>A headless world with a data holder, an army controller and hand-built warriors on an open plane.</summary>
+internal sealed class BattleFixture
+{
+    public BattleFixture(int coins = 100, int seed = 7)
+    {
+        Host = new HeadlessHost(seed: seed);
+        Level = new LevelKill { sceneName = "test", StartCoins = coins };
+        Level.Coins = coins;
+        Upgrades = new UpgradeData(
+            new UpgradeData.UpgradeInfo("chestName", "d", 10, 5),
+            new UpgradeData.UpgradeInfo("redBottleName", "d", 10, 5),
+            new UpgradeData.UpgradeInfo("greenBottleName", "d", 10, 5),
+            new UpgradeData.UpgradeInfo("extraLifeName", "d", 10, 5));
+        Customization = new CustomizationData
+        {
+            skins = [new Skin()],
+            hairs = [new Dress()],
+            hats = [new Dress()],
+            weapons = [new Dress()],
+            shields = [new Dress()],
+        };
+        Money = new MoneyData();
+        Warriors = new WarriorsData { warriors = [Kind("Peasant", WarriorType.Melee)] };
+        GameData = Host.Build(() =>
+        {
+            var go = new GameObject("GameData");
+            var data = go.AddComponent<GameData>();
+            data.upgradeData = Upgrades;
+            data.customiztionData = Customization;
+            data.moneyData = Money;
+            data.levelData = new LevelData { levels = [Level] };
+            data.warriorsData = Warriors;
+            data.saveData = go.AddComponent<SaveData>();
+            return data;
+        });
+        Army = Host.Build(() => new GameObject("Army").AddComponent<ArmyController>());
+    }
+
+    public HeadlessHost Host { get; }
+    public Level Level { get; }
+    public UpgradeData Upgrades { get; }
+    public CustomizationData Customization { get; }
+    public MoneyData Money { get; }
+    public WarriorsData Warriors { get; }
+    public GameData GameData { get; }
+    public ArmyController Army { get; }
+
+    public static WarriorData Kind(string name, WarriorType type = WarriorType.Melee, float attack = 5, float hp = 20, float speed = 5, float rangeSqr = 7) => new()
+    {
+        charName = name, type = type, baseAttack = attack, baseHp = hp, baseSpeed = speed, attackRangeSqrDist = rangeSqr,
+        attackSoundStr = ["Sword 1"], bought = true, costCoins = 10,
+    };
+
+    /// <summary>A fighter with the parts every warrior template has: collider, agent, timer, animation controller.</summary>
+    public static T MakeWarrior<T>(Vector3 position, string tag, WarriorData data) where T : Warrior, new()
+    {
+        var go = new GameObject(data.charName) { tag = tag };
+        go.transform.position = position;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0, 0.9f, 0);
+        body.height = 1.8f;
+        body.radius = 0.4f;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.radius = 0.45f;
+        var timer = go.AddComponent<Timer>();
+        var animator = go.AddComponent<Animator>();
+        var warrior = go.AddComponent<T>();
+        warrior.data = data;
+        if (warrior is WarriorMelee melee)
+        {
+            melee.agent = agent;
+            melee.timerAttack = timer;
+            melee.animationController = animator;
+        }
+        return warrior;
+    }
+
+    /// <summary>Builds warriors as a scene's objects: they wake together and join the armies.</summary>
+    public T Add<T>(Vector3 position, string tag, WarriorData data) where T : Warrior, new()
+    {
+        var warrior = Host.Build(() => MakeWarrior<T>(position, tag, data));
+        if (tag == "Enemy") Army.enemies.Add(warrior);
+        else if (warrior is not PlayerWarrior) Army.warriors.Add(warrior);
+        return warrior;
+    }
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds, 0.02f);
+}
+
+/// <summary>A warrior that only records being initialized.</summary>
+internal sealed class RecordingWarrior : Warrior
+{
+    public static readonly List<RecordingWarrior> Order = new();
+    public int initializations;
+
+    public override void Initialize(ArmyController controller)
+    {
+        initializations++;
+        currentHp = data.Hp;
+        Order.Add(this);
+    }
+
+    protected override void Death() { }
+
+    protected override void OnAttackSound() { }
+}

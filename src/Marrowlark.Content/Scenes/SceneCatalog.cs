@@ -1,3 +1,4 @@
+using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Scenes;
@@ -12,5 +13,6 @@ public static class SceneCatalog
     public static void RegisterAll(World world)
     {
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
     }
 }

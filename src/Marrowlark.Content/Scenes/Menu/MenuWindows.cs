@@ -1,0 +1,35 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GUI.Menu.Navigation;
+
+namespace Marrowlark.Content.Scenes.Menu;
+
+/// <summary>Makes menu windows: an always-active holder with the window's component, and the content it shows and hides.</summary>
+internal static class MenuWindows
+{
+    /// <summary>A window over the whole canvas; its content starts hidden until the navigation opens it.</summary>
+    public static T Window<T>(Transform parent, string name, bool closeAllOtherWindows) where T : NavigationElement, new()
+    {
+        var holder = MenuWidgets.Fill(parent, name);
+        var window = holder.gameObject.AddComponent<T>();
+        var content = MenuWidgets.Fill(holder.transform, "Content").gameObject;
+        content.SetActive(false);
+        window.element = content;
+        window.closeAllOtherWindows = closeAllOtherWindows;
+        return window;
+    }
+
+    /// <summary>A window that replaces the others, with a title panel and a back button at the bottom left.</summary>
+    public static BackButtonNavigationElement Screen(Transform parent, string name, string title)
+    {
+        var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
+        var content = window.element!.transform;
+        MenuWidgets.Label(content, "Title", title, MenuLook.Heading, MenuWidgets.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
+        window.backButton = MenuWidgets.Button(content, "Back Button", "Back", MenuWidgets.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), MenuLook.SlateLight);
+        return window;
+    }
+
+    /// <summary>The content of a window, where its widgets go.</summary>
+    public static Transform Content(this NavigationElement window) => window.element!.transform;
+}

@@ -1,0 +1,48 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Input;
+
+namespace Marrowlark.GUI.Menu.Navigation;
+
+/// <summary>Knows every window of the scene, keeps the stack of windows that replaced all others, and opens the start window.</summary>
+public sealed class NavigationController : Behaviour
+{
+    public NavigationElement? startElement;
+
+    public static NavigationElement[]? allNavigationElements;
+    public static Stack<NavigationElement> elementCallStack = new();
+
+    protected override void Awake()
+    {
+        allNavigationElements = Find.ObjectsOfType<NavigationElement>();
+        elementCallStack = new Stack<NavigationElement>();
+        startElement?.Open();
+    }
+
+    protected override void OnEnable() => PointerInput.Current.BackPressed += PressBackOfOpenWindow;
+
+    protected override void OnDisable() => PointerInput.Current.BackPressed -= PressBackOfOpenWindow;
+
+    public static void CloseAllNavigationElements()
+    {
+        if (allNavigationElements is null) return;
+        foreach (var navigationElement in allNavigationElements) navigationElement.Close();
+    }
+
+    public static void SetActiveNavigationElement(NavigationElement navigationElement) => elementCallStack.Push(navigationElement);
+
+    /// <summary>Leaves the top window and returns the one under it; with nothing under it the stack stays and there is none.</summary>
+    public static NavigationElement? BackMenuElement()
+    {
+        if (elementCallStack.Count < 2) return null;
+        elementCallStack.Pop();
+        return elementCallStack.Peek();
+    }
+
+    // The back key does what the open window's back button does; the main menu has none.
+    private static void PressBackOfOpenWindow()
+    {
+        if (elementCallStack.Count == 0 || elementCallStack.Peek() is not BackButtonNavigationElement { backButton: { } button } window) return;
+        if (window.element is { activeInHierarchy: false } || !button.isActiveAndEnabled || !button.interactable) return;
+        button.onClick.Invoke();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes;
+using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Tests.GUI;
+
+/// <summary>The real menu scene in a headless world, driven through the pointer as a player drives it.</summary>
+internal sealed class MenuFixture
+{
+    public MenuFixture(Action<HeadlessHost>? beforeLoad = null)
+    {
+        beforeLoad?.Invoke(Host);
+        SceneCatalog.RegisterAll(Host.World);
+        Host.World.Scenes.LoadNow(MenuScene.Name);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public GameData Data => GameData.Instance!;
+
+    /// <summary>The shown object of that name.</summary>
+    public GameObject Shown(string name) =>
+        Find.ObjectsOfType<RectTransform>().Select(r => r.gameObject).FirstOrDefault(g => g.name == name)
+        ?? throw new InvalidOperationException($"Nothing named \"{name}\" is shown.");
+
+    public bool IsShown(string name) => Find.ObjectsOfType<RectTransform>().Any(r => r.gameObject.name == name);
+
+    public T Shown<T>(string name) where T : class => Shown(name).GetComponent<T>()!;
+
+    /// <summary>Presses and releases the pointer over the middle of the named shown widget.</summary>
+    public void Click(string name) => Click(Shown(name).GetComponent<RectTransform>()!);
+
+    public void Click(RectTransform widget)
+    {
+        var at = widget.GetScreenRect().center;
+        var pointer = PointerInput.Of(Host.World);
+        pointer.SetMouse(at, true);
+        Host.Step();
+        pointer.SetMouse(at, false);
+        Host.Step();
+    }
+
+    public void Click(Behaviour widget) => Click(widget.GetComponent<RectTransform>()!);
+
+    public Vector2 Centre(string name) => Shown(name).GetComponent<RectTransform>()!.GetScreenRect().center;
+}

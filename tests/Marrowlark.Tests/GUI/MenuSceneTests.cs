@@ -1,0 +1,41 @@
+using Marrowlark.Engine.Input;
+using Marrowlark.GUI.Menu.Navigation;
+
+namespace Marrowlark.Tests.GUI;
+
+public class MenuSceneTests
+{
+    [Fact]
+    public void Play_opens_the_level_select_and_back_or_the_back_key_returns_to_the_main_menu()
+    {
+        var menu = new MenuFixture();
+        Assert.True(menu.IsShown("Play Button"));
+        Assert.False(menu.IsShown("Level 0"));
+
+        menu.Click("Play Button");
+        Assert.True(menu.IsShown("Level 0"));
+        Assert.False(menu.IsShown("Play Button"));
+
+        menu.Click("Back Button");
+        Assert.True(menu.IsShown("Play Button"));
+
+        menu.Click("Play Button");
+        PointerInput.Of(menu.Host.World).PressBack();
+        menu.Host.Step();
+        Assert.True(menu.IsShown("Play Button"));
+        Assert.Equal(3, NavigationController.elementCallStack.Count);
+    }
+
+    [Fact]
+    public void A_second_load_of_the_menu_keeps_the_one_data_holder()
+    {
+        var menu = new MenuFixture();
+        var holder = menu.Data;
+        menu.Data.moneyData.Money = 77;
+        menu.Host.World.Scenes.LoadNow("menuScene");
+        menu.Host.Step();
+        Assert.Same(holder, menu.Data);
+        Assert.Single(menu.Host.World.FindObjectsOfType<Marrowlark.Data.GameData>());
+        Assert.Equal(77, menu.Data.moneyData.Money);
+    }
+}

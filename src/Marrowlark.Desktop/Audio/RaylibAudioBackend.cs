@@ -13,10 +13,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly bool ready;
     private float masterVolume = 1f;
 
-    private sealed class Voices(Sound sound, Sound[] aliases)
+    private sealed class Voices(Raylib_cs.Sound sound, Raylib_cs.Sound[] aliases)
     {
-        public readonly Sound Sound = sound;
-        public readonly Sound[] Aliases = aliases;
+        public readonly Raylib_cs.Sound Sound = sound;
+        public readonly Raylib_cs.Sound[] Aliases = aliases;
         public int Next;
     }
 
@@ -49,7 +49,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sounds[clip] = voices;
         }
         // Take a voice that is not playing if there is one, else the one that started longest ago.
-        Sound voice = voices.Aliases[voices.Next];
+        Raylib_cs.Sound voice = voices.Aliases[voices.Next];
         for (int i = 0; i < voices.Aliases.Length; i++)
         {
             int index = (voices.Next + i) % voices.Aliases.Length;
@@ -65,14 +65,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var pcm = new short[clip.samples.Length];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.samples[i], -1f, 1f) * short.MaxValue);
-        Sound sound;
+        Raylib_cs.Sound sound;
         // The wave only borrows the pinned array while raylib copies it into the sound, so it is never unloaded.
         fixed (short* data = pcm)
         {
             var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.sampleRate, SampleSize = 16, Channels = 1, Data = data };
             sound = Raylib.LoadSoundFromWave(wave);
         }
-        var aliases = new Sound[VoicesPerClip];
+        var aliases = new Raylib_cs.Sound[VoicesPerClip];
         aliases[0] = sound;
         for (int i = 1; i < aliases.Length; i++) aliases[i] = Raylib.LoadSoundAlias(sound);
         return new Voices(sound, aliases);

@@ -4,7 +4,7 @@ using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Levels;
-using Marrowlark.Sound;
+using Marrowlark.Sounds;
 using Marrowlark.Utils;
 using Marrowlark.Warriors;
 

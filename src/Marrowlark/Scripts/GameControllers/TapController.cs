@@ -1,7 +1,7 @@
 using System.Globalization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
-using Marrowlark.Sound;
+using Marrowlark.Sounds;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.GameControllers;

@@ -2,7 +2,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Utils;
 
-namespace Marrowlark.Sound;
+namespace Marrowlark.Sounds;
 
 /// <summary>Plays short sounds by name on the first free voice of a fixed set; a request finding every voice busy is dropped.</summary>
 public sealed class SoundController : Singleton<SoundController>

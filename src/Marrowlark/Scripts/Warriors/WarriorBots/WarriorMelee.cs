@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
-using Marrowlark.Sound;
+using Marrowlark.Sounds;
 using Timer = Marrowlark.Utils.Timer;
 
 namespace Marrowlark.Warriors;

@@ -140,6 +140,8 @@ internal static class CatalogueRules
         check.NotEmpty(file.StartBattlePhrases, "startBattlePhrases");
         for (int i = 0; i < file.StartBattlePhrases.Count; i++) Known(check, english, file.StartBattlePhrases[i], $"startBattlePhrases[{i}]");
         foreach (var key in file.Tutorial.Keys) Known(check, english, key, "tutorial");
+        check.NotNegative(file.Tutorial.CameraDistanceToCover, "tutorial.cameraDistanceToCover");
+        check.NotNegative(file.Tutorial.CameraFieldOfViewDistanceToCover, "tutorial.cameraFieldOfViewDistanceToCover");
     }
 
     private static void CheckBattle(ContentCheck check, BattleLayout battle, string at, HashSet<string> kinds)

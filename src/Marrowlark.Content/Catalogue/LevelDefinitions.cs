@@ -2,12 +2,12 @@ using System.Numerics;
 
 namespace Marrowlark.Content;
 
-/// <summary>levels.json: the levels in play order and the battle scene's phrase and tutorial keys.</summary>
+/// <summary>levels.json: the levels in play order, the battle scene's phrase keys and the tutorial's setup.</summary>
 public sealed record LevelsFile(
     IReadOnlyList<LevelDefinition> Levels,
     IReadOnlyList<string> WarriorPhrases,
     IReadOnlyList<string> StartBattlePhrases,
-    TutorialTexts Tutorial);
+    TutorialSetup Tutorial);
 
 /// <summary>The level kinds.</summary>
 public enum LevelKind
@@ -52,15 +52,19 @@ public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Ce
 /// <summary>The battle camera: where it stands, the point it looks at and its vertical field of view in degrees.</summary>
 public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView);
 
-/// <summary>The localization keys of the tutorial's seven steps, each a long text and a short hint.</summary>
-public sealed record TutorialTexts(
+/// <summary>
+/// The tutorial: the localization keys of its seven steps, each a long text and a short hint, and how far the
+/// camera must travel (world units) and zoom (degrees of field of view) to pass the first two.
+/// </summary>
+public sealed record TutorialSetup(
     string MoveCameraStr, string MoveCameraStrShort,
     string ZoomInOutStr, string ZoomInOutStrShort,
     string ChooseButtonMeleeStr, string ChooseButtonMeleeStrShort,
     string ChooseButtonPeasnutStr, string ChooseButtonPeasnutStrShort,
     string StartBattleStr, string StartBattleStrShort,
     string StartBattleMessageStr, string StartBattleMessageStrShort,
-    string LastMessageStr, string LastMessageStrShort)
+    string LastMessageStr, string LastMessageStrShort,
+    float CameraDistanceToCover, float CameraFieldOfViewDistanceToCover)
 {
     /// <summary>Every key, in step order.</summary>
     public IEnumerable<string> Keys =>

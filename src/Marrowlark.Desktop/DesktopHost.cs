@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Marrowlark.Content.Advert;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Desktop.Audio;
 using Marrowlark.Desktop.Input;
@@ -55,6 +56,7 @@ public sealed class DesktopHost
             options.Seed ?? Environment.TickCount);
 
         SceneCatalog.RegisterAll(world);
+        world.Services.RewardedVideo = new SponsorVideoService();
         string sceneName = options.Scene ?? SceneCatalog.StartScene;
         if (!world.Scenes.IsRegistered(sceneName))
         {

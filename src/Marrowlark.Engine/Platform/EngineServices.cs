@@ -13,6 +13,8 @@ public sealed class EngineServices(IPreferences preferences, IFileSystem files, 
     public IApplicationServices Application { get; } = application;
     /// <summary>The wall clock.</summary>
     public IWallClock WallClock { get; } = wallClock;
+    /// <summary>Rewarded videos; the host replaces the in-memory one with its own.</summary>
+    public IRewardedVideoService RewardedVideo { get; set; } = new ManualRewardedVideoService();
     /// <summary>Localized texts.</summary>
     public Localization Localization { get; } = new();
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Marrowlark.Content.Ui;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.Levels;
+
+namespace Marrowlark.Content.Scenes;
+
+/// <summary>Puts a scene's loader into the scene under construction: a hidden full-screen picture with the title, a progress bar and its percentage.</summary>
+public static class LoadingScreenBuilder
+{
+    /// <summary>Draws above every other screen of a scene.</summary>
+    public const int SortingOrder = 1000;
+
+    private static readonly Vector2 BarSize = new(900f, 28f);
+
+    /// <summary>Creates the loader and its loading screen; the pictures are what a load shows, one at random.</summary>
+    public static SceneLoader Create(Texture2D[] pictures, string title)
+    {
+        var canvas = Widgets.Canvas("Loading Screen", SortingOrder);
+        var root = canvas.transform;
+
+        var picture = Widgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
+        Widgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.35f));
+
+        var bottom = new Vector2(0.5f, 0f);
+        Widgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
+        Widgets.Label(root, "Title", title, Widgets.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
+        Widgets.Label(root, "Hint", "Loading", Widgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        var percent = Widgets.Label(root, "Percent", "0%", Widgets.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
+            TextAnchor.MiddleRight, Widgets.Gold, bold: true);
+
+        var track = Widgets.Panel(root, "Bar", bottom, new Vector2(0f, 100f), BarSize, Widgets.SlateLight);
+        var fill = Widgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
+        fill.color = Widgets.Gold;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        fill.cornerRadius = BarSize.Y / 2f;
+        track.cornerRadius = BarSize.Y / 2f;
+
+        canvas.gameObject.SetActive(false);
+
+        var loader = new GameObject("SceneLoader").AddComponent<SceneLoader>();
+        loader.loading = canvas.gameObject;
+        loader.loadingProgress = fill;
+        loader.loadingText = percent;
+        loader.image = picture;
+        loader.screenTextures = pictures;
+        return loader;
+    }
+}

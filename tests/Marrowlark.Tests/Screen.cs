@@ -1,0 +1,83 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.UI;
+using Marrowlark.Levels;
+
+namespace Marrowlark.Tests;
+
+/// <summary>Small widget trees for game components, and clicks through the pointer as a player makes them.</summary>
+internal static class Screen
+{
+    public static Canvas Canvas(string name = "Canvas")
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>();
+        return go.AddComponent<Canvas>();
+    }
+
+    /// <summary>A button with an image and a caption, placed in a column so buttons never overlap.</summary>
+    public static Button Button(Transform parent, string name = "Button", string caption = "")
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
+        rt.anchoredPosition = new Vector2(100f + 220f * (parent.childCount / 8), -60f - 110f * (parent.childCount % 8));
+        rt.sizeDelta = new Vector2(200f, 100f);
+        go.AddComponent<Image>();
+        var button = go.AddComponent<Button>();
+        Text(go.transform, caption);
+        return button;
+    }
+
+    public static Text Text(Transform parent, string text = "", string name = "Text")
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<RectTransform>();
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        return label;
+    }
+
+    public static Image Image(Transform parent, string name = "Image")
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        go.AddComponent<RectTransform>();
+        return go.AddComponent<Image>();
+    }
+
+    /// <summary>A scene loader with a bare loading screen, hidden as a scene authors it.</summary>
+    public static SceneLoader Loader()
+    {
+        var canvas = Canvas("Loading");
+        var loader = new GameObject("Loader").AddComponent<SceneLoader>();
+        loader.loading = canvas.gameObject;
+        loader.loadingProgress = Image(canvas.transform, "Bar");
+        loader.loadingText = Text(canvas.transform);
+        loader.image = new GameObject("Picture").AddComponent<RawImage>();
+        loader.screenTextures = [new Texture2D(1, 1, "a"), new Texture2D(1, 1, "b"), new Texture2D(1, 1, "c")];
+        canvas.gameObject.SetActive(false);
+        return loader;
+    }
+
+    /// <summary>Registers empty scenes under the given names.</summary>
+    public static void RegisterEmptyScenes(HeadlessHost host, params string[] names)
+    {
+        foreach (var name in names) host.World.Scenes.Register(name, () => [1f]);
+    }
+
+    /// <summary>Presses and releases the pointer over the button's centre, a frame each.</summary>
+    public static void Click(HeadlessHost host, Button button)
+    {
+        var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
+        var pointer = PointerInput.Of(host.World);
+        pointer.SetMouse(at, true);
+        host.Step();
+        pointer.SetMouse(at, false);
+        host.Step();
+    }
+}

@@ -5,6 +5,7 @@ internal static class Program
     private static readonly Dictionary<string, (string Description, Action<string[]> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
+        ["figures"] = ("5,000 figures posed for 300 frames", FiguresBenchmark.Run),
         ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),
         ["widgets"] = ("layout and pointer routing over a 300-widget menu for 2,000 frames", WidgetBenchmark.Run),

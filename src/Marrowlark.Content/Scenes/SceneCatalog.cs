@@ -14,5 +14,6 @@ public static class SceneCatalog
     {
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        world.Scenes.Register(KitScene.Name, KitScene.Build);
     }
 }

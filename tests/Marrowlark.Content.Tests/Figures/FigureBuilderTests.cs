@@ -1,0 +1,123 @@
+using System.Numerics;
+using Marrowlark.Content.Figures;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Content.Tests.Figures;
+
+public class FigureBuilderTests
+{
+    private static readonly Catalogues Real = Catalogues.Load();
+
+    public static TheoryData<string> Kinds()
+    {
+        var data = new TheoryData<string>();
+        foreach (var kind in Real.Content.Warriors.Warriors) data.Add(kind.CharName);
+        return data;
+    }
+
+    private static WarriorKind Kind(string name) => Real.Content.Warriors.Warriors.Single(k => k.CharName == name);
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_builds_on_both_sides_with_its_bones_and_a_projectile_start_at_the_weapon(string name)
+    {
+        var host = new HeadlessHost();
+        var kind = Kind(name);
+        foreach (var side in new[] { Side.Player, Side.Enemy })
+        {
+            bool called = false;
+            var template = FigureBuilder.WarriorTemplate(kind, side, root => called = root.GetComponent<Animator>() is not null);
+            var figure = host.Build(template.Instantiate);
+            Assert.True(called);
+            Assert.Equal(name, figure.name);
+            foreach (var bone in new[] { "Base", "Head", "ArmR", "ArmL", "LegR", "LegL" })
+                Assert.NotNull(figure.transform.Find(bone));
+            var rig = figure.GetComponent<FigureRig>()!;
+            Assert.Equal("ProjectileStart", rig.projectileStart.gameObject.name);
+            var start = rig.projectileStart.position;
+            Assert.InRange(start.Y, 0.5f, 5f);
+            if (kind.Projectile is not null)
+            {
+                var holder = rig.style == MotionStyle.Bow ? rig.gripL : rig.gripR;
+                Assert.Same(holder, rig.projectileStart.parent);
+            }
+            var (low, high) = WorldHeight(figure);
+            Assert.InRange(low, -0.05f, 0.08f);
+            Assert.InRange(high, 1.5f * kind.Model.Scale, 3.2f * kind.Model.Scale);
+        }
+    }
+
+    [Fact]
+    public void A_normal_figure_stands_about_one_point_eight_tall_on_its_feet()
+    {
+        var host = new HeadlessHost();
+        var figure = host.Build(() => FigureBuilder.Build(FigureLook.Default with { Weapon = WeaponKind.None }, Side.Player));
+        var (low, high) = WorldHeight(figure);
+        Assert.InRange(low, -0.02f, 0.02f);
+        Assert.InRange(high, 1.7f, 1.95f);
+    }
+
+    [Fact]
+    public void Figures_of_one_kind_and_side_share_meshes_and_materials_and_the_sides_differ()
+    {
+        var host = new HeadlessHost();
+        var kind = Kind("Knight");
+        var a = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Player, _ => { }).Instantiate);
+        var b = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Player, _ => { }).Instantiate);
+        var enemy = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Enemy, _ => { }).Instantiate);
+        var ra = a.GetComponentsInChildren<MeshRenderer>();
+        var rb = b.GetComponentsInChildren<MeshRenderer>();
+        var re = enemy.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(ra.Length, rb.Length);
+        for (int i = 0; i < ra.Length; i++)
+        {
+            Assert.Same(ra[i].mesh, rb[i].mesh);
+            Assert.Same(ra[i].sharedMaterial, rb[i].sharedMaterial);
+            Assert.NotSame(ra[i].mesh, re[i].mesh);
+        }
+        Assert.Single(ra.Select(r => r.sharedMaterial).Distinct());
+        Assert.True(ra.Length <= 9, $"{ra.Length} renderers per figure");
+    }
+
+    [Fact]
+    public void Glowing_weapons_draw_their_glow_with_an_emissive_material()
+    {
+        var host = new HeadlessHost();
+        var figure = host.Build(FigureBuilder.WarriorTemplate(Kind("FireMage"), Side.Enemy, _ => { }).Instantiate);
+        var glow = figure.GetComponentsInChildren<MeshRenderer>().Single(r => r.sharedMaterial != FigureParts.BodyMaterial);
+        Assert.True(glow.sharedMaterial!.emission.r > 0.3f);
+        Assert.False(glow.castShadows);
+    }
+
+    [Theory]
+    [InlineData("staff with crystal", WeaponKind.CrystalStaff)]
+    [InlineData("Tree-Trunk Club", WeaponKind.TrunkClub)]
+    [InlineData("long spear", WeaponKind.Spear)]
+    public void Look_words_read_alike_whatever_their_spacing_and_case(string word, WeaponKind expected) =>
+        Assert.Equal(expected, LookNames.ParseWeapon(word));
+
+    [Fact]
+    public void An_unknown_look_word_is_an_error_that_names_it()
+    {
+        var error = Assert.Throws<ArgumentException>(() => LookNames.ParseHeadgear("space helmet"));
+        Assert.Contains("space helmet", error.Message);
+    }
+
+    /// <summary>The lowest and highest world heights of everything the figure draws.</summary>
+    internal static (float Low, float High) WorldHeight(GameObject figure)
+    {
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var renderer in figure.GetComponentsInChildren<MeshRenderer>())
+        {
+            var m = renderer.transform.localToWorldMatrix;
+            foreach (var v in renderer.mesh!.vertices)
+            {
+                float y = Vector3.Transform(v, m).Y;
+                low = MathF.Min(low, y);
+                high = MathF.Max(high, y);
+            }
+        }
+        return (low, high);
+    }
+}

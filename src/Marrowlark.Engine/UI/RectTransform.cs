@@ -75,6 +75,20 @@ public sealed class RectTransform : Behaviour
         anchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>Moves the widget under another parent on the same canvas, keeping where it shows and, anchored at a point, its size.</summary>
+    public void SetParentKeepingPlace(Transform newParent)
+    {
+        var before = Resolve();
+        transform.SetParent(newParent, worldPositionStays: true);
+        var parent = ParentPlacement();
+        transform.localScale = new Vector3(Divide(before.scale, parent.scale), transform.localScale.Z);
+        var anchorLo = parent.local.min + parent.local.size * anchorMin;
+        var anchorHi = parent.local.min + parent.local.size * anchorMax;
+        anchoredPosition = Divide(before.origin - parent.origin, parent.scale) - (anchorLo + (anchorHi - anchorLo) * pivot);
+
+        static Vector2 Divide(Vector2 a, Vector2 b) => new(b.X == 0 ? a.X : a.X / b.X, b.Y == 0 ? a.Y : a.Y / b.Y);
+    }
+
     /// <summary>The rectangle on the canvas, in canvas units, origin at the canvas's bottom left.</summary>
     public Rect GetCanvasRect() => Resolve().canvasRect;
 

@@ -198,17 +198,18 @@ public class TutorialTests
     public void The_fourth_step_leaves_only_the_Peasant_usable_and_its_pointer_follows_the_entry()
     {
         var f = new TutorialFixture();
-        var pointer = f.Tutorial.setActiveGestureStep4!;
-        pointer.transform.position = new Vector3(320, 90, 0);
+        var pointer = f.Tutorial.setActiveGestureStep4!.GetComponent<RectTransform>()!;
+        pointer.anchoredPosition = new Vector2(320, -90);
+        var shown = pointer.GetScreenRect();
         At(4, f);
         Assert.True(f.EntryOf("Peasant").chooseWarriorButton.interactable);
         var other = f.EntryOf("Swordsman");
         Assert.False(other.chooseWarriorButton.interactable || other.buyWarriorButton.interactable || other.upgradeWarriorButton.interactable);
-        var entry = f.EntryOf("Peasant").transform;
-        Assert.Same(entry, pointer.transform.parent);
-        Assert.Equal(new Vector3(320, 90, 0), pointer.transform.position);
-        entry.position += new Vector3(50, 0, 0);
-        Assert.Equal(370, pointer.transform.position.X, 3);
+        var entry = f.EntryOf("Peasant").GetComponent<RectTransform>()!;
+        Assert.Same(entry.transform, pointer.transform.parent);
+        Assert.Equal(shown.center, pointer.GetScreenRect().center);
+        entry.anchoredPosition += new Vector2(50, 0);
+        Assert.Equal(shown.center.X + 50, pointer.GetScreenRect().center.X, 2);
     }
 
     [Fact]

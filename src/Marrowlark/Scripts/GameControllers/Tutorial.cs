@@ -146,7 +146,8 @@ public sealed class Tutorial : Behaviour
                 if (setActiveGestureStep4.Alive())
                 {
                     Show(setActiveGestureStep4);
-                    setActiveGestureStep4.transform.SetParent(entry.transform, worldPositionStays: true);
+                    if (setActiveGestureStep4.GetComponent<RectTransform>() is { } widget) widget.SetParentKeepingPlace(entry.transform);
+                    else setActiveGestureStep4.transform.SetParent(entry.transform, worldPositionStays: true);
                 }
                 break;
             case 5:

@@ -22,11 +22,11 @@ internal sealed class Crowd(NavigationArea navigation)
     /// <summary>Edge of the cells agents are sorted into each step.</summary>
     private const float CellSize = 1f;
 
-    // Agents sorted by cell each step, so neighbour searches read compact arrays.
+    // Agents sorted by cell each step, so neighbour searches read compact arrays. Neighbour lists hold slots.
     private readonly AgentBuckets buckets = new(CellSize);
     private int[] neighbours = new int[1024];
-    private int neighbourTotal;
-    private float maxRadius = 0.5f;
+    private int[] neighbourStart = Array.Empty<int>(), neighbourCount = Array.Empty<int>();
+    private float[] nextX = Array.Empty<float>(), nextZ = Array.Empty<float>();
 
     public void Place(NavMeshAgent agent)
     {
@@ -50,44 +50,58 @@ internal sealed class Crowd(NavigationArea navigation)
             a.movable = a.onArea && a.speed > 0 && !a.isStopped;
             widest = MathF.Max(widest, a.radius);
         }
-        maxRadius = widest;
         buckets.Sort(navigation, end);
-        if (neighbours.Length < end * 8) neighbours = new int[end * 8];
-        neighbourTotal = 0;
+        GatherNeighbours(widest + NeighbourMargin);
         for (int id = 0; id < end; id++)
         {
             var a = navigation.AgentAt(id);
-            if (a is null) continue;
-            GatherNeighbours(a);
-            Steer(a, dt, area);
+            if (a is not null) Steer(a, buckets.slotOf[id], dt, area);
         }
-        for (int id = 0; id < end; id++)
-        {
-            var a = navigation.AgentAt(id);
-            if (a is not null) a.position2 = a.next2;
-        }
+        int count = buckets.Count;
+        Array.Copy(nextX, buckets.x, count);
+        Array.Copy(nextZ, buckets.z, count);
         for (int pass = 0; pass < RelaxPasses; pass++) Relax(end, area);
         for (int id = 0; id < end; id++)
         {
             var a = navigation.AgentAt(id);
-            if (a is not null) Write(a, dt);
+            if (a is null) continue;
+            int s = buckets.slotOf[id];
+            a.position2 = new Vector2(buckets.x[s], buckets.z[s]);
+            a.velocity2 = new Vector2(buckets.vx[s], buckets.vz[s]);
+            Write(a, dt);
         }
     }
 
-    private void GatherNeighbours(NavMeshAgent a)
+    private void GatherNeighbours(float reach)
     {
-        a.neighbourStart = neighbourTotal;
-        neighbourTotal = buckets.Gather(a.id, a.position2, a.radius, maxRadius + NeighbourMargin, NeighbourMargin, ref neighbours, neighbourTotal);
-        a.neighbourCount = neighbourTotal - a.neighbourStart;
+        int count = buckets.Count;
+        if (neighbourStart.Length < count)
+        {
+            int size = Math.Max(64, count * 2);
+            neighbourStart = new int[size];
+            neighbourCount = new int[size];
+            nextX = new float[size];
+            nextZ = new float[size];
+        }
+        if (neighbours.Length < count * 8) neighbours = new int[count * 8];
+        int total = 0;
+        for (int s = 0; s < count; s++)
+        {
+            neighbourStart[s] = total;
+            total = buckets.Gather(s, reach, NeighbourMargin, ref neighbours, total);
+            neighbourCount[s] = total - neighbourStart[s];
+        }
     }
 
-    private void Steer(NavMeshAgent a, float dt, WalkableArea? area)
+    private void Steer(NavMeshAgent a, int s, float dt, WalkableArea? area)
     {
         var p = a.position2;
-        a.next2 = p;
+        nextX[s] = p.X;
+        nextZ[s] = p.Y;
         if (!a.movable || !a.hasDestination)
         {
-            a.velocity2 = Vector2.Zero;
+            buckets.vx[s] = 0;
+            buckets.vz[s] = 0;
             return;
         }
         var target = a.destination;
@@ -125,63 +139,92 @@ internal sealed class Crowd(NavigationArea navigation)
             desired = toCorner / toCornerLength * MathF.Min(a.speed, brake);
             a.facing2 = toCorner / toCornerLength;
         }
-        desired = SlideAlongContacts(a, desired, sidestep: true);
-        var change = desired - a.velocity2;
+        desired = SlideAlongContacts(s, desired, sidestep: true);
+        var velocity = new Vector2(buckets.vx[s], buckets.vz[s]);
+        var change = desired - velocity;
         float maxChange = a.acceleration * dt;
         float changeLength = change.Length();
         if (changeLength > maxChange) change *= maxChange / changeLength;
-        var v = SlideAlongContacts(a, a.velocity2 + change, sidestep: false);
+        var v = SlideAlongContacts(s, velocity + change, sidestep: false);
         float stepLength = v.Length() * dt;
         if (left > 0 && stepLength > left && a.cornerIndex == corners.Count - 1) v *= left / stepLength;
         else if (left <= 0) v = Vector2.Zero;
-        a.velocity2 = v;
-        a.next2 = p + v * dt;
+        buckets.vx[s] = v.X;
+        buckets.vz[s] = v.Y;
+        nextX[s] = p.X + v.X * dt;
+        nextZ[s] = p.Y + v.Y * dt;
     }
 
     /// <summary>Takes out the part of a velocity that walks into touching agents; optionally steps aside from one coming head-on.</summary>
-    private Vector2 SlideAlongContacts(NavMeshAgent a, Vector2 v, bool sidestep)
+    private Vector2 SlideAlongContacts(int s, Vector2 v, bool sidestep)
     {
-        var p = a.position2;
-        for (int k = 0; k < a.neighbourCount; k++)
+        var xs = buckets.x;
+        var zs = buckets.z;
+        var radii = buckets.radius;
+        float px = xs[s], pz = zs[s], ownRadius = radii[s];
+        float vx = v.X, vz = v.Y;
+        for (int k = neighbourStart[s], stop = k + neighbourCount[s]; k < stop; k++)
         {
-            var b = navigation.AgentAt(neighbours[a.neighbourStart + k])!;
-            var d = b.position2 - p;
-            float dist = d.Length();
-            float contact = a.radius + b.radius + ContactSlack;
+            int b = neighbours[k];
+            float dx = xs[b] - px, dz = zs[b] - pz;
+            float dist = MathF.Sqrt(dx * dx + dz * dz);
+            float contact = ownRadius + radii[b] + ContactSlack;
             if (dist >= contact || dist < 1e-6f) continue;
-            var n = d / dist;
-            float approach = Vector2.Dot(v, n);
+            float nx = dx / dist, nz = dz / dist;
+            float approach = vx * nx + vz * nz;
             if (approach <= 0) continue;
-            v -= n * approach;
-            if (sidestep && Vector2.Dot(b.velocity2, n) < 0) v += new Vector2(n.Y, -n.X) * (approach * 0.5f);
+            vx -= nx * approach;
+            vz -= nz * approach;
+            if (sidestep && buckets.vx[b] * nx + buckets.vz[b] * nz < 0)
+            {
+                float side = approach * 0.5f;
+                vx += nz * side;
+                vz += -nx * side;
+            }
         }
-        return v;
+        return new Vector2(vx, vz);
     }
 
     private void Relax(int end, WalkableArea? area)
     {
+        var xs = buckets.x;
+        var zs = buckets.z;
+        var radii = buckets.radius;
+        var weights = buckets.weight;
+        var ids = buckets.idAt;
         for (int id = 0; id < end; id++)
         {
-            var a = navigation.AgentAt(id);
-            if (a is null) continue;
-            for (int k = 0; k < a.neighbourCount; k++)
+            int s = buckets.slotOf[id];
+            if (s < 0) continue;
+            float ax = xs[s], az = zs[s], ra = radii[s], wa = weights[s];
+            for (int k = neighbourStart[s], stop = k + neighbourCount[s]; k < stop; k++)
             {
-                int other = neighbours[a.neighbourStart + k];
+                int b = neighbours[k];
+                int other = ids[b];
                 if (other < id) continue;
-                var b = navigation.AgentAt(other)!;
-                float wa = a.movable ? 1f : 0f, wb = b.movable ? 1f : 0f;
+                float wb = weights[b];
                 if (wa + wb == 0) continue;
-                var d = b.position2 - a.position2;
-                float min = a.radius + b.radius;
-                float dist2 = d.LengthSquared();
+                float dx = xs[b] - ax, dz = zs[b] - az;
+                float min = ra + radii[b];
+                float dist2 = dx * dx + dz * dz;
                 if (dist2 >= min * min) continue;
                 float dist = MathF.Sqrt(dist2);
-                var n = dist > 1e-6f ? d / dist : Apart(id, other);
-                var push = n * ((min - dist) / (wa + wb));
-                a.position2 -= push * wa;
-                b.position2 += push * wb;
+                Vector2 n = dist > 1e-6f ? new Vector2(dx / dist, dz / dist) : Apart(id, other);
+                float share = (min - dist) / (wa + wb);
+                float pushX = n.X * share, pushZ = n.Y * share;
+                ax -= pushX * wa;
+                az -= pushZ * wa;
+                xs[b] += pushX * wb;
+                zs[b] += pushZ * wb;
             }
-            if (a.movable && area is not null) a.position2 = area.Constrain(a.position2, a.radius);
+            if (wa > 0 && area is not null)
+            {
+                var c = area.Constrain(new Vector2(ax, az), ra);
+                ax = c.X;
+                az = c.Y;
+            }
+            xs[s] = ax;
+            zs[s] = az;
         }
     }
 

@@ -13,12 +13,10 @@ public sealed class NavMeshAgent : Behaviour
     internal int id = -1;
     internal NavigationArea? area;
     internal Vector2 position2;
-    internal Vector2 next2;
     internal Vector2 velocity2;
     internal Vector2 facing2;
     internal bool onArea;
     internal bool movable;
-    internal int neighbourStart, neighbourCount;
     internal readonly List<Vector2> corners = new(4);
     internal int cornerIndex;
     internal Vector2 pathGoal;

@@ -79,6 +79,8 @@ internal sealed class WalkableArea
     private readonly Hole[] holes;
     private readonly SpatialHashGrid holeGrid = new(4f);
     private readonly List<int> found = new();
+    // For a convex outline: each edge's start and inward normal, so a point well inside is known at a glance.
+    private readonly Vector2[] edgeStart = Array.Empty<Vector2>(), edgeInward = Array.Empty<Vector2>();
 
     public WalkableArea(WalkableAreaDescription description)
     {
@@ -103,6 +105,18 @@ internal sealed class WalkableArea
             holeGrid.Set(i, c.X - reach, c.Y - reach, c.X + reach, c.Y + reach);
         }
         AgentRadius = description.agentRadius;
+        if (IsConvex(outline, counterClockwise))
+        {
+            edgeStart = new Vector2[outline.Length];
+            edgeInward = new Vector2[outline.Length];
+            for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
+            {
+                var edge = outline[i] - outline[j];
+                var inward = counterClockwise ? new Vector2(-edge.Y, edge.X) : new Vector2(edge.Y, -edge.X);
+                edgeStart[i] = outline[j];
+                edgeInward[i] = Vector2.Normalize(inward);
+            }
+        }
     }
 
     public float AgentRadius { get; }
@@ -116,7 +130,8 @@ internal sealed class WalkableArea
     /// <summary>Inside the outline and outside every hole.</summary>
     public bool Contains(Vector2 p)
     {
-        if (outline.Length > 0 && !InsideOutline(p)) return false;
+        if (outline.Length > 0 && !WellInside(p, 0f) && !InsideOutline(p)) return false;
+        if (holes.Length == 0) return true;
         holeGrid.Query(p.X, p.Y, p.X, p.Y, found);
         foreach (int i in found)
             if (holes[i].SignedDistance(p, out _) < 0) return false;
@@ -126,6 +141,7 @@ internal sealed class WalkableArea
     /// <summary>The nearest point at least a clearance away from every hole and inside the outline by the clearance.</summary>
     public Vector2 Constrain(Vector2 p, float clearance)
     {
+        if (holes.Length == 0 && (outline.Length == 0 || WellInside(p, clearance))) return p;
         for (int pass = 0; pass < 3; pass++)
         {
             bool moved = false;
@@ -164,6 +180,38 @@ internal sealed class WalkableArea
         holeGrid.Query(p.X - margin, p.Y - margin, p.X + margin, p.Y + margin, found);
         foreach (int i in found)
             if (holes[i].SignedDistance(p, out _) < margin) return false;
+        return true;
+    }
+
+    /// <summary>Whether a point lies inside a convex outline by more than a distance; false when unsure or not convex.</summary>
+    private bool WellInside(Vector2 p, float distance)
+    {
+        if (edgeStart.Length == 0) return false;
+        // A small allowance keeps the answer on the safe side of rounding near an edge.
+        float least = distance + 1e-3f;
+        for (int i = 0; i < edgeStart.Length; i++)
+        {
+            var e = edgeStart[i];
+            var n = edgeInward[i];
+            if ((p.X - e.X) * n.X + (p.Y - e.Y) * n.Y < least) return false;
+        }
+        return true;
+    }
+
+    private static bool IsConvex(Vector2[] polygon, bool counterClockwise)
+    {
+        if (polygon.Length < 3) return false;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var prev = polygon[(i + polygon.Length - 1) % polygon.Length];
+            var at = polygon[i];
+            var next = polygon[(i + 1) % polygon.Length];
+            var inEdge = at - prev;
+            var outEdge = next - at;
+            if (inEdge.LengthSquared() < 1e-12f) return false;
+            float turn = Cross(inEdge, outEdge);
+            if (counterClockwise ? turn < 0 : turn > 0) return false;
+        }
         return true;
     }
 

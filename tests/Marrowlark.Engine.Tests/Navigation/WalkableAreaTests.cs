@@ -84,6 +84,34 @@ public class WalkableAreaTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slanted_outline_holds_points_and_keeps_agents_a_radius_inside_in_either_winding(bool clockwise)
+    {
+        var host = new HeadlessHost();
+        // A diamond |x| + |z| <= 10: every edge slanted, so an edge sits 10 / sqrt(2) from the middle.
+        var d = new WalkableAreaDescription();
+        var corners = new[] { new Vector3(10, 0, 0), new Vector3(0, 0, 10), new Vector3(-10, 0, 0), new Vector3(0, 0, -10) };
+        d.outline.AddRange(clockwise ? corners.Reverse() : corners);
+        var area = NavigationArea.Current;
+        area.Build(d);
+        const float radius = 0.5f;
+        float inner = 10 - radius * MathF.Sqrt(2);
+        for (float x = -11; x <= 11; x += 0.37f)
+            for (float z = -11; z <= 11; z += 0.41f)
+            {
+                var p = new Vector3(x, 0, z);
+                float taxi = MathF.Abs(x) + MathF.Abs(z);
+                if (MathF.Abs(taxi - 10) > 0.01f) Assert.Equal(taxi < 10, area.IsWalkable(p));
+                var kept = area.ClosestPoint(p, radius);
+                if (taxi < inner - 0.01f) Assert.Equal(p, kept);
+                else if (MathF.Abs(x) > 0.8f && MathF.Abs(z) > 0.8f)
+                    Assert.Equal(inner, MathF.Abs(kept.X) + MathF.Abs(kept.Z), 2);
+            }
+        _ = host;
+    }
+
     [Fact]
     public void An_area_built_with_a_scene_goes_with_it()
     {

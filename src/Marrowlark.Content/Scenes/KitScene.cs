@@ -26,7 +26,33 @@ public static class KitScene
             Place(FigureBuilder.Build(look, Side.Player, kinds[i].CharName), new Vector3(x, 0, -1.5f), 180f);
             Place(FigureBuilder.Build(look, Side.Enemy, kinds[i].CharName), new Vector3(x, 0, 3f), 180f);
         }
+        Heroes(catalogues, new Vector3(0, 0, -5f));
         yield return 1f;
+    }
+
+    /// <summary>The hero in every outfit: the n-th one wears the n-th item of every slot.</summary>
+    private static void Heroes(Catalogues catalogues, Vector3 centre)
+    {
+        ContentArt.Decorate(catalogues);
+        var data = catalogues.Customization;
+        int count = new[] { data.hairs.Length, data.hats.Length, data.weapons.Length, data.shields.Length }.Max();
+        var look = ContentArt.HeroLook(catalogues);
+        for (int i = 0; i < count; i++)
+        {
+            var skin = data.skins[(i * 2 + 1) % data.skins.Length].playerSkin;
+            var hero = HeroModel.Build(look, skin);
+            var rig = hero.GetComponent<HeroRig>()!;
+            Wear(data.hairs, i, rig.hairTransform);
+            Wear(data.hats, i, rig.hatTransform);
+            Wear(data.weapons, i, rig.weaponTransform);
+            Wear(data.shields, i, rig.shieldTransform);
+            Place(hero, centre + new Vector3((i - (count - 1) * 0.5f) * -2.2f, 0, 0), 180f);
+        }
+    }
+
+    private static void Wear(Customization.Dress[] items, int index, Transform point)
+    {
+        if (items[index % items.Length].prefab is { } model) model.Instantiate(point);
     }
 
     private static void Place(GameObject figure, Vector3 at, float yaw)
@@ -46,8 +72,8 @@ public static class KitScene
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 40f;
-        var target = new Vector3(0f, 0.9f, 0.6f);
-        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(22f * Rotations.Deg2Rad), -MathF.Cos(22f * Rotations.Deg2Rad)) * 22f;
+        var target = new Vector3(0f, 0.9f, -1f);
+        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(22f * Rotations.Deg2Rad), -MathF.Cos(22f * Rotations.Deg2Rad)) * 10f;
         cameraObject.transform.LookAt(target);
     }
 }

@@ -17,14 +17,17 @@ internal static class Screen
         return go.AddComponent<Canvas>();
     }
 
-    /// <summary>A button with an image and a caption, placed in a column so buttons never overlap.</summary>
+    private static int placed;
+
+    /// <summary>A button with an image and a caption, placed on a grid cell of its own so buttons never overlap.</summary>
     public static Button Button(Transform parent, string name = "Button", string caption = "")
     {
+        int cell = placed++ % 64;
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = new Vector2(0f, 1f);
-        rt.anchoredPosition = new Vector2(100f + 220f * (parent.childCount / 8), -60f - 110f * (parent.childCount % 8));
+        rt.anchoredPosition = new Vector2(110f + 220f * (cell / 8), -60f - 120f * (cell % 8));
         rt.sizeDelta = new Vector2(200f, 100f);
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
@@ -42,12 +45,15 @@ internal static class Screen
         return label;
     }
 
+    /// <summary>An image over the whole parent that lets the pointer through, so rectangles inside it keep the canvas's places.</summary>
     public static Image Image(Transform parent, string name = "Image")
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
-        go.AddComponent<RectTransform>();
-        return go.AddComponent<Image>();
+        go.AddComponent<RectTransform>().Stretch();
+        var image = go.AddComponent<Image>();
+        image.raycastTarget = false;
+        return image;
     }
 
     /// <summary>A scene loader with a bare loading screen, hidden as a scene authors it.</summary>

@@ -1,3 +1,5 @@
+using Marrowlark.GameControllers;
+
 namespace Marrowlark.Levels;
 
 /// <summary>One battle: its scene, opening messages, coins and rewards, and whether it is open and won.</summary>
@@ -28,6 +30,8 @@ public abstract class Level
     public event Action? CoinsChanged;
 
     public abstract bool RefreshGameInfo { get; }
+
+    public abstract void Listen(GameState state);
 
     public abstract void Unlisten();
 

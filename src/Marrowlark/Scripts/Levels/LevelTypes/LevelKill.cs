@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marrowlark.Engine.Services;
+using Marrowlark.GameControllers;
 
 namespace Marrowlark.Levels.LevelTypes;
 
@@ -8,8 +9,11 @@ public sealed class LevelKill : Level
 {
     public int needKills;
     public int kills;
+    public GameState? state;
 
     public override bool RefreshGameInfo => true;
+
+    public override void Listen(GameState state) { }
 
     public override void Unlisten() { }
 

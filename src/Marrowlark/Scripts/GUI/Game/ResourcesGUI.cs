@@ -1,0 +1,39 @@
+using System.Globalization;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.Levels;
+using Marrowlark.Money;
+
+namespace Marrowlark.GUI;
+
+/// <summary>Shows the battle's coins and the player's money.</summary>
+public sealed class ResourcesGUI : Behaviour
+{
+    public Text coinText = null!;
+    public Text moneyText = null!;
+    public Level currentLevel = null!;
+    private MoneyData? money;
+
+    protected override void Start()
+    {
+        var data = GameData.Current;
+        money = data.moneyData;
+        money.MoneyChanged += ChangeMoneyTextGUI;
+        currentLevel = data.levelData.CurrentLevel;
+        currentLevel.CoinsChanged += ChangeCoinsTextGUI;
+        ChangeMoneyTextGUI();
+        ChangeCoinsTextGUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (money is null) return;
+        money.MoneyChanged -= ChangeMoneyTextGUI;
+        currentLevel.CoinsChanged -= ChangeCoinsTextGUI;
+    }
+
+    private void ChangeMoneyTextGUI() => moneyText.text = money!.Money.ToString(CultureInfo.InvariantCulture);
+
+    private void ChangeCoinsTextGUI() => coinText.text = currentLevel.Coins.ToString(CultureInfo.InvariantCulture);
+}

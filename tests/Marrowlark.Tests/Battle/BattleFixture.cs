@@ -3,6 +3,9 @@ using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Services;
+using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Levels;
 using Marrowlark.Levels.LevelTypes;
@@ -48,7 +51,43 @@ internal sealed class BattleFixture
             data.saveData = go.AddComponent<SaveData>();
             return data;
         });
-        Army = Host.Build(() => new GameObject("Army").AddComponent<ArmyController>());
+        Army = Host.Build(() =>
+        {
+            var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
+            cameraObject.transform.position = new Vector3(0, 20, -20);
+            cameraObject.transform.LookAt(Vector3.Zero);
+            Camera = cameraObject.AddComponent<Camera>();
+            ObjectPools.Current.Create(PopupController.PoolName, new Template("popup", () =>
+            {
+                var popup = new GameObject("popup");
+                popup.AddComponent<TextMesh>();
+                popup.AddComponent<Popup>();
+                return popup;
+            }));
+            var go = new GameObject("Army");
+            var army = go.AddComponent<ArmyController>();
+            go.AddComponent<TapController>();
+            go.AddComponent<PopupController>().gameCamera = Camera;
+            return army;
+        });
+    }
+
+    public Camera Camera { get; private set; } = null!;
+
+    /// <summary>A press and release at the screen point of a world position, as a finger tap.</summary>
+    public void TapAt(Vector3 world)
+    {
+        var screen = Camera.WorldToScreenPoint(world);
+        TapScreen(new Vector2(screen.X, screen.Y));
+    }
+
+    public void TapScreen(Vector2 screen)
+    {
+        var pointer = PointerInput.Of(Host.World);
+        pointer.SetMouse(screen, true);
+        Host.Step(1, 0.02f);
+        pointer.SetMouse(screen, false);
+        Host.Step(1, 0.02f);
     }
 
     public HeadlessHost Host { get; }

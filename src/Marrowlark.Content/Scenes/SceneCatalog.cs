@@ -1,3 +1,4 @@
+using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 
@@ -15,5 +16,6 @@ public static class SceneCatalog
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(KitScene.Name, KitScene.Build);
+        BattleScene.RegisterAll(world, Catalogues.Load());
     }
 }

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Content.Scenes.Battle;
+
+/// <summary>The warrior panel along the bottom: four tabs over a scrolling row of kind cards.</summary>
+internal static class WarriorPanelBuilder
+{
+    private const float PanelHeight = 360f;
+    private const float CardWidth = 250f;
+    private const float CardHeight = 280f;
+    private static readonly Sprite CardBack = Solid("card", MenuLook.SlateLight);
+    private static readonly Sprite CardChosen = Solid("card chosen", Color.FromHex("#2F5E9E"));
+    private static readonly Sprite TabIdle = Solid("tab", MenuLook.SlateLight);
+    private static readonly Sprite TabActive = Solid("tab active", MenuLook.Blue);
+
+    public static WarriorGameController Build(Transform canvas, float rightMargin)
+    {
+        var panel = MenuWidgets.Panel(canvas, "Warrior Panel", MenuWidgets.BottomLeft, new Vector2(16, 16), new Vector2(1920 - 32 - rightMargin, PanelHeight));
+        var controller = panel.gameObject.AddComponent<WarriorGameController>();
+        controller.activeButtonSprite = TabActive;
+        controller.inactiveButtonSprite = TabIdle;
+        controller.buttonMelee = Tab(panel.transform, "Melee", 0);
+        controller.buttonRanged = Tab(panel.transform, "Ranged", 1);
+        controller.buttonWizard = Tab(panel.transform, "Wizard", 2);
+        controller.buttonEpic = Tab(panel.transform, "Epic", 3);
+
+        var viewport = MenuWidgets.Node(panel.transform, "Row Viewport", MenuWidgets.BottomLeft, new Vector2(14, 12), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
+        viewport.gameObject.AddComponent<Image>().color = Color.clear;
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        var row = MenuWidgets.Node(viewport.transform, "Row", MenuWidgets.TopLeft, Vector2.Zero, new Vector2(0, CardHeight + 8));
+        scroll.content = row;
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 12;
+        layout.padding = new RectOffset { top = 4 };
+        controller.warriorsContainer = row;
+        controller.containerLayout = layout;
+        controller.entryPrefab = EntryTemplate();
+        return controller;
+    }
+
+    private static Button Tab(Transform panel, string caption, int index)
+    {
+        var tab = MenuWidgets.Button(panel, caption + " Tab", caption, MenuWidgets.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), MenuLook.SlateLight, MenuLook.Small);
+        var image = tab.GetComponent<Image>()!;
+        image.sprite = TabIdle;
+        image.color = Color.white;
+        return tab;
+    }
+
+    /// <summary>One card: the root is the choose button, as the tutorial unlocks it by the root's button.</summary>
+    private static Template EntryTemplate() => new("Warrior Entry", () =>
+    {
+        var root = new GameObject("Warrior Entry");
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(CardWidth, CardHeight);
+        var back = root.AddComponent<Image>();
+        back.sprite = CardBack;
+        back.cornerRadius = MenuLook.Corner;
+        var choose = root.AddComponent<Button>();
+        choose.highlightedColor = new Color(1.15f, 1.15f, 1.15f);
+        var t = root.transform;
+        var e = root.AddComponent<WarriorGUIElement>();
+        e.backImage = back;
+        e.backInactive = CardBack;
+        e.backActive = CardChosen;
+        e.chooseWarriorButton = choose;
+        e.warriorName = MenuWidgets.Label(t, "Name", "", MenuLook.Small, MenuWidgets.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), bold: true);
+        e.iconImage = MenuWidgets.Picture(t, "Portrait", null, MenuWidgets.TopLeft, new Vector2(10, -42), new Vector2(96, 96), Color.white);
+        e.iconImage.color = MenuLook.Slate;
+        e.attackText = Stat(t, "ATK", 0, MenuLook.Red);
+        e.hpText = Stat(t, "HP", 1, MenuLook.Green);
+        e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
+        MenuWidgets.Panel(t, "Coin", MenuWidgets.TopLeft, new Vector2(14, -152), new Vector2(26, 26), MenuLook.Gold).cornerRadius = 13;
+        e.costCoinsText = MenuWidgets.Label(t, "Coins", "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
+        MenuWidgets.Label(t, "Per Placement", "each", MenuLook.Small * 0.75f, MenuWidgets.TopLeft, new Vector2(112, -150), new Vector2(120, 30), TextAnchor.MiddleLeft, MenuLook.Muted);
+        e.upgradeWarriorButton = MenuWidgets.Button(t, "Upgrade", "", MenuWidgets.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Green);
+        MenuWidgets.Label(e.upgradeWarriorButton.transform, "Caption", "Upgrade", MenuLook.Small, MenuWidgets.Left, new Vector2(14, 0), new Vector2(110, 40), TextAnchor.MiddleLeft, bold: true);
+        e.costUpgradeText = MenuWidgets.Label(e.upgradeWarriorButton.transform, "Price", "", MenuLook.Small, MenuWidgets.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
+
+        var closed = MenuWidgets.Panel(t, "Locked", MenuWidgets.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuLook.Slate.WithAlpha(0.94f));
+        e.closedObject = closed.gameObject;
+        var ct = closed.transform;
+        e.warriorName2 = MenuWidgets.Label(ct, "Name", "", MenuLook.Small, MenuWidgets.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), colour: MenuLook.Muted, bold: true);
+        MenuWidgets.Panel(ct, "Lock", MenuWidgets.Centre, new Vector2(0, 40), new Vector2(56, 44), MenuLook.Muted).cornerRadius = 8;
+        MenuWidgets.Panel(ct, "Shackle", MenuWidgets.Centre, new Vector2(0, 72), new Vector2(34, 30), MenuLook.Muted.WithAlpha(0.6f)).cornerRadius = 15;
+        e.buyWarriorButton = MenuWidgets.Button(ct, "Buy", "", MenuWidgets.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
+        MenuWidgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", MenuLook.Small, MenuWidgets.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
+        e.costMoneyText = MenuWidgets.Label(e.buyWarriorButton.transform, "Price", "", MenuLook.Small, MenuWidgets.Right, new Vector2(-14, 0), new Vector2(110, 40), TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
+        return root;
+    });
+
+    private static Text Stat(Transform card, string caption, int line, Color colour)
+    {
+        float y = -44 - line * 32;
+        MenuWidgets.Label(card, caption + " Caption", caption, MenuLook.Small * 0.8f, MenuWidgets.TopLeft, new Vector2(116, y), new Vector2(56, 30), TextAnchor.MiddleLeft, colour, bold: true);
+        return MenuWidgets.Label(card, caption, "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(172, y), new Vector2(70, 30), TextAnchor.MiddleLeft);
+    }
+
+    private static Sprite Solid(string name, Color colour)
+    {
+        var texture = new Texture2D(4, 4, name);
+        Array.Fill(texture.pixels, Texture2D.Pack(colour.r, colour.g, colour.b, colour.a));
+        texture.Apply();
+        return new Sprite(texture, name);
+    }
+}

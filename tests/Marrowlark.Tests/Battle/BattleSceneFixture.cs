@@ -1,0 +1,67 @@
+using System.Numerics;
+using Marrowlark.Content;
+using Marrowlark.Content.Scenes;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Tests.Battle;
+
+/// <summary>A real battle scene loaded headless, driven through the pointer like a player.</summary>
+internal sealed class BattleSceneFixture
+{
+    public BattleSceneFixture(string scene = "level1", int seed = 1234)
+    {
+        Host = new HeadlessHost(seed: seed);
+        SceneCatalog.RegisterAll(Host.World);
+        Host.World.Scenes.LoadNow(scene);
+        Host.Step(2, 0.02f);
+    }
+
+    public HeadlessHost Host { get; }
+    public ArmyController Army => Find.ObjectOfType<ArmyController>()!;
+    public WarriorGameController Panel => Find.ObjectOfType<WarriorGameController>()!;
+    public GameData Data => GameData.Instance!;
+    public Camera Camera => Camera.main!;
+
+    public void Step(float seconds) => Host.StepSeconds(seconds, 0.02f);
+
+    public void PressAt(Vector2 screen)
+    {
+        var pointer = PointerInput.Of(Host.World);
+        pointer.SetMouse(screen, true);
+        Host.Step(1, 0.02f);
+        pointer.SetMouse(screen, false);
+        Host.Step(1, 0.02f);
+    }
+
+    public void TapGround(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        PressAt(new Vector2(p.X, p.Y));
+    }
+
+    public void Click(Component widget) => PressAt(widget.GetComponent<RectTransform>()!.GetScreenRect().center);
+
+    public WarriorGUIElement Entry(string charName) => Panel.warriorInfoButtons.First(e => e.Data.charName == charName);
+
+    /// <summary>Opens the kind's tab and clicks its card.</summary>
+    public void Choose(string charName)
+    {
+        var kind = Data.warriorsData.GetWarrior(charName)!;
+        Click(kind.type switch
+        {
+            WarriorType.Melee => Panel.buttonMelee,
+            WarriorType.Ranged => Panel.buttonRanged,
+            WarriorType.Wizard => Panel.buttonWizard,
+            _ => Panel.buttonEpic,
+        });
+        Click(Entry(charName).chooseWarriorButton);
+    }
+
+    public Button StartButton => GameObject.Find("TemporaryStartButton")!.GetComponent<Button>()!;
+}

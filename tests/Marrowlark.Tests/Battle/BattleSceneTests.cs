@@ -1,0 +1,102 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.GameControllers;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Tests.Battle;
+
+public class BattleSceneTests
+{
+    private static readonly Vector3 InZone = new(0, 0, -18);
+
+    [Fact]
+    public void The_scene_holds_the_formation_the_hero_and_the_zone()
+    {
+        var f = new BattleSceneFixture();
+        Assert.Equal(6, f.Army.enemies.Count);
+        Assert.All(f.Army.enemies, e => Assert.Equal("Peasant", e.data.charName));
+        Assert.All(f.Army.enemies, e => Assert.Same(f.Data.warriorsData.GetWarrior("Peasant"), e.data));
+        var hero = Assert.IsType<PlayerWarrior>(Assert.Single(f.Army.warriors));
+        Assert.Equal("Ally", hero.tag);
+        Assert.Equal(new Vector3(0, 0, -14), hero.transform.position);
+        Assert.Equal(f.Data.levelData.CurrentLevel.StartCoins, f.Data.levelData.CurrentLevel.Coins);
+        Assert.Null(f.Panel.CurrentWarrior);
+        Assert.Empty(f.Panel.warriorInfoButtons);
+        var positions = f.Army.enemies.Select(e => e.transform.position).ToList();
+        Assert.Equal(positions.Count, positions.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_tap_with_exactly_the_price_places_the_chosen_kind_and_pays_before_it_joins()
+    {
+        var f = new BattleSceneFixture();
+        f.Choose("Peasant");
+        var peasant = f.Data.warriorsData.GetWarrior("Peasant")!;
+        Assert.Same(peasant, f.Panel.CurrentWarrior);
+        var level = f.Data.levelData.CurrentLevel;
+        level.Coins = peasant.costCoins;
+        var events = new List<string>();
+        level.CoinsChanged += () => events.Add("coins " + level.Coins);
+        f.Army.warriors.Added += () => events.Add("added " + level.Coins);
+        f.TapGround(InZone);
+        Assert.Equal(["coins 0", "added 0"], events);
+        Assert.Equal(0, level.Coins);
+        var placed = f.Army.warriors[1];
+        Assert.IsType<WarriorMelee>(placed);
+        Assert.Same(peasant, placed.data);
+        Assert.Equal(InZone.X, placed.transform.position.X, 1);
+        Assert.Equal(InZone.Z, placed.transform.position.Z, 1);
+        Assert.False(((WarriorMelee)placed).initialized);
+    }
+
+    [Fact]
+    public void One_coin_short_asks_for_more_coins_and_places_nothing()
+    {
+        var f = new BattleSceneFixture();
+        f.Choose("Peasant");
+        var level = f.Data.levelData.CurrentLevel;
+        level.Coins = f.Panel.CurrentWarrior!.costCoins - 1;
+        int asked = 0, changed = 0;
+        f.Army.NeedMoreCoins += () => asked++;
+        level.CoinsChanged += () => changed++;
+        f.TapGround(InZone);
+        Assert.Equal(1, asked);
+        Assert.Equal(0, changed);
+        Assert.Single(f.Army.warriors);
+    }
+
+    [Fact]
+    public void A_tap_outside_the_zone_or_over_a_widget_does_nothing()
+    {
+        var f = new BattleSceneFixture();
+        f.Choose("Peasant");
+        var level = f.Data.levelData.CurrentLevel;
+        int coins = level.Coins, asked = 0;
+        f.Army.NeedMoreCoins += () => asked++;
+        f.TapGround(new Vector3(0, 0, 10));
+        f.Click(f.Entry("Peasant").backImage);
+        level.Coins = 0;
+        f.Click(f.Panel.buttonMelee);
+        Assert.Equal(0, asked);
+        Assert.Single(f.Army.warriors);
+        level.Coins = coins;
+        f.TapGround(InZone);
+        Assert.Equal(2, f.Army.warriors.Count);
+    }
+
+    [Fact]
+    public void The_start_hides_the_zone_and_taps_then_place_nothing()
+    {
+        var f = new BattleSceneFixture();
+        f.Choose("Peasant");
+        f.TapGround(InZone);
+        f.TapGround(InZone + new Vector3(3, 0, 0));
+        var placed = f.Army.warriors.ToArray().OfType<WarriorMelee>().ToArray();
+        f.Click(f.StartButton);
+        Assert.True(f.Army.GameStartedFlag);
+        Assert.False(GameObject.Find("ArmyZone") is { activeSelf: true });
+        Assert.All(placed, w => Assert.True(w.initialized));
+        f.TapGround(InZone + new Vector3(-3, 0, 0));
+        Assert.Equal(3, f.Army.warriors.Count);
+    }
+}

@@ -12,11 +12,8 @@ internal sealed class AgentBuckets(float cellSize)
     private int[] cursor = Array.Empty<int>();
     private int[] bucketOf = Array.Empty<int>();
     private uint columnMask;
-
-    // Buckets are laid out column by column, ColumnCells cells of a column in a row, so cells stacked along z
-    // sit side by side and a neighbour search reads one stretch of slots per column.
-    private const int ColumnCells = 64;
-    private const int ColumnMask = ColumnCells - 1;
+    private int columnCells = 64, zBase;
+    private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
 
     /// <summary>Number of filled slots.</summary>
     public int Count { get; private set; }
@@ -34,17 +31,34 @@ internal sealed class AgentBuckets(float cellSize)
     public void Sort(NavigationArea navigation, int end)
     {
         Grow(end);
+        int lowZ = int.MaxValue, highZ = int.MinValue;
+        for (int id = 0; id < end; id++)
+        {
+            var a = navigation.AgentAt(id);
+            if (a is null) { bucketOf[id] = -1; continue; }
+            bucketOf[id] = 0;
+            int cz = Cell(a.position2.Y);
+            cellXOf[id] = Cell(a.position2.X);
+            cellZOf[id] = cz;
+            lowZ = Math.Min(lowZ, cz);
+            highZ = Math.Max(highZ, cz);
+        }
+        // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
+        // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
+        zBase = lowZ == int.MaxValue ? 0 : lowZ;
+        long height = (long)highZ - lowZ + 1;
+        columnCells = 16;
+        while (columnCells < height && columnCells < 1024) columnCells *= 2;
         int columns = 1;
-        while (columns * ColumnCells < end * 2) columns *= 2;
-        int buckets = columns * ColumnCells;
+        while ((long)columns * columnCells < end * 2L) columns *= 2;
+        int buckets = columns * columnCells;
         if (start.Length < buckets + 1) start = new int[buckets + 1];
         columnMask = (uint)(columns - 1);
         Array.Clear(start, 0, buckets + 1);
         for (int id = 0; id < end; id++)
         {
-            var a = navigation.AgentAt(id);
-            if (a is null) { bucketOf[id] = -1; continue; }
-            int b = Bucket(Cell(a.position2.X), Cell(a.position2.Y));
+            if (bucketOf[id] < 0) continue;
+            int b = ColumnBase(cellXOf[id]) + ((cellZOf[id] - zBase) & (columnCells - 1));
             bucketOf[id] = b;
             start[b + 1]++;
         }
@@ -63,8 +77,8 @@ internal sealed class AgentBuckets(float cellSize)
             idAt[s] = id;
             x[s] = a.position2.X;
             z[s] = a.position2.Y;
-            cellX[s] = Cell(x[s]);
-            cellZ[s] = Cell(z[s]);
+            cellX[s] = cellXOf[id];
+            cellZ[s] = cellZOf[id];
             vx[s] = a.velocity2.X;
             vz[s] = a.velocity2.Y;
             radius[s] = a.radius;
@@ -83,23 +97,27 @@ internal sealed class AgentBuckets(float cellSize)
         var radii = radius;
         var cxs = cellX;
         var czs = cellZ;
+        int wrap = columnCells - 1;
         for (int cx = x0; cx <= x1; cx++)
         {
             int column = ColumnBase(cx);
             // A run of cells up the column sits in consecutive buckets, until the column wraps.
             for (int runStart = z0; runStart <= z1;)
             {
-                int runEnd = Math.Min(z1, runStart + (ColumnCells - 1 - (runStart & ColumnMask)));
-                for (int k = start[column + (runStart & ColumnMask)], stop = start[column + (runEnd & ColumnMask) + 1]; k < stop; k++)
+                int runEnd = Math.Min(z1, runStart + (wrap - ((runStart - zBase) & wrap)));
+                int k = start[column + ((runStart - zBase) & wrap)], stop = start[column + ((runEnd - zBase) & wrap) + 1];
+                if (count + (stop - k) > into.Length) Array.Resize(ref into, Math.Max(into.Length * 2, count + (stop - k)));
+                var list = into;
+                for (; k < stop; k++)
                 {
                     // Other columns and far cells of this one share buckets; skip an agent met through another cell.
                     int cz = czs[k];
-                    if (k == self || cxs[k] != cx || cz < runStart || cz > runEnd) continue;
                     float dx = xs[k] - px, dz = zs[k] - pz;
                     float within = ownRadius + radii[k] + margin;
-                    if (dx * dx + dz * dz >= within * within) continue;
-                    if (count == into.Length) Array.Resize(ref into, into.Length * 2);
-                    into[count++] = k;
+                    bool near = (k != self) & (cxs[k] == cx) & (cz >= runStart) & (cz <= runEnd) & (dx * dx + dz * dz < within * within);
+                    // Written always and kept only when near: no branch to mispredict.
+                    list[count] = k;
+                    count += near ? 1 : 0;
                 }
                 runStart = runEnd + 1;
             }
@@ -113,6 +131,8 @@ internal sealed class AgentBuckets(float cellSize)
         int size = Math.Max(64, end * 2);
         slotOf = new int[size];
         bucketOf = new int[size];
+        cellXOf = new int[size];
+        cellZOf = new int[size];
         idAt = new int[size];
         x = new float[size];
         z = new float[size];
@@ -126,7 +146,5 @@ internal sealed class AgentBuckets(float cellSize)
 
     private int Cell(float v) => (int)MathF.Floor(v * inverseCell);
 
-    private int ColumnBase(int cx) => (int)((uint)cx * 73856093u & columnMask) * ColumnCells;
-
-    private int Bucket(int cx, int cz) => ColumnBase(cx) + (cz & ColumnMask);
+    private int ColumnBase(int cx) => (int)((uint)cx * 73856093u & columnMask) * columnCells;
 }

@@ -53,7 +53,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <summary>Whether the agent stands on the walkable area.</summary>
-    public bool isOnNavMesh => isActiveAndEnabled && NavigationArea.Current.IsWalkable(transform.position);
+    public bool isOnNavMesh => isActiveAndEnabled && (area ?? NavigationArea.Current).IsWalkable(transform.position);
 
     /// <summary>Whether the agent has somewhere to go.</summary>
     public bool hasPath => hasDestination;

@@ -27,6 +27,33 @@ public class TransformTests
         Near(new Vector3(2, 1, 0), child.transform.position);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(2f, 0.5f, 3f)]
+    [InlineData(-1f, 1f, 1f)]
+    public void The_world_matrix_is_scale_then_rotation_then_translation_down_the_hierarchy(float sx, float sy, float sz)
+    {
+        _ = new HeadlessHost();
+        var parent = new GameObject("parent").transform;
+        parent.localPosition = new Vector3(3, -1, 7);
+        parent.localRotation = Rotations.Euler(10, 70, -20);
+        parent.localScale = new Vector3(sx, sy, sz);
+        var child = new GameObject("child").transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.localPosition = new Vector3(-2, 4, 1);
+        child.localRotation = Rotations.Euler(-35, 15, 80);
+        child.localScale = new Vector3(sz, sx, sy);
+
+        static Matrix4x4 Local(Transform t) => Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        var expected = Local(child) * Local(parent);
+        var actual = child.localToWorldMatrix;
+        for (int row = 0; row < 4; row++)
+            for (int column = 0; column < 4; column++)
+                Assert.Equal(expected[row, column], actual[row, column], 4);
+        var point = new Vector3(0.5f, -1.5f, 2f);
+        Near(Vector3.Transform(point, expected), child.TransformPoint(point));
+    }
+
     [Fact]
     public void Look_at_and_heading_point_forward_at_the_target()
     {

@@ -1,5 +1,6 @@
 using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Scenes.Tutorial;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Scenes;
@@ -16,6 +17,9 @@ public static class SceneCatalog
         world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         world.Scenes.Register(MenuScene.Name, MenuScene.Build);
         world.Scenes.Register(KitScene.Name, KitScene.Build);
-        BattleScene.RegisterAll(world, Catalogues.Load());
+        var catalogues = Catalogues.Load();
+        BattleScene.RegisterAll(world, catalogues);
+        // The first level's battle carries the guide.
+        TutorialScene.Register(world, catalogues);
     }
 }

@@ -18,6 +18,9 @@ public static class SceneManager
     /// <summary>The active scene.</summary>
     public static Scene ActiveScene => World.Current.Scenes.Active;
 
+    /// <summary>The scene that objects created now belong to: the one a load is building, else the active one.</summary>
+    public static Scene BuildingScene => World.Current.BuildingScene;
+
     /// <summary>Whether a scene of that name is registered.</summary>
     public static bool IsRegistered(string name) => World.Current.Scenes.IsRegistered(name);
 }

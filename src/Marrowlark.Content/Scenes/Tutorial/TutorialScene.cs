@@ -1,0 +1,100 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.GUI;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Content.Scenes.Tutorial;
+
+/// <summary>The tutorial level's scene: the battle of the first level, with the guide, its pointers and its hint line.</summary>
+public static class TutorialScene
+{
+    /// <summary>The first level's index; its battle is the one the guide runs in.</summary>
+    public const int LevelIndex = 0;
+
+    /// <summary>Registers the tutorial under the first level's scene name, in place of its plain battle.</summary>
+    public static void Register(World world, Catalogues catalogues) =>
+        world.Scenes.Register(catalogues.Content.Levels.Levels[LevelIndex].SceneName, () => Build(catalogues));
+
+    /// <summary>Builds the battle, then puts the guide on top of it.</summary>
+    public static IEnumerable<float> Build(Catalogues catalogues)
+    {
+        foreach (float progress in BattleScene.Build(catalogues, LevelIndex)) yield return progress * 0.95f;
+        AddGuide(catalogues.Content.Levels.Tutorial);
+        yield return 1f;
+    }
+
+    private static void AddGuide(TutorialSetup setup)
+    {
+        var message = Built<GameMessage>();
+        var warriors = Built<WarriorGameController>();
+        var army = Built<ArmyController>();
+        var camera = Built<Camera>(c => c.CompareTag("MainCamera"));
+        var bottom = BuiltOrNone<BottomMenu>();
+        var rewards = BuiltOrNone<ResourcesRewardVideo>();
+        var roll = BuiltOrNone<RollUpButton>();
+        var start = bottom?.startButton ?? Built<Button>(b => b.name == BattleHud.TemporaryStartButtonName);
+        HintLine(message);
+
+        var tutorial = new GameObject("Tutorial").AddComponent<Marrowlark.GameControllers.Tutorial>();
+        tutorial.message = message;
+        tutorial.army = army;
+        tutorial.warriors = warriors;
+        tutorial.cameraToMove = camera;
+        tutorial.cameraDistanceToCover = setup.CameraDistanceToCover;
+        tutorial.cameraFieldOfViewDistanceToCover = setup.CameraFieldOfViewDistanceToCover;
+        (tutorial.moveCameraStr, tutorial.moveCameraStrShort) = (setup.MoveCameraStr, setup.MoveCameraStrShort);
+        (tutorial.zoomInOutStr, tutorial.zoomInOutStrShort) = (setup.ZoomInOutStr, setup.ZoomInOutStrShort);
+        (tutorial.chooseButtonMeleeStr, tutorial.chooseButtonMeleeStrShort) = (setup.ChooseButtonMeleeStr, setup.ChooseButtonMeleeStrShort);
+        (tutorial.chooseButtonPeasnutStr, tutorial.chooseButtonPeasnutStrShort) = (setup.ChooseButtonPeasnutStr, setup.ChooseButtonPeasnutStrShort);
+        (tutorial.startBattleStr, tutorial.startBattleStrShort) = (setup.StartBattleStr, setup.StartBattleStrShort);
+        (tutorial.startBattleMessageStr, tutorial.startBattleMessageStrShort) = (setup.StartBattleMessageStr, setup.StartBattleMessageStrShort);
+        (tutorial.lastMessageStr, tutorial.lastMessageStrShort) = (setup.LastMessageStr, setup.LastMessageStrShort);
+
+        // Until its step, only the camera answers: the tabs, the start, leaving, rewards and folding the panel away wait.
+        Button?[] locked =
+        [
+            warriors.buttonMelee, warriors.buttonRanged, warriors.buttonWizard, warriors.buttonEpic, start,
+            bottom?.restartButton, bottom?.menuButton, rewards?.addCoinsButton, rewards?.addMoneyButton, roll?.rollUpButton,
+        ];
+        tutorial.setNotInterractibleButtonsStep1 = locked.OfType<Button>().ToArray();
+        tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
+        tutorial.setInterractibleButtonStep5 = start;
+
+        var pointers = MenuWidgets.Canvas("Tutorial Pointers", sortingOrder: 5).transform;
+        tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
+        tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
+        tutorial.setActiveGestureStep3 = TutorialPointers.Above(warriors.buttonMelee.transform, "Pointer Melee");
+        tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(warriors, CatalogueRules.TutorialKind);
+        tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(start.transform, "Pointer Start");
+        tutorial.setActiveGesture7 = TutorialPointers.OverEnemies(pointers, army, camera);
+    }
+
+    /// <summary>The short line stays on screen as the step's hint after the window closes, so it lives outside the window.</summary>
+    private static void HintLine(GameMessage message)
+    {
+        var hint = message.shortDescriptionText;
+        var rect = hint.rectTransform;
+        rect.transform.SetParent(message.transform, worldPositionStays: false);
+        rect.anchorMin = rect.anchorMax = rect.pivot = MenuWidgets.Top;
+        rect.anchoredPosition = new Vector2(0, -28);
+        rect.sizeDelta = new Vector2(1100, 60);
+        hint.fontSize = MenuLook.Heading;
+        hint.bold = true;
+        hint.shadow = true;
+        hint.alignment = TextAnchor.MiddleCenter;
+        hint.gameObject.SetActive(false);
+    }
+
+    /// <summary>A component of the scene being built (the first that passes the test).</summary>
+    private static T Built<T>(Func<T, bool>? test = null) where T : class =>
+        BuiltOrNone(test) ?? throw new InvalidOperationException($"The tutorial's battle has no {typeof(T).Name}.");
+
+    private static T? BuiltOrNone<T>(Func<T, bool>? test = null) where T : class =>
+        SceneManager.BuildingScene.GetRootGameObjects()
+            .SelectMany(root => root.GetComponentsInChildren<T>(includeInactive: true))
+            .FirstOrDefault(c => test is null || test(c));
+}

@@ -1,0 +1,279 @@
+using System.Numerics;
+using Marrowlark.Content;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Tests.GameControllers;
+
+public class TutorialSceneTests
+{
+    private static readonly Catalogues Content = Catalogues.Load();
+    private static readonly BattleLayout Layout = Content.Content.Levels.Levels[0].Battle;
+    private static readonly TutorialSetup Setup = Content.Content.Levels.Tutorial;
+
+    private static string Text(string key) => Localization.Text(key);
+
+    private static string[] ShortKeys =>
+    [
+        Setup.MoveCameraStrShort, Setup.ZoomInOutStrShort, Setup.ChooseButtonMeleeStrShort, Setup.ChooseButtonPeasnutStrShort,
+        Setup.StartBattleStrShort, Setup.StartBattleMessageStrShort, Setup.LastMessageStrShort,
+    ];
+
+    /// <summary>Closes the level's opening messages and waits for the first step's window.</summary>
+    private static TutorialSceneFixture FirstStep(Action<TutorialSceneFixture>? beforeStart = null)
+    {
+        var f = new TutorialSceneFixture(beforeStart);
+        Assert.Null(f.Hint);
+        f.CloseAll();
+        Assert.Equal(Text(Setup.MoveCameraStrShort), f.NextHint());
+        return f;
+    }
+
+    /// <summary>Does a step's action the way a player does it, through the pointer.</summary>
+    private static void Do(TutorialSceneFixture f, int step)
+    {
+        switch (step)
+        {
+            case 1: f.Drag(f.FieldMiddle, f.FieldMiddle + new Vector2(f.Screen.X / 3, 0)); break;
+            case 2: f.Wheel(2); break;
+            case 3: f.Click(f.Panel.buttonMelee); break;
+            case 4: f.Click(f.Card("Peasant")); break;
+            case 5:
+                foreach (var x in new[] { -4f, 0f, 4f }) f.TapGround(new Vector3(x, 0, Layout.PlacementZone.Max.Y - 1.5f));
+                f.Click(f.StartButton);
+                break;
+        }
+    }
+
+    /// <summary>Plays on to the given step's window, closing each window and doing each action.</summary>
+    private static TutorialSceneFixture At(int step, TutorialSceneFixture? fixture = null)
+    {
+        var f = fixture ?? FirstStep();
+        for (int s = Array.IndexOf(ShortKeys.Select(Text).ToArray(), f.Hint) + 1; s < step; s++)
+        {
+            f.CloseMessage();
+            Do(f, s);
+            Assert.Equal(Text(ShortKeys[s]), f.NextHint());
+        }
+        return f;
+    }
+
+    [Fact]
+    public void A_new_player_is_led_through_every_step_to_victory()
+    {
+        var f = FirstStep();
+        var t = f.Tutorial;
+        GameObject?[][] pointers =
+        [
+            [t.setActiveGestureStep1], [t.setActiveGestureStep2], [t.setActiveGestureStep3], [t.setActiveGestureStep4],
+            [t.setActiveGestureStep5], [], [t.setActiveGesture7],
+        ];
+        Assert.All(t.setNotInterractibleButtonsStep1, b => Assert.False(b.interactable));
+        for (int step = 1; step <= 7; step++)
+        {
+            Assert.Equal(Text(ShortKeys[step - 1]), f.Hint);
+            Assert.Equal(pointers[step - 1], f.ShownPointers);
+            f.CloseMessage();
+            // The hint stays once the window has gone.
+            Assert.Equal(Text(ShortKeys[step - 1]), f.Hint);
+            if (step == 7) break;
+            if (step <= 5)
+            {
+                f.Wait(2f);
+                Assert.False(f.WindowOpen, $"step {step} went on without its action");
+            }
+            Do(f, step);
+            Assert.Equal(Text(ShortKeys[step]), f.NextHint());
+        }
+        Assert.True(f.Host.StepUntil(() => f.Army.enemies.Count == 0, 60 * 240, TutorialSceneFixture.Frame));
+        Assert.True(f.Hero.currentHp > 0);
+    }
+
+    [Fact]
+    public void A_short_drag_or_two_wheel_notches_are_enough_and_a_nudge_is_not()
+    {
+        // Measured with the first step held open, so no later window covers the field.
+        var f = FirstStep(f => f.Tutorial.cameraDistanceToCover = float.MaxValue);
+        f.CloseMessage();
+        var start = f.Camera.transform.position;
+        float Path(Vector2 by)
+        {
+            f.Camera.transform.position = start;
+            var before = f.Camera.transform.position;
+            f.Drag(f.FieldMiddle, f.FieldMiddle + by);
+            return Vector3.Distance(before, f.Camera.transform.position);
+        }
+        var screen = f.Screen;
+        foreach (var third in new[] { new Vector2(screen.X / 3, 0), new Vector2(-screen.X / 3, 0), new Vector2(0, screen.Y / 3), new Vector2(0, -screen.Y / 3) })
+            Assert.True(Path(third) >= Setup.CameraDistanceToCover * 1.25f, $"a drag of {third} moves the camera too little");
+        Assert.True(Path(new Vector2(screen.X / 40, 0)) < Setup.CameraDistanceToCover / 2);
+        f.Camera.transform.position = start;
+
+        float fov = f.Camera.fieldOfView;
+        f.Wheel(1);
+        Assert.True(MathF.Abs(f.Camera.fieldOfView - fov) < Setup.CameraFieldOfViewDistanceToCover);
+        f.Wheel(1);
+        Assert.True(MathF.Abs(f.Camera.fieldOfView - fov) >= Setup.CameraFieldOfViewDistanceToCover + 1);
+        f.Wheel(-2);
+    }
+
+    [Fact]
+    public void Camera_moves_and_zooms_before_their_step_began_do_not_count()
+    {
+        var f = new TutorialSceneFixture();
+        f.CloseAll();
+        // Zoomed and moved during the second before the first step.
+        f.Wheel(3);
+        f.Camera.transform.position += new Vector3(-20, 0, 0);
+        Assert.Equal(Text(Setup.MoveCameraStrShort), f.NextHint());
+        f.CloseMessage();
+        f.Wait(3f);
+        Assert.False(f.WindowOpen);
+
+        Do(f, 1);
+        f.Wheel(-3);   // during the second between the steps
+        Assert.Equal(Text(Setup.ZoomInOutStrShort), f.NextHint());
+        f.CloseMessage();
+        f.Wait(3f);
+        Assert.False(f.WindowOpen);
+        Do(f, 2);
+        Assert.Equal(Text(Setup.ChooseButtonMeleeStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void A_Peasant_chosen_before_its_step_began_does_not_count()
+    {
+        var f = At(3);
+        f.CloseMessage();
+        Do(f, 3);
+        Do(f, 4);   // the row is open and the card unlocked, but the step has not begun
+        Assert.Equal(Text(Setup.ChooseButtonPeasnutStrShort), f.NextHint());
+        f.CloseMessage();
+        f.Wait(3f);
+        Assert.False(f.WindowOpen);
+        Do(f, 4);
+        Assert.Equal(Text(Setup.StartBattleStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void Any_other_warrior_leaves_the_fourth_step_waiting()
+    {
+        var f = At(4, FirstStep(f => f.Data.warriorsData.GetWarrior("Swordsman")!.bought = true));
+        f.CloseMessage();
+        var swordsman = f.Card("Swordsman");
+        Assert.False(swordsman.chooseWarriorButton.interactable);
+        f.Click(swordsman);
+        // Even a choice that gets past the lock is not the Peasant.
+        swordsman.chooseWarriorButton.onClick.Invoke();
+        Assert.Same(swordsman.Data, f.Panel.CurrentWarrior);
+        f.Wait(3f);
+        Assert.False(f.WindowOpen);
+        Assert.Equal(Text(Setup.ChooseButtonPeasnutStrShort), f.Hint);
+        Do(f, 4);
+        Assert.Equal(Text(Setup.StartBattleStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void No_distance_to_cover_passes_the_first_step_at_once()
+    {
+        var f = FirstStep(f => f.Tutorial.cameraDistanceToCover = 0);
+        f.CloseMessage();
+        Assert.Equal(Text(Setup.ZoomInOutStrShort), f.NextHint());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Going_there_and_back_counts_both_ways(bool enough)
+    {
+        var f = FirstStep();
+        f.CloseMessage();
+        var home = f.Camera.transform.position;
+        f.Tutorial.cameraDistanceToCover = 1000;
+        var by = new Vector2(f.Screen.X / 8, 0);
+        f.Drag(f.FieldMiddle, f.FieldMiddle + by);
+        float oneWay = Vector3.Distance(home, f.Camera.transform.position);
+        Assert.True(oneWay > 1);
+        // Set after the first leg: the step compares with its target every frame.
+        f.Tutorial.cameraDistanceToCover = enough ? oneWay * 1.9f : oneWay * 2.1f;
+        f.Drag(f.FieldMiddle + by, f.FieldMiddle);
+        Assert.True(Vector3.Distance(home, f.Camera.transform.position) < oneWay * 0.05f);
+        f.Wait(1.1f);
+        Assert.Equal(enough, f.WindowOpen);
+
+        if (!enough) return;
+        f.CloseMessage();
+        f.Zoom.zoomSpeed = 5;
+        f.Tutorial.cameraFieldOfViewDistanceToCover = 9.9f;
+        f.Wheel(1);
+        f.Wheel(-1);
+        Assert.Equal(Text(Setup.ChooseButtonMeleeStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void Zooming_in_five_and_out_five_counts_ten()
+    {
+        var f = At(2);
+        f.CloseMessage();
+        f.Zoom.zoomSpeed = 5;
+        f.Tutorial.cameraFieldOfViewDistanceToCover = 10.5f;
+        f.Wheel(1);
+        f.Wheel(-1);
+        f.Wait(3f);
+        Assert.False(f.WindowOpen);
+        f.Tutorial.cameraFieldOfViewDistanceToCover = 9.9f;
+        f.Step();
+        Assert.Equal(Text(Setup.ChooseButtonMeleeStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void Without_the_card_pointer_the_fourth_step_runs_all_the_same()
+    {
+        var f = FirstStep(f => f.Tutorial.setActiveGestureStep4 = null);
+        At(4, f);
+        Assert.Empty(f.ShownPointers);
+        f.CloseMessage();
+        Do(f, 4);
+        Assert.Equal(Text(Setup.StartBattleStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void The_card_pointer_sits_on_the_Peasant_card_and_moves_with_it()
+    {
+        var f = At(4);
+        var pointer = f.Tutorial.setActiveGestureStep4!.GetComponent<Marrowlark.Engine.UI.RectTransform>()!;
+        var card = f.Card("Peasant").GetComponent<Marrowlark.Engine.UI.RectTransform>()!;
+        Assert.Same(card.transform, pointer.transform.parent);
+        Assert.True(card.GetScreenRect().Contains(pointer.GetScreenRect().center));
+        Assert.True(f.Card("Peasant").chooseWarriorButton.interactable);
+        Assert.All(f.Panel.warriorInfoButtons.Where(e => e.Data.charName != "Peasant"), e => Assert.False(e.chooseWarriorButton.interactable));
+    }
+
+    [Fact]
+    public void One_frame_after_the_start_the_hero_has_150_more_hit_points()
+    {
+        var f = At(5);
+        f.CloseMessage();
+        f.Click(f.StartButton);
+        Assert.True(f.Army.GameStartedFlag);
+        float started = f.Hero.currentHp;
+        Assert.True(started > 0);
+        f.Step();
+        Assert.Equal(started + 150, f.Hero.currentHp);
+    }
+
+    [Fact]
+    public void After_the_last_step_the_routine_has_ended_and_the_last_hint_and_pointer_remain()
+    {
+        var f = At(7);
+        f.CloseMessage();
+        var last = f.Tutorial.setActiveGesture7;
+        f.Wait(5f);
+        Assert.Equal(Text(Setup.LastMessageStrShort), f.Hint);
+        Assert.Equal([last], f.ShownPointers);
+        Assert.False(f.WindowOpen);
+        // Nothing of the guide runs any more: a window would open if it did.
+        f.Wait(10f);
+        Assert.False(f.WindowOpen);
+    }
+}

@@ -71,8 +71,16 @@ public class BattleControlsTests
         Assert.Equal(1, placed.initializations);
         Assert.All(f.Enemies, e => Assert.Equal(1, e.initializations));
         Assert.True(f.Army.GameStartedFlag);
+        Assert.False(f.Menu.startButton.interactable);
+
+        // A second press, even on a start button made usable again, starts nothing twice.
+        f.Menu.startButton.interactable = true;
+        f.Start();
+        Assert.Equal(1, placed.initializations);
+        f.Click(f.Menu.speedButton);
+        Assert.Equal(1f, Time.timeScale);
         f.Click(f.Menu.restartButton);
-        Assert.Equal(4f, Time.timeScale);
+        Assert.Equal(1f, Time.timeScale);
         Assert.Equal("level1", f.Loader.asyncLevelLoad!.sceneName);
     }
 

@@ -31,21 +31,33 @@ public sealed class BottomMenu : Behaviour
     protected override void Start()
     {
         var found = Find.ObjectOfType<ArmyController>();
-        startButton.onClick.AddListener(() => found?.StartBattle());
+        // Once is enough: a second start would bring every warrior to life again in the middle of the battle.
+        startButton.onClick.AddListener(() =>
+        {
+            if (found is { GameStartedFlag: false }) found.StartBattle();
+        });
         var level = GameData.Current.levelData.CurrentLevel;
         restartButton.onClick.AddListener(() => loader.Load(level.sceneName));
         menuButton.onClick.AddListener(() => loader.Load("menuScene"));
         army = Find.ObjectOfType<ArmyController>();
         speedButton.interactable = false;
         speedText.text = "x" + SpeedPrefs.ToString(CultureInfo.InvariantCulture);
-        if (army is not null) army.GameStarted += ActivateSpeedButton;
+        if (army is not null)
+        {
+            army.GameStarted += ActivateSpeedButton;
+            army.GameStarted += DisableStartButton;
+        }
         else speedButton.gameObject.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (army is not null) army.GameStarted -= ActivateSpeedButton;
+        if (army is null) return;
+        army.GameStarted -= ActivateSpeedButton;
+        army.GameStarted -= DisableStartButton;
     }
+
+    private void DisableStartButton() => startButton.interactable = false;
 
     private void ActivateSpeedButton()
     {

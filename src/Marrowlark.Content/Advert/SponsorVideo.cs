@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
@@ -19,7 +19,7 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     /// <summary>Draws above every screen but the loading screen.</summary>
     public const int SortingOrder = 900;
 
-    private static readonly Color[] ShapeColours = [MenuLook.Gold, MenuLook.Green, Color.FromHex("#3A7BD5"), MenuLook.Red, Color.white];
+    private static readonly Color[] ShapeColours = [Widgets.Gold, Widgets.Green, Color.FromHex("#3A7BD5"), Widgets.Red, Color.white];
 
     private Action? onWatchedToEnd;
     private float elapsed;
@@ -51,44 +51,44 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
 
     private static SponsorVideo Build(Action onWatchedToEnd)
     {
-        var canvas = MenuWidgets.Canvas("Sponsor Video", SortingOrder);
+        var canvas = Widgets.Canvas("Sponsor Video", SortingOrder);
         var root = canvas.transform;
         var video = canvas.gameObject.AddComponent<SponsorVideo>();
         video.onWatchedToEnd = onWatchedToEnd;
 
-        MenuWidgets.Shade(root, "Backdrop").color = Color.FromHex("#10141C");
-        var stage = MenuWidgets.Fill(root, "Stage").transform;
+        Widgets.Cover(root, "Backdrop", Color.FromHex("#10141C"));
+        var stage = Widgets.Fill(root, "Stage").transform;
         video.shapes = new RectTransform[ShapeColours.Length * 2];
         for (int i = 0; i < video.shapes.Length; i++)
         {
             float size = 60f + 30f * (i % 4);
-            var shape = MenuWidgets.Node(stage, "Shape", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size));
+            var shape = Widgets.Rect(stage, "Shape", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size));
             var look = shape.gameObject.AddComponent<Image>();
             look.color = ShapeColours[i % ShapeColours.Length].WithAlpha(0.85f);
-            look.cornerRadius = i % 2 == 0 ? size / 2f : MenuLook.Corner;
+            look.cornerRadius = i % 2 == 0 ? size / 2f : Widgets.Corner;
             look.raycastTarget = false;
             video.shapes[i] = shape;
         }
 
         var top = new Vector2(0.5f, 1f);
-        MenuWidgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
-        MenuWidgets.Label(root, "Notice", Notice, MenuLook.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
-        MenuWidgets.Label(root, "Pitch", "Marrowlark Battle thanks its sponsor", MenuLook.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
-            new Vector2(1400f, 100f), colour: MenuLook.Gold, bold: true);
+        Widgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
+        Widgets.Label(root, "Notice", Notice, Widgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
+        Widgets.Label(root, "Pitch", "Marrowlark Battle thanks its sponsor", Widgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
+            new Vector2(1400f, 100f), color: Widgets.Gold, bold: true);
 
         var bottom = new Vector2(0.5f, 0f);
-        video.countdown = MenuWidgets.Label(root, "Countdown", "", MenuLook.Heading, bottom, new Vector2(0f, 230f), new Vector2(900f, 60f));
-        var track = MenuWidgets.Panel(root, "Bar", bottom, new Vector2(0f, 190f), new Vector2(900f, 20f), MenuLook.SlateLight);
-        video.bar = MenuWidgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
-        video.bar.color = MenuLook.Green;
+        video.countdown = Widgets.Label(root, "Countdown", "", Widgets.Heading, bottom, new Vector2(0f, 230f), new Vector2(900f, 60f));
+        var track = Widgets.Panel(root, "Bar", bottom, new Vector2(0f, 190f), new Vector2(900f, 20f), Widgets.SlateLight);
+        video.bar = Widgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
+        video.bar.color = Widgets.Green;
         video.bar.type = Image.Type.Filled;
         video.bar.fillAmount = 0f;
         video.bar.cornerRadius = track.cornerRadius = 10f;
 
-        video.skipButton = MenuWidgets.Button(root, "Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-40f, -160f),
-            new Vector2(320f, 70f), MenuLook.SlateLight, MenuLook.Small);
+        video.skipButton = Widgets.Button(root, "Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-40f, -160f),
+            new Vector2(320f, 70f), Widgets.SlateLight, Widgets.Small);
         video.skipButton.onClick.AddListener(video.CloseEarly);
-        video.closeButton = MenuWidgets.Button(root, "Close", "Close", bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), MenuLook.Green, MenuLook.Heading);
+        video.closeButton = Widgets.Button(root, "Close", "Close", bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), Widgets.Green, Widgets.Heading);
         video.closeButton.onClick.AddListener(video.CloseWatched);
         video.closeButton.gameObject.SetActive(false);
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Levels;
@@ -17,23 +17,23 @@ public static class LoadingScreenBuilder
     /// <summary>Creates the loader and its loading screen; the pictures are what a load shows, one at random.</summary>
     public static SceneLoader Create(Texture2D[] pictures, string title)
     {
-        var canvas = MenuWidgets.Canvas("Loading Screen", SortingOrder);
+        var canvas = Widgets.Canvas("Loading Screen", SortingOrder);
         var root = canvas.transform;
 
-        var picture = MenuWidgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
-        MenuWidgets.Shade(root, "Shade").color = new Color(0.06f, 0.08f, 0.12f, 0.35f);
+        var picture = Widgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
+        Widgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.35f));
 
         var bottom = new Vector2(0.5f, 0f);
-        MenuWidgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
-        MenuWidgets.Label(root, "Title", title, MenuLook.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
-        MenuWidgets.Label(root, "Hint", "Loading", MenuLook.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
-            TextAnchor.MiddleLeft, MenuLook.Muted);
-        var percent = MenuWidgets.Label(root, "Percent", "0%", MenuLook.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
-            TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
+        Widgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
+        Widgets.Label(root, "Title", title, Widgets.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
+        Widgets.Label(root, "Hint", "Loading", Widgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        var percent = Widgets.Label(root, "Percent", "0%", Widgets.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
+            TextAnchor.MiddleRight, Widgets.Gold, bold: true);
 
-        var track = MenuWidgets.Panel(root, "Bar", bottom, new Vector2(0f, 100f), BarSize, MenuLook.SlateLight);
-        var fill = MenuWidgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
-        fill.color = MenuLook.Gold;
+        var track = Widgets.Panel(root, "Bar", bottom, new Vector2(0f, 100f), BarSize, Widgets.SlateLight);
+        var fill = Widgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
+        fill.color = Widgets.Gold;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
+using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -20,6 +21,16 @@ internal sealed class BattleSceneFixture
         SceneCatalog.RegisterAll(Host.World);
         Host.World.Scenes.LoadNow(scene);
         Host.Step(2, 0.02f);
+        CloseMessages();
+    }
+
+    public GameMessage Message => Find.ObjectOfType<GameMessage>()!;
+
+    /// <summary>Reads the level's opening messages to the end, as a player does before placing warriors.</summary>
+    public void CloseMessages()
+    {
+        for (int i = 0; i < 20 && Message.messageObject.activeSelf; i++) Click(Message.closeButton2);
+        Host.Step(1, 0.02f);
     }
 
     public HeadlessHost Host { get; }
@@ -63,5 +74,5 @@ internal sealed class BattleSceneFixture
         Click(Entry(charName).chooseWarriorButton);
     }
 
-    public Button StartButton => GameObject.Find("TemporaryStartButton")!.GetComponent<Button>()!;
+    public Button StartButton => GameObject.Find(BattleControls.StartButtonName)!.GetComponent<Button>()!;
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowlark.Advert;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI;
@@ -9,7 +9,7 @@ using Marrowlark.Levels;
 namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>The battle screen's fixed controls: coins and money top left, speed, restart and menu top right, Start at the bottom right, and the tabs that fold the bottom menus.</summary>
-internal static class BattleControls
+public static class BattleControls
 {
     public const string StartButtonName = "Start Button";
     public const string SpeedButtonName = "Speed Button";
@@ -23,19 +23,19 @@ internal static class BattleControls
     private const float Margin = 16f;
 
     /// <summary>Builds the controls on the battle canvas; the bottom menus are what the fold tabs hide, besides the Start button.</summary>
-    public static BottomMenu Build(Transform canvas, SceneLoader loader, GameObject[] bottomMenus, float startArea, float bottomMenusHeight)
+    internal static BottomMenu Build(Transform canvas, SceneLoader loader, GameObject[] bottomMenus, float startArea, float bottomMenusHeight)
     {
         Resources(canvas);
 
         var menu = new GameObject("Bottom Menu").AddComponent<BottomMenu>();
         menu.loader = loader;
-        var topRight = MenuWidgets.TopRight;
-        menu.menuButton = MenuWidgets.Button(canvas, MenuButtonName, "Menu", topRight, new Vector2(-Margin, -Margin), new Vector2(170f, 84f), MenuLook.Slate, MenuLook.Body);
-        menu.restartButton = MenuWidgets.Button(canvas, RestartButtonName, "Restart", topRight, new Vector2(-Margin - 186f, -Margin), new Vector2(170f, 84f), MenuLook.Slate, MenuLook.Body);
-        menu.speedButton = MenuWidgets.Button(canvas, SpeedButtonName, "", topRight, new Vector2(-Margin - 372f, -Margin), new Vector2(130f, 84f), MenuLook.Blue, MenuLook.Heading);
-        menu.speedText = MenuWidgets.Label(menu.speedButton.transform, "x1", MenuLook.Heading, bold: true);
-        menu.startButton = MenuWidgets.Button(canvas, StartButtonName, "Start", MenuWidgets.BottomRight, new Vector2(-Margin, Margin),
-            new Vector2(startArea - Margin, bottomMenusHeight), MenuLook.Green, MenuLook.Title);
+        var topRight = new Vector2(1f, 1f);
+        menu.menuButton = Widgets.Button(canvas, MenuButtonName, "Menu", topRight, new Vector2(-Margin, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
+        menu.restartButton = Widgets.Button(canvas, RestartButtonName, "Restart", topRight, new Vector2(-Margin - 186f, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
+        menu.speedButton = Widgets.Button(canvas, SpeedButtonName, "", topRight, new Vector2(-Margin - 372f, -Margin), new Vector2(130f, 84f), Widgets.Blue, Widgets.Heading);
+        menu.speedText = Widgets.FillLabel(menu.speedButton.transform, "Speed", "x1", Widgets.Heading);
+        menu.startButton = Widgets.Button(canvas, StartButtonName, "Start", new Vector2(1f, 0f), new Vector2(-Margin, Margin),
+            new Vector2(startArea - Margin, bottomMenusHeight), Widgets.Green, Widgets.Title);
         menu.startButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
 
         Fold(canvas, [.. bottomMenus, menu.startButton.gameObject], bottomMenusHeight);
@@ -44,17 +44,17 @@ internal static class BattleControls
 
     private static void Resources(Transform canvas)
     {
-        var topLeft = MenuWidgets.TopLeft;
-        var panel = MenuWidgets.Panel(canvas, "Resources", topLeft, new Vector2(Margin, -Margin), new Vector2(430f, 170f));
+        var topLeft = new Vector2(0f, 1f);
+        var panel = Widgets.Panel(canvas, "Resources", topLeft, new Vector2(Margin, -Margin), new Vector2(430f, 170f));
         var gui = panel.gameObject.AddComponent<ResourcesGUI>();
         var videos = panel.gameObject.AddComponent<ResourcesRewardVideo>();
 
         ResourceIcons.Coin(panel.transform, topLeft, new Vector2(20f, -18f), 60f);
-        gui.coinText = MenuWidgets.Label(panel.transform, "Coins", "0", MenuLook.Heading, topLeft, new Vector2(96f, -18f), new Vector2(200f, 60f),
-            TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
+        gui.coinText = Widgets.Label(panel.transform, "Coins", "0", Widgets.Heading, topLeft, new Vector2(96f, -18f), new Vector2(200f, 60f),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         ResourceIcons.Money(panel.transform, topLeft, new Vector2(20f, -92f), 60f);
-        gui.moneyText = MenuWidgets.Label(panel.transform, "Money", "0", MenuLook.Heading, topLeft, new Vector2(96f, -92f), new Vector2(200f, 60f),
-            TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
+        gui.moneyText = Widgets.Label(panel.transform, "Money", "0", Widgets.Heading, topLeft, new Vector2(96f, -92f), new Vector2(200f, 60f),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
 
         (videos.addCoinsButton, videos.rewardCoinsButton) = VideoButton(panel.transform, AddCoinsButtonName, -18f);
         (videos.addMoneyButton, videos.rewardMoneyButton) = VideoButton(panel.transform, AddMoneyButtonName, -92f);
@@ -62,7 +62,7 @@ internal static class BattleControls
 
     private static (Button, RewardVideoButton) VideoButton(Transform panel, string name, float y)
     {
-        var button = MenuWidgets.Button(panel, name, "+ Video", MenuWidgets.TopRight, new Vector2(-16f, y), new Vector2(118f, 60f), MenuLook.Green, MenuLook.Small);
+        var button = Widgets.Button(panel, name, "+ Video", new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(118f, 60f), Widgets.Green, Widgets.Small);
         button.gameObject.AddComponent<ButtonInterractibleAnimation>();
         return (button, button.gameObject.AddComponent<RewardVideoButton>());
     }
@@ -70,8 +70,8 @@ internal static class BattleControls
     private static void Fold(Transform canvas, GameObject[] menus, float height)
     {
         // On a canvas of its own beneath the battle canvas, so it lies behind the menus whatever was built first.
-        var under = MenuWidgets.Canvas("Bottom Menus Canvas", sortingOrder: -1);
-        var strip = MenuWidgets.Node(under.transform, "Bottom Menus Background", MenuWidgets.BottomLeft, Vector2.Zero, new Vector2(0f, height + 2f * Margin));
+        var under = Widgets.Canvas("Bottom Menus Canvas", sortingOrder: -1);
+        var strip = Widgets.Rect(under.transform, "Bottom Menus Background", new Vector2(0f, 0f), Vector2.Zero, new Vector2(0f, height + 2f * Margin));
         strip.anchorMax = new Vector2(1f, 0f);
         var background = strip.gameObject.AddComponent<Image>();
         background.color = new Color(0.06f, 0.08f, 0.12f, 0.35f);
@@ -79,11 +79,11 @@ internal static class BattleControls
         var roll = under.gameObject.AddComponent<RollUpButton>();
         roll.menusToRoll = menus;
         roll.backgroundOfMenus = background;
-        var bottomLeft = MenuWidgets.BottomLeft;
-        roll.rollUpButton = MenuWidgets.Button(canvas, RollUpButtonName, "Hide", bottomLeft, new Vector2(Margin, height + 2f * Margin), new Vector2(150f, 50f),
-            MenuLook.Slate, MenuLook.Small);
-        roll.rollDownButton = MenuWidgets.Button(canvas, RollDownButtonName, "Show panel", bottomLeft, new Vector2(Margin, Margin), new Vector2(220f, 64f),
-            MenuLook.Slate, MenuLook.Body);
+        var bottomLeft = new Vector2(0f, 0f);
+        roll.rollUpButton = Widgets.Button(canvas, RollUpButtonName, "Hide", bottomLeft, new Vector2(Margin, height + 2f * Margin), new Vector2(150f, 50f),
+            Widgets.Slate, Widgets.Small);
+        roll.rollDownButton = Widgets.Button(canvas, RollDownButtonName, "Show panel", bottomLeft, new Vector2(Margin, Margin), new Vector2(220f, 64f),
+            Widgets.Slate, Widgets.Body);
         roll.rollDownButton.gameObject.SetActive(false);
     }
 }

@@ -4,29 +4,26 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
+using Marrowlark.Levels;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
-/// <summary>The battle's widgets: the warrior panel, the start button, the phrase line and the message window.</summary>
+/// <summary>The battle's widgets: the warrior panel, the screen controls around it, the phrase line and the message window.</summary>
 internal static class BattleHud
 {
     /// <summary>Space kept free at the bottom right for the start button.</summary>
     private const float StartArea = 300f;
 
-    /// <summary>Stands in for the battle screen's bottom menu until it has its own start button.</summary>
-    public const string TemporaryStartButtonName = "TemporaryStartButton";
-
     public sealed record Widgets(Canvas Canvas, GameMessage Message, GUITextFadeOut Phrases, Button StartButton);
 
-    public static Widgets Build()
+    public static Widgets Build(SceneLoader loader)
     {
         var canvas = MenuWidgets.Canvas("Battle Canvas");
-        WarriorPanelBuilder.Build(canvas.transform, StartArea);
-        var start = MenuWidgets.Button(canvas.transform, TemporaryStartButtonName, "Start", MenuWidgets.BottomRight, new Vector2(-16, 16),
-            new Vector2(StartArea - 16, 150), MenuLook.Green, MenuLook.Title);
+        var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
+        var controls = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
         var message = MessageWindow();
-        return new Widgets(canvas, message, phrases, start);
+        return new Widgets(canvas, message, phrases, controls.startButton);
     }
 
     private static GUITextFadeOut Phrases(Transform canvas)

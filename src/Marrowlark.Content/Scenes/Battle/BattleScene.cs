@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using Marrowlark.Engine;
 using Marrowlark.Levels;
 
@@ -48,10 +49,12 @@ public static class BattleScene
         yield return 0.6f;
 
         var camera = BattleField.Camera(layout);
-        var hud = BattleHud.Build();
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
+        var hud = BattleHud.Build(loader);
         yield return 0.8f;
 
         BattleServices.Build(camera, hud, catalogues);
+        OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels, null);
         yield return 1f;
     }
 }

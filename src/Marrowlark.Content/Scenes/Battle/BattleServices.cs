@@ -25,7 +25,6 @@ internal static class BattleServices
         army.armyMask = LayerMask.GetMask(BattleScene.ArmyZoneLayerName);
         go.AddComponent<TapController>();
         go.AddComponent<PopupController>().gameCamera = camera;
-        hud.StartButton.onClick.AddListener(army.StartBattle);
         return army;
     }
 

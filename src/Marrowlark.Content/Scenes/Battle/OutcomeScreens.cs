@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowlark.Advert;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.UI;
@@ -11,7 +11,7 @@ using Marrowlark.Levels;
 namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>The battle's referee with its win and lose screens: centred cards over a dimmed field.</summary>
-internal static class OutcomeScreens
+public static class OutcomeScreens
 {
     public const string WinScreenName = "Win Screen";
     public const string LoseScreenName = "Lose Screen";
@@ -27,7 +27,7 @@ internal static class OutcomeScreens
 
     private static readonly Vector2 ButtonSize = new(250f, 84f);
 
-    public static GameState Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
+    internal static GameState Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
         LevelsFile levels, AudioClip? victory)
     {
         var state = new GameObject("Game State").AddComponent<GameState>();
@@ -37,7 +37,7 @@ internal static class OutcomeScreens
         state.startBattlePhrases = [.. levels.StartBattlePhrases];
         state.gameObject.AddComponent<ScoreCounter>();
 
-        var canvas = MenuWidgets.Canvas("Outcome Canvas", SortingOrder).transform;
+        var canvas = Widgets.Canvas("Outcome Canvas", SortingOrder).transform;
         Win(canvas, state, clock, loader, victory);
         Lose(canvas, state, loader);
         return state;
@@ -45,7 +45,7 @@ internal static class OutcomeScreens
 
     private static void Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip? victory)
     {
-        var screen = MenuWidgets.Shade(canvas, WinScreenName);
+        var screen = Widgets.Cover(canvas, WinScreenName, Widgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.
         var finish = new GameObject("Win Controller").AddComponent<GameStateFinish>();
         finish.game = state;
@@ -55,22 +55,22 @@ internal static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var card = MenuWidgets.Panel(screen.transform, "Card", MenuWidgets.Centre, Vector2.Zero, new Vector2(980f, 720f)).transform;
-        MenuWidgets.Label(card, "Title", "Victory!", MenuLook.Title, MenuWidgets.Top, new Vector2(0f, -40f), new Vector2(900f, 90f), colour: MenuLook.Gold, bold: true);
+        var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).transform;
+        Widgets.Label(card, "Title", "Victory!", Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: Widgets.Gold, bold: true);
 
         finish.timeToFinish = Row(card, "Time", 0);
-        finish.moneyText = Row(card, "Reward", 1, MenuLook.Gold);
-        ResourceIcons.Money(card, MenuWidgets.Top, new Vector2(-30f, -174f - 1 * 74f), 54f);
+        finish.moneyText = Row(card, "Reward", 1, Widgets.Gold);
+        ResourceIcons.Money(card, new Vector2(0.5f, 1f), new Vector2(-30f, -174f - 1 * 74f), 54f);
         finish.scoresText = Row(card, "Score", 2);
         finish.xpText = Row(card, "Experience", 3);
 
-        var bottom = MenuWidgets.Bottom;
-        finish.menuButton = MenuWidgets.Button(card, WinMenuButtonName, "Menu", bottom, new Vector2(-280f, 40f), ButtonSize, MenuLook.SlateLight);
-        finish.restartButton = MenuWidgets.Button(card, WinRestartButtonName, "Restart", bottom, new Vector2(0f, 40f), ButtonSize, MenuLook.SlateLight);
-        finish.nextLevelButton = MenuWidgets.Button(card, NextLevelButtonName, "Next level", bottom, new Vector2(280f, 40f), ButtonSize, MenuLook.Green);
-        var doubleButton = MenuWidgets.Button(card, DoubleRewardButtonName, "Watch a video: double reward", bottom, new Vector2(0f, 148f),
-            new Vector2(530f, 72f), MenuLook.Gold, MenuLook.Body);
-        doubleButton.GetComponentInChildren<Text>(includeInactive: true)!.color = MenuLook.Slate.WithAlpha(1f);
+        var bottom = new Vector2(0.5f, 0f);
+        finish.menuButton = Widgets.Button(card, WinMenuButtonName, "Menu", bottom, new Vector2(-280f, 40f), ButtonSize, Widgets.SlateLight);
+        finish.restartButton = Widgets.Button(card, WinRestartButtonName, "Restart", bottom, new Vector2(0f, 40f), ButtonSize, Widgets.SlateLight);
+        finish.nextLevelButton = Widgets.Button(card, NextLevelButtonName, "Next level", bottom, new Vector2(280f, 40f), ButtonSize, Widgets.Green);
+        var doubleButton = Widgets.Button(card, DoubleRewardButtonName, "Watch a video: double reward", bottom, new Vector2(0f, 148f),
+            new Vector2(530f, 72f), Widgets.Gold, Widgets.Body);
+        doubleButton.GetComponentInChildren<Text>(includeInactive: true)!.color = Widgets.Slate.WithAlpha(1f);
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
@@ -80,23 +80,23 @@ internal static class OutcomeScreens
     private static Text Row(Transform card, string name, int index, Color? colour = null)
     {
         float y = -170f - index * 74f;
-        MenuWidgets.Label(card, name + " Label", name, MenuLook.Body, MenuWidgets.Top, new Vector2(-200f, y), new Vector2(300f, 60f),
-            TextAnchor.MiddleLeft, MenuLook.Muted);
-        return MenuWidgets.Label(card, name, "", MenuLook.Heading, MenuWidgets.Top, new Vector2(200f, y), new Vector2(300f, 60f),
+        Widgets.Label(card, name + " Label", name, Widgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        return Widgets.Label(card, name, "", Widgets.Heading, new Vector2(0.5f, 1f), new Vector2(200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleRight, colour, bold: true);
     }
 
     private static void Lose(Transform canvas, GameState state, SceneLoader loader)
     {
-        var screen = MenuWidgets.Shade(canvas, LoseScreenName);
+        var screen = Widgets.Cover(canvas, LoseScreenName, Widgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
-        var card = MenuWidgets.Panel(screen.transform, "Card", MenuWidgets.Centre, Vector2.Zero, new Vector2(760f, 440f)).transform;
-        MenuWidgets.Label(card, "Title", "Defeat", MenuLook.Title, MenuWidgets.Top, new Vector2(0f, -40f), new Vector2(700f, 90f), colour: MenuLook.Red, bold: true);
-        MenuWidgets.Label(card, "Line", "Your army has fallen. Place your warriors anew and try again.", MenuLook.Body, MenuWidgets.Top,
+        var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).transform;
+        Widgets.Label(card, "Title", "Defeat", Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: Widgets.Red, bold: true);
+        Widgets.Label(card, "Line", "Your army has fallen. Place your warriors anew and try again.", Widgets.Body, new Vector2(0.5f, 1f),
             new Vector2(0f, -150f), new Vector2(680f, 100f)).wrap = true;
-        var bottom = MenuWidgets.Bottom;
-        over.menuButton = MenuWidgets.Button(card, LoseMenuButtonName, "Menu", bottom, new Vector2(-140f, 40f), ButtonSize, MenuLook.SlateLight);
-        over.restartButton = MenuWidgets.Button(card, LoseRestartButtonName, "Restart", bottom, new Vector2(140f, 40f), ButtonSize, MenuLook.Green);
+        var bottom = new Vector2(0.5f, 0f);
+        over.menuButton = Widgets.Button(card, LoseMenuButtonName, "Menu", bottom, new Vector2(-140f, 40f), ButtonSize, Widgets.SlateLight);
+        over.restartButton = Widgets.Button(card, LoseRestartButtonName, "Restart", bottom, new Vector2(140f, 40f), ButtonSize, Widgets.Green);
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 
@@ -13,16 +13,16 @@ internal static class ResourceIcons
 
     public static RectTransform Coin(Transform parent, Vector2 anchor, Vector2 position, float size)
     {
-        var icon = MenuWidgets.Node(parent, "Coin Icon", anchor, position, new Vector2(size));
+        var icon = Widgets.Rect(parent, "Coin Icon", anchor, position, new Vector2(size));
         Disc(icon, "Rim", size, Rim);
-        Disc(icon, "Face", size * 0.78f, MenuLook.Gold);
+        Disc(icon, "Face", size * 0.78f, Widgets.Gold);
         Disc(icon, "Shine", size * 0.3f, Shine).rectTransform.anchoredPosition = new Vector2(-size * 0.15f, size * 0.15f);
         return icon;
     }
 
     public static RectTransform Money(Transform parent, Vector2 anchor, Vector2 position, float size)
     {
-        var icon = MenuWidgets.Node(parent, "Money Icon", anchor, position, new Vector2(size));
+        var icon = Widgets.Rect(parent, "Money Icon", anchor, position, new Vector2(size));
         Bar(icon, "Lower Bar", new Vector2(0f, -size * 0.2f), size);
         Bar(icon, "Upper Bar", new Vector2(size * 0.08f, size * 0.12f), size);
         return icon;
@@ -30,7 +30,7 @@ internal static class ResourceIcons
 
     private static Image Disc(RectTransform icon, string name, float size, Color colour)
     {
-        var disc = MenuWidgets.Node(icon.transform, name, MenuWidgets.Centre, Vector2.Zero, new Vector2(size)).gameObject.AddComponent<Image>();
+        var disc = Widgets.Rect(icon.transform, name, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size)).gameObject.AddComponent<Image>();
         disc.color = colour;
         disc.cornerRadius = size / 2f;
         disc.raycastTarget = false;
@@ -39,11 +39,11 @@ internal static class ResourceIcons
 
     private static void Bar(RectTransform icon, string name, Vector2 position, float size)
     {
-        var bar = MenuWidgets.Node(icon.transform, name, MenuWidgets.Centre, position, new Vector2(size * 0.86f, size * 0.34f)).gameObject.AddComponent<Image>();
-        bar.color = MenuLook.Gold;
+        var bar = Widgets.Rect(icon.transform, name, new Vector2(0.5f, 0.5f), position, new Vector2(size * 0.86f, size * 0.34f)).gameObject.AddComponent<Image>();
+        bar.color = Widgets.Gold;
         bar.cornerRadius = size * 0.08f;
         bar.raycastTarget = false;
-        var shine = MenuWidgets.Node(bar.transform, "Shine", MenuWidgets.Top, new Vector2(0f, -size * 0.05f), new Vector2(size * 0.6f, size * 0.07f)).gameObject.AddComponent<Image>();
+        var shine = Widgets.Rect(bar.transform, "Shine", new Vector2(0.5f, 1f), new Vector2(0f, -size * 0.05f), new Vector2(size * 0.6f, size * 0.07f)).gameObject.AddComponent<Image>();
         shine.color = Shine;
         shine.cornerRadius = size * 0.035f;
         shine.raycastTarget = false;

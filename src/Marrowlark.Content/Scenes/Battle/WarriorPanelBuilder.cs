@@ -9,7 +9,7 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>The warrior panel along the bottom: four tabs over a scrolling row of kind cards.</summary>
 internal static class WarriorPanelBuilder
 {
-    private const float PanelHeight = 360f;
+    public const float PanelHeight = 360f;
     private const float CardWidth = 250f;
     private const float CardHeight = 280f;
     private static readonly Sprite CardBack = Solid("card", MenuLook.SlateLight);

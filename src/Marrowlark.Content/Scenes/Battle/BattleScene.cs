@@ -1,4 +1,5 @@
 using Marrowlark.Content.Pictures;
+using Marrowlark.Content.Sounds;
 using Marrowlark.Engine;
 using Marrowlark.Levels;
 
@@ -54,7 +55,8 @@ public static class BattleScene
         yield return 0.8f;
 
         BattleServices.Build(camera, hud, catalogues);
-        OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels, null);
+        OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels,
+            SoundBank.Create(SoundBank.Interface.First(s => s.Name == "victory")));
         yield return 1f;
     }
 }

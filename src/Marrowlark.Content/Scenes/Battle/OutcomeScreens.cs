@@ -28,7 +28,7 @@ public static class OutcomeScreens
     private static readonly Vector2 ButtonSize = new(250f, 84f);
 
     internal static GameState Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
-        LevelsFile levels, AudioClip? victory)
+        LevelsFile levels, AudioClip victory)
     {
         var state = new GameObject("Game State").AddComponent<GameState>();
         state.gameMessage = message;
@@ -43,7 +43,7 @@ public static class OutcomeScreens
         return state;
     }
 
-    private static void Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip? victory)
+    private static void Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
     {
         var screen = Widgets.Cover(canvas, WinScreenName, Widgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.

@@ -36,7 +36,7 @@ public static class TutorialScene
         var bottom = BuiltOrNone<BottomMenu>();
         var rewards = BuiltOrNone<ResourcesRewardVideo>();
         var roll = BuiltOrNone<RollUpButton>();
-        var start = bottom?.startButton ?? Built<Button>(b => b.name == BattleHud.TemporaryStartButtonName);
+        var start = bottom?.startButton ?? Built<Button>(b => b.name == BattleControls.StartButtonName);
         HintLine(message);
 
         var tutorial = new GameObject("Tutorial").AddComponent<Marrowlark.GameControllers.Tutorial>();

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.Levels;
+using Marrowlark.Tests.Battle;
+
+namespace Marrowlark.Tests.Flow;
+
+/// <summary>Whole battles on the real scenes, played through the pointer.</summary>
+public class BattleFlowTests
+{
+    private static readonly Vector3[] InZone = [new(-4, 0, -18), new(0, 0, -18), new(4, 0, -18), new(-2, 0, -21), new(2, 0, -21)];
+
+    private static Button Named(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
+
+    private static GameObject? Screen(string name) => GameObject.Find(name);
+
+    private static void PlaceAndStart(BattleSceneFixture f)
+    {
+        f.Choose("Peasant");
+        foreach (var point in InZone) f.TapGround(point);
+        f.Click(Named(BattleControls.StartButtonName));
+    }
+
+    [Fact]
+    public void A_battle_runs_from_its_messages_to_a_paid_victory_and_on_to_the_next_level()
+    {
+        var f = new BattleSceneFixture("level1");
+        var data = f.Data;
+        var level = data.levelData.CurrentLevel;
+        int money = data.moneyData.Money;
+        Assert.Equal(1f, Time.timeScale);
+
+        PlaceAndStart(f);
+        Assert.True(f.Army.GameStartedFlag);
+        Assert.Equal(InZone.Length + 1, f.Army.warriors.Count);
+        Assert.True(f.Host.StepUntil(() => Screen(OutcomeScreens.WinScreenName) is not null, maxFrames: 20_000, frameSeconds: 0.02f));
+
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(money + level.reward, data.moneyData.Money);
+        Assert.True(level.opened && level.completed);
+        Assert.True(data.levelData.NextLevel!.opened);
+        Assert.Contains(f.Host.Application.LogLines, l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
+        Assert.Equal(level.reward.ToString(), GameObject.Find("Reward")!.GetComponent<Text>()!.text);
+
+        int index = data.levelData.CurrentLevelIndex;
+        f.Click(Named(OutcomeScreens.NextLevelButtonName));
+        Assert.Equal(index + 1, data.levelData.CurrentLevelIndex);
+        Assert.Equal(1f, Time.timeScale);
+        var loader = Find.ObjectOfType<SceneLoader>()!;
+        Assert.True(loader.loading.activeSelf);
+        string next = data.levelData.CurrentLevel.sceneName;
+        Assert.True(f.Host.StepUntil(() => SceneManager.ActiveScene.name == next, maxFrames: 200));
+        f.Host.Step(2);
+        Assert.NotNull(Find.ObjectOfType<GameState>());
+        Assert.Equal(data.levelData.CurrentLevel.StartCoins, data.levelData.CurrentLevel.Coins);
+    }
+
+    [Fact]
+    public void A_defeat_shows_the_lose_screen_and_restart_reloads_the_level_at_the_same_speed()
+    {
+        var f = new BattleSceneFixture("level1");
+        f.Host.Preferences.SetInt("TimeSpeed", 2);
+        f.Click(Named(BattleControls.StartButtonName));
+        Assert.Equal(2f, Time.timeScale);
+        foreach (var w in f.Army.warriors) w.currentHp = 0;
+        f.Army.FindClosiestPlayer(default);
+        f.Host.Step();
+        Assert.True(Screen(OutcomeScreens.LoseScreenName)!.activeInHierarchy);
+        Assert.Null(Screen(OutcomeScreens.WinScreenName));
+
+        f.Click(Named(OutcomeScreens.LoseRestartButtonName));
+        Assert.Equal(2f, Time.timeScale);
+        Assert.True(f.Host.StepUntil(() => Find.ObjectOfType<SceneLoader>() is { asyncLevelLoad: null }, maxFrames: 200));
+        Assert.Equal("level1", SceneManager.ActiveScene.name);
+    }
+
+    [Fact]
+    public void The_coin_video_before_the_start_pays_through_the_sponsor_stand_in()
+    {
+        var f = new BattleSceneFixture("level1");
+        f.Host.World.Services.RewardedVideo = new Content.Advert.SponsorVideoService();
+        var level = f.Data.levelData.CurrentLevel;
+        int coins = level.Coins;
+        f.Click(Named(BattleControls.AddCoinsButtonName));
+        var video = Find.ObjectOfType<Content.Advert.SponsorVideo>()!;
+        f.Host.StepSeconds(Content.Advert.SponsorVideo.Duration + 0.1f);
+        f.Click(video.CloseButton);
+        Assert.Equal(coins + 10, level.Coins);
+    }
+}

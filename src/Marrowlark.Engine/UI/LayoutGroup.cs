@@ -23,7 +23,8 @@ public abstract class LayoutGroup : Behaviour
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (!child.gameObject.activeSelf) continue;
+            // An object destroyed this frame is still a child until the frame ends; it takes no place.
+            if (!child.gameObject.activeSelf || child.gameObject.destroyPending) continue;
             var rt = child.gameObject.GetComponent<RectTransform>();
             if (rt is not null) children.Add(rt);
         }

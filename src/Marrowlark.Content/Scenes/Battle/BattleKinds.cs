@@ -1,4 +1,6 @@
 using System.Numerics;
+using Marrowlark.Customization;
+using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Warriors;
 using Timer = Marrowlark.Utils.Timer;
@@ -10,12 +12,14 @@ internal sealed class BattleKinds
 {
     private readonly Catalogues catalogues;
     private readonly WarriorsData records;
+    private readonly CustomizationData outfit;
     private readonly Dictionary<(string Kind, BattleSide Side), Template> templates = new();
 
-    public BattleKinds(Catalogues catalogues, WarriorsData records)
+    public BattleKinds(Catalogues catalogues, GameData gameData)
     {
         this.catalogues = catalogues;
-        this.records = records;
+        records = gameData.warriorsData;
+        outfit = gameData.customiztionData;
         // Placed warriors are copies of the player's template of their kind.
         foreach (var record in records.warriors) record.warriorPrefab = Template(record.charName, BattleSide.Player);
     }
@@ -31,7 +35,7 @@ internal sealed class BattleKinds
         var projectile = kind.Projectile is { } name ? BattleProjectiles.Template(name, kind.AttackRangeSqrDist) : null;
         var made = new Template(charName, () =>
         {
-            var root = BattleFigures.Build(kind.Model, side, charName);
+            var root = BattleFigures.Build(kind.Model, side, charName, outfit);
             AddLogic(root, kind, side, projectile);
             return root;
         });

@@ -43,8 +43,10 @@ internal static class BattleProjectiles
         {
             case "arrow":
             case "bolt":
-                BattleLook.Part(t, PrimitiveType.Box, wood, Vector3.Zero, new Vector3(0.05f, 0.05f, name == "arrow" ? 0.8f : 0.5f));
-                BattleLook.Part(t, PrimitiveType.Box, steel, new Vector3(0, 0, name == "arrow" ? 0.42f : 0.27f), new Vector3(0.1f, 0.1f, 0.1f));
+                BattleLook.Part(t, PrimitiveType.Box, wood, Vector3.Zero, new Vector3(0.1f, 0.1f, name == "arrow" ? 1.1f : 0.8f));
+                BattleLook.Part(t, PrimitiveType.Box, steel, new Vector3(0, 0, name == "arrow" ? 0.58f : 0.42f), new Vector3(0.16f, 0.16f, 0.16f));
+                BattleLook.Part(t, PrimitiveType.Box, new Material(Color.white, "fletching") { emission = new Color(0.5f, 0.5f, 0.5f) },
+                    new Vector3(0, 0, name == "arrow" ? -0.5f : -0.36f), new Vector3(0.24f, 0.04f, 0.2f));
                 break;
             case "spear":
                 BattleLook.Part(t, PrimitiveType.Box, wood, Vector3.Zero, new Vector3(0.06f, 0.06f, 1.4f));

@@ -43,7 +43,7 @@ public static class BattleScene
         BattleField.Build(layout);
         yield return 0.3f;
 
-        var kinds = new BattleKinds(catalogues, gameData.warriorsData);
+        var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
         BattleArmies.Enemies(layout, kinds);
         BattleArmies.Hero(layout, kinds, catalogues.Hero);

@@ -77,9 +77,8 @@ internal static class WarriorPanelBuilder
         e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
         MenuWidgets.Panel(t, "Coin", MenuWidgets.TopLeft, new Vector2(14, -152), new Vector2(26, 26), MenuLook.Gold).cornerRadius = 13;
         e.costCoinsText = MenuWidgets.Label(t, "Coins", "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
-        MenuWidgets.Label(t, "Per Placement", "each", MenuLook.Small * 0.75f, MenuWidgets.TopLeft, new Vector2(112, -150), new Vector2(120, 30), TextAnchor.MiddleLeft, MenuLook.Muted);
         e.upgradeWarriorButton = MenuWidgets.Button(t, "Upgrade", "", MenuWidgets.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Green);
-        MenuWidgets.Label(e.upgradeWarriorButton.transform, "Caption", "Upgrade", MenuLook.Small, MenuWidgets.Left, new Vector2(14, 0), new Vector2(110, 40), TextAnchor.MiddleLeft, bold: true);
+        UpArrow(e.upgradeWarriorButton.transform);
         e.costUpgradeText = MenuWidgets.Label(e.upgradeWarriorButton.transform, "Price", "", MenuLook.Small, MenuWidgets.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
 
         var closed = MenuWidgets.Panel(t, "Locked", MenuWidgets.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuLook.Slate.WithAlpha(0.94f));
@@ -97,8 +96,18 @@ internal static class WarriorPanelBuilder
     private static Text Stat(Transform card, string caption, int line, Color colour)
     {
         float y = -44 - line * 32;
-        MenuWidgets.Label(card, caption + " Caption", caption, MenuLook.Small * 0.8f, MenuWidgets.TopLeft, new Vector2(116, y), new Vector2(56, 30), TextAnchor.MiddleLeft, colour, bold: true);
-        return MenuWidgets.Label(card, caption, "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(172, y), new Vector2(70, 30), TextAnchor.MiddleLeft);
+        // Coloured marks instead of captions: a locked card shows none of its face's words through its cover.
+        MenuWidgets.Panel(card, caption + " Mark", MenuWidgets.TopLeft, new Vector2(118, y - 6), new Vector2(18, 18), colour).cornerRadius = 9;
+        return MenuWidgets.Label(card, caption, "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(146, y), new Vector2(96, 30), TextAnchor.MiddleLeft);
+    }
+
+    /// <summary>An upward arrow made of two panels.</summary>
+    private static void UpArrow(Transform button)
+    {
+        MenuWidgets.Panel(button, "Arrow Stem", MenuWidgets.Left, new Vector2(30, -6), new Vector2(12, 22), Color.white).cornerRadius = 3;
+        var head = MenuWidgets.Panel(button, "Arrow Head", MenuWidgets.Left, new Vector2(24, 8), new Vector2(24, 24), Color.white);
+        head.cornerRadius = 4;
+        head.transform.localRotation = Rotations.Euler(0, 0, 45);
     }
 
     private static Sprite Solid(string name, Color colour)

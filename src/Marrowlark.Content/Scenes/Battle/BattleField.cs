@@ -89,7 +89,8 @@ internal static class BattleField
         camera.fieldOfView = setup.FieldOfView;
         camera.farClipPlane = 500f;
         camera.backgroundColor = new Vector4(0.53f, 0.70f, 0.88f, 1f);
-        var half = layout.FieldSize / 2;
+        // A little past the field's edge, so its border can be brought to the middle of the view.
+        var half = layout.FieldSize / 2 + new Vector2(8, 8);
         var move = go.AddComponent<CameraMove>();
         // The camera stands behind the player's side, so its own ground point is the field plus that offset.
         var back = new Vector2(setup.Position.X - setup.LookAt.X, setup.Position.Z - setup.LookAt.Z);

@@ -242,13 +242,28 @@ internal sealed class Crowd(NavigationArea navigation)
         if (a.position2.X != p.X || a.position2.Y != p.Z) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
         if (!a.updateRotation || a.velocity2.LengthSquared() < 0.01f) return;
         var current = Heading(t);
-        float from = MathF.Atan2(current.X, current.Y);
-        float to = MathF.Atan2(a.facing2.X, a.facing2.Y);
-        float delta = MathF.IEEERemainder(to - from, MathF.Tau);
+        var facing = a.facing2;
+        // The signed angle from the current heading to the facing, from their cross and dot products.
+        float delta = MathF.Atan2(facing.X * current.Y - facing.Y * current.X, facing.X * current.X + facing.Y * current.Y);
         if (MathF.Abs(delta) < 1e-4f) return;
         float maxTurn = a.angularSpeed * Rotations.Deg2Rad * dt;
-        float turn = Math.Clamp(delta, -maxTurn, maxTurn);
-        t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, from + turn);
+        var heading = facing;
+        if (MathF.Abs(delta) > maxTurn)
+        {
+            var (sin, cos) = MathF.SinCos(delta > 0 ? maxTurn : -maxTurn);
+            heading = new Vector2(current.X * cos + current.Y * sin, current.Y * cos - current.X * sin);
+        }
+        t.rotation = YawTowards(heading);
+    }
+
+    /// <summary>The turn about the vertical axis whose forward is a unit heading on the ground, without trigonometry.</summary>
+    private static Quaternion YawTowards(Vector2 heading)
+    {
+        // Half-angle forms of the heading's sine (x) and cosine (y); the one without cancellation for its half.
+        var q = heading.Y >= 0
+            ? new Quaternion(0, heading.X, 0, 1 + heading.Y)
+            : new Quaternion(0, heading.X >= 0 ? 1 - heading.Y : heading.Y - 1, 0, MathF.Abs(heading.X));
+        return Quaternion.Normalize(q);
     }
 
     private static Vector2 Heading(Transform t)

@@ -43,6 +43,29 @@ public class AgentTests
         Assert.Equal(distance, agent.remainingDistance, 3);
     }
 
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(-60f)]
+    [InlineData(135f)]
+    [InlineData(-135f)]
+    [InlineData(179f)]
+    public void An_agent_turns_towards_its_way_at_its_angular_speed_and_stays_upright(float degrees)
+    {
+        var host = new HeadlessHost();
+        var agent = host.Build(() => Agent(Vector3.Zero));
+        agent.angularSpeed = 90f;
+        float angle = degrees * MathF.PI / 180f;
+        var way = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
+        agent.SetDestination(way * 30f);
+        static float Heading(Vector3 f) => MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+
+        host.Step(10, Clock.FixedStep);
+        Assert.Equal(MathF.Sign(degrees) * 90f * 10 * Clock.FixedStep, Heading(agent.transform.forward), 1);
+        host.Step(200, Clock.FixedStep);
+        Assert.Equal(degrees, Heading(agent.transform.forward), 1);
+        Assert.True(Vector3.Distance(Vector3.UnitY, agent.transform.up) < 1e-4f, $"tilted: up {agent.transform.up}");
+    }
+
     [Fact]
     public void The_agent_accelerates_gradually()
     {

@@ -60,7 +60,7 @@ internal sealed class Crowd(NavigationArea navigation)
         int count = buckets.Count;
         Array.Copy(nextX, buckets.x, count);
         Array.Copy(nextZ, buckets.z, count);
-        for (int pass = 0; pass < RelaxPasses; pass++) Relax(end, area);
+        for (int pass = 0; pass < RelaxPasses; pass++) Relax(area);
         for (int id = 0; id < end; id++)
         {
             var a = navigation.AgentAt(id);
@@ -185,23 +185,21 @@ internal sealed class Crowd(NavigationArea navigation)
         return new Vector2(vx, vz);
     }
 
-    private void Relax(int end, WalkableArea? area)
+    /// <summary>One pass pushing overlapping agents apart, in slot order so it walks the arrays front to back.</summary>
+    private void Relax(WalkableArea? area)
     {
         var xs = buckets.x;
         var zs = buckets.z;
         var radii = buckets.radius;
         var weights = buckets.weight;
         var ids = buckets.idAt;
-        for (int id = 0; id < end; id++)
+        for (int s = 0, count = buckets.Count; s < count; s++)
         {
-            int s = buckets.slotOf[id];
-            if (s < 0) continue;
             float ax = xs[s], az = zs[s], ra = radii[s], wa = weights[s];
             for (int k = neighbourStart[s], stop = k + neighbourCount[s]; k < stop; k++)
             {
                 int b = neighbours[k];
-                int other = ids[b];
-                if (other < id) continue;
+                if (b < s) continue;
                 float wb = weights[b];
                 if (wa + wb == 0) continue;
                 float dx = xs[b] - ax, dz = zs[b] - az;
@@ -209,7 +207,7 @@ internal sealed class Crowd(NavigationArea navigation)
                 float dist2 = dx * dx + dz * dz;
                 if (dist2 >= min * min) continue;
                 float dist = MathF.Sqrt(dist2);
-                Vector2 n = dist > 1e-6f ? new Vector2(dx / dist, dz / dist) : Apart(id, other);
+                Vector2 n = dist > 1e-6f ? new Vector2(dx / dist, dz / dist) : ids[s] < ids[b] ? Apart(ids[s], ids[b]) : -Apart(ids[b], ids[s]);
                 float share = (min - dist) / (wa + wb);
                 float pushX = n.X * share, pushZ = n.Y * share;
                 ax -= pushX * wa;

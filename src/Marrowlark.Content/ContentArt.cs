@@ -7,9 +7,26 @@ namespace Marrowlark.Content;
 /// <summary>Gives the data assets their drawn and built art: skin textures, outfit models, warrior portraits and upgrade icons.</summary>
 public static class ContentArt
 {
-    /// <summary>Fills the skins' textures, the dresses' models and the warrior kinds' pictures from their authored looks.</summary>
+    /// <summary>
+    /// Fills the skins' textures, the dresses' models, the warrior kinds' portraits and the upgrades' icons from
+    /// their authored looks. Portraits are painted from built figures, so a world must be current.
+    /// </summary>
     public static void Decorate(Catalogues catalogues)
     {
+        var kinds = catalogues.Content.Warriors.Warriors;
+        for (int i = 0; i < kinds.Count; i++)
+            catalogues.Warriors.warriors[i].icon = new Sprite(Portraits.Of(WarriorLooks.From(kinds[i].Model), kinds[i].CharName), kinds[i].CharName);
+        catalogues.Hero.icon = new Sprite(Portraits.Of(HeroLook(catalogues), "Hero"), "Hero");
+        var upgrades = catalogues.Content.Upgrades.Upgrades;
+        for (int i = 0; i < upgrades.Count; i++)
+        {
+            var u = upgrades[i];
+            int level = catalogues.Upgrades[i].CurrentUpgradeLevel;
+            catalogues.Upgrades[i] = new Upgrades.UpgradeData.UpgradeInfo(u.Name, u.Description, u.StartPrice, u.MaxUpgradeLevel, new Sprite(Icons.Upgrade(u.Icon), u.Name))
+            {
+                CurrentUpgradeLevel = level,
+            };
+        }
         var authored = catalogues.Content.Customization;
         var data = catalogues.Customization;
         for (int i = 0; i < data.skins.Length; i++) data.skins[i].playerSkin = SkinTextures.For(authored.Skins[i]);

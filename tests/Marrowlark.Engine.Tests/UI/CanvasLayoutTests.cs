@@ -102,6 +102,26 @@ public class CanvasLayoutTests
     }
 
     [Fact]
+    public void Children_destroyed_this_frame_leave_their_room_to_the_ones_replacing_them()
+    {
+        var host = new HeadlessHost();
+        var row = host.Build(() =>
+        {
+            var r = UiFixture.Panel(UiFixture.Canvas().transform, new Vector2(0, 1), Vector2.Zero, new Vector2(1000, 200), "Row");
+            r.pivot = new Vector2(0, 1);
+            r.gameObject.AddComponent<HorizontalLayoutGroup>();
+            UiFixture.Panel(r.transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 80), "old");
+            return r;
+        });
+        host.Step();
+        EngineObject.Destroy(row.transform.GetChild(0).gameObject);
+        var fresh = host.Build(() => UiFixture.Panel(row.transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 80), "new"));
+        row.GetComponent<HorizontalLayoutGroup>()!.Arrange();
+
+        Assert.Equal(0, fresh.GetScreenRect().x);
+    }
+
+    [Fact]
     public void A_grid_fills_rows_of_fixed_columns_from_the_top_left()
     {
         var host = new HeadlessHost();

@@ -12,6 +12,7 @@ internal static class MenuLook
     public static readonly Color Green = Color.FromHex("#4CAF50");
     public static readonly Color Red = Color.FromHex("#D64541");
     public static readonly Color Blue = Color.FromHex("#3A7BD5");
+    public static readonly Color Unlit = Color.FromHex("#4A5468");
     public static readonly Color Muted = Color.FromHex("#9AA3B5");
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color White = Color.white;

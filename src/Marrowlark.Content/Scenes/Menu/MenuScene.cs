@@ -23,6 +23,8 @@ public static class MenuScene
         var main = new MainMenuWindow(windows.transform);
         var levels = new LevelSelectWindow(windows.transform, gameData.levelData);
         levels.Window.openButtons = [main.PlayButton];
+        var upgrades = new UpgradesWindow(windows.transform);
+        upgrades.Window.openButtons = [main.UpgradesButton];
         MoneyPanel.Build(canvas.transform);
         yield return 0.8f;
 

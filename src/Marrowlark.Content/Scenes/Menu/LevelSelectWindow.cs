@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -19,8 +20,8 @@ internal sealed class LevelSelectWindow
         Window = MenuWindows.Screen(parent, "Level Select", "Choose a battle");
         int rows = (levels.Count + Columns - 1) / Columns;
         var size = new Vector2(Columns * Cell.X + (Columns - 1) * Gap + 80f, rows * Cell.Y + (rows - 1) * Gap + 80f);
-        var panel = MenuWidgets.Panel(Window.Content(), "Levels Panel", MenuWidgets.Centre, new Vector2(0f, -10f), size);
-        var grid = MenuWidgets.Fill(panel.transform, "Grid").gameObject.AddComponent<GridLayoutGroup>();
+        var panel = Widgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
+        var grid = Widgets.Fill(panel.transform, "Grid").gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = Cell;
         grid.spacing = new Vector2(Gap, Gap);
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
@@ -41,19 +42,19 @@ internal sealed class LevelSelectWindow
     private static Button LevelButton(Transform grid, int index)
     {
         string caption = index == 0 ? "Training" : index.ToString(CultureInfo.InvariantCulture);
-        var button = MenuWidgets.Button(grid, "Level " + index, "", MenuWidgets.TopLeft, Vector2.Zero, Cell, MenuLook.White);
-        var face = MenuWidgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
+        var button = Widgets.Button(grid, "Level " + index, "", Anchor.TopLeft, Vector2.Zero, Cell, Color.white);
+        var face = Widgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
         face.color = MenuLook.Blue;
-        face.cornerRadius = MenuLook.Corner;
+        face.cornerRadius = Widgets.Corner;
         face.raycastTarget = false;
-        MenuWidgets.Label(button.transform, caption, index == 0 ? MenuLook.Body : MenuLook.Title, bold: true);
+        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Body : Widgets.Title);
 
-        var locked = MenuWidgets.Panel(button.transform, LevelButtonBadges.LockedName, MenuWidgets.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), MenuLook.Slate);
+        var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Slate);
         locked.raycastTarget = false;
-        MenuWidgets.Label(locked.transform, "Locked", MenuLook.Small, colour: MenuLook.Muted);
-        var won = MenuWidgets.Panel(button.transform, LevelButtonBadges.CompletedName, MenuWidgets.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), MenuLook.Green);
+        Widgets.FillLabel(locked.transform, "Caption", "Locked", Widgets.Small).color = Widgets.Muted;
+        var won = Widgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Green);
         won.raycastTarget = false;
-        MenuWidgets.Label(won.transform, "Won", MenuLook.Small, bold: true);
+        Widgets.FillLabel(won.transform, "Caption", "Won", Widgets.Small);
         return button;
     }
 }

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
@@ -14,14 +15,14 @@ internal sealed class MainMenuWindow
     {
         Window = MenuWindows.Window<NavigationElement>(parent, "Main Menu", closeAllOtherWindows: true);
         var content = Window.Content();
-        var title = MenuWidgets.Label(content, "Title", "Marrowlark Battle", MenuLook.Title, MenuWidgets.Top, new Vector2(0f, -60f), new Vector2(1200f, 100f), bold: true);
+        var title = Widgets.Label(content, "Title", "Marrowlark Battle", Widgets.Title, Anchor.Top, new Vector2(0f, -60f), new Vector2(1200f, 100f), bold: true);
         title.shadow = true;
 
-        var column = MenuWidgets.Node(content, "Buttons", MenuWidgets.Left, new Vector2(90f, -40f), new Vector2(BigButton.X, 560f));
-        PlayButton = MenuWidgets.Button(column.transform, "Play Button", "Play", MenuWidgets.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), MenuLook.Green, MenuLook.Heading);
-        UpgradesButton = MenuWidgets.Button(column.transform, "Upgrades Button", "Upgrades", MenuWidgets.TopLeft, new Vector2(0f, -152f), BigButton);
-        OutfitButton = MenuWidgets.Button(column.transform, "Outfit Button", "Outfit", MenuWidgets.TopLeft, new Vector2(0f, -280f), BigButton);
-        SettingsButton = MenuWidgets.Button(column.transform, "Settings Button", "Settings", MenuWidgets.TopLeft, new Vector2(0f, -408f), BigButton, MenuLook.SlateLight);
+        var column = Widgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -40f), new Vector2(BigButton.X, 560f));
+        PlayButton = Widgets.Button(column.transform, "Play Button", "Play", Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), Widgets.Green, Widgets.Heading);
+        UpgradesButton = Widgets.Button(column.transform, "Upgrades Button", "Upgrades", Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
+        OutfitButton = Widgets.Button(column.transform, "Outfit Button", "Outfit", Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
+        SettingsButton = Widgets.Button(column.transform, "Settings Button", "Settings", Anchor.TopLeft, new Vector2(0f, -408f), BigButton, Widgets.SlateLight);
     }
 
     public NavigationElement Window { get; }

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
@@ -18,8 +19,8 @@ public static class MenuScene
         MenuBackdrop.Build();
         yield return 0.5f;
 
-        var canvas = MenuWidgets.Canvas("Menu Canvas");
-        var windows = MenuWidgets.Fill(canvas.transform, "Windows");
+        var canvas = Widgets.Canvas("Menu Canvas");
+        var windows = Widgets.Fill(canvas.transform, "Windows");
         var main = new MainMenuWindow(windows.transform);
         var levels = new LevelSelectWindow(windows.transform, gameData.levelData);
         levels.Window.openButtons = [main.PlayButton];

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
@@ -11,9 +12,9 @@ internal static class MenuWindows
     /// <summary>A window over the whole canvas; its content starts hidden until the navigation opens it.</summary>
     public static T Window<T>(Transform parent, string name, bool closeAllOtherWindows) where T : NavigationElement, new()
     {
-        var holder = MenuWidgets.Fill(parent, name);
+        var holder = Widgets.Fill(parent, name);
         var window = holder.gameObject.AddComponent<T>();
-        var content = MenuWidgets.Fill(holder.transform, "Content").gameObject;
+        var content = Widgets.Fill(holder.transform, "Content").gameObject;
         content.SetActive(false);
         window.element = content;
         window.closeAllOtherWindows = closeAllOtherWindows;
@@ -25,8 +26,8 @@ internal static class MenuWindows
     {
         var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
         var content = window.element!.transform;
-        MenuWidgets.Label(content, "Title", title, MenuLook.Heading, MenuWidgets.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
-        window.backButton = MenuWidgets.Button(content, "Back Button", "Back", MenuWidgets.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), MenuLook.SlateLight);
+        Widgets.Label(content, "Title", title, Widgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
+        window.backButton = Widgets.Button(content, "Back Button", "Back", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), Widgets.SlateLight);
         return window;
     }
 

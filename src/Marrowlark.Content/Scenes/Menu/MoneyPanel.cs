@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -10,12 +11,12 @@ internal static class MoneyPanel
 {
     public static Text Build(Transform canvas)
     {
-        var panel = MenuWidgets.Panel(canvas, "Money", MenuWidgets.TopLeft, new Vector2(30f, -30f), new Vector2(300f, 84f));
-        var coin = MenuWidgets.Panel(panel.transform, "Money Icon", MenuWidgets.Left, new Vector2(18f, 0f), new Vector2(52f, 52f), MenuLook.Gold);
+        var panel = Widgets.Panel(canvas, "Money", Anchor.TopLeft, new Vector2(30f, -30f), new Vector2(300f, 84f));
+        var coin = Widgets.Panel(panel.transform, "Money Icon", Anchor.Left, new Vector2(18f, 0f), new Vector2(52f, 52f), Widgets.Gold);
         coin.cornerRadius = 26f;
         coin.raycastTarget = false;
-        var text = MenuWidgets.Label(panel.transform, "Money Text", "0", MenuLook.Heading, MenuWidgets.Left, new Vector2(88f, 0f), new Vector2(200f, 70f),
-            TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
+        var text = Widgets.Label(panel.transform, "Money Text", "0", Widgets.Heading, Anchor.Left, new Vector2(88f, 0f), new Vector2(200f, 70f),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         return text;
     }
 }

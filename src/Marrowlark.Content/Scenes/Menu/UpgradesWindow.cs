@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
@@ -16,8 +17,8 @@ internal sealed class UpgradesWindow
     public UpgradesWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Upgrades", "Upgrades");
-        var panel = MenuWidgets.Panel(Window.Content(), "Upgrades Panel", MenuWidgets.Centre, new Vector2(0f, -10f), PanelSize);
-        var viewport = MenuWidgets.Fill(panel.transform, "Viewport");
+        var panel = Widgets.Panel(Window.Content(), "Upgrades Panel", Anchor.Centre, new Vector2(0f, -10f), PanelSize);
+        var viewport = Widgets.Fill(panel.transform, "Viewport");
         viewport.offsetMin = new Vector2(20f, 20f);
         viewport.offsetMax = new Vector2(-20f, -20f);
         viewport.gameObject.AddComponent<Mask>();
@@ -25,7 +26,7 @@ internal sealed class UpgradesWindow
         scroll.horizontal = false;
         scroll.viewport = viewport;
 
-        var container = MenuWidgets.Node(viewport.transform, "Container", MenuWidgets.Top, Vector2.Zero, new Vector2(0f, 0f));
+        var container = Widgets.Rect(viewport.transform, "Container", Anchor.Top, Vector2.Zero, new Vector2(0f, 0f));
         container.anchorMin = new Vector2(0f, 1f);
         container.anchorMax = new Vector2(1f, 1f);
         var column = container.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -52,30 +53,30 @@ internal sealed class UpgradesWindow
         rt.sizeDelta = new Vector2(1300f, RowHeight);
         var background = root.AddComponent<Image>();
         background.color = MenuLook.SlateRow;
-        background.cornerRadius = MenuLook.Corner;
+        background.cornerRadius = Widgets.Corner;
         var row = root.AddComponent<UpgradeElement>();
 
-        var frame = MenuWidgets.Panel(root.transform, "Avatar Frame", MenuWidgets.Left, new Vector2(20f, 0f), new Vector2(118f, 118f), MenuLook.SlateLight);
+        var frame = Widgets.Panel(root.transform, "Avatar Frame", Anchor.Left, new Vector2(20f, 0f), new Vector2(118f, 118f), Widgets.SlateLight);
         frame.raycastTarget = false;
-        row.avatar = MenuWidgets.Picture(frame.transform, "Avatar", null, MenuWidgets.Centre, Vector2.Zero, new Vector2(100f, 100f));
-        row.nameText = MenuWidgets.Label(root.transform, "Name", "", MenuLook.Body, MenuWidgets.TopLeft, new Vector2(165f, -14f), new Vector2(760f, 44f),
+        row.avatar = Widgets.Icon(frame.transform, "Avatar", null, Anchor.Centre, Vector2.Zero, new Vector2(100f, 100f));
+        row.nameText = Widgets.Label(root.transform, "Name", "", Widgets.Body, Anchor.TopLeft, new Vector2(165f, -14f), new Vector2(760f, 44f),
             TextAnchor.MiddleLeft, bold: true);
-        row.descriptionText = MenuWidgets.Label(root.transform, "Description", "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(165f, -60f), new Vector2(760f, 34f),
-            TextAnchor.MiddleLeft, MenuLook.Muted);
-        var marks = MenuWidgets.Node(root.transform, "Level Marks", MenuWidgets.BottomLeft, new Vector2(165f, 18f), new Vector2(760f, 28f));
+        row.descriptionText = Widgets.Label(root.transform, "Description", "", Widgets.Small, Anchor.TopLeft, new Vector2(165f, -60f), new Vector2(760f, 34f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        var marks = Widgets.Rect(root.transform, "Level Marks", Anchor.BottomLeft, new Vector2(165f, 18f), new Vector2(760f, 28f));
         var markRow = marks.gameObject.AddComponent<HorizontalLayoutGroup>();
         markRow.spacing = 8f;
         markRow.childAlignment = TextAnchor.MiddleLeft;
         row.indicatorContainer = marks.transform;
         row.indicatorPrefab = new Template("Level Mark", LevelMark);
 
-        var price = MenuWidgets.Node(root.transform, "Price", MenuWidgets.Right, new Vector2(-290f, 0f), new Vector2(190f, 60f));
-        var coin = MenuWidgets.Panel(price.transform, "Money Icon", MenuWidgets.Left, Vector2.Zero, new Vector2(40f, 40f), MenuLook.Gold);
+        var price = Widgets.Rect(root.transform, "Price", Anchor.Right, new Vector2(-290f, 0f), new Vector2(190f, 60f));
+        var coin = Widgets.Panel(price.transform, "Money Icon", Anchor.Left, Vector2.Zero, new Vector2(40f, 40f), Widgets.Gold);
         coin.cornerRadius = 20f;
         coin.raycastTarget = false;
-        row.priceText = MenuWidgets.Label(price.transform, "Price Text", "", MenuLook.Heading, MenuWidgets.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
-            TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
-        row.buyButton = MenuWidgets.Button(root.transform, "Buy Button", "Buy", MenuWidgets.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), MenuLook.Green);
+        row.priceText = Widgets.Label(price.transform, "Price Text", "", Widgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+        row.buyButton = Widgets.Button(root.transform, "Buy Button", "Buy", Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), Widgets.Green);
         return root;
     }
 
@@ -88,8 +89,8 @@ internal sealed class UpgradesWindow
         slot.color = MenuLook.Unlit;
         slot.cornerRadius = 6f;
         slot.raycastTarget = false;
-        var lit = MenuWidgets.Fill(root.transform, UpgradeElement.ENABLED_MARK).gameObject.AddComponent<Image>();
-        lit.color = MenuLook.Gold;
+        var lit = Widgets.Fill(root.transform, UpgradeElement.ENABLED_MARK).gameObject.AddComponent<Image>();
+        lit.color = Widgets.Gold;
         lit.cornerRadius = 6f;
         lit.raycastTarget = false;
         return root;

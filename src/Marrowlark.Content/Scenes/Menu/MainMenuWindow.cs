@@ -1,12 +1,13 @@
-using Marrowlark.Content.Ui;
 using System.Numerics;
+using Marrowlark.Advert;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The start window: the title and the buttons to every other window.</summary>
+/// <summary>The start window: the title, the buttons to every other window, the chest video and the link buttons.</summary>
 internal sealed class MainMenuWindow
 {
     private static readonly Vector2 BigButton = new(440f, 104f);
@@ -15,14 +16,28 @@ internal sealed class MainMenuWindow
     {
         Window = MenuWindows.Window<NavigationElement>(parent, "Main Menu", closeAllOtherWindows: true);
         var content = Window.Content();
-        var title = Widgets.Label(content, "Title", "Marrowlark Battle", Widgets.Title, Anchor.Top, new Vector2(0f, -60f), new Vector2(1200f, 100f), bold: true);
-        title.shadow = true;
+        Widgets.Label(content, "Title", "Marrowlark Battle", Widgets.Title, Anchor.Top, new Vector2(0f, -50f), new Vector2(1200f, 100f), bold: true);
 
-        var column = Widgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -40f), new Vector2(BigButton.X, 560f));
+        var column = Widgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 560f));
         PlayButton = Widgets.Button(column.transform, "Play Button", "Play", Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), Widgets.Green, Widgets.Heading);
         UpgradesButton = Widgets.Button(column.transform, "Upgrades Button", "Upgrades", Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
         OutfitButton = Widgets.Button(column.transform, "Outfit Button", "Outfit", Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
         SettingsButton = Widgets.Button(column.transform, "Settings Button", "Settings", Anchor.TopLeft, new Vector2(0f, -408f), BigButton, Widgets.SlateLight);
+
+        var side = Widgets.Rect(content, "Rewards", Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(380f, 470f));
+        Prize = new FreePrizeButton(side.transform);
+        ChestButton = Widgets.Button(side.transform, "Chest Button", "", Anchor.TopLeft, new Vector2(0f, -290f), new Vector2(380f, 150f), Widgets.Slate);
+        var chestIcon = Widgets.Panel(ChestButton.transform, "Chest Icon", Anchor.Left, new Vector2(24f, 0f), new Vector2(96f, 80f), Color.FromHex("#8B5A2B"));
+        chestIcon.raycastTarget = false;
+        Widgets.Panel(chestIcon.transform, "Chest Lock", Anchor.Centre, new Vector2(0f, 4f), new Vector2(22f, 30f), Widgets.Gold).raycastTarget = false;
+        Widgets.Label(ChestButton.transform, "Chest Title", "Treasure chest", Widgets.Body, Anchor.TopLeft, new Vector2(140f, -24f), new Vector2(220f, 44f),
+            TextAnchor.MiddleLeft, bold: true);
+        Widgets.Label(ChestButton.transform, "Chest Hint", "Watch a video for money", Widgets.Small, Anchor.TopLeft, new Vector2(140f, -80f), new Vector2(220f, 40f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        ChestButton.gameObject.AddComponent<RewardVideoButton>();
+        ChestButton.gameObject.AddComponent<RewardController>().button = ChestButton.GetComponent<RewardVideoButton>()!;
+
+        Links = new LinkButtons(content);
     }
 
     public NavigationElement Window { get; }
@@ -30,4 +45,7 @@ internal sealed class MainMenuWindow
     public Button UpgradesButton { get; }
     public Button OutfitButton { get; }
     public Button SettingsButton { get; }
+    public FreePrizeButton Prize { get; }
+    public Button ChestButton { get; }
+    public LinkButtons Links { get; }
 }

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Marrowlark.Content.Ui;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Settings;
+
+namespace Marrowlark.Content.Scenes.Menu;
+
+/// <summary>The settings: graphics quality and sound, each a value between two arrows.</summary>
+internal sealed class SettingsWindow
+{
+    public SettingsWindow(Transform parent)
+    {
+        Window = MenuWindows.Screen(parent, "Settings", "Settings");
+        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 400f));
+
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", "Graphics", 80f);
+        var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
+        graphics.moveLeftButton = qualityLeft;
+        graphics.moveRightButton = qualityRight;
+        graphics.textCurrentQuailty = quality;
+
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", "Sound", -80f);
+        var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
+        soundSettings.moveLeftButton = soundLeft;
+        soundSettings.moveRightButton = soundRight;
+        soundSettings.textCurrentState = sound;
+    }
+
+    public BackButtonNavigationElement Window { get; }
+
+    /// <summary>A labelled value between a left and a right arrow.</summary>
+    public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)
+    {
+        var row = Widgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
+        Widgets.Label(row.transform, name + " Caption", caption, Widgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
+        var left = Arrow(row.transform, name + " Left", "<", new Vector2(-330f, 0f));
+        var track = Widgets.Panel(row.transform, name + " Value Box", Anchor.Right, new Vector2(-110f, 0f), new Vector2(260f, 90f), Widgets.SlateLight);
+        track.raycastTarget = false;
+        var value = Widgets.FillLabel(track.transform, name + " Value", "", Widgets.Body);
+        var right = Arrow(row.transform, name + " Right", ">", Vector2.Zero);
+        return (left, value, right);
+    }
+
+    private static Button Arrow(Transform row, string name, string glyph, Vector2 position) =>
+        Widgets.Button(row, name, glyph, Anchor.Right, position, new Vector2(90f, 90f), MenuLook.Blue, Widgets.Heading);
+}

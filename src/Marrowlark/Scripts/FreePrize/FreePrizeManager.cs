@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Globalization;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+
+namespace Marrowlark.FreePrize;
+
+/// <summary>A prize of money once an hour: the filling pictures and countdown, the get-prize button and the prize window.</summary>
+public sealed class FreePrizeManager : Behaviour
+{
+    public const int REWARD_TIME_SECONDS = 3600;
+    private const string LAST_REWARD_KEY = "freePrize";
+
+    public int minPrize = 20;
+    public int maxPrize = 60;
+    public Image? imageBackground;
+    public Image? freePrizeIcon;
+    public Text? timeRewardText;
+    public GameObject? rewardObject;
+    public Button? getRewardButton;
+    public Text? prizeText;
+    public Button? closePrizeMenuButton;
+
+    // Kept as the device's own date-and-time text, whole seconds.
+    private static DateTime LastReward
+    {
+        get
+        {
+            if (!Prefs.HasKey(LAST_REWARD_KEY)) return App.WallClock.Now.AddSeconds(-REWARD_TIME_SECONDS);
+            return DateTime.Parse(Prefs.GetString(LAST_REWARD_KEY), App.WallClock.Culture);
+        }
+        set => Prefs.SetString(LAST_REWARD_KEY, value.ToString("G", App.WallClock.Culture));
+    }
+
+    protected override void Start()
+    {
+        getRewardButton?.onClick.AddListener(ShowPrize);
+        closePrizeMenuButton?.onClick.AddListener(() => rewardObject?.SetActive(false));
+        StartCoroutine(StartTimer());
+    }
+
+    private void SetGUI(float part, string textTime)
+    {
+        if (imageBackground is not null) imageBackground.fillAmount = part;
+        if (freePrizeIcon is not null) freePrizeIcon.fillAmount = part;
+        if (timeRewardText is not null) timeRewardText.text = textTime;
+    }
+
+    private void ShowPrize()
+    {
+        rewardObject?.SetActive(true);
+        LastReward = App.WallClock.Now;
+        int prize = GameRandom.Range(minPrize, maxPrize);
+        var data = GameData.Current;
+        data.moneyData.Money += prize;
+        if (prizeText is not null) prizeText.text = prize.ToString(CultureInfo.InvariantCulture);
+        data.saveData.Save();
+    }
+
+    private IEnumerator StartTimer()
+    {
+        try { _ = LastReward; }
+        catch (FormatException) { LastReward = App.WallClock.Now; }
+
+        while (true)
+        {
+            var now = App.WallClock.Now;
+            double elapsed = (now - LastReward).TotalSeconds;
+            if (elapsed < 0)
+                LastReward = now;
+            else
+            {
+                elapsed = Math.Min(elapsed, REWARD_TIME_SECONDS);
+                int remaining = (int)(float)(REWARD_TIME_SECONDS - elapsed);
+                SetGUI((float)(elapsed / REWARD_TIME_SECONDS), remaining == 0 ? "" : new GameTime(remaining).ToString());
+            }
+            if (getRewardButton is not null) getRewardButton.interactable = elapsed >= REWARD_TIME_SECONDS;
+            yield return new WaitForSeconds(1f);
+        }
+    }
+}

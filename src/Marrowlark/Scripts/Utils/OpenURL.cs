@@ -1,0 +1,14 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Utils;
+
+/// <summary>Opens one configured page.</summary>
+public sealed class OpenURL : Behaviour
+{
+    public string googlePlayurl = "";
+    public Button? button;
+
+    protected override void Start() => button?.onClick.AddListener(() => App.OpenUrl(googlePlayurl));
+}

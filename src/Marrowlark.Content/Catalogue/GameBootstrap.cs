@@ -6,13 +6,20 @@ namespace Marrowlark.Content;
 /// <summary>Puts the data holder into a scene: the holder with its data assets first, then the save component that loads into them.</summary>
 public static class GameBootstrap
 {
-    /// <summary>The holder that lives on from an earlier scene, or a new one on freshly read content (its texts added to the localization).</summary>
-    public static GameData EnsureGameData()
+    /// <summary>
+    /// The holder that lives on from an earlier scene, or a new one on freshly read and decorated content (its texts
+    /// added to the localization); with the catalogues it was made from.
+    /// </summary>
+    public static (GameData data, Catalogues catalogues) EnsureGameData()
     {
-        if (GameData.Instance is { } live && live.Alive() && live.gameObject.Scene == World.Current.Scenes.Persistent) return live;
+        if (GameData.Instance is { } live && live.Alive() && live.gameObject.Scene == World.Current.Scenes.Persistent)
+            return (live, live.GetComponent<LoadedContent>()!.catalogues);
         var catalogues = Catalogues.Load();
+        ContentArt.Decorate(catalogues);
         catalogues.ApplyLocalization(World.Current.Services.Localization);
-        return CreateGameData(catalogues);
+        var data = CreateGameData(catalogues);
+        data.gameObject.AddComponent<LoadedContent>().catalogues = catalogues;
+        return (data, catalogues);
     }
 
     /// <summary>Creates the "GameData" object; a copy in a later scene removes itself and the first stays.</summary>
@@ -28,4 +35,10 @@ public static class GameBootstrap
         gameData.saveData = holder.AddComponent<SaveData>();
         return gameData;
     }
+}
+
+/// <summary>Keeps the catalogues beside the data holder they were made from, for the scenes built later in the run.</summary>
+public sealed class LoadedContent : Component
+{
+    public Catalogues catalogues = null!;
 }

@@ -1,7 +1,8 @@
 using Marrowlark.Content.Ui;
-using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Levels;
+using Marrowlark.Money;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -14,20 +15,33 @@ public static class MenuScene
     /// <summary>Builds the scene in a few steps.</summary>
     public static IEnumerable<float> Build()
     {
-        var gameData = GameBootstrap.EnsureGameData();
+        var (gameData, catalogues) = GameBootstrap.EnsureGameData();
         yield return 0.2f;
-        MenuBackdrop.Build();
+        var hero = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;
 
         var canvas = Widgets.Canvas("Menu Canvas");
-        var windows = Widgets.Fill(canvas.transform, "Windows");
-        var main = new MainMenuWindow(windows.transform);
-        var levels = new LevelSelectWindow(windows.transform, gameData.levelData);
+        var windows = Widgets.Fill(canvas.transform, "Windows").transform;
+        var main = new MainMenuWindow(windows);
+        var levels = new LevelSelectWindow(windows, gameData.levelData);
         levels.Window.openButtons = [main.PlayButton];
-        var upgrades = new UpgradesWindow(windows.transform);
+        var upgrades = new UpgradesWindow(windows);
         upgrades.Window.openButtons = [main.UpgradesButton];
-        MoneyPanel.Build(canvas.transform);
-        yield return 0.8f;
+        var outfit = new OutfitWindow(windows, hero, catalogues.Hero);
+        outfit.Window.openButtons = [main.OutfitButton];
+        var settings = new SettingsWindow(windows);
+        settings.Window.openButtons = [main.SettingsButton];
+        yield return 0.7f;
+
+        var money = MoneyPanel.Build(canvas.transform);
+        money.gameObject.AddComponent<MoneyTextRefresh>().moneyText = money;
+        var prize = new PrizeWindow(canvas.transform);
+        main.Prize.Wire(main.Window.gameObject, prize);
+
+        var loader = LoadingScreenBuilder.Create([LoadingPicture.Vista()], "Marrowlark Battle");
+        var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
+        levelButtons.startLevelButtons = levels.Buttons;
+        levelButtons.sceneLoader = loader;
 
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();

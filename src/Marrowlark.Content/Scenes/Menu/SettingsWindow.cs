@@ -35,7 +35,7 @@ internal sealed class SettingsWindow
     {
         var row = Widgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
         Widgets.Label(row.transform, name + " Caption", caption, Widgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
-        var left = Arrow(row.transform, name + " Left", "<", new Vector2(-330f, 0f));
+        var left = Arrow(row.transform, name + " Left", "<", new Vector2(-390f, 0f));
         var track = Widgets.Panel(row.transform, name + " Value Box", Anchor.Right, new Vector2(-110f, 0f), new Vector2(260f, 90f), Widgets.SlateLight);
         track.raycastTarget = false;
         var value = Widgets.FillLabel(track.transform, name + " Value", "", Widgets.Body);

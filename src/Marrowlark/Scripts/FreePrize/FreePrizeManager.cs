@@ -67,8 +67,10 @@ public sealed class FreePrizeManager : Behaviour
 
         while (true)
         {
+            // The stored moment first: with nothing stored it is an hour before a present read no later than this one.
+            var last = LastReward;
             var now = App.WallClock.Now;
-            double elapsed = (now - LastReward).TotalSeconds;
+            double elapsed = (now - last).TotalSeconds;
             if (elapsed < 0)
                 LastReward = now;
             else

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Marrowlark.Content.Figures;
+using Marrowlark.Content.Ui;
+using Marrowlark.Customization;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Content.Scenes.Menu;
+
+/// <summary>The outfit shop: five selectors on the left, the hero turning in the middle, the hero's numbers on the right.</summary>
+internal sealed class OutfitWindow
+{
+    private static readonly Vector2 RowSize = new(620f, 132f);
+    private readonly List<Button> recalculating = new();
+
+    public OutfitWindow(Transform parent, HeroRig hero, WarriorData heroData)
+    {
+        Window = MenuWindows.Screen(parent, "Outfit", "Outfit");
+        var holder = Window.gameObject;
+        var panel = Widgets.Panel(Window.Content(), "Selectors", Anchor.Left, new Vector2(40f, -10f), new Vector2(RowSize.X + 40f, 5 * RowSize.Y + 40f));
+
+        var (skinLeft, skinPrice, skinBuy, skinRight) = Row(panel.transform, 0, "Skin");
+        Skin = holder.AddComponent<CustomizationSkinController>();
+        Skin.playerModelTransform = hero.transform;
+        Skin.customizationElement = Window;
+        Skin.leftButtonChangeSkin = skinLeft;
+        Skin.rightButtonChangeSkin = skinRight;
+        Skin.buySkinButton = skinBuy;
+        Skin.priceText = skinPrice;
+
+        Hair = Slot<CustomizationHairController>(panel.transform, 1, "Hair", hero.hairTransform);
+        Hat = Slot<CustomizationHatController>(panel.transform, 2, "Hat", hero.hatTransform);
+        Weapon = Slot<CustomizationWeaponController>(panel.transform, 3, "Weapon", hero.weaponTransform);
+        Shield = Slot<CustomizationShieldController>(panel.transform, 4, "Shield", hero.shieldTransform);
+
+        Counter = holder.AddComponent<CustomizationUpgradesCounter>();
+        Counter.playerData = heroData;
+        Counter.skin = Skin;
+        Counter.hair = Hair;
+        Counter.hat = Hat;
+        Counter.weapon = Weapon;
+        Counter.shield = Shield;
+        Counter.customizationNavElement = Window;
+        Counter.buttonsCausingRecalculationInfo = recalculating.ToArray();
+        Statistics(Window.Content(), Counter);
+    }
+
+    public BackButtonNavigationElement Window { get; }
+    public CustomizationSkinController Skin { get; }
+    public CustomizationHairController Hair { get; }
+    public CustomizationHatController Hat { get; }
+    public CustomizationWeaponController Weapon { get; }
+    public CustomizationShieldController Shield { get; }
+    public CustomizationUpgradesCounter Counter { get; }
+
+    private T Slot<T>(Transform panel, int index, string caption, Transform attachPoint) where T : CustomizationDressController, new()
+    {
+        var (left, price, buy, right) = Row(panel, index, caption);
+        var slot = Window.gameObject.AddComponent<T>();
+        slot.dressTransform = attachPoint;
+        slot.customizationElement = Window;
+        slot.leftButtonChangeDress = left;
+        slot.rightButtonChangeDress = right;
+        slot.buyDressButton = buy;
+        slot.dressPriceText = price;
+        return slot;
+    }
+
+    private (Button left, Text price, Button buy, Button right) Row(Transform panel, int index, string caption)
+    {
+        var row = Widgets.Rect(panel, caption + " Row", Anchor.TopLeft, new Vector2(20f, -20f - index * RowSize.Y), RowSize);
+        Widgets.Label(row.transform, caption + " Caption", caption, Widgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
+        var left = Widgets.Button(row.transform, caption + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
+        var priceBox = Widgets.Rect(row.transform, caption + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
+        var coin = Widgets.Panel(priceBox.transform, "Money Icon", Anchor.Left, Vector2.Zero, new Vector2(36f, 36f), Widgets.Gold);
+        coin.cornerRadius = 18f;
+        coin.raycastTarget = false;
+        var price = Widgets.Label(priceBox.transform, caption + " Price Text", "0", Widgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+        // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
+        var owned = Widgets.Panel(row.transform, caption + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.SlateLight);
+        owned.raycastTarget = false;
+        Widgets.FillLabel(owned.transform, "Caption", "Owned", Widgets.Small).color = Widgets.Muted;
+        var buy = Widgets.Button(row.transform, caption + " Buy", "Buy", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
+        buy.disabledColor = buy.disabledColor.WithAlpha(1f);
+        var right = Widgets.Button(row.transform, caption + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
+        recalculating.AddRange([left, buy, right]);
+        return (left, price, buy, right);
+    }
+
+    private static void Statistics(Transform content, CustomizationUpgradesCounter counter)
+    {
+        var panel = Widgets.Panel(content, "Statistics", Anchor.Right, new Vector2(-40f, 40f), new Vector2(560f, 400f));
+        Widgets.Label(panel.transform, "Statistics Title", "Hero", Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
+        (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, "Attack");
+        (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, "Hit points");
+        (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, "Speed");
+    }
+
+    private static (Text value, Text change) Line(Transform panel, int index, string caption)
+    {
+        float y = -110f - index * 90f;
+        Widgets.Label(panel.transform, caption + " Caption", caption, Widgets.Body, Anchor.TopLeft, new Vector2(36f, y), new Vector2(230f, 60f), TextAnchor.MiddleLeft);
+        var value = Widgets.Label(panel.transform, caption + " Value", "", Widgets.Heading, Anchor.TopLeft, new Vector2(270f, y), new Vector2(140f, 60f),
+            TextAnchor.MiddleRight, bold: true);
+        var change = Widgets.Label(panel.transform, caption + " Change", "", Widgets.Body, Anchor.TopLeft, new Vector2(425f, y), new Vector2(110f, 60f),
+            TextAnchor.MiddleLeft, bold: true);
+        return (value, change);
+    }
+}

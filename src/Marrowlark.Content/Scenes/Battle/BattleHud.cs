@@ -1,3 +1,4 @@
+using UiKit = Marrowlark.Content.Ui.Widgets;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
@@ -18,7 +19,7 @@ internal static class BattleHud
 
     public static Widgets Build(SceneLoader loader)
     {
-        var canvas = MenuWidgets.Canvas("Battle Canvas");
+        var canvas = UiKit.Canvas("Battle Canvas");
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
         var controls = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
@@ -28,9 +29,9 @@ internal static class BattleHud
 
     private static GUITextFadeOut Phrases(Transform canvas)
     {
-        var holder = MenuWidgets.Fill(canvas, "Phrases").gameObject;
+        var holder = UiKit.Fill(canvas, "Phrases").gameObject;
         var fade = holder.AddComponent<GUITextFadeOut>();
-        var line = MenuWidgets.Label(holder.transform, "Phrase", "", MenuLook.Heading, MenuWidgets.Top, new Vector2(0, -120), new Vector2(1400, 70), bold: true);
+        var line = UiKit.Label(holder.transform, "Phrase", "", UiKit.Heading, Anchor.Top, new Vector2(0, -120), new Vector2(1400, 70), bold: true);
         line.shadow = true;
         fade.textUI = line;
         fade.objectToFade = line.gameObject;
@@ -41,19 +42,19 @@ internal static class BattleHud
     /// <summary>A centred card over a dimmed field: the message, a short line under it, a portrait and two ways to close.</summary>
     private static GameMessage MessageWindow()
     {
-        var canvas = MenuWidgets.Canvas("Message Canvas", sortingOrder: 10);
+        var canvas = UiKit.Canvas("Message Canvas", sortingOrder: 10);
         var message = canvas.gameObject.AddComponent<GameMessage>();
-        var window = MenuWidgets.Shade(canvas.transform, "Message Window");
+        var window = UiKit.Cover(canvas.transform, "Message Window", UiKit.Dim);
         message.messageObject = window.gameObject;
-        var card = MenuWidgets.Panel(window.transform, "Card", MenuWidgets.Centre, new Vector2(60, 0), new Vector2(1000, 440));
-        message.messageText = MenuWidgets.Label(card.transform, "Message", "", MenuLook.Body, MenuWidgets.Top, new Vector2(0, -60), new Vector2(900, 220));
+        var card = UiKit.Panel(window.transform, "Card", Anchor.Centre, new Vector2(60, 0), new Vector2(1000, 440));
+        message.messageText = UiKit.Label(card.transform, "Message", "", UiKit.Body, Anchor.Top, new Vector2(0, -60), new Vector2(900, 220));
         message.messageText.wrap = true;
-        message.shortDescriptionText = MenuWidgets.Label(card.transform, "Short", "", MenuLook.Small, MenuWidgets.Top, new Vector2(0, -290), new Vector2(900, 40), colour: MenuLook.Gold);
-        message.closeButton = MenuWidgets.Button(card.transform, "Close", "X", MenuWidgets.TopRight, new Vector2(-14, -14), new Vector2(56, 56), MenuLook.Red, MenuLook.Body);
-        message.closeButton2 = MenuWidgets.Button(card.transform, "Ok", "OK", MenuWidgets.Bottom, new Vector2(0, 26), new Vector2(260, 72), MenuLook.Green, MenuLook.Body);
-        var character = MenuWidgets.Panel(window.transform, "Character", MenuWidgets.Centre, new Vector2(-560, -40), new Vector2(220, 300), MenuLook.Blue);
-        MenuWidgets.Panel(character.transform, "Face", MenuWidgets.Top, new Vector2(0, -30), new Vector2(120, 120), Color.FromHex("#E9B98E")).cornerRadius = 60;
-        MenuWidgets.Panel(character.transform, "Crest", MenuWidgets.Bottom, new Vector2(0, 30), new Vector2(140, 90), MenuLook.Gold);
+        message.shortDescriptionText = UiKit.Label(card.transform, "Short", "", UiKit.Small, Anchor.Top, new Vector2(0, -290), new Vector2(900, 40), color: UiKit.Gold);
+        message.closeButton = UiKit.Button(card.transform, "Close", "X", Anchor.TopRight, new Vector2(-14, -14), new Vector2(56, 56), UiKit.Red, UiKit.Body);
+        message.closeButton2 = UiKit.Button(card.transform, "Ok", "OK", Anchor.Bottom, new Vector2(0, 26), new Vector2(260, 72), UiKit.Green, UiKit.Body);
+        var character = UiKit.Panel(window.transform, "Character", Anchor.Centre, new Vector2(-560, -40), new Vector2(220, 300), MenuLook.Blue);
+        UiKit.Panel(character.transform, "Face", Anchor.Top, new Vector2(0, -30), new Vector2(120, 120), Color.FromHex("#E9B98E")).cornerRadius = 60;
+        UiKit.Panel(character.transform, "Crest", Anchor.Bottom, new Vector2(0, 30), new Vector2(140, 90), UiKit.Gold);
         message.infoChar = character.gameObject;
         window.gameObject.SetActive(false);
         character.gameObject.SetActive(false);

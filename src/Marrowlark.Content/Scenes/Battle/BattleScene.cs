@@ -31,7 +31,7 @@ public static class BattleScene
     /// <summary>Builds the battle of one level in a few steps.</summary>
     public static IEnumerable<float> Build(Catalogues catalogues, int levelIndex)
     {
-        var gameData = GameBootstrap.EnsureGameData();
+        var (gameData, _) = GameBootstrap.EnsureGameData();
         // Opened directly (not through the level select), the scene still plays its own level.
         gameData.levelData.CurrentLevelIndex = levelIndex;
         Level level = gameData.levelData.CurrentLevel;

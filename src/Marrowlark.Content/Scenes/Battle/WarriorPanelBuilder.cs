@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
@@ -12,14 +13,14 @@ internal static class WarriorPanelBuilder
     public const float PanelHeight = 360f;
     private const float CardWidth = 250f;
     private const float CardHeight = 280f;
-    private static readonly Sprite CardBack = Solid("card", MenuLook.SlateLight);
+    private static readonly Sprite CardBack = Solid("card", Widgets.SlateLight);
     private static readonly Sprite CardChosen = Solid("card chosen", Color.FromHex("#2F5E9E"));
-    private static readonly Sprite TabIdle = Solid("tab", MenuLook.SlateLight);
+    private static readonly Sprite TabIdle = Solid("tab", Widgets.SlateLight);
     private static readonly Sprite TabActive = Solid("tab active", MenuLook.Blue);
 
     public static WarriorGameController Build(Transform canvas, float rightMargin)
     {
-        var panel = MenuWidgets.Panel(canvas, "Warrior Panel", MenuWidgets.BottomLeft, new Vector2(16, 16), new Vector2(1920 - 32 - rightMargin, PanelHeight));
+        var panel = Widgets.Panel(canvas, "Warrior Panel", Anchor.BottomLeft, new Vector2(16, 16), new Vector2(1920 - 32 - rightMargin, PanelHeight));
         var controller = panel.gameObject.AddComponent<WarriorGameController>();
         controller.activeButtonSprite = TabActive;
         controller.inactiveButtonSprite = TabIdle;
@@ -28,11 +29,11 @@ internal static class WarriorPanelBuilder
         controller.buttonWizard = Tab(panel.transform, "Wizard", 2);
         controller.buttonEpic = Tab(panel.transform, "Epic", 3);
 
-        var viewport = MenuWidgets.Node(panel.transform, "Row Viewport", MenuWidgets.BottomLeft, new Vector2(14, 12), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
+        var viewport = Widgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 12), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
         viewport.gameObject.AddComponent<Image>().color = Color.clear;
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;
-        var row = MenuWidgets.Node(viewport.transform, "Row", MenuWidgets.TopLeft, Vector2.Zero, new Vector2(0, CardHeight + 8));
+        var row = Widgets.Rect(viewport.transform, "Row", Anchor.TopLeft, Vector2.Zero, new Vector2(0, CardHeight + 8));
         scroll.content = row;
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 12;
@@ -45,7 +46,7 @@ internal static class WarriorPanelBuilder
 
     private static Button Tab(Transform panel, string caption, int index)
     {
-        var tab = MenuWidgets.Button(panel, caption + " Tab", caption, MenuWidgets.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), MenuLook.SlateLight, MenuLook.Small);
+        var tab = Widgets.Button(panel, caption + " Tab", caption, Anchor.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), Widgets.SlateLight, Widgets.Small);
         var image = tab.GetComponent<Image>()!;
         image.sprite = TabIdle;
         image.color = Color.white;
@@ -60,7 +61,7 @@ internal static class WarriorPanelBuilder
         rt.sizeDelta = new Vector2(CardWidth, CardHeight);
         var back = root.AddComponent<Image>();
         back.sprite = CardBack;
-        back.cornerRadius = MenuLook.Corner;
+        back.cornerRadius = Widgets.Corner;
         var choose = root.AddComponent<Button>();
         choose.highlightedColor = new Color(1.15f, 1.15f, 1.15f);
         var t = root.transform;
@@ -69,27 +70,27 @@ internal static class WarriorPanelBuilder
         e.backInactive = CardBack;
         e.backActive = CardChosen;
         e.chooseWarriorButton = choose;
-        e.warriorName = MenuWidgets.Label(t, "Name", "", MenuLook.Small, MenuWidgets.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), bold: true);
-        e.iconImage = MenuWidgets.Picture(t, "Portrait", null, MenuWidgets.TopLeft, new Vector2(10, -42), new Vector2(96, 96), Color.white);
-        e.iconImage.color = MenuLook.Slate;
-        e.attackText = Stat(t, "ATK", 0, MenuLook.Red);
-        e.hpText = Stat(t, "HP", 1, MenuLook.Green);
+        e.warriorName = Widgets.Label(t, "Name", "", Widgets.Small, Anchor.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), bold: true);
+        e.iconImage = Widgets.Icon(t, "Portrait", null, Anchor.TopLeft, new Vector2(10, -42), new Vector2(96, 96), Color.white);
+        e.iconImage.color = Widgets.Slate;
+        e.attackText = Stat(t, "ATK", 0, Widgets.Red);
+        e.hpText = Stat(t, "HP", 1, Widgets.Green);
         e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
-        MenuWidgets.Panel(t, "Coin", MenuWidgets.TopLeft, new Vector2(14, -152), new Vector2(26, 26), MenuLook.Gold).cornerRadius = 13;
-        e.costCoinsText = MenuWidgets.Label(t, "Coins", "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, MenuLook.Gold, bold: true);
-        e.upgradeWarriorButton = MenuWidgets.Button(t, "Upgrade", "", MenuWidgets.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Green);
+        Widgets.Panel(t, "Coin", Anchor.TopLeft, new Vector2(14, -152), new Vector2(26, 26), Widgets.Gold).cornerRadius = 13;
+        e.costCoinsText = Widgets.Label(t, "Coins", "", Widgets.Small, Anchor.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+        e.upgradeWarriorButton = Widgets.Button(t, "Upgrade", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), Widgets.Green);
         UpArrow(e.upgradeWarriorButton.transform);
-        e.costUpgradeText = MenuWidgets.Label(e.upgradeWarriorButton.transform, "Price", "", MenuLook.Small, MenuWidgets.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
+        e.costUpgradeText = Widgets.Label(e.upgradeWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);
 
-        var closed = MenuWidgets.Panel(t, "Locked", MenuWidgets.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), MenuLook.Slate.WithAlpha(0.94f));
+        var closed = Widgets.Panel(t, "Locked", Anchor.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Widgets.Slate.WithAlpha(0.94f));
         e.closedObject = closed.gameObject;
         var ct = closed.transform;
-        e.warriorName2 = MenuWidgets.Label(ct, "Name", "", MenuLook.Small, MenuWidgets.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), colour: MenuLook.Muted, bold: true);
-        MenuWidgets.Panel(ct, "Lock", MenuWidgets.Centre, new Vector2(0, 40), new Vector2(56, 44), MenuLook.Muted).cornerRadius = 8;
-        MenuWidgets.Panel(ct, "Shackle", MenuWidgets.Centre, new Vector2(0, 72), new Vector2(34, 30), MenuLook.Muted.WithAlpha(0.6f)).cornerRadius = 15;
-        e.buyWarriorButton = MenuWidgets.Button(ct, "Buy", "", MenuWidgets.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
-        MenuWidgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", MenuLook.Small, MenuWidgets.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
-        e.costMoneyText = MenuWidgets.Label(e.buyWarriorButton.transform, "Price", "", MenuLook.Small, MenuWidgets.Right, new Vector2(-14, 0), new Vector2(110, 40), TextAnchor.MiddleRight, MenuLook.Gold, bold: true);
+        e.warriorName2 = Widgets.Label(ct, "Name", "", Widgets.Small, Anchor.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), color: Widgets.Muted, bold: true);
+        Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), Widgets.Muted).cornerRadius = 8;
+        Widgets.Panel(ct, "Shackle", Anchor.Centre, new Vector2(0, 72), new Vector2(34, 30), Widgets.Muted.WithAlpha(0.6f)).cornerRadius = 15;
+        e.buyWarriorButton = Widgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
+        Widgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
+        e.costMoneyText = Widgets.Label(e.buyWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(110, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);
         return root;
     });
 
@@ -97,15 +98,15 @@ internal static class WarriorPanelBuilder
     {
         float y = -44 - line * 32;
         // Coloured marks instead of captions: a locked card shows none of its face's words through its cover.
-        MenuWidgets.Panel(card, caption + " Mark", MenuWidgets.TopLeft, new Vector2(118, y - 6), new Vector2(18, 18), colour).cornerRadius = 9;
-        return MenuWidgets.Label(card, caption, "", MenuLook.Small, MenuWidgets.TopLeft, new Vector2(146, y), new Vector2(96, 30), TextAnchor.MiddleLeft);
+        Widgets.Panel(card, caption + " Mark", Anchor.TopLeft, new Vector2(118, y - 6), new Vector2(18, 18), colour).cornerRadius = 9;
+        return Widgets.Label(card, caption, "", Widgets.Small, Anchor.TopLeft, new Vector2(146, y), new Vector2(96, 30), TextAnchor.MiddleLeft);
     }
 
     /// <summary>An upward arrow made of two panels.</summary>
     private static void UpArrow(Transform button)
     {
-        MenuWidgets.Panel(button, "Arrow Stem", MenuWidgets.Left, new Vector2(30, -6), new Vector2(12, 22), Color.white).cornerRadius = 3;
-        var head = MenuWidgets.Panel(button, "Arrow Head", MenuWidgets.Left, new Vector2(24, 8), new Vector2(24, 24), Color.white);
+        Widgets.Panel(button, "Arrow Stem", Anchor.Left, new Vector2(30, -6), new Vector2(12, 22), Color.white).cornerRadius = 3;
+        var head = Widgets.Panel(button, "Arrow Head", Anchor.Left, new Vector2(24, 8), new Vector2(24, 24), Color.white);
         head.cornerRadius = 4;
         head.transform.localRotation = Rotations.Euler(0, 0, 45);
     }

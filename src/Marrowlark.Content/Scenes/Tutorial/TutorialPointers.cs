@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
@@ -15,28 +16,28 @@ internal static class TutorialPointers
 
     /// <summary>Over the middle of the field: drag to and fro.</summary>
     public static GameObject Drag(Transform canvas) =>
-        Pointer(canvas, "Pointer Drag", PointerPictures.Drag, MenuWidgets.Centre, MenuWidgets.Centre, new Vector2(0, 140), new Vector2(220, 120),
+        Pointer(canvas, "Pointer Drag", PointerPictures.Drag, Anchor.Centre, Anchor.Centre, new Vector2(0, 140), new Vector2(220, 120),
             new Vector2(110, 0), swing: true);
 
     /// <summary>Over the middle of the field: turn the wheel.</summary>
     public static GameObject Zoom(Transform canvas) =>
-        Pointer(canvas, "Pointer Zoom", PointerPictures.Wheel, MenuWidgets.Centre, MenuWidgets.Centre, new Vector2(0, 140), new Vector2(150, 150),
+        Pointer(canvas, "Pointer Zoom", PointerPictures.Wheel, Anchor.Centre, Anchor.Centre, new Vector2(0, 140), new Vector2(150, 150),
             new Vector2(0, 16), swing: true);
 
     /// <summary>Just above a control, pointing down at it.</summary>
     public static GameObject Above(Transform control, string name) =>
-        Pointer(control, name, PointerPictures.ArrowDown, MenuWidgets.Top, MenuWidgets.Bottom, new Vector2(0, 8), ArrowSize, new Vector2(0, -Poke));
+        Pointer(control, name, PointerPictures.ArrowDown, Anchor.Top, Anchor.Bottom, new Vector2(0, 8), ArrowSize, new Vector2(0, -Poke));
 
     /// <summary>Just left of a control, pointing right at it.</summary>
     public static GameObject LeftOf(Transform control, string name) =>
-        Pointer(control, name, PointerPictures.ArrowRight, MenuWidgets.Left, MenuWidgets.Right, new Vector2(-10, 0), new Vector2(ArrowSize.Y, ArrowSize.X),
+        Pointer(control, name, PointerPictures.ArrowRight, Anchor.Left, Anchor.Right, new Vector2(-10, 0), new Vector2(ArrowSize.Y, ArrowSize.X),
             new Vector2(Poke, 0));
 
     /// <summary>On the card of the tutorial's kind, once the row shows it, pointing down at the card's middle.</summary>
     public static GameObject OnCard(WarriorGameController warriors, string kind)
     {
         var viewport = warriors.warriorsContainer.transform.parent ?? warriors.transform;
-        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.ArrowDown, MenuWidgets.Centre, MenuWidgets.Bottom, Vector2.Zero, ArrowSize * 0.8f,
+        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.ArrowDown, Anchor.Centre, Anchor.Bottom, Vector2.Zero, ArrowSize * 0.8f,
             new Vector2(0, -Poke * 0.6f));
         var onCard = pointer.AddComponent<PointerOnCard>();
         onCard.warriors = warriors;
@@ -47,7 +48,7 @@ internal static class TutorialPointers
     /// <summary>Above the opposing army, wherever the camera looks and wherever the army goes.</summary>
     public static GameObject OverEnemies(Transform canvas, ArmyController army, Camera camera)
     {
-        var pointer = Pointer(canvas, "Pointer Enemies", PointerPictures.ArrowDown, MenuWidgets.BottomLeft, MenuWidgets.Bottom, Vector2.Zero, ArrowSize,
+        var pointer = Pointer(canvas, "Pointer Enemies", PointerPictures.ArrowDown, Anchor.BottomLeft, Anchor.Bottom, Vector2.Zero, ArrowSize,
             new Vector2(0, -Poke));
         var follow = pointer.AddComponent<PointerOverEnemies>();
         follow.army = army;
@@ -58,8 +59,8 @@ internal static class TutorialPointers
     private static GameObject Pointer(Transform parent, string name, Sprite picture, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
         Vector2 travel, bool swing = false)
     {
-        var root = MenuWidgets.Node(parent, name, anchor, position, size, pivot);
-        var image = MenuWidgets.Fill(root.transform, "Picture").gameObject.AddComponent<Image>();
+        var root = Widgets.Rect(parent, name, anchor, position, size, pivot);
+        var image = Widgets.Fill(root.transform, "Picture").gameObject.AddComponent<Image>();
         image.sprite = picture;
         image.preserveAspect = true;
         // The pointer must never catch the click or drag it asks for.

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
@@ -64,7 +65,7 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
         tutorial.setInterractibleButtonStep5 = start;
 
-        var pointers = MenuWidgets.Canvas("Tutorial Pointers", sortingOrder: 5).transform;
+        var pointers = Widgets.Canvas("Tutorial Pointers", sortingOrder: 5).transform;
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
         tutorial.setActiveGestureStep3 = TutorialPointers.Above(warriors.buttonMelee.transform, "Pointer Melee");
@@ -79,10 +80,10 @@ public static class TutorialScene
         var hint = message.shortDescriptionText;
         var rect = hint.rectTransform;
         rect.transform.SetParent(message.transform, worldPositionStays: false);
-        rect.anchorMin = rect.anchorMax = rect.pivot = MenuWidgets.Top;
+        rect.anchorMin = rect.anchorMax = rect.pivot = Anchor.Top;
         rect.anchoredPosition = new Vector2(0, -28);
         rect.sizeDelta = new Vector2(1100, 60);
-        hint.fontSize = MenuLook.Heading;
+        hint.fontSize = Widgets.Heading;
         hint.bold = true;
         hint.shadow = true;
         hint.alignment = TextAnchor.MiddleCenter;

@@ -9,7 +9,7 @@ namespace Marrowlark.Content.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the game opens at start.</summary>
-    public static string StartScene => ShowcaseScene.Name;
+    public static string StartScene => MenuScene.Name;
 
     /// <summary>Registers every scene with the world.</summary>
     public static void RegisterAll(World world)

@@ -27,6 +27,31 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void A_level_button_loads_its_battle_behind_the_loading_screen_where_the_hero_wears_the_outfit()
+    {
+        var menu = new MenuFixture();
+        var outfit = menu.Data.customiztionData;
+        outfit.hats[2].bought = true;
+        outfit.hatCurrentIndex = 2;
+        menu.Data.levelData[1].opened = true;
+        menu.Host.World.Scenes.LoadNow("menuScene");
+        menu.Host.Step();
+        menu.Click("Play Button");
+        Assert.False(menu.Shown<Marrowlark.Engine.UI.Button>("Level 2").interactable);
+
+        menu.Click("Level 1");
+        Assert.Equal(1, menu.Data.levelData.CurrentLevelIndex);
+        Assert.True(menu.IsShown("Loading Screen"));
+        string scene = menu.Data.levelData[1].sceneName;
+        Assert.True(menu.Host.StepUntil(() => Marrowlark.Engine.SceneManager.ActiveScene.name == scene, 600));
+        menu.Host.Step(2);
+
+        var dressing = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Customization.PlayerCustomization>();
+        Assert.NotNull(dressing);
+        Assert.Equal(1, dressing.hatTransform!.childCount);
+    }
+
+    [Fact]
     public void A_second_load_of_the_menu_keeps_the_one_data_holder()
     {
         var menu = new MenuFixture();

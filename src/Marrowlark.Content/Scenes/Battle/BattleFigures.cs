@@ -13,6 +13,9 @@ internal static class BattleFigures
         if (side != BattleSide.Hero) return FigureBuilder.Build(look, side == BattleSide.Enemy ? Side.Enemy : Side.Player, name);
         // The dressed hero needs the worn skin's texture; until the outfit art is drawn, the hero carries its own gear.
         var skin = outfit.skins[outfit.skinCurrentIndex].playerSkin;
-        return skin is null ? FigureBuilder.Build(look, Side.Hero, name) : HeroModel.Build(look, skin, name);
+        if (skin is null) return FigureBuilder.Build(look, Side.Hero, name);
+        var hero = HeroModel.Build(look, skin, name);
+        hero.GetComponent<HeroRig>()!.AddDressing();
+        return hero;
     }
 }

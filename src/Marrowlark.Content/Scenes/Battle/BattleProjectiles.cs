@@ -31,8 +31,28 @@ internal static class BattleProjectiles
             projectile.force = speed * Mass;
             projectile.onHitEffect = hit;
             Look(go.transform, name);
+            Trail(go.transform, thrown ? new Color(1f, 0.95f, 0.8f, 0.8f) : BattleEffects.MagicColour(name));
             return go;
         });
+    }
+
+    /// <summary>A short glowing streak behind the projectile, so it reads in flight.</summary>
+    private static void Trail(Transform t, Color colour)
+    {
+        var effect = new GameObject("Trail").AddComponent<ParticleEffect>();
+        effect.transform.SetParent(t, worldPositionStays: false);
+        effect.looping = true;
+        effect.burstCount = 0;
+        effect.rate = 60f;
+        effect.lifetime = 0.3f;
+        effect.speed = 0.2f;
+        effect.gravity = 0f;
+        effect.startColor = colour;
+        effect.endColor = colour.WithAlpha(0f);
+        effect.startSize = 0.22f;
+        effect.endSize = 0.04f;
+        effect.glow = true;
+        effect.destroyWhenDone = false;
     }
 
     private static void Look(Transform t, string name)

@@ -102,13 +102,12 @@ internal static class WarriorPanelBuilder
         return Widgets.Label(card, caption, "", Widgets.Small, Anchor.TopLeft, new Vector2(146, y), new Vector2(96, 30), TextAnchor.MiddleLeft);
     }
 
-    /// <summary>An upward arrow made of two panels.</summary>
+    /// <summary>An upward arrow of stacked bars, narrowing to its tip.</summary>
     private static void UpArrow(Transform button)
     {
-        Widgets.Panel(button, "Arrow Stem", Anchor.Left, new Vector2(30, -6), new Vector2(12, 22), Color.white).cornerRadius = 3;
-        var head = Widgets.Panel(button, "Arrow Head", Anchor.Left, new Vector2(24, 8), new Vector2(24, 24), Color.white);
-        head.cornerRadius = 4;
-        head.transform.localRotation = Rotations.Euler(0, 0, 45);
+        for (int i = 0; i < 4; i++)
+            Widgets.Panel(button, "Arrow " + i, Anchor.Left, new Vector2(38 - (4 - i) * 5, -12 + i * 7), new Vector2((4 - i) * 10, 7), Color.white).shadow = false;
+        Widgets.Panel(button, "Arrow Stem", Anchor.Left, new Vector2(33, -24), new Vector2(10, 14), Color.white).shadow = false;
     }
 
     private static Sprite Solid(string name, Color colour)

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Numerics;
+using Marrowlark.Content;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
+using Marrowlark.GameControllers;
+using Marrowlark.Warriors;
+using Timer = Marrowlark.Utils.Timer;
+
+namespace Marrowlark.Bench;
+
+/// <summary>Headless battles of two equal armies on an open field: the cost of one physics step and what it allocates.</summary>
+internal static class BattleBenchmark
+{
+    private const int Warmup = 150;
+    private const int Measured = 300;
+
+    public static void Run(string[] args)
+    {
+        int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 1_000, 5_000];
+        Console.WriteLine("battle: N v N melee fighters, one physics step per frame");
+        foreach (int n in sizes) Measure(n);
+    }
+
+    private static void Measure(int perSide)
+    {
+        var host = new HeadlessHost(seed: 7);
+        var catalogues = Catalogues.Load();
+        var kind = catalogues.Warriors.GetWarrior("Swordsman")!;
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(perSide * 2f));
+        float spacing = 1.6f;
+        float width = columns * spacing + 20f;
+        float depth = (perSide / columns + 1) * spacing * 2f + 40f;
+        var army = host.Build(() =>
+        {
+            GameBootstrap.CreateGameData(catalogues);
+            NavigationArea.Current.Build(WalkableAreaDescription.Rectangle(new Vector3(-width, 0, -depth), new Vector3(width, 0, depth)));
+            for (int i = 0; i < perSide; i++)
+            {
+                var at = new Vector3((i % columns - columns / 2f) * spacing, 0, 2.5f + i / columns * spacing);
+                Fighter<WarriorEnemyMelee>(at, "Enemy", kind);
+            }
+            return new GameObject("Army").AddComponent<ArmyController>();
+        });
+        host.Build(() =>
+        {
+            for (int i = 0; i < perSide; i++)
+            {
+                var at = new Vector3((i % columns - columns / 2f) * spacing, 0, -2.5f - i / columns * spacing);
+                army.AddWarrior(Fighter<WarriorMelee>(at, "Ally", kind));
+            }
+            return army;
+        });
+        host.Step(2, Clock.FixedStep);
+        army.StartBattle();
+        host.Step(Warmup, Clock.FixedStep);
+
+        var times = new double[Measured];
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = new Stopwatch();
+        for (int i = 0; i < Measured; i++)
+        {
+            watch.Restart();
+            host.World.Step(Clock.FixedStep);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        double mean = times.Average();
+        double p99 = times[(int)(Measured * 0.99) - 1];
+        int alive = army.warriors.ToArray().Count(w => !w.Dead) + army.enemies.ToArray().Count(w => !w.Dead);
+        Console.WriteLine($"  {perSide,5} v {perSide,-5} mean {mean,7:F3} ms  p99 {p99,7:F3} ms  {mean * 1000 / (2 * perSide),6:F2} us per warrior  "
+            + $"{allocated / (double)Measured,9:F0} bytes per step  ({alive} alive after {(Warmup + Measured) * Clock.FixedStep:F0} s)");
+    }
+
+    private static T Fighter<T>(Vector3 at, string tag, WarriorData data) where T : WarriorMelee, new()
+    {
+        var go = new GameObject(data.charName) { tag = tag };
+        go.transform.position = at;
+        if (tag == "Enemy") go.transform.rotation = Rotations.Euler(0, 180, 0);
+        var body = go.AddComponent<CapsuleCollider>();
+        body.radius = 0.4f;
+        body.height = 2f;
+        body.center = new Vector3(0, 0.85f, 0);
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.radius = 0.45f;
+        var warrior = go.AddComponent<T>();
+        warrior.animationController = go.AddComponent<Animator>();
+        warrior.agent = agent;
+        warrior.timerAttack = go.AddComponent<Timer>();
+        warrior.data = data;
+        return warrior;
+    }
+}

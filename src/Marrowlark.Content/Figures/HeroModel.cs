@@ -27,7 +27,8 @@ public static class HeroModel
     /// <summary>Builds the hero's model in the current world; the skin texture may be set later on the body's material.</summary>
     public static GameObject Build(FigureLook look, Texture2D? skin, string name = "Hero")
     {
-        var bare = look with { Weapon = WeaponKind.None, OffHand = OffHand.None, Headgear = Headgear.None, Beard = false };
+        // The skin is the hero's cloth, so it wears a plain tunic for the texture to cover.
+        var bare = look with { Weapon = WeaponKind.None, OffHand = OffHand.None, Headgear = Headgear.None, Armour = Armour.Tunic, Beard = false };
         var root = FigureBuilder.Build(bare, Side.Hero, name);
         var rig = root.GetComponent<FigureRig>()!;
         var hero = root.AddComponent<HeroRig>();

@@ -1,33 +1,59 @@
 using System.Numerics;
+using Marrowlark.Content.Effects;
 using Marrowlark.Content.Figures;
+using Marrowlark.Content.Terrain;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Scenes;
 
-/// <summary>The content kit on one field: every warrior kind on both sides, the hero, projectiles and effects.</summary>
+/// <summary>
+/// The content kit on one field: every warrior kind on both sides facing each other, the hero in each outfit,
+/// projectiles in flight, effects going off, scenery and the placement zone on a meadow.
+/// </summary>
 public static class KitScene
 {
     /// <summary>The scene's registered name.</summary>
     public const string Name = "kit";
+
+    private static readonly Vector2 Field = new(60, 60);
 
     /// <summary>Builds the scene.</summary>
     public static IEnumerable<float> Build()
     {
         var catalogues = Catalogues.Load();
         Lighting();
+        TerrainBuilder.Create(Biome.Meadow, Field);
         yield return 0.2f;
-        Models.Create("Ground", Mesh.Primitive(PrimitiveType.Plane), new Material(Color.FromHex("#7FA65A"), "ground")).transform.localScale = new Vector3(80, 1, 80);
         var kinds = catalogues.Content.Warriors.Warriors;
-        float spacing = 1.9f;
+        var animators = new List<Animator>();
+        float x = 0f;
+        var places = new float[kinds.Count];
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            float width = 1.5f + 0.9f * MathF.Max(0f, kinds[i].Model.Scale - 1f) * (kinds[i].Model.Build == "quadruped" ? 2.2f : 1.4f);
+            places[i] = x + width * 0.5f;
+            x += width + 0.35f;
+        }
         for (int i = 0; i < kinds.Count; i++)
         {
             var look = WarriorLooks.From(kinds[i].Model);
-            float x = -(i - (kinds.Count - 1) * 0.5f) * spacing * (i >= kinds.Count - 3 ? 1.4f : 1f);
-            Place(FigureBuilder.Build(look, Side.Player, kinds[i].CharName), new Vector3(x, 0, -1.5f), 180f);
-            Place(FigureBuilder.Build(look, Side.Enemy, kinds[i].CharName), new Vector3(x, 0, 3f), 180f);
+            float at = places[i] - x * 0.5f;
+            animators.Add(Place(FigureBuilder.Build(look, Side.Player, kinds[i].CharName), new Vector3(-at, 0, -2.2f), 0f));
+            animators.Add(Place(FigureBuilder.Build(look, Side.Enemy, kinds[i].CharName), new Vector3(-at, 0, 2.6f), 180f));
         }
-        Heroes(catalogues, new Vector3(0, 0, -5f));
+        yield return 0.6f;
+        Heroes(catalogues, new Vector3(0, 0, -6.5f));
+        Projectiles();
+        Surroundings();
+        new GameObject("Kit show").AddComponent<KitShow>().Set(animators);
         yield return 1f;
+    }
+
+    private static Animator Place(GameObject figure, Vector3 at, float yaw)
+    {
+        figure.transform.position = at;
+        figure.transform.rotation = Rotations.Euler(0, yaw, 0);
+        return figure.GetComponent<Animator>()!;
     }
 
     /// <summary>The hero in every outfit: the n-th one wears the n-th item of every slot.</summary>
@@ -43,10 +69,10 @@ public static class KitScene
             var hero = HeroModel.Build(look, skin);
             var rig = hero.GetComponent<HeroRig>()!;
             Wear(data.hairs, i, rig.hairTransform);
-            Wear(data.hats, i, rig.hatTransform);
-            Wear(data.weapons, i, rig.weaponTransform);
-            Wear(data.shields, i, rig.shieldTransform);
-            Place(hero, centre + new Vector3((i - (count - 1) * 0.5f) * -2.2f, 0, 0), 180f);
+            Wear(data.hats, (i + 1) % data.hats.Length, rig.hatTransform);
+            Wear(data.weapons, (i + 1) % data.weapons.Length, rig.weaponTransform);
+            Wear(data.shields, (i + 1) % data.shields.Length, rig.shieldTransform);
+            Place(hero, centre + new Vector3((i - (count - 1) * 0.5f) * -2.4f, 0, 0), 0f);
         }
     }
 
@@ -55,16 +81,56 @@ public static class KitScene
         if (items[index % items.Length].prefab is { } model) model.Instantiate(point);
     }
 
-    private static void Place(GameObject figure, Vector3 at, float yaw)
+    private static void Projectiles()
     {
-        figure.transform.position = at;
-        figure.transform.rotation = Rotations.Euler(0, yaw, 0);
+        var kinds = Enum.GetValues<ProjectileKind>();
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var p = ProjectileModels.Build(kinds[i]);
+            p.transform.position = new Vector3((i - (kinds.Length - 1) * 0.5f) * -3.2f, 2.4f + (i % 2) * 0.5f, 0.2f);
+            p.transform.rotation = Rotations.LookRotation(new Vector3(0.15f, -0.12f, 1f), Vector3.UnitY);
+        }
+    }
+
+    private static void Surroundings()
+    {
+        var random = new Random(5);
+        string[] kinds = ["tree", "pine", "birch", "rock", "bush", "tree", "pine", "log", "ruin", "tent"];
+        for (int i = 0; i < 60; i++)
+        {
+            string kind = kinds[i % kinds.Length];
+            float side = i % 2 == 0 ? -1f : 1f;
+            var at = i < 40
+                ? new Vector3(side * (19f + (float)random.NextDouble() * 9f), 0, -14f + (float)random.NextDouble() * 34f)
+                : new Vector3(-24f + (float)random.NextDouble() * 48f, 0, 10f + (float)random.NextDouble() * 14f);
+            float size = kind switch { "tree" or "pine" or "birch" => 3.2f + (float)random.NextDouble() * 2f, "rock" => 1.6f, "log" => 1f, "tent" => 2.4f, "ruin" => 2.4f, _ => 1.2f };
+            var item = Scenery.Create(kind, new Vector3(size, kind is "tree" or "pine" or "birch" ? size * 1.3f : size, kind == "log" ? 2.6f : size), Biome.Meadow, i);
+            item.transform.position = at;
+            item.transform.rotation = Rotations.Euler(0, random.Next(0, 360), 0);
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var fence = Scenery.Create("fence", new Vector3(3f, 1f, 0.3f), Biome.Meadow, i);
+            fence.transform.position = new Vector3(-14f + i * 3f, 0, -12f);
+        }
+        for (int i = -1; i <= 1; i += 2)
+        {
+            Scenery.Banner(Side.Player).transform.position = new Vector3(i * 13f, 0, -4.5f);
+            var red = Scenery.Banner(Side.Enemy).transform;
+            red.position = new Vector3(i * 13f, 0, 5f);
+            red.rotation = Rotations.Euler(0, 180, 0);
+        }
+        PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f), Color.FromHex("#5DB8FF"));
     }
 
     private static void Lighting()
     {
         RenderSettings.ambientLight = new Color(0.42f, 0.47f, 0.58f);
+        RenderSettings.ambientGroundColor = new Color(0.28f, 0.26f, 0.22f);
         RenderSettings.fog = true;
+        RenderSettings.fogColor = new Color(0.76f, 0.84f, 0.92f);
+        RenderSettings.fogStartDistance = 40f;
+        RenderSettings.fogDensity = 0.012f;
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.color = new Color(1f, 0.93f, 0.8f);
         sun.intensity = 0.95f;
@@ -72,8 +138,34 @@ public static class KitScene
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 40f;
-        var target = new Vector3(0f, 0.9f, -1f);
-        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(22f * Rotations.Deg2Rad), -MathF.Cos(22f * Rotations.Deg2Rad)) * 10f;
+        camera.farClipPlane = 400f;
+        camera.backgroundColor = new Vector4(0.55f, 0.72f, 0.9f, 1f);
+        var target = new Vector3(0f, 0.9f, -1.2f);
+        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(33f * Rotations.Deg2Rad), -MathF.Cos(33f * Rotations.Deg2Rad)) * 21f;
         cameraObject.transform.LookAt(target);
+    }
+
+    /// <summary>Keeps the kit lively: figures strike in turn and effects go off between the lines.</summary>
+    private sealed class KitShow : Behaviour, IUpdatable
+    {
+        private List<Animator> animators = [];
+        private float clock;
+        private int next;
+
+        public void Set(List<Animator> figures) => animators = figures;
+
+        public void Update()
+        {
+            clock += Time.deltaTime;
+            if (clock < 0.25f) return;
+            clock = 0f;
+            var a = animators[next * 5 % animators.Count];
+            a.SetInteger("RandAttack", 1 + next % 4);
+            a.SetTrigger("Attack");
+            var kinds = Enum.GetValues<EffectKind>();
+            var kind = kinds[next % kinds.Length];
+            EffectTemplates.Of(kind).Instantiate(new Vector3((next % kinds.Length - kinds.Length * 0.5f) * -3.4f, 0.6f, 0.3f), Quaternion.Identity);
+            next++;
+        }
     }
 }

@@ -1,0 +1,37 @@
+using Marrowlark.Content.Figures;
+using Marrowlark.Engine;
+
+namespace Marrowlark.Content.Terrain;
+
+/// <summary>The kinds of land a battle is fought on.</summary>
+public enum Biome { Meadow, Forest, Desert, Snow, Swamp, Autumn }
+
+/// <summary>The colours of a biome's ground and plants.</summary>
+public readonly record struct BiomeColours(Color Ground, Color Dark, Color Light, Color Rock, Color Leaves, Color Bark)
+{
+    /// <summary>The colours of a biome.</summary>
+    public static BiomeColours Of(Biome biome) => biome switch
+    {
+        Biome.Forest => new(Hex("#5E8F3E"), Hex("#456C2E"), Hex("#7FA54F"), Hex("#8A8F86"), Hex("#3F7A3A"), Hex("#6B4A2E")),
+        Biome.Desert => new(Hex("#E2C283"), Hex("#CDA66A"), Hex("#EFD9A6"), Hex("#B9875A"), Hex("#6E9A4A"), Hex("#8B6A45")),
+        Biome.Snow => new(Hex("#E9EFF6"), Hex("#CBD7E6"), Hex("#FFFFFF"), Hex("#8E98A8"), Hex("#3E6A52"), Hex("#5E4633")),
+        Biome.Swamp => new(Hex("#6E7F45"), Hex("#4F5E35"), Hex("#8A9656"), Hex("#6F7468"), Hex("#55703A"), Hex("#4E3D2A")),
+        Biome.Autumn => new(Hex("#B89448"), Hex("#96733A"), Hex("#D2B060"), Hex("#8C8577"), Hex("#C8642E"), Hex("#6A4A30")),
+        _ => new(Hex("#7DB04B"), Hex("#5E9440"), Hex("#9CC462"), Hex("#969A92"), Hex("#4E8F3A"), Hex("#6E4C2E")),
+    };
+
+    private static Color Hex(string hex) => Color.FromHex(hex);
+}
+
+/// <summary>Biomes by their authored names.</summary>
+public static class Biomes
+{
+    /// <summary>A biome by name ("meadow", "Snow"); an unknown one is an error that names it.</summary>
+    public static Biome Parse(string name)
+    {
+        var key = LookNames.Normalise(name);
+        foreach (var biome in Enum.GetValues<Biome>())
+            if (LookNames.Normalise(biome.ToString()) == key) return biome;
+        throw new ArgumentException($"\"{name}\" is not a known biome; known: {string.Join(", ", Enum.GetNames<Biome>())}.", nameof(name));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Marrowlark.Content.Figures;
+using Marrowlark.Engine;
+
+namespace Marrowlark.Content.Terrain;
+
+/// <summary>
+/// The ground of a battlefield: flat (y = 0) over the battle area so warriors stand on it, rising into gentle
+/// hills around it, coloured with a biome's noise and flat-shaded facets.
+/// </summary>
+public static class TerrainBuilder
+{
+    /// <summary>How far around the battle area the ground stays flat.</summary>
+    public const float FlatMargin = 4f;
+
+    /// <summary>The material every ground is drawn with (the colours are in the vertices).</summary>
+    public static Material GroundMaterial { get; } = new(Color.white, "Ground") { flatShaded = true };
+
+    /// <summary>The height of the ground at a point: 0 inside the battle area and its margin, hills beyond.</summary>
+    public static float Height(float x, float z, Vector2 fieldSize, int seed = 7)
+    {
+        float dx = MathF.Max(0f, MathF.Abs(x) - fieldSize.X * 0.5f - FlatMargin);
+        float dz = MathF.Max(0f, MathF.Abs(z) - fieldSize.Y * 0.5f - FlatMargin);
+        float d = MathF.Sqrt(dx * dx + dz * dz);
+        if (d <= 0f) return 0f;
+        float rise = Smooth(d / 14f);
+        var noise = new Noise(seed);
+        return rise * (1.2f + 5.5f * noise.Fractal(x, z, 11f)) + d * 0.12f;
+    }
+
+    /// <summary>The ground mesh of a battle area of a size, the whole ground being size + 2 x border wide.</summary>
+    public static Mesh Ground(Biome biome, Vector2 fieldSize, float border = 50f, float cell = 2f, int seed = 7)
+    {
+        var colours = BiomeColours.Of(biome);
+        var noise = new Noise(seed * 31 + (int)biome);
+        var size = fieldSize + new Vector2(border * 2f);
+        int cellsX = Math.Max(1, (int)(size.X / cell)), cellsZ = Math.Max(1, (int)(size.Y / cell));
+        return MeshBuilder.Heightfield($"Ground {biome}", size, cellsX, cellsZ,
+            (x, z) => Height(x, z, fieldSize, seed),
+            (x, z) => GroundColour(x, z, fieldSize, colours, noise, Height(x, z, fieldSize, seed), biome));
+    }
+
+    /// <summary>A "Ground" object drawing the ground of a biome; it receives shadows but casts none.</summary>
+    public static GameObject Create(Biome biome, Vector2 fieldSize, Transform? parent = null)
+    {
+        var ground = Models.Create("Ground", Ground(biome, fieldSize), GroundMaterial, parent);
+        ground.GetComponent<MeshRenderer>()!.castShadows = false;
+        return ground;
+    }
+
+    private static Color GroundColour(float x, float z, Vector2 fieldSize, BiomeColours c, Noise noise, float height, Biome biome)
+    {
+        float n = noise.Fractal(x, z, 5f);
+        float patch = noise.Fractal(x + 100f, z - 50f, 16f);
+        var colour = Color.Lerp(c.Dark, c.Light, Math.Clamp((n - 0.5f) * 2.2f + 0.5f, 0f, 1f));
+        colour = Color.Lerp(colour, c.Ground, 0.2f + 0.35f * patch);
+        // Each facet a shade apart, for the low-poly look.
+        colour *= 0.94f + 0.1f * noise.At(x * 1.7f, z * 1.7f);
+        // High ground turns to rock (or snow in the cold), the battle area is a touch lighter and worn.
+        if (height > 3.5f) colour = Color.Lerp(colour, biome == Biome.Snow ? Color.white : c.Rock, Math.Clamp((height - 3.5f) / 4f, 0f, 0.8f));
+        bool inField = MathF.Abs(x) < fieldSize.X * 0.5f && MathF.Abs(z) < fieldSize.Y * 0.5f;
+        if (inField) colour = Palette.Tint(colour, 0.05f);
+        if (biome == Biome.Swamp && noise.At(x * 0.12f + 3f, z * 0.12f) > 0.72f && height < 0.5f) colour = Color.Lerp(colour, Color.FromHex("#4C5E55"), 0.6f);
+        return colour;
+    }
+
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+}

@@ -52,6 +52,29 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void The_turning_preview_shows_only_in_the_outfit_shop_and_the_hero_in_the_vista_comes_back_in_the_worn_outfit()
+    {
+        var menu = new MenuFixture();
+        var heroes = () => Marrowlark.Engine.Find.ObjectsOfType<Marrowlark.Content.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
+        Assert.Equal(["Menu Hero"], heroes());
+
+        menu.Click("Outfit Button");
+        Assert.Equal(["Hero Preview"], heroes());
+        var preview = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        menu.Click("Hat Right");
+        menu.Host.Step();
+        Assert.Single(preview.hatTransform.Children, c => !c.gameObject.IsDestroyed);
+
+        menu.Click("Back Button");
+        menu.Host.Step();
+        Assert.Equal(["Menu Hero"], heroes());
+        var standing = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        // The hat shown in the shop was not bought, so the hero in the vista wears the worn one: none.
+        Assert.Equal(0, menu.Data.customiztionData.hatCurrentIndex);
+        Assert.DoesNotContain(standing.hatTransform.Children, c => !c.gameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void A_second_load_of_the_menu_keeps_the_one_data_holder()
     {
         var menu = new MenuFixture();

@@ -11,8 +11,8 @@ internal static class MenuBackdrop
     /// <summary>Where the camera looks: the hero's chest.</summary>
     public static readonly Vector3 CameraTarget = new(0f, 1.05f, 0f);
 
-    /// <summary>Builds the vista and returns the hero, whom the outfit shop dresses and turns.</summary>
-    public static HeroRig Build(Catalogues catalogues, CustomizationData outfit)
+    /// <summary>Builds the vista with the hero standing in its worn outfit, and returns the hidden preview hero that the outfit shop dresses and turns.</summary>
+    public static (HeroRig preview, MenuHeroStand stand) Build(Catalogues catalogues, CustomizationData outfit)
     {
         Lighting();
         var meadow = Models.Create(PrimitiveType.Plane, new Material(Color.FromHex("#6C9E45"), "meadow"));
@@ -20,14 +20,25 @@ internal static class MenuBackdrop
         meadow.transform.localScale = new Vector3(200f, 1f, 200f);
         meadow.GetComponent<MeshRenderer>()!.castShadows = false;
 
-        var hero = HeroModel.Build(ContentArt.HeroLook(catalogues), outfit.skins[outfit.skinCurrentIndex].playerSkin, "Menu Hero");
-        hero.transform.rotation = CustomizationSkinController.START_ROTATION;
+        var look = ContentArt.HeroLook(catalogues);
+        var skin = outfit.skins[outfit.skinCurrentIndex].playerSkin;
+        var preview = HeroModel.Build(look, skin, "Hero Preview");
+        preview.transform.rotation = CustomizationSkinController.START_ROTATION;
+        preview.SetActive(false);
+        var stand = new GameObject("Hero Stand").AddComponent<MenuHeroStand>();
+        stand.hero = new Template("Menu Hero", () =>
+        {
+            var hero = HeroModel.Build(look, skin, "Menu Hero");
+            hero.transform.rotation = CustomizationSkinController.START_ROTATION;
+            hero.GetComponent<HeroRig>()!.AddDressing();
+            return hero;
+        });
         Army(catalogues, Side.Player, new Vector3(-4.5f, 0f, -7f), 2, 160f);
         Army(catalogues, Side.Player, new Vector3(4.8f, 0f, -8f), 2, 200f);
         Army(catalogues, Side.Enemy, new Vector3(0f, 0f, -34f), 3, 0f);
         Scenery();
         Camera();
-        return hero.GetComponent<HeroRig>()!;
+        return (preview.GetComponent<HeroRig>()!, stand);
     }
 
     private static void Lighting()

@@ -17,7 +17,7 @@ public static class MenuScene
     {
         var (gameData, catalogues) = GameBootstrap.EnsureGameData();
         yield return 0.2f;
-        var hero = MenuBackdrop.Build(catalogues, gameData.customiztionData);
+        var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;
 
         var canvas = Widgets.Canvas("Menu Canvas");
@@ -29,6 +29,7 @@ public static class MenuScene
         upgrades.Window.openButtons = [main.UpgradesButton];
         var outfit = new OutfitWindow(windows, hero, catalogues.Hero);
         outfit.Window.openButtons = [main.OutfitButton];
+        stand.outfitWindow = outfit.Window;
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
         yield return 0.7f;

@@ -19,6 +19,10 @@ internal sealed class OutfitWindow
     {
         Window = MenuWindows.Screen(parent, "Outfit", "Outfit");
         var holder = Window.gameObject;
+        // The preview stands in the 3D scene where the window leaves room, and shows only while the window is open.
+        var preview = new GameObject("Hero Preview Window").AddComponent<NavigationElement>();
+        preview.element = hero.gameObject;
+        Window.otherNavigationElementsToOpen = [preview];
         var panel = Widgets.Panel(Window.Content(), "Selectors", Anchor.Left, new Vector2(40f, -10f), new Vector2(RowSize.X + 40f, 5 * RowSize.Y + 40f));
 
         var (skinLeft, skinPrice, skinBuy, skinRight) = Row(panel.transform, 0, "Skin");

@@ -50,32 +50,52 @@ public sealed class FigureRig : Component
     /// <summary>Puts a pose on the bones; a blend of 1 jumps straight to it, less moves that share of the way.</summary>
     public void Apply(in FigurePose pose, float blend)
     {
-        bodyTurn = Blend(bodyTurn, pose.body, blend);
+        var turn = Blend(bodyTurn, pose.body, blend);
         var place = new Vector3(0f, hipHeight + pose.bodyShift.Y * scale, pose.bodyShift.X * scale);
-        bodyPlace = blend >= 1f ? place : Vector3.Lerp(bodyPlace, place, blend);
-        body.localRotation = bodyTurn;
-        body.localPosition = bodyPlace;
-        headTurn = Limb(head, neck, headTurn, pose.head, blend);
-        armRTurn = Limb(armR, shoulderR, armRTurn, pose.armR, blend);
-        armLTurn = Limb(armL, shoulderL, armLTurn, pose.armL, blend);
-        legRTurn = Limb(legR, hipR, legRTurn, pose.legR, blend);
-        legLTurn = Limb(legL, hipL, legLTurn, pose.legL, blend);
-        gripR.localRotation = Blend(gripR.localRotation, pose.gripR, blend);
-        gripL.localRotation = Blend(gripL.localRotation, pose.gripL, blend);
+        if (blend < 1f && Vector3.DistanceSquared(bodyPlace, place) > 1e-8f) place = Vector3.Lerp(bodyPlace, place, blend);
+        // Bones that would not move are left alone: each write touches the bone's transform and its children.
+        bool bodyMoved = turn != bodyTurn || place != bodyPlace || !posed;
+        posed = true;
+        if (bodyMoved)
+        {
+            bodyTurn = turn;
+            bodyPlace = place;
+            body.localRotation = bodyTurn;
+            body.localPosition = bodyPlace;
+        }
+        headTurn = Limb(head, neck, headTurn, pose.head, blend, bodyMoved);
+        armRTurn = Limb(armR, shoulderR, armRTurn, pose.armR, blend, bodyMoved);
+        armLTurn = Limb(armL, shoulderL, armLTurn, pose.armL, blend, bodyMoved);
+        legRTurn = Limb(legR, hipR, legRTurn, pose.legR, blend, bodyMoved);
+        legLTurn = Limb(legL, hipL, legLTurn, pose.legL, blend, bodyMoved);
+        Grip(gripR, pose.gripR, blend);
+        Grip(gripL, pose.gripL, blend);
     }
 
-    private Quaternion Limb(Transform bone, Vector3 joint, Quaternion current, Vector3 degrees, float blend)
+    private bool posed;
+
+    private Quaternion Limb(Transform bone, Vector3 joint, Quaternion current, Vector3 degrees, float blend, bool bodyMoved)
     {
         var turn = Blend(current, degrees, blend);
+        if (!bodyMoved && turn == current) return current;
         bone.localRotation = bodyTurn * turn;
-        bone.localPosition = bodyPlace + Vector3.Transform(joint * scale, bodyTurn);
+        if (bodyMoved) bone.localPosition = bodyPlace + Vector3.Transform(joint * scale, bodyTurn);
         return turn;
+    }
+
+    private static void Grip(Transform grip, Vector3 degrees, float blend)
+    {
+        var current = grip.localRotation;
+        var turn = Blend(current, degrees, blend);
+        if (turn != current) grip.localRotation = turn;
     }
 
     private static Quaternion Blend(Quaternion current, Vector3 degrees, float blend)
     {
         var target = Euler(degrees);
-        return blend >= 1f ? target : Quaternion.Lerp(current, target, blend);
+        // Close enough is there, so a bone at rest stops being written.
+        if (blend >= 1f || MathF.Abs(Quaternion.Dot(current, target)) > 0.999995f) return target;
+        return Quaternion.Lerp(current, target, blend);
     }
 
     /// <summary>The same rotation as <see cref="Rotations.Euler(Vector3)"/> (z, then x, then y), skipping the axes left at zero.</summary>

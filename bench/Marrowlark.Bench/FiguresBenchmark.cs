@@ -10,6 +10,9 @@ namespace Marrowlark.Bench;
 /// <summary>The cost of posing an army: every catalogue kind, walking, striking and idling, animators included.</summary>
 internal static class FiguresBenchmark
 {
+    private static readonly int RandAttack = Animator.StringToHash("RandAttack");
+    private static readonly int Attack = Animator.StringToHash("Attack");
+
     public static void Run(string[] args)
     {
         const int figures = 5_000;
@@ -26,11 +29,14 @@ internal static class FiguresBenchmark
                 figure.transform.position = new Vector3(i % 70, 0, i / 70);
                 list[i] = figure.GetComponent<Animator>()!;
                 if (i % 3 != 2) list[i].SetFloat("Motion", 1.5f + i % 5 * 0.3f);
+                // Every parameter is written once up front, as warriors do when they start, so the animators' tables exist.
+                list[i].SetInteger("RandAttack", 1);
+                list[i].SetTrigger("Attack");
             }
             return list;
         });
 
-        host.Step(60); // warm-up: Start, JIT and tiered compilation
+        host.Step(60); // warm-up: Start, the first strikes, JIT and tiered compilation
         GC.Collect();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();
@@ -40,8 +46,8 @@ internal static class FiguresBenchmark
             for (int k = 0; k < 40; k++)
             {
                 var animator = animators[(frame * 40 + k) * 7 % figures];
-                animator.SetInteger("RandAttack", 1 + k % 4);
-                animator.SetTrigger("Attack");
+                animator.SetInteger(RandAttack, 1 + k % 4);
+                animator.SetTrigger(Attack);
             }
             host.Step();
         }

@@ -238,13 +238,22 @@ public class TutorialSceneTests
     }
 
     [Fact]
-    public void The_card_pointer_sits_on_the_Peasant_card_and_moves_with_it()
+    public void The_card_pointer_frames_the_Peasant_card_inside_the_row()
     {
         var f = At(4);
         var pointer = f.Tutorial.setActiveGestureStep4!.GetComponent<Marrowlark.Engine.UI.RectTransform>()!;
         var card = f.Card("Peasant").GetComponent<Marrowlark.Engine.UI.RectTransform>()!;
         Assert.Same(card.transform, pointer.transform.parent);
-        Assert.True(card.GetScreenRect().Contains(pointer.GetScreenRect().center));
+        f.CloseMessage();
+        f.Wait(1f);   // past the pulse
+        var at = pointer.GetScreenRect();
+        var cardRect = card.GetScreenRect();
+        Assert.Equal(cardRect.center.X, at.center.X, 1);
+        Assert.Equal(cardRect.center.Y, at.center.Y, 1);
+        Assert.Equal(cardRect.width, at.width, 1);
+        // The row clips what lies outside it.
+        var row = f.Panel.warriorsContainer.transform.parent!.GetComponent<Marrowlark.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(row.Contains(at.position) && row.Contains(at.position + at.size));
         Assert.True(f.Card("Peasant").chooseWarriorButton.interactable);
         Assert.All(f.Panel.warriorInfoButtons.Where(e => e.Data.charName != "Peasant"), e => Assert.False(e.chooseWarriorButton.interactable));
     }

@@ -5,13 +5,11 @@ using Marrowlark.Warriors;
 
 namespace Marrowlark.Content.Scenes.Tutorial;
 
-/// <summary>When shown, moves its pointer onto the card of one kind in the warrior panel's row, pointing at the card's middle.</summary>
+/// <summary>When shown, lays its pointer over the card of one kind in the warrior panel's row, as large as the card.</summary>
 public sealed class PointerOnCard : Behaviour
 {
     public WarriorGameController warriors = null!;
     public string kind = "";
-    /// <summary>Where the pointer's tip sits, from the card's centre, in the card's units.</summary>
-    public Vector2 tip = new(30, 0);
 
     protected override void OnEnable()
     {
@@ -20,8 +18,9 @@ public sealed class PointerOnCard : Behaviour
         var rect = GetComponent<RectTransform>()!;
         var home = transform.parent;
         transform.SetParent(card.transform, worldPositionStays: false);
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0.5f);
-        rect.anchoredPosition = tip;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = card.GetComponent<RectTransform>()!.rect.size;
         if (home is not null) rect.SetParentKeepingPlace(home);
     }
 }

@@ -29,6 +29,9 @@ internal static class PointerPictures
     /// <summary>An arrow pointing right; its tip is at the right middle, and it looks the same mirrored top to bottom.</summary>
     public static Sprite ArrowRight { get; } = Draw("arrowRight", p => Polygon(new Vector2(p.Y, p.X), ArrowDownShape));
 
+    /// <summary>A thick rounded frame, stretched over a card to mark it.</summary>
+    public static Sprite Frame { get; } = Draw("frame", p => MathF.Abs(RoundBox(p - new Vector2(0.5f), new Vector2(0.47f), 0.08f)) - 0.02f);
+
     /// <summary>A left-right double arrow: drag.</summary>
     public static Sprite Drag { get; } = Draw("drag", p => Polygon(p, DoubleArrowShape));
 

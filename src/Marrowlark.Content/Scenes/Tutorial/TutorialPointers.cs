@@ -33,12 +33,13 @@ internal static class TutorialPointers
         Pointer(control, name, PointerPictures.ArrowRight, Anchor.Left, Anchor.Right, new Vector2(-10, 0), new Vector2(ArrowSize.Y, ArrowSize.X),
             new Vector2(Poke, 0));
 
-    /// <summary>On the card of the tutorial's kind, once the row shows it, pointing down at the card's middle.</summary>
+    /// <summary>A gold frame over the card of the tutorial's kind, once the row shows it.</summary>
     public static GameObject OnCard(WarriorGameController warriors, string kind)
     {
+        // Inside the row's clipped viewport: over the card is where nothing else covers it.
         var viewport = warriors.warriorsContainer.transform.parent ?? warriors.transform;
-        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.ArrowDown, Anchor.Centre, Anchor.Bottom, Vector2.Zero, ArrowSize * 0.8f,
-            new Vector2(0, -Poke * 0.6f));
+        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.Frame, Anchor.Centre, Anchor.Centre, Vector2.Zero, ArrowSize, Vector2.Zero);
+        pointer.GetComponentInChildren<Image>(includeInactive: true)!.preserveAspect = false;
         var onCard = pointer.AddComponent<PointerOnCard>();
         onCard.warriors = warriors;
         onCard.kind = kind;

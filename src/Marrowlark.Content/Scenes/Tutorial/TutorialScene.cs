@@ -1,7 +1,7 @@
-using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;

@@ -21,28 +21,24 @@ public sealed class VirtualDisplay : IDisposable
             Display = existing;
             return;
         }
-        for (int n = 140; n < 200; n++)
-        {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{n}", "-screen", "0", "2048x1200x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
-            xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
-            xvfb.StandardError.BaseStream.CopyToAsync(Stream.Null);
-            xvfb.StandardOutput.BaseStream.CopyToAsync(Stream.Null);
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{n}") && !xvfb.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(50);
-            if (xvfb.HasExited) throw new InvalidOperationException("Xvfb stopped at once; is it installed?");
-            Display = $":{n}";
-            return;
-        }
-        throw new InvalidOperationException("No free X display number for Xvfb.");
+        // Xvfb chooses a free display itself and writes its number to standard output once it is ready.
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "2048x1200x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
+        xvfb.StandardError.BaseStream.CopyToAsync(Stream.Null);
+        var number = xvfb.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(10)) || string.IsNullOrWhiteSpace(number.Result))
+            throw new InvalidOperationException("Xvfb did not report a display; is it installed?");
+        Display = ":" + number.Result.Trim();
     }
 
     public void Dispose()
     {
         if (xvfb is null || xvfb.HasExited) return;
-        xvfb.Kill();
-        xvfb.WaitForExit(5000);
+        // A polite stop lets Xvfb remove its lock file; killing it outright leaves the display number taken.
+        using (var stop = Process.Start(new ProcessStartInfo("kill", ["-TERM", xvfb.Id.ToString()]) { UseShellExecute = false }))
+            stop?.WaitForExit(2000);
+        if (!xvfb.WaitForExit(5000)) xvfb.Kill();
         xvfb.Dispose();
     }
 }

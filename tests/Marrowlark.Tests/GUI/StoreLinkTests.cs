@@ -39,7 +39,7 @@ public class StoreLinkTests
         var links = LinksFile.Load();
         string bundle = menu.Host.Application.PackageIdentifier;
         string store = links.GooglePlayHost + "/store/apps/details?id=" + bundle;
-        foreach (var name in new[] { "Rate Button", "Facebook Button", "VK Button", "Twitter Button", "More Games Button", "New Game Button" })
+        foreach (var name in new[] { "Rate Button", "Facebook Button", "VK Button", "Twitter Button", "More Games Button", "Next Game Button" })
             menu.Click(name);
 
         Assert.Equal(

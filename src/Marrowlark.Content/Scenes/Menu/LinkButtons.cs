@@ -33,7 +33,7 @@ internal sealed class LinkButtons
         var moreGames = row.gameObject.AddComponent<OpenURL>();
         moreGames.googlePlayurl = links.MoreGamesPage;
         moreGames.button = MoreGames;
-        NewGame = Link(row.transform, 5, "New Game Button", "New game", Widgets.Green);
+        NewGame = Link(row.transform, 5, "Next Game Button", "Our next game", Widgets.Green);
         var promo = row.gameObject.AddComponent<CrossPromoRef>();
         promo.links = hosts;
         promo.playMarketBundle = links.PromotedBundle;

@@ -21,7 +21,7 @@ public static class LoadingScreenBuilder
         var root = canvas.transform;
 
         var picture = Widgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
-        Widgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.35f));
+        Widgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.15f));
 
         var bottom = new Vector2(0.5f, 0f);
         Widgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));

@@ -60,7 +60,7 @@ public static class OutcomeScreens
 
         finish.timeToFinish = Row(card, "Time", 0);
         finish.moneyText = Row(card, "Reward", 1, Widgets.Gold);
-        ResourceIcons.Money(card, new Vector2(0.5f, 1f), new Vector2(-30f, -174f - 1 * 74f), 54f);
+        ResourceIcons.Money(card, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
         finish.scoresText = Row(card, "Score", 2);
         finish.xpText = Row(card, "Experience", 3);
 
@@ -79,12 +79,14 @@ public static class OutcomeScreens
     /// <summary>One line of the win card: its name on the left, the value on the right.</summary>
     private static Text Row(Transform card, string name, int index, Color? colour = null)
     {
-        float y = -170f - index * 74f;
+        float y = RowY(index);
         Widgets.Label(card, name + " Label", name, Widgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleLeft, Widgets.Muted);
         return Widgets.Label(card, name, "", Widgets.Heading, new Vector2(0.5f, 1f), new Vector2(200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleRight, colour, bold: true);
     }
+
+    private static float RowY(int index) => -170f - index * 74f;
 
     private static void Lose(Transform canvas, GameState state, SceneLoader loader)
     {

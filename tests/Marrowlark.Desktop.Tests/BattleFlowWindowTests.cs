@@ -1,0 +1,47 @@
+namespace Marrowlark.Desktop.Tests;
+
+/// <summary>Whole battles played by script in the real window: a victory on to the next level, and a defeat.</summary>
+public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
+{
+    private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);
+    private readonly VirtualDisplay display;
+
+    public BattleFlowWindowTests(VirtualDisplay display) => this.display = display;
+
+    private GameProcess Play(string script) =>
+        GameProcess.Start(display, "--scene", "level1", "--size", "640x360", "--fixed-step", "--seed", "1",
+            "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script), "--screenshot-dir", "{home}/shots");
+
+    [Fact]
+    public void A_victory_pays_saves_and_leaves_through_the_loading_screen_for_the_next_level()
+    {
+        using var game = Play("flow-win.txt");
+        Assert.Equal(0, game.WaitForExit(Run));
+        // The win writes the save; quitting writes it again.
+        Assert.Equal(2, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+
+        var win = Pixels(game, "win");
+        Assert.True(win.Count(IsGold) > 300, "no gold title or reward on the win screen");
+        var loading = Pixels(game, "loading");
+        Assert.True(loading.Distinct().Count() > 50, "the loading picture is blank");
+        Assert.True(loading.Count(IsGold) > 100, "no progress bar on the loading screen");
+        Assert.NotEqual(Pixels(game, "win"), Pixels(game, "next-level"));
+    }
+
+    [Fact]
+    public void A_defeat_shows_the_lose_screen_without_saving()
+    {
+        using var game = Play("flow-lose.txt");
+        Assert.Equal(0, game.WaitForExit(Run));
+        Assert.Equal(1, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+        var lose = Pixels(game, "lose");
+        // The red title of the card.
+        Assert.True(lose.Count(p => Channel(p, 0) > Channel(p, 1) + 80 && Channel(p, 0) > Channel(p, 2) + 80) > 150, "no red title on the lose screen");
+    }
+
+    private static uint[] Pixels(GameProcess game, string name) => Png.Read(Path.Combine(game.Home, "shots", name + ".png")).Pixels;
+
+    private static bool IsGold(uint p) => Channel(p, 0) > 200 && Channel(p, 1) > 150 && Channel(p, 1) < 215 && Channel(p, 2) < 120;
+
+    private static int Channel(uint pixel, int index) => (int)(pixel >> (8 * index) & 0xFF);
+}

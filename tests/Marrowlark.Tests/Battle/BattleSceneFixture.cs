@@ -24,6 +24,13 @@ internal sealed class BattleSceneFixture
         CloseMessages();
     }
 
+    /// <summary>Joins the battle scene a host has just loaded, reading its opening messages.</summary>
+    public BattleSceneFixture(HeadlessHost host)
+    {
+        Host = host;
+        CloseMessages();
+    }
+
     public GameMessage Message => Find.ObjectOfType<GameMessage>()!;
 
     /// <summary>Reads the level's opening messages to the end, as a player does before placing warriors.</summary>

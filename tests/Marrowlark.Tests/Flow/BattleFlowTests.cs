@@ -1,6 +1,10 @@
 using System.Numerics;
+using Marrowlark.Content.Scenes;
 using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Data;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Levels;
@@ -15,7 +19,7 @@ public class BattleFlowTests
 
     private static Button Named(string name) => GameObject.Find(name)!.GetComponent<Button>()!;
 
-    private static GameObject? Screen(string name) => GameObject.Find(name);
+    private static GameObject? Shown(string name) => GameObject.Find(name);
 
     private static void PlaceAndStart(BattleSceneFixture f)
     {
@@ -36,7 +40,7 @@ public class BattleFlowTests
         PlaceAndStart(f);
         Assert.True(f.Army.GameStartedFlag);
         Assert.Equal(InZone.Length + 1, f.Army.warriors.Count);
-        Assert.True(f.Host.StepUntil(() => Screen(OutcomeScreens.WinScreenName) is not null, maxFrames: 20_000, frameSeconds: 0.02f));
+        Assert.True(f.Host.StepUntil(() => Shown(OutcomeScreens.WinScreenName) is not null, maxFrames: 20_000, frameSeconds: 0.02f));
 
         Assert.Equal(0f, Time.timeScale);
         Assert.Equal(money + level.reward, data.moneyData.Money);
@@ -59,6 +63,42 @@ public class BattleFlowTests
     }
 
     [Fact]
+    public void From_the_menu_into_a_level_through_a_victory_to_the_next_level_and_back_to_the_menu()
+    {
+        var host = new HeadlessHost(seed: 99);
+        SceneCatalog.RegisterAll(host.World);
+        host.World.Scenes.LoadNow(MenuScene.Name);
+        host.Step(2, 0.02f);
+        var data = GameData.Instance!;
+        // A returning player who has finished the training.
+        data.levelData[0].completed = true;
+        data.levelData[1].opened = true;
+        host.World.Scenes.LoadNow(MenuScene.Name);
+        host.Step(2, 0.02f);
+        Screen.Click(host, Named("Play Button"));
+        Screen.Click(host, Named("Level 1"));
+        Assert.Equal(1, data.levelData.CurrentLevelIndex);
+        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.name == "level1", maxFrames: 200));
+        host.Step(2, 0.02f);
+        var battle = new BattleSceneFixture(host);
+        PlaceAndStart(battle);
+        Assert.True(host.StepUntil(() => Shown(OutcomeScreens.WinScreenName) is not null, maxFrames: 20_000, frameSeconds: 0.02f));
+        Assert.True(data.levelData[2].opened);
+
+        battle.Click(Named(OutcomeScreens.NextLevelButtonName));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.name == "level2", maxFrames: 200));
+        host.Step(2, 0.02f);
+        Assert.Equal(2, data.levelData.CurrentLevelIndex);
+        new BattleSceneFixture(host).Click(Named(BattleControls.MenuButtonName));
+        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.name == MenuScene.Name, maxFrames: 200));
+        host.Step(2, 0.02f);
+        Assert.Same(data, GameData.Instance);
+        Screen.Click(host, Named("Play Button"));
+        Assert.True(Named("Level 2").interactable);
+        Assert.False(Named("Level 3").interactable);
+    }
+
+    [Fact]
     public void A_defeat_shows_the_lose_screen_and_restart_reloads_the_level_at_the_same_speed()
     {
         var f = new BattleSceneFixture("level1");
@@ -68,8 +108,8 @@ public class BattleFlowTests
         foreach (var w in f.Army.warriors) w.currentHp = 0;
         f.Army.FindClosiestPlayer(default);
         f.Host.Step();
-        Assert.True(Screen(OutcomeScreens.LoseScreenName)!.activeInHierarchy);
-        Assert.Null(Screen(OutcomeScreens.WinScreenName));
+        Assert.True(Shown(OutcomeScreens.LoseScreenName)!.activeInHierarchy);
+        Assert.Null(Shown(OutcomeScreens.WinScreenName));
 
         f.Click(Named(OutcomeScreens.LoseRestartButtonName));
         Assert.Equal(2f, Time.timeScale);

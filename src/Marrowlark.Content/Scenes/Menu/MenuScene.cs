@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
@@ -39,7 +40,7 @@ public static class MenuScene
         var prize = new PrizeWindow(canvas.transform);
         main.Prize.Wire(main.Window.gameObject, prize);
 
-        var loader = LoadingScreenBuilder.Create([LoadingPicture.Vista()], "Marrowlark Battle");
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;

@@ -1,12 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Content;
+using Marrowlark.Content.Figures;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Raylib_cs;
-using Material = Marrowlark.Engine.Material;
 
 namespace Marrowlark.Bench;
 
@@ -101,16 +101,19 @@ internal static class RenderBenchmark
 
     private static void Build(HeadlessHost host, int figures) => host.Build(() =>
     {
+        var kinds = Catalogues.Load().Content.Warriors.Warriors;
         int side = (int)MathF.Ceiling(MathF.Sqrt(figures));
         float spacing = 1.6f;
-        var blue = new Material(Marrowlark.Engine.Color.FromHex("#3A7BD5"));
-        var red = new Material(Marrowlark.Engine.Color.FromHex("#D64541"));
-        var trim = new Material(Marrowlark.Engine.Color.FromHex("#B9D3F5"));
         for (int i = 0; i < figures; i++)
         {
             int x = i % side, z = i / side;
             var at = new Vector3((x - side / 2f) * spacing, 0f, (z - side / 2f) * spacing);
-            ShowcaseScene.Figure(at, z < side / 2 ? 0f : 180f, z < side / 2 ? blue : red, trim, i % 3, hero: false);
+            var kind = kinds[i % kinds.Count];
+            var figure = FigureBuilder.Build(WarriorLooks.From(kind.Model), z < side / 2 ? Side.Player : Side.Enemy, kind.CharName);
+            figure.transform.position = at;
+            figure.transform.rotation = Rotations.Euler(0f, z < side / 2 ? 0f : 180f, 0f);
+            // Walking, so every frame poses every bone.
+            figure.GetComponent<Animator>()!.SetFloat("Motion", 1.5f);
         }
         new GameObject("Sun").AddComponent<Marrowlark.Engine.Light>().transform.rotation = Rotations.LookRotation(new Vector3(-0.6f, -1f, 0.4f), Vector3.UnitY);
         var cameraObject = new GameObject("Camera") { tag = "MainCamera" };

@@ -88,13 +88,27 @@ public static class EffectTemplates
     /// <summary>A steady trail of glowing particles behind a flying object, as a child of it.</summary>
     public static ParticleEffect Trail(Transform parent, Color from, Color to, float rate, float size)
     {
-        var go = new GameObject("Trail");
+        var fx = Steady("Trail", parent, rate);
+        Set(fx, burst: 0, life: 0.35f, speed: 0.4f, spread: 180f, gravity: -0.5f, drag: 1f, size: (size, size * 0.2f), shape: ParticleShape.Quad, from: from, to: to, glow: true);
+        return fx;
+    }
+
+    /// <summary>The flames of a fire that burns on, as a child of its hearth.</summary>
+    public static ParticleEffect Flames(Transform parent)
+    {
+        var fx = Steady("Flames", parent, rate: 60f);
+        Set(fx, burst: 0, life: 0.9f, speed: 2f, spread: 18f, gravity: -1.2f, drag: 0f, size: (0.4f, 0.06f), shape: ParticleShape.Quad,
+            from: Color.FromHex("#FFD36B"), to: Color.FromHex("#D8431B").WithAlpha(0f), glow: true);
+        return fx;
+    }
+
+    private static ParticleEffect Steady(string name, Transform parent, float rate)
+    {
+        var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         var fx = go.AddComponent<ParticleEffect>();
-        Set(fx, burst: 0, life: 0.35f, speed: 0.4f, spread: 180f, gravity: -0.5f, drag: 1f, size: (size, size * 0.2f), shape: ParticleShape.Quad, from: from, to: to, glow: true);
         fx.rate = rate;
         fx.looping = true;
-        fx.duration = 1f;
         fx.destroyWhenDone = false;
         return fx;
     }

@@ -21,7 +21,8 @@ public static class KitScene
     public static IEnumerable<float> Build()
     {
         var catalogues = Catalogues.Load();
-        Lighting();
+        Stage.Daylight(fogStart: 40f, fogDensity: 0.012f, Stage.SunFacingNorth);
+        Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: 21f);
         TerrainBuilder.Create(Biome.Meadow, Field);
         yield return 0.2f;
         var kinds = catalogues.Content.Warriors.Warriors;
@@ -45,7 +46,7 @@ public static class KitScene
         Heroes(catalogues, new Vector3(0, 0, -6.5f));
         Projectiles();
         Surroundings();
-        new GameObject("Kit show").AddComponent<KitShow>().Set(animators);
+        new GameObject("Kit show").AddComponent<StrikeInTurn>().Set(animators, 0.25f, EffectBetweenTheLines);
         yield return 1f;
     }
 
@@ -92,6 +93,13 @@ public static class KitScene
         }
     }
 
+    /// <summary>The n-th effect in turn, at its own place between the lines.</summary>
+    private static void EffectBetweenTheLines(int n)
+    {
+        var kinds = Enum.GetValues<EffectKind>();
+        EffectTemplates.Of(kinds[n % kinds.Length]).Instantiate(new Vector3((n % kinds.Length - kinds.Length * 0.5f) * -3.4f, 0.6f, 0.3f), Quaternion.Identity);
+    }
+
     private static void Surroundings()
     {
         var random = new Random(5);
@@ -121,51 +129,5 @@ public static class KitScene
             red.rotation = Rotations.Euler(0, 180, 0);
         }
         PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f), Color.FromHex("#5DB8FF"));
-    }
-
-    private static void Lighting()
-    {
-        RenderSettings.ambientLight = new Color(0.42f, 0.47f, 0.58f);
-        RenderSettings.ambientGroundColor = new Color(0.28f, 0.26f, 0.22f);
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = new Color(0.76f, 0.84f, 0.92f);
-        RenderSettings.fogStartDistance = 40f;
-        RenderSettings.fogDensity = 0.012f;
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.color = new Color(1f, 0.93f, 0.8f);
-        sun.intensity = 0.95f;
-        sun.transform.rotation = Rotations.LookRotation(new Vector3(-0.65f, -1.1f, 0.45f), Vector3.UnitY);
-        var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.fieldOfView = 40f;
-        camera.farClipPlane = 400f;
-        camera.backgroundColor = new Vector4(0.55f, 0.72f, 0.9f, 1f);
-        var target = new Vector3(0f, 0.9f, -1.2f);
-        cameraObject.transform.position = target + new Vector3(0f, MathF.Sin(33f * Rotations.Deg2Rad), -MathF.Cos(33f * Rotations.Deg2Rad)) * 21f;
-        cameraObject.transform.LookAt(target);
-    }
-
-    /// <summary>Keeps the kit lively: figures strike in turn and effects go off between the lines.</summary>
-    private sealed class KitShow : Behaviour, IUpdatable
-    {
-        private List<Animator> animators = [];
-        private float clock;
-        private int next;
-
-        public void Set(List<Animator> figures) => animators = figures;
-
-        public void Update()
-        {
-            clock += Time.deltaTime;
-            if (clock < 0.25f) return;
-            clock = 0f;
-            var a = animators[next * 5 % animators.Count];
-            a.SetInteger("RandAttack", 1 + next % 4);
-            a.SetTrigger("Attack");
-            var kinds = Enum.GetValues<EffectKind>();
-            var kind = kinds[next % kinds.Length];
-            EffectTemplates.Of(kind).Instantiate(new Vector3((next % kinds.Length - kinds.Length * 0.5f) * -3.4f, 0.6f, 0.3f), Quaternion.Identity);
-            next++;
-        }
     }
 }

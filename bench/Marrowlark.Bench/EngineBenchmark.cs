@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 
@@ -26,14 +25,9 @@ internal static class EngineBenchmark
         });
 
         host.Step(200); // warm-up: Start, JIT and tiered compilation
-        GC.Collect();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(frames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var (time, allocated) = Cost.Of(() => host.Step(frames));
 
-        double nsPerComponentFrame = watch.Elapsed.TotalNanoseconds / ((double)components * frames);
+        double nsPerComponentFrame = time.TotalNanoseconds / ((double)components * frames);
         Console.WriteLine($"engine: {components} components x {frames} frames");
         Console.WriteLine($"  {nsPerComponentFrame:F2} ns per component per frame (aim: under 20)");
         Console.WriteLine($"  {allocated / (double)frames:F1} bytes allocated per frame (aim: 0)");

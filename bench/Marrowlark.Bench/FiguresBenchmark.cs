@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Marrowlark.Content;
 using Marrowlark.Content.Figures;
@@ -37,24 +36,22 @@ internal static class FiguresBenchmark
         });
 
         host.Step(60); // warm-up: Start, the first strikes, JIT and tiered compilation
-        GC.Collect();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int frame = 0; frame < frames; frame++)
+        var (time, allocated) = Cost.Of(() =>
         {
-            // A few strikes start every frame, as in a battle.
-            for (int k = 0; k < 40; k++)
+            for (int frame = 0; frame < frames; frame++)
             {
-                var animator = animators[(frame * 40 + k) * 7 % figures];
-                animator.SetInteger(RandAttack, 1 + k % 4);
-                animator.SetTrigger(Attack);
+                // A few strikes start every frame, as in a battle.
+                for (int k = 0; k < 40; k++)
+                {
+                    var animator = animators[(frame * 40 + k) * 7 % figures];
+                    animator.SetInteger(RandAttack, 1 + k % 4);
+                    animator.SetTrigger(Attack);
+                }
+                host.Step();
             }
-            host.Step();
-        }
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        });
 
-        double nsPerFigureFrame = watch.Elapsed.TotalNanoseconds / ((double)figures * frames);
+        double nsPerFigureFrame = time.TotalNanoseconds / ((double)figures * frames);
         Console.WriteLine($"figures: {figures} figures of {kinds.Count} kinds x {frames} frames (animator, poser and frame loop)");
         Console.WriteLine($"  {nsPerFigureFrame:F0} ns per figure per frame (aim: under 2,000)");
         Console.WriteLine($"  {allocated / (double)frames:F1} bytes allocated per frame (aim: 0)");

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Marrowlark.Content;
 using Marrowlark.Data;
 using Marrowlark.Engine.Headless;
@@ -25,12 +24,10 @@ internal static class SaveBenchmark
     private static void Measure(string name, int rounds, Action action)
     {
         for (int i = 0; i < 200; i++) action();
-        GC.Collect();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < rounds; i++) action();
-        watch.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{name}: {watch.Elapsed.TotalMicroseconds / rounds:F1} us per call, {allocated / rounds:N0} bytes allocated per call ({rounds} calls)");
+        var (time, allocated) = Cost.Of(() =>
+        {
+            for (int i = 0; i < rounds; i++) action();
+        });
+        Console.WriteLine($"{name}: {time.TotalMicroseconds / rounds:F1} us per call, {allocated / rounds:N0} bytes allocated per call ({rounds} calls)");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -19,24 +18,26 @@ internal static class WidgetBenchmark
         var pointer = PointerInput.Of(host.World);
 
         for (int i = 0; i < 3000; i++) Frame(i); // warm-up, long enough for tiered compilation to finish
-        GC.Collect();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame(i);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var (time, allocated) = Cost.Of(() =>
+        {
+            for (int i = 0; i < frames; i++) Frame(i);
+        });
 
         Console.WriteLine($"widgets: {nodes} widget rectangles x {frames} frames, pointer dragging a scroll list");
-        Console.WriteLine($"  {watch.Elapsed.TotalMicroseconds / frames:F1} us per frame (aim: under 100)");
+        Console.WriteLine($"  {time.TotalMicroseconds / frames:F1} us per frame (aim: under 100)");
         Console.WriteLine($"  {allocated / (double)frames:F1} bytes allocated per frame (aim: 0)");
 
         var list = new List<WidgetNode>();
-        watch.Restart();
-        for (int i = 0; i < frames; i++) WidgetTree.Collect(host.World, list);
-        Console.WriteLine($"  {watch.Elapsed.TotalMicroseconds / frames:F1} us per walk of the tree (the painter's share)");
-        watch.Restart();
-        for (int i = 0; i < frames; i++) WidgetRegistry.Of(host.World).LayoutAll();
-        Console.WriteLine($"  {watch.Elapsed.TotalMicroseconds / frames:F1} us per layout pass");
+        var walk = Cost.Of(() =>
+        {
+            for (int i = 0; i < frames; i++) WidgetTree.Collect(host.World, list);
+        });
+        Console.WriteLine($"  {walk.Time.TotalMicroseconds / frames:F1} us per walk of the tree (the painter's share)");
+        var layout = Cost.Of(() =>
+        {
+            for (int i = 0; i < frames; i++) WidgetRegistry.Of(host.World).LayoutAll();
+        });
+        Console.WriteLine($"  {layout.Time.TotalMicroseconds / frames:F1} us per layout pass");
 
         void Frame(int i)
         {

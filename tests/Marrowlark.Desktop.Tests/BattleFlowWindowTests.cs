@@ -12,7 +12,7 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         GameProcess.Start(display, "--scene", "level1", "--size", "640x360", "--fixed-step", "--seed", "1",
             "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script), "--screenshot-dir", "{home}/shots");
 
-    [Fact]
+    [WindowFact]
     public void A_victory_pays_saves_and_leaves_through_the_loading_screen_for_the_next_level()
     {
         using var game = Play("flow-win.txt");
@@ -28,7 +28,7 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         Assert.NotEqual(Pixels(game, "win"), Pixels(game, "next-level"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_defeat_shows_the_lose_screen_without_saving()
     {
         using var game = Play("flow-lose.txt");

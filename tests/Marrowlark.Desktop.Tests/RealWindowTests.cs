@@ -8,7 +8,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
 
     public RealWindowTests(VirtualDisplay display) => this.display = display;
 
-    [Fact]
+    [WindowFact]
     public void A_terminate_signal_runs_the_quit_callbacks_and_exits_cleanly()
     {
         using var game = GameProcess.Start(display, "--size", "640x360");
@@ -22,7 +22,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
         Assert.Contains(DesktopHost.QuitDoneLine, game.Log);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_scripted_screenshot_shows_the_lit_armies_on_their_field()
     {
         using var game = GameProcess.Start(display, "--scene", "showcase", "--size", "800x450", "--fixed-step", "--seed", "3",
@@ -43,7 +43,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
 
     private static int Channel(uint pixel, int index) => (int)(pixel >> (8 * index) & 0xFF);
 
-    [Fact]
+    [WindowFact]
     public void A_scene_that_does_not_exist_is_refused()
     {
         using var game = GameProcess.Start(display, "--scene", "nowhere", "--frames", "1");

@@ -13,12 +13,19 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>True when the tests started their own X server, which has only software OpenGL.</summary>
     public bool IsVirtual => xvfb is not null;
 
+    /// <summary>The session's display, when there is one.</summary>
+    private static string? SessionDisplay => Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? d : null;
+
+    /// <summary>Why no window can open here, or null when one can: there is a display, or Xvfb to make one.</summary>
+    public static string? Unavailable { get; } = SessionDisplay is null && !OnPath("Xvfb")
+        ? "No display and no Xvfb: install xvfb (the CI script .ci/run does) to run the real-window tests."
+        : null;
+
     public VirtualDisplay()
     {
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (SessionDisplay is not null || Unavailable is not null)
         {
-            Display = existing;
+            Display = SessionDisplay ?? "";
             return;
         }
         // Xvfb chooses a free display itself and writes its number to standard output once it is ready.
@@ -31,6 +38,10 @@ public sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException("Xvfb did not report a display; is it installed?");
         Display = ":" + number.Result.Trim();
     }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(folder => File.Exists(Path.Combine(folder, program)));
 
     public void Dispose()
     {

@@ -1,6 +1,6 @@
 namespace Marrowlark.Desktop.Tests;
 
-/// <summary>Whole battles played by script in the real window: a victory on to the next level, and a defeat.</summary>
+/// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, and a defeat.</summary>
 public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);
@@ -8,14 +8,14 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 
     public BattleFlowWindowTests(VirtualDisplay display) => this.display = display;
 
-    private GameProcess Play(string script) =>
-        GameProcess.Start(display, "--scene", "level1", "--size", "640x360", "--fixed-step", "--seed", "1",
+    private GameProcess Play(string scene, string script) =>
+        GameProcess.Start(display, "--scene", scene, "--size", "640x360", "--fixed-step", "--seed", "1",
             "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script), "--screenshot-dir", "{home}/shots");
 
     [WindowFact]
     public void A_victory_pays_saves_and_leaves_through_the_loading_screen_for_the_next_level()
     {
-        using var game = Play("flow-win.txt");
+        using var game = Play("menuScene", "flow-win.txt");
         Assert.Equal(0, game.WaitForExit(Run));
         // The win writes the save; quitting writes it again.
         Assert.Equal(2, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
@@ -31,7 +31,7 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_defeat_shows_the_lose_screen_without_saving()
     {
-        using var game = Play("flow-lose.txt");
+        using var game = Play("level1", "flow-lose.txt");
         Assert.Equal(0, game.WaitForExit(Run));
         Assert.Equal(1, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
         var lose = Pixels(game, "lose");

@@ -9,11 +9,14 @@ using Timer = Marrowlark.Utils.Timer;
 
 namespace Marrowlark.Bench;
 
-/// <summary>Headless battles of two equal armies on an open field: the cost of one physics step and what it allocates.</summary>
+/// <summary>
+/// Headless battles of two equal armies on an open field: the cost of one physics step and what it allocates.
+/// The measured window runs through the first wave of deaths, when thousands of fighters look for a new opponent.
+/// </summary>
 internal static class BattleBenchmark
 {
     private const int Warmup = 150;
-    private const int Measured = 300;
+    private const int Measured = 900;
 
     public static void Run(string[] args)
     {
@@ -54,6 +57,7 @@ internal static class BattleBenchmark
         host.Step(2, Clock.FixedStep);
         army.StartBattle();
         host.Step(Warmup, Clock.FixedStep);
+        int aliveBefore = Alive(army);
 
         var times = new double[Measured];
         GC.Collect();
@@ -69,10 +73,13 @@ internal static class BattleBenchmark
         Array.Sort(times);
         double mean = times.Average();
         double p99 = times[(int)(Measured * 0.99) - 1];
-        int alive = army.warriors.ToArray().Count(w => !w.Dead) + army.enemies.ToArray().Count(w => !w.Dead);
-        Console.WriteLine($"  {perSide,5} v {perSide,-5} mean {mean,7:F3} ms  p99 {p99,7:F3} ms  {mean * 1000 / (2 * perSide),6:F2} us per warrior  "
-            + $"{allocated / (double)Measured,9:F0} bytes per step  ({alive} alive after {(Warmup + Measured) * Clock.FixedStep:F0} s)");
+        int alive = Alive(army);
+        Console.WriteLine($"  {perSide,5} v {perSide,-5} mean {mean,7:F3} ms  p99 {p99,7:F3} ms  max {times[^1],7:F3} ms  "
+            + $"{mean * 1000 / (2 * perSide),6:F2} us per warrior  {allocated / (double)Measured,9:F0} bytes per step  "
+            + $"({aliveBefore - alive} died from {Warmup * Clock.FixedStep:F0} s to {(Warmup + Measured) * Clock.FixedStep:F0} s)");
     }
+
+    private static int Alive(ArmyController army) => army.warriors.ToArray().Count(w => !w.Dead) + army.enemies.ToArray().Count(w => !w.Dead);
 
     private static T Fighter<T>(Vector3 at, string tag, WarriorData data) where T : WarriorMelee, new()
     {

@@ -12,9 +12,13 @@ public sealed class Transform : Component
     private bool worldDirty = true;
     internal readonly List<Transform> children = new(0);
     [ThreadStatic] private static int changeStamp;
+    [ThreadStatic] private static int rootMoveStamp;
 
     /// <summary>Bumped on every change of any transform on this thread, so caches can skip steps where nothing moved.</summary>
-    internal static int ChangeStamp => changeStamp;
+    public static int ChangeStamp => changeStamp;
+
+    /// <summary>Bumped whenever a root transform is moved or any transform changes parent: turning things leaves it alone.</summary>
+    public static int RootMoveStamp => rootMoveStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
     public int version { get; private set; }
@@ -32,7 +36,16 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 localPosition { get => localPositionValue; set { localPositionValue = value; MarkDirty(); } }
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            if (parent is null) rootMoveStamp++;
+            MarkDirty();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation { get => localRotationValue; set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); } }
@@ -109,6 +122,7 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
+        rootMoveStamp++;
         newParent?.children.Add(this);
         if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.MoveToScene(gameObject, newParent.gameObject.scene);
         if (worldPositionStays)

@@ -27,6 +27,32 @@ public class TransformTests
         Near(new Vector3(2, 1, 0), child.transform.position);
     }
 
+    public static TheoryData<string, Action<Transform, Transform>, bool> RootChanges => new()
+    {
+        { "moving a root", (root, _) => root.position = new Vector3(1, 2, 3), true },
+        { "turning a root", (root, _) => root.rotation = Rotations.Euler(0, 40, 0), false },
+        { "scaling a root", (root, _) => root.localScale = new Vector3(2, 2, 2), false },
+        { "moving a child", (_, child) => child.localPosition = new Vector3(0, 0, 5), false },
+        { "unparenting a child", (_, child) => child.SetParent(null), true },
+        { "parenting a root", (root, child) => root.SetParent(child), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RootChanges))]
+    public void The_root_move_stamp_changes_when_a_root_moves_or_the_hierarchy_changes_and_not_when_things_turn(
+        string change, Action<Transform, Transform> apply, bool bumps)
+    {
+        _ = new HeadlessHost();
+        var root = new GameObject("root").transform;
+        var pivot = new GameObject("pivot").transform;
+        var child = new GameObject("child").transform;
+        child.SetParent(pivot, worldPositionStays: false);
+        child.localPosition = new Vector3(0, 0, 2);
+        int before = Transform.RootMoveStamp;
+        apply(root, child);
+        Assert.True(bumps == (Transform.RootMoveStamp != before), change);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f)]
     [InlineData(2f, 0.5f, 3f)]

@@ -45,4 +45,18 @@ public class ObservableListTests
         list.Remove(1);
         Assert.Equal(0, list.Count);
     }
+
+    [Fact]
+    public void Removing_at_an_index_raises_Removed_once_after_the_removal()
+    {
+        var list = new ObservableList<int>();
+        foreach (int i in new[] { 4, 5, 6 }) list.Add(i);
+        var seen = new List<int>();
+        list.Removed += () => seen.Add(list.Count);
+        int version = list.Version;
+        list.RemoveAt(1);
+        Assert.Equal([4, 6], list.ToArray());
+        Assert.Equal([2], seen);
+        Assert.NotEqual(version, list.Version);
+    }
 }

@@ -12,17 +12,37 @@ public sealed class ObservableList<T> : IEnumerable<T>
 
     public int Count => items.Count;
 
-    public T this[int index] { get => items[index]; set => items[index] = value; }
+    /// <summary>Changes whenever the contents change, so callers can tell a list they have already looked at.</summary>
+    public int Version { get; private set; }
+
+    public T this[int index]
+    {
+        get => items[index];
+        set
+        {
+            items[index] = value;
+            Version++;
+        }
+    }
 
     public void Add(T item)
     {
         Added?.Invoke();
         items.Add(item);
+        Version++;
     }
 
     public void Remove(T item)
     {
-        items.Remove(item);
+        if (items.Remove(item)) Version++;
+        Removed?.Invoke();
+    }
+
+    /// <summary>Removes the item at an index the caller knows holds it, raising <see cref="Removed"/> as Remove does.</summary>
+    public void RemoveAt(int index)
+    {
+        items.RemoveAt(index);
+        Version++;
         Removed?.Invoke();
     }
 
@@ -30,7 +50,11 @@ public sealed class ObservableList<T> : IEnumerable<T>
 
     public int IndexOf(T item) => items.IndexOf(item);
 
-    public void Clear() => items.Clear();
+    public void Clear()
+    {
+        items.Clear();
+        Version++;
+    }
 
     public List<T>.Enumerator GetEnumerator() => items.GetEnumerator();
 

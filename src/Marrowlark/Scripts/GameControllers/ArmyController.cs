@@ -23,8 +23,8 @@ public sealed class ArmyController : Behaviour
     public bool gameStarted;
     /// <summary>The layers a placement tap may hit.</summary>
     public int armyMask;
-    private readonly List<Warrior> deadScratch = new();
-    private bool searching;
+    private readonly ClosestLivingIndex enemiesIndex = new();
+    private readonly ClosestLivingIndex warriorsIndex = new();
 
     public event Action? NeedMoreCoins;
     public event Action? GameStarted;
@@ -66,36 +66,10 @@ public sealed class ArmyController : Behaviour
 
     private Warrior? FindEnemyInCollection(Vector3 position, ObservableList<Warrior> warriorsCollection)
     {
-        Warrior? best = null;
-        float bestDistance = float.PositiveInfinity;
-        int count = warriorsCollection.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var w = warriorsCollection[i];
-            float d = Vector3.DistanceSquared(w.transform.position, position);
-            if (d < bestDistance && w.currentHp > 0)
-            {
-                best = w;
-                bestDistance = d;
-            }
-        }
-        // A Removed listener may search again while this search prunes; it gets a list of its own.
-        var dead = searching ? new List<Warrior>() : deadScratch;
-        bool outer = !searching;
-        searching = true;
-        try
-        {
-            dead.Clear();
-            for (int i = 0; i < count; i++)
-                if (warriorsCollection[i].currentHp <= 0) dead.Add(warriorsCollection[i]);
-            foreach (var w in dead) warriorsCollection.Remove(w);
-            dead.Clear();
-        }
-        finally
-        {
-            if (outer) searching = false;
-        }
-        return best;
+        var index = ReferenceEquals(warriorsCollection, enemies) ? enemiesIndex : warriorsIndex;
+        // A Removed listener may search again while this search prunes; it gets an index of its own.
+        if (index.Busy) index = new ClosestLivingIndex();
+        return index.FindAndPrune(position, warriorsCollection);
     }
 
     private void OnFingerTap(FingerTap tap)

@@ -6,8 +6,27 @@ namespace Marrowlark.Warriors;
 /// <summary>A fighter of either army: its kind and hit points; every kind of hit lands through <see cref="GetHit"/>.</summary>
 public abstract class Warrior : Behaviour
 {
+    [ThreadStatic] private static int riseStamp, fallStamp;
+    private float hp;
+
     public WarriorData data = null!;
-    public float currentHp;
+
+    public float currentHp
+    {
+        get => hp;
+        set
+        {
+            if (value > 0 && !(hp > 0)) riseStamp++;
+            if (value <= 0 && !(hp <= 0)) fallStamp++;
+            hp = value;
+        }
+    }
+
+    /// <summary>Changes whenever a warrior's hit points rise above 0 from anything else, so searches can tell nobody came to life.</summary>
+    public static int RiseStamp => riseStamp;
+
+    /// <summary>Changes whenever a warrior's hit points fall to 0 or below from anything else, so searches can tell nobody died.</summary>
+    public static int FallStamp => fallStamp;
 
     public bool Dead => currentHp <= 0;
 

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Tests.Battle;
+
+/// <summary>The army search against the plain walk over the list, on random armies that change between searches.</summary>
+public class ArmySearchEquivalenceTests
+{
+    /// <summary>The walk over the whole list: the result and the list's size after each Removed.</summary>
+    private static (Warrior? Best, List<Warrior> After, List<int> Counts) Walk(IReadOnlyList<Warrior> list, Vector3 position)
+    {
+        Warrior? best = null;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var w in list)
+        {
+            float d = Vector3.DistanceSquared(w.transform.position, position);
+            if (d < bestDistance && w.currentHp > 0)
+            {
+                best = w;
+                bestDistance = d;
+            }
+        }
+        var after = list.ToList();
+        var counts = new List<int>();
+        foreach (var w in list.Where(w => w.currentHp <= 0).ToList())
+        {
+            after.Remove(w);
+            counts.Add(after.Count);
+        }
+        return (best, after, counts);
+    }
+
+    public static TheoryData<int, int, bool> Armies => new()
+    {
+        { 1, 0, true }, { 2, 1, true }, { 3, 7, true }, { 4, 40, true }, { 5, 120, true }, { 6, 300, true },
+        { 7, 5, false }, { 8, 60, false }, { 9, 250, false }, { 10, 400, false }, { 11, 2, true }, { 12, 90, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Armies))]
+    public void The_search_finds_and_prunes_exactly_as_the_walk_over_the_list(int seed, int size, bool lattice)
+    {
+        var random = new Random(seed);
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        // On a small lattice many members lie at equal distances, and some share a point.
+        Vector3 Point() => lattice
+            ? new Vector3(random.Next(-6, 7), random.Next(0, 2), random.Next(-6, 7))
+            : new Vector3((float)(random.NextDouble() * 400 - 200), (float)random.NextDouble(), (float)(random.NextDouble() * 60 - 30));
+        float Hp() => random.Next(10) switch { 0 => 0, 1 => -2, 2 => float.NaN, _ => random.Next(1, 20) };
+        // Some members hang under a pivot, so turning it moves them.
+        var pivot = new GameObject("Pivot").transform;
+        RecordingWarrior Make(string tag)
+        {
+            var w = f.Add<RecordingWarrior>(Point(), tag, kind);
+            w.currentHp = Hp();
+            if (random.Next(8) == 0) w.transform.SetParent(pivot);
+            return w;
+        }
+        for (int i = 0; i < size; i++)
+        {
+            var w = Make(i % 2 == 0 ? "Enemy" : "Ally");
+            if (random.Next(15) == 0) (i % 2 == 0 ? f.Army.enemies : f.Army.warriors).Add(w);
+        }
+        for (int round = 0; round < 60; round++)
+        {
+            var list = random.Next(2) == 0 ? f.Army.enemies : f.Army.warriors;
+            var members = list.ToArray();
+            switch (random.Next(9))
+            {
+                case 0 when members.Length > 0: members[random.Next(members.Length)].currentHp = Hp(); break;
+                case 1 when members.Length > 0: members[random.Next(members.Length)].currentHp = 7; break;
+                case 2 when members.Length > 0: members[random.Next(members.Length)].transform.position = Point(); break;
+                case 3: Make(ReferenceEquals(list, f.Army.enemies) ? "Enemy" : "Ally"); break;
+                case 4 when members.Length > 0: members[random.Next(members.Length)].transform.rotation = Rotations.Euler(0, random.Next(360), 0); break;
+                case 5: pivot.rotation = Rotations.Euler(0, random.Next(360), 0); break;
+                case 6: pivot.position = Point(); break;
+            }
+            members = list.ToArray();
+            var at = random.Next(4) switch
+            {
+                0 when members.Length > 0 => members[random.Next(members.Length)].transform.position,
+                1 => new Vector3(1000, 0, -1000),
+                _ => Point(),
+            };
+            var expected = Walk(members, at);
+            var counts = new List<int>();
+            void Record() => counts.Add(list.Count);
+            list.Removed += Record;
+            var found = ReferenceEquals(list, f.Army.enemies) ? f.Army.FindClosiestEnemy(at) : f.Army.FindClosiestPlayer(at);
+            list.Removed -= Record;
+            Assert.Same(expected.Best, found);
+            Assert.Equal(expected.After, list.ToArray());
+            Assert.Equal(expected.Counts, counts);
+        }
+    }
+
+    [Fact]
+    public void A_search_from_a_Removed_listener_prunes_what_is_left_and_the_outer_search_still_raises_one_Removed_per_dead()
+    {
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        var e = new[] { -1f, 5f, 0f, -3f }.Select((hp, i) =>
+        {
+            var w = f.Add<RecordingWarrior>(new Vector3(i, 0, 0), "Enemy", kind);
+            w.currentHp = hp;
+            return w;
+        }).ToArray();
+        Warrior? inner = null;
+        var counts = new List<int>();
+        f.Army.enemies.Removed += () =>
+        {
+            counts.Add(f.Army.enemies.Count);
+            if (counts.Count == 1) inner = f.Army.FindClosiestEnemy(Vector3.Zero);
+        };
+        Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Same(e[1], inner);
+        Assert.Equal([3, 2, 1, 1, 1], counts);
+        Assert.Equal([e[1]], f.Army.enemies.ToArray());
+    }
+}

@@ -20,7 +20,7 @@ internal static class BattleBenchmark
 
     public static void Run(string[] args)
     {
-        int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 1_000, 5_000];
+        int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 500, 1_000, 5_000];
         Console.WriteLine("battle: N v N melee fighters, one physics step per frame");
         foreach (int n in sizes) Measure(n);
     }

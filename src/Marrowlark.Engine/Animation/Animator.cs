@@ -20,9 +20,10 @@ public sealed class Animator : Behaviour, IUpdatable
     private static readonly int DeathId = StringToHash("Death");
     private static readonly int RandAttackId = StringToHash("RandAttack");
 
-    private readonly Dictionary<int, float> floats = new();
-    private readonly Dictionary<int, int> integers = new();
-    private readonly HashSet<int> triggers = new();
+    private readonly ParameterMap<float> floats = new();
+    private readonly ParameterMap<int> integers = new();
+    // A raised trigger is present; its value means nothing.
+    private readonly ParameterMap<bool> triggers = new();
 
     /// <summary>The pose being played.</summary>
     public AnimatorState currentState { get; private set; } = AnimatorState.Idle;
@@ -63,25 +64,25 @@ public sealed class Animator : Behaviour, IUpdatable
     }
 
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(int id, float value) => floats[id] = value;
+    public void SetFloat(int id, float value) => floats.Set(id, value);
     /// <summary>Sets a float parameter by name.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
     /// <summary>A float parameter (0 when unset).</summary>
-    public float GetFloat(int id) => floats.GetValueOrDefault(id);
+    public float GetFloat(int id) => floats.Get(id);
     /// <summary>A float parameter by name.</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
     /// <summary>Sets an integer parameter.</summary>
-    public void SetInteger(int id, int value) => integers[id] = value;
+    public void SetInteger(int id, int value) => integers.Set(id, value);
     /// <summary>Sets an integer parameter by name.</summary>
     public void SetInteger(string name, int value) => SetInteger(StringToHash(name), value);
     /// <summary>An integer parameter (0 when unset).</summary>
-    public int GetInteger(int id) => integers.GetValueOrDefault(id);
+    public int GetInteger(int id) => integers.Get(id);
     /// <summary>An integer parameter by name.</summary>
     public int GetInteger(string name) => GetInteger(StringToHash(name));
 
     /// <summary>Raises a trigger; it stays raised until a transition takes it.</summary>
-    public void SetTrigger(int id) => triggers.Add(id);
+    public void SetTrigger(int id) => triggers.Set(id, true);
     /// <summary>Raises a trigger by name.</summary>
     public void SetTrigger(string name) => SetTrigger(StringToHash(name));
     /// <summary>Lowers a trigger that no transition has taken.</summary>

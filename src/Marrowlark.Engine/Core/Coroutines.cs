@@ -33,7 +33,9 @@ public sealed class WaitUntil(Func<bool> condition)
 public sealed class Coroutine
 {
     internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> frames = new(2);
+    // The routine being stepped, and the ones it was nested in; most never nest, so the stack comes only when needed.
+    internal IEnumerator top;
+    internal Stack<IEnumerator>? outer;
     internal WaitKind wait;
     internal double resumeAt;
     internal int yieldFrame;
@@ -44,7 +46,7 @@ public sealed class Coroutine
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         this.owner = owner;
-        frames.Push(routine);
+        top = routine;
     }
 
     /// <summary>True once the routine has ended or been stopped.</summary>
@@ -131,11 +133,11 @@ public sealed class CoroutineScheduler
         while (true)
         {
             if (co.isDone) { sweepNeeded = true; return; }
-            var top = co.frames.Peek();
+            var top = co.top;
             if (!top.MoveNext())
             {
-                co.frames.Pop();
-                if (co.frames.Count == 0) { co.isDone = true; sweepNeeded = true; return; }
+                if (co.outer is not { Count: > 0 }) { co.isDone = true; sweepNeeded = true; return; }
+                co.top = co.outer.Pop();
                 continue;
             }
             co.yieldFrame = world.Clock.frameCount;
@@ -162,7 +164,8 @@ public sealed class CoroutineScheduler
                     co.until = u.Condition;
                     return;
                 case IEnumerator nested:
-                    co.frames.Push(nested);
+                    (co.outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    co.top = nested;
                     continue;
                 case Coroutine other:
                     if (other.isDone) continue;

@@ -31,6 +31,14 @@ public class TimeAndRoutineTests
             yield return WaitForFixedUpdate.Instance;
             marks.Add("after-step");
         }
+
+        public IEnumerator Nest(int depth)
+        {
+            marks.Add($"enter {depth}");
+            if (depth > 0) yield return Nest(depth - 1);
+            else yield return null;
+            marks.Add($"leave {depth}");
+        }
     }
 
     private static (HeadlessHost, Runner) Setup()
@@ -38,6 +46,17 @@ public class TimeAndRoutineTests
         var host = new HeadlessHost();
         var runner = host.Build(() => new GameObject("r").AddComponent<Runner>());
         return (host, runner);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_one_that_yielded_it_goes_on()
+    {
+        var (host, runner) = Setup();
+        var routine = runner.StartCoroutine(runner.Nest(2));
+        Assert.Equal(["enter 2", "enter 1", "enter 0"], runner.marks);
+        host.Step(1);
+        Assert.Equal(["enter 2", "enter 1", "enter 0", "leave 0", "leave 1", "leave 2"], runner.marks);
+        Assert.True(routine.isDone);
     }
 
     [Fact]

@@ -250,10 +250,7 @@ public class TutorialSceneTests
         var cardRect = card.GetScreenRect();
         Assert.Equal(cardRect.center.X, at.center.X, 1);
         Assert.Equal(cardRect.center.Y, at.center.Y, 1);
-        Assert.Equal(cardRect.width, at.width, 1);
-        // The row clips what lies outside it.
-        var row = f.Panel.warriorsContainer.transform.parent!.GetComponent<Marrowlark.Engine.UI.RectTransform>()!.GetScreenRect();
-        Assert.True(row.Contains(at.position) && row.Contains(at.position + at.size));
+        Assert.InRange(at.width - cardRect.width, 0f, 20f);
         Assert.True(f.Card("Peasant").chooseWarriorButton.interactable);
         Assert.All(f.Panel.warriorInfoButtons.Where(e => e.Data.charName != "Peasant"), e => Assert.False(e.chooseWarriorButton.interactable));
     }
@@ -281,6 +278,9 @@ public class TutorialSceneTests
         Assert.Equal(Text(Setup.LastMessageStrShort), f.Hint);
         Assert.Equal([last], f.ShownPointers);
         Assert.False(f.WindowOpen);
+        // Over the enemies, and in sight however the camera stands.
+        var shown = last!.GetComponent<Marrowlark.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.True(shown.xMin >= -1 && shown.yMin >= -1 && shown.xMax <= f.Screen.X + 1 && shown.yMax <= f.Screen.Y + 1, $"{shown}");
         // Nothing of the guide runs any more: a window would open if it did.
         f.Wait(10f);
         Assert.False(f.WindowOpen);

@@ -5,7 +5,7 @@ using Marrowlark.GameControllers;
 
 namespace Marrowlark.Content.Scenes.Tutorial;
 
-/// <summary>Keeps a pointer on a root canvas over the middle of the opposing army's living warriors, as the camera sees them.</summary>
+/// <summary>Keeps a pointer on a root canvas over the middle of the opposing army's living warriors, as the camera sees them, and on screen.</summary>
 public sealed class PointerOverEnemies : Behaviour, IUpdatable
 {
     /// <summary>World units above the warriors' feet that the pointer's tip marks.</summary>
@@ -29,6 +29,12 @@ public sealed class PointerOverEnemies : Behaviour, IUpdatable
         if (screen.Z <= 0) return;
         var rect = GetComponent<RectTransform>()!;
         float scale = rect.canvas?.scaleFactor ?? 1f;
-        rect.anchoredPosition = new Vector2(screen.X, World.Current.ScreenHeight - screen.Y) / scale;
+        var canvasSize = new Vector2(World.Current.ScreenWidth, World.Current.ScreenHeight) / scale;
+        var size = rect.sizeDelta;
+        var at = new Vector2(screen.X, World.Current.ScreenHeight - screen.Y) / scale;
+        // The tip sits at the bottom middle; the whole arrow stays in sight even when the army stands at the edge.
+        rect.anchoredPosition = new Vector2(
+            Math.Clamp(at.X, size.X / 2, MathF.Max(size.X / 2, canvasSize.X - size.X / 2)),
+            Math.Clamp(at.Y, 0, MathF.Max(0, canvasSize.Y - size.Y * 1.3f)));
     }
 }

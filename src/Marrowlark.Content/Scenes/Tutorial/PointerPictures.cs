@@ -30,7 +30,7 @@ internal static class PointerPictures
     public static Sprite ArrowRight { get; } = Draw("arrowRight", p => Polygon(new Vector2(p.Y, p.X), ArrowDownShape));
 
     /// <summary>A thick rounded frame, stretched over a card to mark it.</summary>
-    public static Sprite Frame { get; } = Draw("frame", p => MathF.Abs(RoundBox(p - new Vector2(0.5f), new Vector2(0.47f), 0.08f)) - 0.02f);
+    public static Sprite Frame { get; } = Draw("frame", p => MathF.Abs(RoundBox(p - new Vector2(0.5f), new Vector2(0.47f), 0.06f)) - 0.009f, rim: 0.014f);
 
     /// <summary>A left-right double arrow: drag.</summary>
     public static Sprite Drag { get; } = Draw("drag", p => Polygon(p, DoubleArrowShape));
@@ -43,7 +43,7 @@ internal static class PointerPictures
         return MathF.Min(MathF.Min(body, wheel), MathF.Min(Polygon(p, WheelUpShape), Polygon(p, WheelDownShape)));
     });
 
-    private static Sprite Draw(string name, Func<Vector2, float> distance)
+    private static Sprite Draw(string name, Func<Vector2, float> distance, float rim = Rim)
     {
         var texture = new Texture2D(Size, Size, "tutorial-" + name);
         const int samples = 3;
@@ -57,7 +57,7 @@ internal static class PointerPictures
                 var p = new Vector2((x + (sx + 0.5f) / samples) / Size, (y + (sy + 0.5f) / samples) / Size);
                 float d = distance(p);
                 if (d < 0) fill++;
-                else if (d < Rim) edge++;
+                else if (d < rim) edge++;
             }
             float n = samples * samples;
             float a = (fill + edge) / n;

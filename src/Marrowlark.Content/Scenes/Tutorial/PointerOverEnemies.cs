@@ -25,16 +25,7 @@ public sealed class PointerOverEnemies : Behaviour, IUpdatable
             living++;
         }
         if (living == 0 || !cameraToFollow.Alive()) return;
-        var screen = cameraToFollow.WorldToScreenPoint(centre / living + new Vector3(0, Height, 0));
-        if (screen.Z <= 0) return;
-        var rect = GetComponent<RectTransform>()!;
-        float scale = rect.canvas?.scaleFactor ?? 1f;
-        var canvasSize = new Vector2(World.Current.ScreenWidth, World.Current.ScreenHeight) / scale;
-        var size = rect.sizeDelta;
-        var at = new Vector2(screen.X, World.Current.ScreenHeight - screen.Y) / scale;
-        // The tip sits at the bottom middle; the whole arrow stays in sight even when the army stands at the edge.
-        rect.anchoredPosition = new Vector2(
-            Math.Clamp(at.X, size.X / 2, MathF.Max(size.X / 2, canvasSize.X - size.X / 2)),
-            Math.Clamp(at.Y, 0, MathF.Max(0, canvasSize.Y - size.Y * 1.3f)));
+        // The tip sits at the bottom middle; the pulse may grow the arrow by a third.
+        ScreenOverWorld.Place(GetComponent<RectTransform>()!, cameraToFollow, centre / living + new Vector3(0, Height, 0), growth: 1.3f);
     }
 }

@@ -53,8 +53,9 @@ public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Ce
 public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView);
 
 /// <summary>
-/// The tutorial: the localization keys of its seven steps, each a long text and a short hint, and how far the
-/// camera must travel (world units) and zoom (degrees of field of view) to pass the first two.
+/// The tutorial: the localization keys of its seven steps, each a long text and a short hint, the word shown after
+/// the hero's gift of hit points, and how far the camera must travel (world units) and zoom (degrees of field of
+/// view) to pass the first two.
 /// </summary>
 public sealed record TutorialSetup(
     string MoveCameraStr, string MoveCameraStrShort,
@@ -64,13 +65,14 @@ public sealed record TutorialSetup(
     string StartBattleStr, string StartBattleStrShort,
     string StartBattleMessageStr, string StartBattleMessageStrShort,
     string LastMessageStr, string LastMessageStrShort,
+    string HeroGainStr,
     float CameraDistanceToCover, float CameraFieldOfViewDistanceToCover)
 {
-    /// <summary>Every key, in step order.</summary>
+    /// <summary>Every key, in step order, then the gift's.</summary>
     public IEnumerable<string> Keys =>
     [
         MoveCameraStr, MoveCameraStrShort, ZoomInOutStr, ZoomInOutStrShort, ChooseButtonMeleeStr, ChooseButtonMeleeStrShort,
         ChooseButtonPeasnutStr, ChooseButtonPeasnutStrShort, StartBattleStr, StartBattleStrShort,
-        StartBattleMessageStr, StartBattleMessageStrShort, LastMessageStr, LastMessageStrShort,
+        StartBattleMessageStr, StartBattleMessageStrShort, LastMessageStr, LastMessageStrShort, HeroGainStr,
     ];
 }

@@ -269,6 +269,34 @@ public class TutorialSceneTests
     }
 
     [Fact]
+    public void The_heros_gift_shows_over_the_hero_and_waits_under_the_next_window()
+    {
+        var f = At(5);
+        var gain = Find.ObjectOfType<Marrowlark.Content.Scenes.Tutorial.HeroGainLabel>()!;
+        f.CloseMessage();
+        foreach (var x in new[] { -4f, 0f, 4f }) f.TapGround(new Vector3(x, 0, Layout.PlacementZone.Max.Y - 1.5f));
+        // Setting up the hero and placing the army are no gift.
+        Assert.False(gain.shown.activeSelf);
+        f.Click(f.StartButton);
+        f.Step(2);
+        Assert.True(gain.shown.activeSelf);
+        Assert.Equal("+150 " + Text(Setup.HeroGainStr), gain.amount.text);
+        var hero = f.Camera.WorldToScreenPoint(f.Hero.transform.position);
+        var label = gain.shown.GetComponent<Marrowlark.Engine.UI.RectTransform>()!.GetScreenRect();
+        Assert.InRange(hero.X, label.xMin, label.xMax);
+        Assert.True(label.yMax < hero.Y, $"the label {label} is not above the hero at {hero}");
+        // The next windows hold the game; the gift is still there once they close, and goes in its own time.
+        Assert.Equal(Text(Setup.StartBattleMessageStrShort), f.NextHint());
+        f.Wait(gain.seconds);
+        f.CloseMessage();
+        Assert.True(gain.shown.activeSelf);
+        Assert.Equal(Text(Setup.LastMessageStrShort), f.NextHint());
+        f.CloseMessage();
+        f.Wait(gain.seconds);
+        Assert.False(gain.shown.activeSelf);
+    }
+
+    [Fact]
     public void After_the_last_step_the_routine_has_ended_and_the_last_hint_and_pointer_remain()
     {
         var f = At(7);

@@ -13,6 +13,8 @@ namespace Marrowlark.Content.Scenes.Tutorial;
 /// <summary>The tutorial level's scene: the battle of the first level, with the guide, its pointers and its hint line.</summary>
 public static class TutorialScene
 {
+    private static readonly Color HeroGainColour = Color.FromHex("#8BE36B");
+
     /// <summary>The first level's index; its battle is the one the guide runs in.</summary>
     public const int LevelIndex = 0;
 
@@ -72,6 +74,26 @@ public static class TutorialScene
         tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(warriors, CatalogueRules.TutorialKind);
         tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(start.transform, "Pointer Start");
         tutorial.setActiveGesture7 = TutorialPointers.OverEnemies(pointers, army, camera);
+        HeroGain(pointers, army, Built<PlayerWarrior>(), camera, setup.HeroGainStr);
+    }
+
+    /// <summary>The hero's gift at the start would pass unseen: no bar shows hit points, so a green number over the hero tells of it.</summary>
+    private static void HeroGain(Transform canvas, ArmyController army, PlayerWarrior hero, Camera camera, string unitKey)
+    {
+        var pill = Widgets.Panel(canvas, "Hero Gain", Anchor.BottomLeft, Vector2.Zero, new Vector2(250, 64));
+        pill.rectTransform.pivot = Anchor.Bottom;
+        pill.raycastTarget = false;
+        var amount = Widgets.FillLabel(pill.transform, "Amount", "", Widgets.Body);
+        amount.color = HeroGainColour;
+        pill.gameObject.SetActive(false);
+
+        var label = new GameObject("Hero Gain Label").AddComponent<HeroGainLabel>();
+        label.army = army;
+        label.hero = hero;
+        label.cameraToFollow = camera;
+        label.shown = pill.gameObject;
+        label.amount = amount;
+        label.unitKey = unitKey;
     }
 
     /// <summary>The short line stays on screen as the step's hint after the window closes, so it lives outside the window.</summary>

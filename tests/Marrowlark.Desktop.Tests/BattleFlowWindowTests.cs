@@ -1,6 +1,6 @@
 namespace Marrowlark.Desktop.Tests;
 
-/// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, and a defeat.</summary>
+/// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, a defeat, and the tutorial.</summary>
 public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);
@@ -37,6 +37,19 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         var lose = Pixels(game, "lose");
         // The red title of the card.
         Assert.True(lose.Count(p => Channel(p, 0) > Channel(p, 1) + 80 && Channel(p, 0) > Channel(p, 2) + 80) > 150, "no red title on the lose screen");
+    }
+
+    [WindowFact]
+    public void The_tutorial_played_with_drags_wheel_turns_and_clicks_ends_in_victory()
+    {
+        using var game = Play("tutorial", "tutorial.txt");
+        Assert.Equal(0, game.WaitForExit(Run));
+        // Only the win writes the save before quitting does: a step that missed its action would leave the battle unstarted.
+        Assert.Equal(2, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+        var (width, height, victory) = Png.Read(Path.Combine(game.Home, "shots", "tutorial-victory.png"));
+        Assert.True(victory.Count(IsGold) > 300, "no gold title or reward on the win screen");
+        // The win screen dims the field, and with it the bright hint along the top.
+        Assert.DoesNotContain(victory.Take(width * height / 10), IsGold);
     }
 
     private static uint[] Pixels(GameProcess game, string name) => Png.Read(Path.Combine(game.Home, "shots", name + ".png")).Pixels;

@@ -17,6 +17,9 @@ internal static class WarriorPanelBuilder
     private static readonly Sprite CardChosen = Solid("card chosen", Color.FromHex("#2F5E9E"));
     private static readonly Sprite TabIdle = Solid("tab", Widgets.SlateLight);
     private static readonly Sprite TabActive = Solid("tab active", MenuLook.Blue);
+    // Opaque, so a locked card shows nothing of its face through the cover and the lock's parts do not add up.
+    private static readonly Color Cover = Color.FromHex("#1E2430");
+    private static readonly Color LockGrey = Color.FromHex("#8D929C");
 
     public static WarriorGameController Build(Transform canvas, float rightMargin)
     {
@@ -64,6 +67,8 @@ internal static class WarriorPanelBuilder
         back.cornerRadius = Widgets.Corner;
         var choose = root.AddComponent<Button>();
         choose.highlightedColor = new Color(1.15f, 1.15f, 1.15f);
+        // A locked card cannot be chosen; its cover greys but stays opaque over the face.
+        choose.disabledColor = new Color(0.8f, 0.8f, 0.8f, 1f);
         var t = root.transform;
         var e = root.AddComponent<WarriorGUIElement>();
         e.backImage = back;
@@ -72,7 +77,6 @@ internal static class WarriorPanelBuilder
         e.chooseWarriorButton = choose;
         e.warriorName = Widgets.Label(t, "Name", "", Widgets.Small, Anchor.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), bold: true);
         e.iconImage = Widgets.Icon(t, "Portrait", null, Anchor.TopLeft, new Vector2(10, -42), new Vector2(96, 96), Color.white);
-        e.iconImage.color = Widgets.Slate;
         e.attackText = Stat(t, "ATK", 0, Widgets.Red);
         e.hpText = Stat(t, "HP", 1, Widgets.Green);
         e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
@@ -82,12 +86,14 @@ internal static class WarriorPanelBuilder
         UpArrow(e.upgradeWarriorButton.transform);
         e.costUpgradeText = Widgets.Label(e.upgradeWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);
 
-        var closed = Widgets.Panel(t, "Locked", Anchor.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Widgets.Slate.WithAlpha(0.94f));
+        var closed = Widgets.Panel(t, "Locked", Anchor.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Cover);
         e.closedObject = closed.gameObject;
         var ct = closed.transform;
         e.warriorName2 = Widgets.Label(ct, "Name", "", Widgets.Small, Anchor.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), color: Widgets.Muted, bold: true);
-        Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), Widgets.Muted).cornerRadius = 8;
-        Widgets.Panel(ct, "Shackle", Anchor.Centre, new Vector2(0, 72), new Vector2(34, 30), Widgets.Muted.WithAlpha(0.6f)).cornerRadius = 15;
+        Widgets.Panel(ct, "Shackle", Anchor.Centre, new Vector2(0, 70), new Vector2(38, 40), LockGrey).cornerRadius = 17;
+        // The shackle is an arch with a hole in the cover's colour, drawn under the body, so the lock never reads as a bust.
+        Widgets.Panel(ct, "Hole", Anchor.Centre, new Vector2(0, 68), new Vector2(20, 28), Cover).cornerRadius = 9;
+        Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), LockGrey).cornerRadius = 8;
         e.buyWarriorButton = Widgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
         Widgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
         e.costMoneyText = Widgets.Label(e.buyWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(110, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);

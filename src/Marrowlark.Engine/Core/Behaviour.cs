@@ -70,6 +70,9 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed routine on this behaviour; it runs at once up to its first wait.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
 
+    /// <summary>Starts the timed routine "yield return wait; then();" on this behaviour; no handle is kept, so it allocates nothing once warm.</summary>
+    public void StartWaitThen(object? wait, Action then) => World.Current.Coroutines.StartWaitThen(this, wait, then);
+
     /// <summary>Stops one routine started on this behaviour.</summary>
     public void StopCoroutine(Coroutine? routine) { if (routine is not null) World.Current.Coroutines.Stop(routine); }
 

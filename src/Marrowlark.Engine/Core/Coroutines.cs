@@ -32,7 +32,7 @@ public sealed class WaitUntil(Func<bool> condition)
 /// <summary>A running timed routine.</summary>
 public sealed class Coroutine
 {
-    internal readonly Behaviour owner;
+    internal Behaviour owner;
     // The routine being stepped, and the ones it was nested in; most never nest, so the stack comes only when needed.
     internal IEnumerator top;
     internal Stack<IEnumerator>? outer;
@@ -42,6 +42,11 @@ public sealed class Coroutine
     internal long yieldStep;
     internal Func<bool>? until;
     internal Coroutine? child;
+
+    // Set on routines that no caller holds, so the scheduler may reuse them once they are swept.
+    internal WaitThen? reusable;
+    // The next spare routine; a chain through the routines themselves never grows an array.
+    internal Coroutine? nextSpare;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -55,11 +60,58 @@ public sealed class Coroutine
     internal enum WaitKind { Frame, GameSeconds, RealSeconds, FixedStep, Until, Routine }
 }
 
+// The routine "yield return wait; then();" as a reusable object.
+internal sealed class WaitThen : IEnumerator
+{
+    private object? wait;
+    private Action? then;
+    private int step;
+
+    public object? Current { get; private set; }
+
+    public void Set(object? wait, Action then)
+    {
+        this.wait = wait;
+        this.then = then;
+        step = 0;
+        Current = null;
+    }
+
+    public void Clear()
+    {
+        wait = null;
+        then = null;
+        Current = null;
+        step = 2;
+    }
+
+    public bool MoveNext()
+    {
+        switch (step)
+        {
+            case 0:
+                step = 1;
+                Current = wait;
+                return true;
+            case 1:
+                var action = then!;
+                Clear();
+                action();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => throw new NotSupportedException();
+}
+
 /// <summary>Runs the world's timed routines.</summary>
 public sealed class CoroutineScheduler
 {
     private readonly World world;
     private readonly List<Coroutine> running = new();
+    private Coroutine? spare;
     private bool sweepNeeded;
 
     internal CoroutineScheduler(World world) => this.world = world;
@@ -78,6 +130,21 @@ public sealed class CoroutineScheduler
         running.Add(co);
         Advance(co);
         return co;
+    }
+
+    internal void StartWaitThen(Behaviour owner, object? wait, Action then)
+    {
+        if (!owner.running || owner.destroyed) return;
+        var co = spare ?? new Coroutine(owner, new WaitThen());
+        spare = co.nextSpare;
+        co.nextSpare = null;
+        co.owner = owner;
+        co.isDone = false;
+        co.outer?.Clear();
+        co.reusable = (WaitThen)co.top;
+        co.reusable.Set(wait, then);
+        running.Add(co);
+        Advance(co);
     }
 
     internal void Stop(Coroutine co)
@@ -182,7 +249,27 @@ public sealed class CoroutineScheduler
     private void Sweep()
     {
         if (!sweepNeeded) return;
-        running.RemoveAll(c => c.isDone);
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (!co.isDone) running[kept++] = co;
+            else if (co.reusable is not null) Recycle(co);
+        }
+        running.RemoveRange(kept, running.Count - kept);
         sweepNeeded = false;
+    }
+
+    // Drops what the finished routine pointed at, so a spare keeps nothing alive.
+    private void Recycle(Coroutine co)
+    {
+        co.reusable!.Clear();
+        co.top = co.reusable;
+        co.owner = null!;
+        co.until = null;
+        co.child = null;
+        co.outer?.Clear();
+        co.nextSpare = spare;
+        spare = co;
     }
 }

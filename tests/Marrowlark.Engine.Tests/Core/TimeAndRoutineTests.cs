@@ -17,6 +17,14 @@ public class TimeAndRoutineTests
             marks.Add("after-seconds");
         }
 
+        public IEnumerator MarkAfter(object? wait, string mark)
+        {
+            yield return wait;
+            marks.Add(mark);
+        }
+
+        public void WaitThenMark(object? wait, string mark) => StartWaitThen(wait, () => marks.Add(mark));
+
         public IEnumerator CountFrames()
         {
             while (true)
@@ -134,6 +142,62 @@ public class TimeAndRoutineTests
         host.Step(3);
         // The routine still runs in the frame of the destroy call; the destruction ends it.
         Assert.Equal(count + 3, runner.marks.Count);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(1f, 4f)]
+    [InlineData(0.5f, 2f)]
+    [InlineData(0f, 1f)]
+    public void A_wait_then_call_resumes_in_the_same_frame_as_the_routine_it_stands_for(float seconds, float scale)
+    {
+        var (host, runner) = Setup();
+        host.World.Clock.timeScale = scale;
+        var frames = new Dictionary<string, int>();
+        // Overlapping waits, some started in the same frame, and later ones that reuse finished ones.
+        int[] startFrames = [0, 3, 3, 7, 40, 41, 90];
+        for (int frame = 0; frame < 160; frame++)
+        {
+            for (int k = 0; k < startFrames.Length; k++)
+            {
+                if (startFrames[k] != frame) continue;
+                runner.StartCoroutine(runner.MarkAfter(new WaitForSeconds(seconds), $"routine {k}"));
+                runner.WaitThenMark(new WaitForSeconds(seconds), $"call {k}");
+            }
+            host.Step(1);
+            foreach (var mark in runner.marks) frames.TryAdd(mark, frame);
+        }
+        for (int k = 0; k < startFrames.Length; k++)
+        {
+            Assert.True(frames.ContainsKey($"routine {k}"));
+            Assert.Equal(frames[$"routine {k}"], frames[$"call {k}"]);
+        }
+        Assert.Equal(startFrames.Length * 2, runner.marks.Count);
+    }
+
+    [Fact]
+    public void A_wait_then_call_is_dropped_when_its_component_is_disabled_or_destroyed_or_stops_all()
+    {
+        var (host, runner) = Setup();
+        runner.WaitThenMark(null, "disabled");
+        runner.enabled = false;
+        runner.enabled = true;
+        runner.WaitThenMark(null, "stopped");
+        runner.StopAllCoroutines();
+        host.Step(3);
+        Assert.Empty(runner.marks);
+
+        // The dropped ones are reused without bringing back their calls.
+        runner.WaitThenMark(null, "a");
+        runner.WaitThenMark(null, "b");
+        runner.WaitThenMark(null, "c");
+        host.Step(3);
+        Assert.Equal(["a", "b", "c"], runner.marks);
+
+        runner.WaitThenMark(new WaitForSeconds(0.5f), "destroyed");
+        EngineObject.Destroy(runner.gameObject);
+        host.Step(60);
+        Assert.Equal(["a", "b", "c"], runner.marks);
     }
 
     [Fact]

@@ -35,6 +35,11 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     public bool initialized;
     public bool attacking;
 
+    // Made once, so a strike's one-second routine allocates nothing.
+    private readonly Action attackingOver;
+
+    public WarriorMelee() => attackingOver = AttackingOver;
+
     public override void Initialize(ArmyController controller)
     {
         this.controller = controller;
@@ -76,7 +81,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         FaceEnemy();
         OnAttackSound();
         enemy!.GetHit(attackCashed);
-        StartCoroutine(Attacking());
+        Attacking();
     }
 
     protected override void OnAttackSound()
@@ -151,10 +156,12 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         agent.enabled = true;
     }
 
-    private IEnumerator Attacking()
+    // Each strike starts its own one-second routine; when they overlap, the first to finish clears the flag.
+    private void Attacking()
     {
         attacking = true;
-        yield return attackingTime;
-        attacking = false;
+        StartWaitThen(attackingTime, attackingOver);
     }
+
+    private void AttackingOver() => attacking = false;
 }

@@ -14,7 +14,8 @@ public sealed class NavigationArea : IEngineSystem
     private Scene? owner;
     private NavMeshAgent?[] agents = new NavMeshAgent?[64];
     private int agentEnd;
-    private readonly Stack<int> freeIds = new();
+    // Never holds more ids than there are slots, so sized with them it does not grow as agents leave.
+    private readonly Stack<int> freeIds = new(64);
     private readonly Crowd crowd;
     private readonly List<Vector2> scratchCorners = new();
 
@@ -95,7 +96,11 @@ public sealed class NavigationArea : IEngineSystem
     {
         if (agent.area is not null) return;
         int id = freeIds.Count > 0 ? freeIds.Pop() : agentEnd++;
-        if (id >= agents.Length) Array.Resize(ref agents, agents.Length * 2);
+        if (id >= agents.Length)
+        {
+            Array.Resize(ref agents, agents.Length * 2);
+            freeIds.EnsureCapacity(agents.Length);
+        }
         agents[id] = agent;
         agent.id = id;
         agent.area = this;

@@ -15,10 +15,11 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly SpatialHashGrid grid = new(CellSize);
     private Collider?[] colliders = new Collider?[64];
     private int colliderEnd;
-    private readonly Stack<int> freeColliderIds = new();
+    // The free-id stacks never hold more ids than there are slots, so sized with them they do not grow on removals.
+    private readonly Stack<int> freeColliderIds = new(64);
     private Rigidbody?[] bodies = new Rigidbody?[16];
     private int bodyEnd;
-    private readonly Stack<int> freeBodyIds = new();
+    private readonly Stack<int> freeBodyIds = new(16);
     private readonly List<int> candidates = new();
     private readonly TriggerTracker triggers;
     private readonly RigidbodySolver solver;
@@ -67,7 +68,12 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (c.world is not null) return;
         int id = freeColliderIds.Count > 0 ? freeColliderIds.Pop() : colliderEnd++;
-        if (id >= colliders.Length) Array.Resize(ref colliders, colliders.Length * 2);
+        if (id >= colliders.Length)
+        {
+            Array.Resize(ref colliders, colliders.Length * 2);
+            freeColliderIds.EnsureCapacity(colliders.Length);
+            triggers.Reserve(colliders.Length);
+        }
         colliders[id] = c;
         c.id = id;
         c.world = this;
@@ -92,7 +98,11 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (rb.world is not null) return;
         int id = freeBodyIds.Count > 0 ? freeBodyIds.Pop() : bodyEnd++;
-        if (id >= bodies.Length) Array.Resize(ref bodies, bodies.Length * 2);
+        if (id >= bodies.Length)
+        {
+            Array.Resize(ref bodies, bodies.Length * 2);
+            freeBodyIds.EnsureCapacity(bodies.Length);
+        }
         bodies[id] = rb;
         rb.id = id;
         rb.world = this;

@@ -12,6 +12,9 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
     /// <summary>Drops the overlaps of a collider that left, so its id can be reused with a fresh start.</summary>
     public void Forget(int id) => forgotten.Add(id);
 
+    /// <summary>Makes room for every collider to leave in one step, so leaving never grows the list.</summary>
+    public void Reserve(int colliders) => forgotten.EnsureCapacity(colliders);
+
     public void Step()
     {
         if (forgotten.Count > 0) DropForgotten();

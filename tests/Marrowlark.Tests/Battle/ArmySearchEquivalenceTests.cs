@@ -96,6 +96,80 @@ public class ArmySearchEquivalenceTests
         }
     }
 
+    public static TheoryData<int, int, int> Bursts => new()
+    {
+        { 21, 30, 4 }, { 22, 200, 6 }, { 23, 400, 3 }, { 24, 120, 6000 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public void Several_deaths_and_spells_of_NaN_between_searches_are_pruned_exactly_as_the_walk_does(int seed, int size, int burst)
+    {
+        var random = new Random(seed);
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        var everyone = new List<Warrior>();
+        for (int i = 0; i < size; i++)
+        {
+            var w = f.Add<RecordingWarrior>(new Vector3(random.Next(-20, 21), 0, random.Next(-20, 21)), i % 2 == 0 ? "Enemy" : "Ally", kind);
+            w.currentHp = 5;
+            everyone.Add(w);
+        }
+        for (int round = 0; round < 80; round++)
+        {
+            // Nobody moves, so the searches answer from the grid they built; only hit points change, on both sides and
+            // on the pruned too. Beyond a few changes the rest flicker four warriors between dead and NaN, so a long
+            // burst holds many falls of the same few after the only fall of others.
+            for (int k = random.Next(burst + 1); k > 0; k--)
+            {
+                if (random.Next(burst + 8) >= 8)
+                {
+                    var flicker = everyone[random.Next(4)];
+                    flicker.currentHp = flicker.currentHp <= 0 ? float.NaN : -1;
+                    continue;
+                }
+                var w = everyone[random.Next(everyone.Count)];
+                w.currentHp = random.Next(12) switch { < 4 => -1, < 8 => float.NaN, 8 => 0, 9 => 4, _ => w.currentHp - 1 };
+            }
+            var list = random.Next(2) == 0 ? f.Army.enemies : f.Army.warriors;
+            var members = list.ToArray();
+            var at = new Vector3(random.Next(-25, 26), 0, random.Next(-25, 26));
+            var expected = Walk(members, at);
+            var counts = new List<int>();
+            void Record() => counts.Add(list.Count);
+            list.Removed += Record;
+            var found = ReferenceEquals(list, f.Army.enemies) ? f.Army.FindClosiestEnemy(at) : f.Army.FindClosiestPlayer(at);
+            list.Removed -= Record;
+            Assert.Same(expected.Best, found);
+            Assert.Equal(expected.After, list.ToArray());
+            Assert.Equal(expected.Counts, counts);
+        }
+    }
+
+    [Fact]
+    public void After_a_search_from_a_Removed_listener_the_next_search_still_prunes_a_later_death()
+    {
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        var e = new[] { -1f, 5f, 6f, 7f }.Select((hp, i) =>
+        {
+            var w = f.Add<RecordingWarrior>(new Vector3(i, 0, 0), "Enemy", kind);
+            w.currentHp = hp;
+            return w;
+        }).ToArray();
+        bool nested = false;
+        f.Army.enemies.Removed += () =>
+        {
+            if (nested) return;
+            nested = true;
+            f.Army.FindClosiestEnemy(Vector3.Zero);
+        };
+        Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        e[2].currentHp = -1;
+        Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Equal([e[1], e[3]], f.Army.enemies.ToArray());
+    }
+
     [Fact]
     public void A_search_from_a_Removed_listener_prunes_what_is_left_and_the_outer_search_still_raises_one_Removed_per_dead()
     {

@@ -10,7 +10,8 @@ namespace Marrowlark.GameControllers;
 /// It returns the warrior the walk over the whole list would (the smallest squared distance on all three
 /// axes, ties to the first in list order) and prunes the dead in list order. The grid is rebuilt only when
 /// the list changed, a member may have moved or someone came to life since it was built; turning on the
-/// spot and dying do not cost a build, so a step in which many warriors search costs one build per army.
+/// spot and dying do not cost a build, so a step in which many warriors search costs one build per army. Those who
+/// died since the last search are read from the record of recent falls, not found by a walk over the list.
 /// </summary>
 internal sealed class ClosestLivingIndex
 {
@@ -18,9 +19,14 @@ internal sealed class ClosestLivingIndex
     private const double RelativeSlack = 1e-5;
     private const double AbsoluteSlack = 1e-30;
 
+    [ThreadStatic] private static int builds;
+
     private ObservableList<Warrior>? list;
     private bool built, rootsOnly;
     private int listVersion, moveStamp, riseStamp, fallStamp;
+    // While every list member's search slot names this build, a death is looked up from the falls instead of a walk.
+    private int buildId;
+    private bool slotsOwned;
 
     // The living at build time, sorted by cell and in list order within a cell; rank is the list index at build time.
     private Warrior[] members = [];
@@ -28,10 +34,14 @@ internal sealed class ClosestLivingIndex
     private int[] ranks = [];
     private int[] cellStart = [];
     private int living;
-    // The dead still in the list, in list order, with their list indices.
+    // The dead still in the list, in list order, with their list indices and their indices at build time.
     private Warrior[] dead = [];
-    private int[] deadIndex = [];
+    private int[] deadIndex = [], deadRank = [];
     private int deadCount;
+    // The build-time indices pruned since the build, ascending, and flagged by index.
+    private int[] prunedRanks = [];
+    private bool[] pruned = [];
+    private int prunedCount;
     // Build scratch: the living in list order and their cells.
     private Warrior[] byList = [];
     private Vector3[] byListPosition = [];
@@ -64,8 +74,52 @@ internal sealed class ClosestLivingIndex
 
     private void FindDead(ObservableList<Warrior> source)
     {
+        int seen = fallStamp, falls = unchecked(Warrior.FallStamp - seen);
         fallStamp = Warrior.FallStamp;
         deadCount = 0;
+        if (slotsOwned && falls <= Warrior.FallsKept) FindFallen(seen, falls);
+        else WalkForDead(source);
+    }
+
+    // Since the build the list lost only the pruned, in order, so a member's index is its build index less the pruned before it.
+    private void FindFallen(int seen, int falls)
+    {
+        for (int k = 1; k <= falls; k++)
+        {
+            var w = Warrior.FellAt(unchecked(seen + k));
+            if (w.searchIndex != this || w.searchBuild != buildId || !(w.currentHp <= 0) || pruned[w.searchRank]) continue;
+            // Insert in build order, once: a warrior can fall twice through a spell of NaN.
+            int rank = w.searchRank, at = deadCount;
+            while (at > 0 && deadRank[at - 1] > rank) at--;
+            if (at > 0 && deadRank[at - 1] == rank) continue;
+            for (int m = deadCount; m > at; m--)
+            {
+                dead[m] = dead[m - 1];
+                deadRank[m] = deadRank[m - 1];
+            }
+            dead[at] = w;
+            deadRank[at] = rank;
+            deadCount++;
+        }
+        for (int k = 0; k < deadCount; k++) deadIndex[k] = deadRank[k] - PrunedBelow(deadRank[k]);
+    }
+
+    private int PrunedBelow(int rank)
+    {
+        int lo = 0, hi = prunedCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (prunedRanks[mid] < rank) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    // Without the build indices the pruned are no longer known, so lookups wait for the next build.
+    private void WalkForDead(ObservableList<Warrior> source)
+    {
+        slotsOwned = false;
         for (int i = 0, n = source.Count; i < n; i++)
         {
             var w = source[i];
@@ -83,18 +137,24 @@ internal sealed class ClosestLivingIndex
         fallStamp = Warrior.FallStamp;
         built = true;
         rootsOnly = true;
+        buildId = ++builds;
+        slotsOwned = true;
         int n = source.Count;
         Reserve(n);
+        Array.Clear(pruned, 0, n);
+        prunedCount = 0;
         living = 0;
         deadCount = 0;
         float loX = float.PositiveInfinity, hiX = float.NegativeInfinity, loZ = float.PositiveInfinity, hiZ = float.NegativeInfinity;
         for (int i = 0; i < n; i++)
         {
             var w = source[i];
+            TakeSlot(w, i);
             float hp = w.currentHp;
             if (hp <= 0)
             {
                 dead[deadCount] = w;
+                deadRank[deadCount] = i;
                 deadIndex[deadCount++] = i;
                 continue;
             }
@@ -139,6 +199,16 @@ internal sealed class ClosestLivingIndex
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
         Array.Clear(byList, 0, living);
+    }
+
+    // A member listed twice has one slot for two indices, and one taken from another live build leaves that build blind.
+    private void TakeSlot(Warrior w, int rank)
+    {
+        if (w.searchIndex == this) slotsOwned &= w.searchBuild != buildId;
+        else if (w.searchIndex is { built: true } other && other.buildId == w.searchBuild) other.slotsOwned = false;
+        w.searchIndex = this;
+        w.searchBuild = buildId;
+        w.searchRank = rank;
     }
 
     // About two members a cell, square cells, at most about a thousand cells along either side.
@@ -249,6 +319,7 @@ internal sealed class ClosestLivingIndex
                 if (trusted)
                 {
                     expected++;
+                    if (slotsOwned) MarkPruned(deadRank[k]);
                     source.RemoveAt(at);
                 }
                 else source.Remove(w);
@@ -262,6 +333,14 @@ internal sealed class ClosestLivingIndex
         else built = false;
     }
 
+    private void MarkPruned(int rank)
+    {
+        pruned[rank] = true;
+        int at = prunedCount++;
+        for (; at > 0 && prunedRanks[at - 1] > rank; at--) prunedRanks[at] = prunedRanks[at - 1];
+        prunedRanks[at] = rank;
+    }
+
     private void Reserve(int n)
     {
         if (byList.Length >= n) return;
@@ -271,6 +350,9 @@ internal sealed class ClosestLivingIndex
         ranks = new int[size];
         dead = new Warrior[size];
         deadIndex = new int[size];
+        deadRank = new int[size];
+        prunedRanks = new int[size];
+        pruned = new bool[size];
         byList = new Warrior[size];
         byListPosition = new Vector3[size];
         byListRank = new int[size];

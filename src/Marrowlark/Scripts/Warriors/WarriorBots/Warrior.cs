@@ -6,10 +6,21 @@ namespace Marrowlark.Warriors;
 /// <summary>A fighter of either army: its kind and hit points; every kind of hit lands through <see cref="GetHit"/>.</summary>
 public abstract class Warrior : Behaviour
 {
+    /// <summary>How many of the latest falls are remembered; a power of two, so a stamp picks its slot.</summary>
+    internal const int FallsKept = 1024;
+
     [ThreadStatic] private static int riseStamp, fallStamp;
+    [ThreadStatic] private static Warrior?[]? falls;
     private float hp;
 
+    // Where the latest build of a closest-living search saw this warrior, so a death is found without a walk.
+    internal ClosestLivingIndex? searchIndex;
+    internal int searchBuild, searchRank;
+
     public WarriorData data = null!;
+
+    // Made with the first warrior, so the first death of a battle allocates nothing.
+    protected Warrior() => falls ??= new Warrior[FallsKept];
 
     public float currentHp
     {
@@ -17,7 +28,7 @@ public abstract class Warrior : Behaviour
         set
         {
             if (value > 0 && !(hp > 0)) riseStamp++;
-            if (value <= 0 && !(hp <= 0)) fallStamp++;
+            if (value <= 0 && !(hp <= 0)) falls![++fallStamp & (FallsKept - 1)] = this;
             hp = value;
         }
     }
@@ -27,6 +38,9 @@ public abstract class Warrior : Behaviour
 
     /// <summary>Changes whenever a warrior's hit points fall to 0 or below from anything else, so searches can tell nobody died.</summary>
     public static int FallStamp => fallStamp;
+
+    /// <summary>The warrior whose fall moved <see cref="FallStamp"/> to the stamp, while it is among the latest <see cref="FallsKept"/>.</summary>
+    internal static Warrior FellAt(int stamp) => falls![stamp & (FallsKept - 1)]!;
 
     public bool Dead => currentHp <= 0;
 

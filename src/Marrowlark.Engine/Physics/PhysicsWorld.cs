@@ -56,6 +56,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal int BodyEnd => bodyEnd;
 
+    internal int BodyCount => bodyEnd - freeBodyIds.Count;
+
     internal SpatialHashGrid Grid => grid;
 
     internal List<int> Candidates => candidates;

@@ -22,8 +22,9 @@ internal sealed class TriggerTracker(PhysicsWorld physics)
         started.Clear();
         var grid = physics.Grid;
         var candidates = physics.Candidates;
-        // Only pairs with a rigid body on at least one side count, so only body colliders look around.
-        for (int id = 0; id < physics.ColliderEnd; id++)
+        // Only pairs with a rigid body on at least one side count, so only body colliders look around;
+        // an enabled body is always in the world, so without bodies nobody needs to.
+        for (int id = 0, end = physics.BodyCount > 0 ? physics.ColliderEnd : 0; id < end; id++)
         {
             var c = physics.ColliderAt(id);
             if (c is null) continue;

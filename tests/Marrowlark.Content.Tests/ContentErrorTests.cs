@@ -42,6 +42,7 @@ public sealed class ContentErrorTests : IDisposable
         { "warriors.json", "warriors.0.charName", "\"Farmer\"", "warriors[0]" },
         { "warriors.json", "warriors.2.model.cloth", "\"blue\"", "warriors[2].model.cloth" },
         { "levels.json", "levels.3.battle.enemies.0.charName", "\"Orc\"", "levels[3].battle.enemies[0].charName" },
+        { "levels.json", "levels.3.battle.enemies.0.upgradeLevel", "-1", "levels[3].battle.enemies[0].upgradeLevel" },
         { "levels.json", "levels.1.description", "[\"noSuchKey\"]", "levels[1].description[0]" },
         { "levels.json", "levels.1.description", "[]", "levels[1].description" },
         { "levels.json", "levels.2.battle.placementZone.max", "[20, 5]", "levels[2].battle.placementZone" },

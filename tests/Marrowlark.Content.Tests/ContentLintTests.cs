@@ -29,8 +29,11 @@ public class ContentLintTests
         Assert.Equal(LevelKind.Tutorial, levels[0].Kind);
         Assert.Equal("tutorial", levels[0].SceneName);
         Assert.True(levels.Count >= 13);
-        var kinds = Real.Content.Warriors.Warriors.ToDictionary(w => w.CharName);
-        double Strength(LevelDefinition l) => l.Battle.Enemies.Sum(g => g.Count * (double)kinds[g.CharName].BaseHp * kinds[g.CharName].BaseAttack);
+        double Strength(LevelDefinition l) => l.Battle.Enemies.Sum(g =>
+        {
+            var enemy = Real.Enemy(g.CharName, g.UpgradeLevel);
+            return g.Count * (double)enemy.Hp * enemy.Attack;
+        });
         for (int i = 1; i < levels.Count; i++)
         {
             Assert.Equal(LevelKind.Kill, levels[i].Kind);

@@ -176,6 +176,7 @@ internal static class CatalogueRules
             check.Positive(group.Count, g + ".count");
             check.That(group.Rows >= 1 && group.Rows <= group.Count, g + ".rows", "must lie between 1 and count");
             check.Positive(group.Spacing, g + ".spacing");
+            check.NotNegative(group.UpgradeLevel, g + ".upgradeLevel");
             check.That(group.Center.Y > 0 && OnField(group.Center), g + ".center", "must lie on the enemy's side of the field");
         }
 

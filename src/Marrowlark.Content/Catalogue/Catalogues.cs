@@ -27,6 +27,7 @@ public sealed class Catalogues
         Content = content;
         Warriors = new WarriorsData { warriors = content.Warriors.Warriors.Select((kind, i) => ToWarriorData(kind, bought: i == 0)).ToArray() };
         Hero = ToWarriorData(content.Warriors.Hero, bought: true);
+        enemies = EnemyRecords(content);
         Levels = new LevelData { levels = content.Levels.Levels.Select(ToLevel).ToArray() };
         Upgrades = new UpgradeData(content.Upgrades.Upgrades.Select(u => new UpgradeData.UpgradeInfo(u.Name, u.Description, u.StartPrice, u.MaxUpgradeLevel)).ToArray());
         var outfits = content.Customization;
@@ -67,6 +68,14 @@ public sealed class Catalogues
     /// <summary>The hero's own numbers; not one of the kinds the panel lists.</summary>
     public WarriorData Hero { get; }
 
+    /// <summary>
+    /// The opposing army's record of a kind at an upgrade level: its own copy of the authored numbers, apart from the
+    /// player's records, so the player's upgrades never reach it and nothing saves it.
+    /// </summary>
+    public WarriorData Enemy(string charName, int upgradeLevel = 0) =>
+        enemies.TryGetValue((charName, upgradeLevel), out var record) ? record
+        : throw new ArgumentException($"No enemy \"{charName}\" at upgrade level {upgradeLevel} is in any level.", nameof(charName));
+
     public LevelData Levels { get; }
 
     public UpgradeData Upgrades { get; }
@@ -96,6 +105,25 @@ public sealed class Catalogues
         }
         if (!texts.ContainsKey(FallbackLanguage)) throw new ContentException(fallback, "(file)", "the file is missing");
         return texts;
+    }
+
+    private readonly Dictionary<(string Kind, int Level), WarriorData> enemies;
+
+    // One record per kind at level 0, and one for every other level a formation asks for.
+    private static Dictionary<(string, int), WarriorData> EnemyRecords(ContentSet content)
+    {
+        var kinds = content.Warriors.Warriors.ToDictionary(k => k.CharName);
+        var wanted = kinds.Keys.Select(name => (name, 0))
+            .Concat(content.Levels.Levels.SelectMany(l => l.Battle.Enemies).Select(g => (g.CharName, g.UpgradeLevel)));
+        var records = new Dictionary<(string, int), WarriorData>();
+        foreach (var (name, level) in wanted)
+        {
+            if (records.ContainsKey((name, level))) continue;
+            var record = ToWarriorData(kinds[name], bought: false);
+            record.upgradeLevel = level;
+            records[(name, level)] = record;
+        }
+        return records;
     }
 
     private static WarriorData ToWarriorData(WarriorKind kind, bool bought) => new()

@@ -46,8 +46,11 @@ public sealed record Obstacle(string Kind, Vector2 Position, Vector3 Size, float
 /// <summary>The rectangle on the player's side where warriors may be placed.</summary>
 public sealed record PlacementZone(Vector2 Min, Vector2 Max);
 
-/// <summary>A block of enemies of one kind: count warriors in rows around a centre, spacing apart, facing the player.</summary>
-public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Center, float Spacing);
+/// <summary>
+/// A block of enemies of one kind: count warriors in rows around a centre, spacing apart, facing the player, with
+/// the kind's numbers at an upgrade level of their own.
+/// </summary>
+public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Center, float Spacing, int UpgradeLevel = 0);
 
 /// <summary>The battle camera: where it stands, the point it looks at and its vertical field of view in degrees.</summary>
 public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView);

@@ -6,6 +6,7 @@ using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
@@ -15,9 +16,10 @@ namespace Marrowlark.Tests.Battle;
 /// <summary>A real battle scene loaded headless, driven through the pointer like a player.</summary>
 internal sealed class BattleSceneFixture
 {
-    public BattleSceneFixture(string scene = "level1", int seed = 1234)
+    /// <summary>Opens the scene directly, as the game does when started on it; files carry an earlier run's save.</summary>
+    public BattleSceneFixture(string scene = "level1", int seed = 1234, MemoryFileSystem? files = null)
     {
-        Host = new HeadlessHost(seed: seed);
+        Host = new HeadlessHost(seed: seed, files: files);
         SceneCatalog.RegisterAll(Host.World);
         Host.World.Scenes.LoadNow(scene);
         Host.Step(2, 0.02f);

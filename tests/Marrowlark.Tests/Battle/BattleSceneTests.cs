@@ -15,7 +15,9 @@ public class BattleSceneTests
         var f = new BattleSceneFixture();
         Assert.Equal(6, f.Army.enemies.Count);
         Assert.All(f.Army.enemies, e => Assert.Equal("Peasant", e.data.charName));
-        Assert.All(f.Army.enemies, e => Assert.Same(f.Data.warriorsData.GetWarrior("Peasant"), e.data));
+        // The formation shares one record of its own, apart from the kinds the player buys and upgrades.
+        Assert.Single(f.Army.enemies.Select(e => e.data).Distinct());
+        Assert.DoesNotContain(f.Army.enemies[0].data, f.Data.warriorsData.warriors);
         var hero = Assert.IsType<PlayerWarrior>(Assert.Single(f.Army.warriors));
         Assert.Equal("Ally", hero.tag);
         Assert.Equal(new Vector3(0, 0, -14), hero.transform.position);

@@ -13,7 +13,7 @@ internal static class BattleArmies
         var facing = Rotations.Euler(0, 180, 0);
         foreach (var group in layout.Enemies)
         {
-            var record = kinds.Record(group.CharName);
+            var record = kinds.Enemy(group);
             var template = kinds.Template(group.CharName, BattleSide.Enemy);
             int rows = Math.Max(1, group.Rows);
             int perRow = (group.Count + rows - 1) / rows;

@@ -11,22 +11,19 @@ namespace Marrowlark.Content.Scenes.Battle;
 internal sealed class BattleKinds
 {
     private readonly Catalogues catalogues;
-    private readonly WarriorsData records;
     private readonly CustomizationData outfit;
     private readonly Dictionary<(string Kind, BattleSide Side), Template> templates = new();
 
     public BattleKinds(Catalogues catalogues, GameData gameData)
     {
         this.catalogues = catalogues;
-        records = gameData.warriorsData;
         outfit = gameData.customiztionData;
         // Placed warriors are copies of the player's template of their kind.
-        foreach (var record in records.warriors) record.warriorPrefab = Template(record.charName, BattleSide.Player);
+        foreach (var record in gameData.warriorsData.warriors) record.warriorPrefab = Template(record.charName, BattleSide.Player);
     }
 
-    /// <summary>The live record of a kind: the one the panel buys and upgrades.</summary>
-    public WarriorData Record(string charName) =>
-        records.GetWarrior(charName) ?? throw new InvalidOperationException($"No warrior kind named \"{charName}\".");
+    /// <summary>The opposing army's own record for a group: never the one the panel buys and upgrades.</summary>
+    public WarriorData Enemy(EnemyGroup group) => catalogues.Enemy(group.CharName, group.UpgradeLevel);
 
     public Template Template(string charName, BattleSide side)
     {

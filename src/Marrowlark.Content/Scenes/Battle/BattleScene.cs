@@ -56,7 +56,7 @@ public static class BattleScene
 
         BattleServices.Build(camera, hud, catalogues);
         OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels,
-            SoundBank.Create(SoundBank.Interface.First(s => s.Name == "victory")));
+            GameSounds.Clip(catalogues.Content.Sounds, "victory"));
         yield return 1f;
     }
 }

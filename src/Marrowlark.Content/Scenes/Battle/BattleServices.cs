@@ -1,23 +1,21 @@
 using System.Numerics;
+using Marrowlark.Content.Sounds;
 using Marrowlark.Engine;
-using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
-using Marrowlark.Sounds;
+
 
 namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>The battle's controllers: clock, sound player, popup pool, and the army with its tap attack and popups.</summary>
 internal static class BattleServices
 {
-    private const int Voices = 8;
-
     public static ArmyController Build(Camera camera, BattleHud.Widgets hud, Catalogues catalogues)
     {
         var clock = new GameObject("Game Time").AddComponent<GameTimeController>();
         hud.Message.timeController = clock;
-        if (SoundController.LiveInstance is null) Sound(catalogues);
+        GameSounds.EnsurePlayer(catalogues.Content.Sounds);
         ObjectPools.Current.Create(PopupController.PoolName, PopupTemplate(), prewarm: 4);
 
         var go = new GameObject("Army Controller");
@@ -26,14 +24,6 @@ internal static class BattleServices
         go.AddComponent<TapController>();
         go.AddComponent<PopupController>().gameCamera = camera;
         return army;
-    }
-
-    private static void Sound(Catalogues catalogues)
-    {
-        var go = new GameObject("Sound Controller");
-        var sound = go.AddComponent<SoundController>();
-        sound.sources = Enumerable.Range(0, Voices).Select(_ => go.AddComponent<AudioSource>()).ToArray();
-        sound.sounds = BattleSounds.Clips(catalogues.Content.Sounds);
     }
 
     private static Template PopupTemplate() => new("Popup", () =>

@@ -1,4 +1,5 @@
 using Marrowlark.Content.Pictures;
+using Marrowlark.Content.Sounds;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
@@ -17,6 +18,7 @@ public static class MenuScene
     public static IEnumerable<float> Build()
     {
         var (gameData, catalogues) = GameBootstrap.EnsureGameData();
+        GameSounds.EnsurePlayer(catalogues.Content.Sounds);
         yield return 0.2f;
         var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;

@@ -5,7 +5,6 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
-
 namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>The battle's controllers: clock, sound player, popup pool, and the army with its tap attack and popups.</summary>

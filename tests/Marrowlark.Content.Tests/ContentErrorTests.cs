@@ -47,6 +47,7 @@ public sealed class ContentErrorTests : IDisposable
         { "levels.json", "levels.1.description", "[]", "levels[1].description" },
         { "levels.json", "levels.2.battle.placementZone.max", "[20, 5]", "levels[2].battle.placementZone" },
         { "levels.json", "levels.2.battle.heroStart", "[1]", "$.levels[2].battle.heroStart" },
+        { "levels.json", "levels.2.battle.camera.fightLookAt", "[0, 0, 90]", "levels[2].battle.camera.fightLookAt" },
         { "levels.json", "levels.4.sceneName", "\"level3\"", "levels[4]" },
         { "levels.json", "levels.4.battle.biome", "\"moon\"", "levels[4].battle.biome" },
         { "levels.json", "tutorial.lastMessageStr", "\"nowhere\"", "tutorial" },

@@ -182,6 +182,8 @@ internal static class CatalogueRules
 
         check.That(battle.Camera.FieldOfView is > 10 and < 120, at + ".camera.fieldOfView", "must lie between 10 and 120 degrees");
         check.That(battle.Camera.Position != battle.Camera.LookAt, at + ".camera.lookAt", "must differ from the position");
+        if (battle.Camera.FightLookAt is { } fight)
+            check.That(OnField(new Vector2(fight.X, fight.Z)), at + ".camera.fightLookAt", "lies outside the field");
     }
 
     private static void CheckUpgrades(UpgradesFile file, IReadOnlyDictionary<string, string> english)

@@ -52,8 +52,11 @@ public sealed record PlacementZone(Vector2 Min, Vector2 Max);
 /// </summary>
 public sealed record EnemyGroup(string CharName, int Count, int Rows, Vector2 Center, float Spacing, int UpgradeLevel = 0);
 
-/// <summary>The battle camera: where it stands, the point it looks at and its vertical field of view in degrees.</summary>
-public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView);
+/// <summary>
+/// The battle camera: where it stands, the point it looks at and its vertical field of view in degrees; with a
+/// point to look at once the fight starts, it glides there, keeping its angle.
+/// </summary>
+public sealed record CameraSetup(Vector3 Position, Vector3 LookAt, float FieldOfView, Vector3? FightLookAt = null);
 
 /// <summary>
 /// The tutorial: the localization keys of its seven steps, each a long text and a short hint, the word shown after

@@ -54,7 +54,8 @@ public static class BattleScene
         var hud = BattleHud.Build(loader);
         yield return 0.8f;
 
-        BattleServices.Build(camera, hud, catalogues);
+        var army = BattleServices.Build(camera, hud, catalogues);
+        FightFraming.Add(camera, army, layout.Camera);
         OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
         yield return 1f;

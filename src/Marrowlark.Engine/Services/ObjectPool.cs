@@ -5,22 +5,26 @@ namespace Marrowlark.Engine.Services;
 /// <summary>Named pools of inactive scene objects built from templates; pools belong to the active scene.</summary>
 public sealed class ObjectPools : IEngineSystem
 {
+    private readonly World world;
     private readonly Dictionary<string, Pool> pools = new(StringComparer.Ordinal);
     private readonly Dictionary<GameObject, Pool> owners = new();
 
-    private sealed class Pool(Template template)
+    private sealed class Pool(Template template, Scene scene)
     {
         public readonly Template Template = template;
+        public readonly Scene Scene = scene;
         public readonly Stack<GameObject> Free = new();
     }
 
-    /// <summary>The pools of the current world.</summary>
-    public static ObjectPools Current => World.Current.Module(_ => new ObjectPools());
+    private ObjectPools(World world) => this.world = world;
 
-    /// <summary>Creates a pool, with a number of copies made in advance.</summary>
+    /// <summary>The pools of the current world.</summary>
+    public static ObjectPools Current => World.Current.Module(w => new ObjectPools(w));
+
+    /// <summary>Creates a pool for the scene being built (else the active one), with a number of copies made in advance.</summary>
     public void Create(string name, Template template, int prewarm = 0)
     {
-        var pool = new Pool(template);
+        var pool = new Pool(template, world.BuildingScene);
         pools[name] = pool;
         for (int i = 0; i < prewarm; i++)
         {
@@ -65,9 +69,12 @@ public sealed class ObjectPools : IEngineSystem
     /// <summary>Objects waiting in the named pool.</summary>
     public int FreeCount(string name) => pools.TryGetValue(name, out var p) ? p.Free.Count : 0;
 
+    // The swap comes after the next scene is built, so the pools its builder made stay.
     void IEngineSystem.SceneUnloaded()
     {
-        pools.Clear();
-        owners.Clear();
+        foreach (var (name, pool) in pools.ToArray())
+            if (pool.Scene != world.Scenes.Active) pools.Remove(name);
+        foreach (var (go, pool) in owners.ToArray())
+            if (pool.Scene != world.Scenes.Active) owners.Remove(go);
     }
 }

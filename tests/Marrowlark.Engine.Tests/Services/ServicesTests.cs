@@ -40,6 +40,30 @@ public class ServicesTests
     }
 
     [Fact]
+    public void A_scene_keeps_the_pools_its_builder_made_and_drops_the_last_scene_s()
+    {
+        var host = new HeadlessHost();
+        IEnumerable<float> WithPool(string name)
+        {
+            ObjectPools.Current.Create(name, new Template(name, () => new GameObject(name)), prewarm: 1);
+            yield return 1f;
+        }
+        host.World.Scenes.Register("first", () => WithPool("first"));
+        host.World.Scenes.Register("second", () => WithPool("second"));
+
+        host.World.Scenes.LoadNow("first");
+        Assert.True(ObjectPools.Current.Has("first"));
+        Assert.Equal("first", ObjectPools.Current.Acquire("first", Vector3.Zero).name);
+
+        SceneManager.LoadSceneAsync("second");
+        host.Step(3);
+        Assert.Equal("second", SceneManager.ActiveScene.name);
+        Assert.True(ObjectPools.Current.Has("second"));
+        Assert.Equal(1, ObjectPools.Current.FreeCount("second"));
+        Assert.False(ObjectPools.Current.Has("first"));
+    }
+
+    [Fact]
     public void A_scale_tween_reaches_its_value_loops_from_the_start_and_calls_back_once()
     {
         var host = new HeadlessHost();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
@@ -100,5 +101,18 @@ public class BattleSceneTests
         Assert.All(placed, w => Assert.True(w.initialized));
         f.TapGround(InZone + new Vector3(-3, 0, 0));
         Assert.Equal(3, f.Army.warriors.Count);
+    }
+
+    [Fact]
+    public void Once_started_a_tap_on_an_enemy_hurts_it_and_shows_the_damage_over_it()
+    {
+        var f = new BattleSceneFixture();
+        f.Click(f.StartButton);
+        var enemy = f.Army.enemies[0];
+        float hp = enemy.currentHp;
+        f.TapGround(enemy.transform.position + new Vector3(0, 1, 0));
+        Assert.True(enemy.currentHp < hp, "the tap reached the enemy");
+        var popup = Assert.Single(Find.ObjectsOfType<Popup>());
+        Assert.Equal("-" + (hp - enemy.currentHp).ToString(CultureInfo.InvariantCulture), popup.textMesh!.text);
     }
 }

@@ -86,19 +86,4 @@ internal static class Screen
         pointer.SetMouse(at, false);
         host.Step();
     }
-
-    /// <summary>Presses, moves in even steps, releases, a frame each.</summary>
-    public static void Drag(HeadlessHost host, Vector2 from, Vector2 to, int steps = 12)
-    {
-        var pointer = PointerInput.Of(host.World);
-        pointer.SetMouse(from, true);
-        host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            pointer.SetMouse(Vector2.Lerp(from, to, i / (float)steps), true);
-            host.Step();
-        }
-        pointer.SetMouse(to, false);
-        host.Step();
-    }
 }

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Numerics;
+using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Engine.Headless;
@@ -53,6 +55,21 @@ public sealed class HeadlessHost
             World.Step(frameSeconds);
         }
         return condition();
+    }
+
+    /// <summary>Presses the mouse at one point, moves it to another in even steps, and releases it there; a frame each.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        var pointer = PointerInput.Of(World);
+        pointer.SetMouse(from, true);
+        Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            pointer.SetMouse(Vector2.Lerp(from, to, i / (float)steps), true);
+            Step();
+        }
+        pointer.SetMouse(to, false);
+        Step();
     }
 
     /// <summary>Builds objects inside one build scope, so they wake together as a scene's objects do.</summary>

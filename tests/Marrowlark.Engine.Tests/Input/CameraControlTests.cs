@@ -32,7 +32,7 @@ public class CameraControlTests
         var to = new Vector2(760, 500);
         var groundBefore = Ground(camera, from);
 
-        UiFixture.Drag(host, from, to);
+        host.Drag(from, to);
 
         var groundAfter = Ground(camera, to);
         Assert.Equal(groundBefore.X, groundAfter.X, 2);
@@ -51,7 +51,7 @@ public class CameraControlTests
             move.minBounds = new Vector2(-5, -25);
             move.maxBounds = new Vector2(5, -15);
         });
-        for (int i = 0; i < 5; i++) UiFixture.Drag(host, new Vector2(960, 540), new Vector2(toX, toY));
+        for (int i = 0; i < 5; i++) host.Drag(new Vector2(960, 540), new Vector2(toX, toY));
         var p = camera.transform.position;
         Assert.InRange(p.X, -5f, 5f);
         Assert.InRange(p.Z, -25f, -15f);
@@ -64,7 +64,7 @@ public class CameraControlTests
         var (host, camera) = Rig(go => go.AddComponent<CameraMove>());
         host.Build(() => UiFixture.Panel(UiFixture.Canvas().transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400)).gameObject.AddComponent<Marrowlark.Engine.UI.Image>());
         var before = camera.transform.position;
-        UiFixture.Drag(host, new Vector2(960, 540), new Vector2(200, 200));
+        host.Drag(new Vector2(960, 540), new Vector2(200, 200));
         Assert.Equal(before, camera.transform.position);
     }
 

@@ -50,7 +50,7 @@ public class GestureTests
         UiFixture.Click(host, new Vector2(100, 900), releaseAt: new Vector2(100 + moveBy, 900), holdFrames: holdFrames);
         Assert.Empty(taps);
 
-        UiFixture.Drag(host, new Vector2(100, 900), new Vector2(100, 900 - moveBy - 20));
+        host.Drag(new Vector2(100, 900), new Vector2(100, 900 - moveBy - 20));
         Assert.Empty(taps);
     }
 

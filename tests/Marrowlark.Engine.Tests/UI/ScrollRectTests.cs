@@ -37,14 +37,14 @@ public class ScrollRectTests
         var host = new HeadlessHost();
         var (_, content, buttons, log) = Row(host);
 
-        UiFixture.Drag(host, new Vector2(300, 100), new Vector2(100, 100));
+        host.Drag(new Vector2(300, 100), new Vector2(100, 100));
         Assert.Equal(-200, content.anchoredPosition.X, 2);
         Assert.Empty(log);
         Assert.Equal(200, buttons[2].GetComponent<RectTransform>()!.GetScreenRect().x, 2);
 
-        UiFixture.Drag(host, new Vector2(390, 100), new Vector2(-2000, 100));
+        host.Drag(new Vector2(390, 100), new Vector2(-2000, 100));
         Assert.Equal(-800, content.anchoredPosition.X, 2);
-        UiFixture.Drag(host, new Vector2(10, 100), new Vector2(3000, 100));
+        host.Drag(new Vector2(10, 100), new Vector2(3000, 100));
         Assert.Equal(0, content.anchoredPosition.X, 2);
     }
 

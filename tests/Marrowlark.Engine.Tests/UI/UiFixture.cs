@@ -52,19 +52,4 @@ internal static class UiFixture
         pointer.SetMouse(releaseAt ?? at, false);
         host.Step();
     }
-
-    /// <summary>Press, move in even steps to the end point, release there.</summary>
-    public static void Drag(HeadlessHost host, Vector2 from, Vector2 to, int steps = 6)
-    {
-        var pointer = PointerInput.Of(host.World);
-        pointer.SetMouse(from, true);
-        host.Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            pointer.SetMouse(Vector2.Lerp(from, to, i / (float)steps), true);
-            host.Step();
-        }
-        pointer.SetMouse(to, false);
-        host.Step();
-    }
 }

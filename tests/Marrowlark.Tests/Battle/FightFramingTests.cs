@@ -44,7 +44,7 @@ public class FightFramingTests
         f.Click(f.StartButton);
         f.Step(0.3f);
 
-        Screen.Drag(f.Host, new Vector2(1100, 450), new Vector2(800, 450));
+        f.Host.Drag(new Vector2(1100, 450), new Vector2(800, 450));
         var left = f.Camera.transform.position;
         Assert.True(MathF.Abs(left.X) > 1f, "the drag moved the camera sideways");
         Assert.True(left.Z < Framing.Z - 1f, "the drag came before the glide's end");

@@ -353,6 +353,9 @@ internal sealed class ClosestLivingIndex
         deadRank = new int[size];
         prunedRanks = new int[size];
         pruned = new bool[size];
+        // A layout has at most half the members' cells plus a row and a column of at most 1,025 each, so the
+        // cell table made here never has to grow while the battle spreads out.
+        if (cellStart.Length < size / 2 + 2052) cellStart = new int[size / 2 + 2052];
         byList = new Warrior[size];
         byListPosition = new Vector3[size];
         byListRank = new int[size];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Utils;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Tests.Battle;
@@ -29,6 +30,20 @@ public class ArmySearchEquivalenceTests
             counts.Add(after.Count);
         }
         return (best, after, counts);
+    }
+
+    /// <summary>Searches the list through the army and checks the result, the list left and each Removed against the walk.</summary>
+    private static void SearchLikeTheWalk(BattleFixture f, ObservableList<Warrior> list, Vector3 at)
+    {
+        var expected = Walk(list.ToArray(), at);
+        var counts = new List<int>();
+        void Record() => counts.Add(list.Count);
+        list.Removed += Record;
+        var found = ReferenceEquals(list, f.Army.enemies) ? f.Army.FindClosiestEnemy(at) : f.Army.FindClosiestPlayer(at);
+        list.Removed -= Record;
+        Assert.Same(expected.Best, found);
+        Assert.Equal(expected.After, list.ToArray());
+        Assert.Equal(expected.Counts, counts);
     }
 
     public static TheoryData<int, int, bool> Armies => new()
@@ -84,15 +99,7 @@ public class ArmySearchEquivalenceTests
                 1 => new Vector3(1000, 0, -1000),
                 _ => Point(),
             };
-            var expected = Walk(members, at);
-            var counts = new List<int>();
-            void Record() => counts.Add(list.Count);
-            list.Removed += Record;
-            var found = ReferenceEquals(list, f.Army.enemies) ? f.Army.FindClosiestEnemy(at) : f.Army.FindClosiestPlayer(at);
-            list.Removed -= Record;
-            Assert.Same(expected.Best, found);
-            Assert.Equal(expected.After, list.ToArray());
-            Assert.Equal(expected.Counts, counts);
+            SearchLikeTheWalk(f, list, at);
         }
     }
 
@@ -132,17 +139,8 @@ public class ArmySearchEquivalenceTests
                 w.currentHp = random.Next(12) switch { < 4 => -1, < 8 => float.NaN, 8 => 0, 9 => 4, _ => w.currentHp - 1 };
             }
             var list = random.Next(2) == 0 ? f.Army.enemies : f.Army.warriors;
-            var members = list.ToArray();
             var at = new Vector3(random.Next(-25, 26), 0, random.Next(-25, 26));
-            var expected = Walk(members, at);
-            var counts = new List<int>();
-            void Record() => counts.Add(list.Count);
-            list.Removed += Record;
-            var found = ReferenceEquals(list, f.Army.enemies) ? f.Army.FindClosiestEnemy(at) : f.Army.FindClosiestPlayer(at);
-            list.Removed -= Record;
-            Assert.Same(expected.Best, found);
-            Assert.Equal(expected.After, list.ToArray());
-            Assert.Equal(expected.Counts, counts);
+            SearchLikeTheWalk(f, list, at);
         }
     }
 

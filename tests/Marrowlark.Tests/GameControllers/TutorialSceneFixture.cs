@@ -81,18 +81,7 @@ internal sealed class TutorialSceneFixture
     }
 
     /// <summary>Presses, moves in even steps, releases.</summary>
-    public void Drag(Vector2 from, Vector2 to, int steps = 12)
-    {
-        Pointer.SetMouse(from, true);
-        Step();
-        for (int i = 1; i <= steps; i++)
-        {
-            Pointer.SetMouse(Vector2.Lerp(from, to, i / (float)steps), true);
-            Step();
-        }
-        Pointer.SetMouse(to, false);
-        Step();
-    }
+    public void Drag(Vector2 from, Vector2 to) => Host.Drag(from, to, steps: 12);
 
     /// <summary>Turns the wheel over the field and lets the zoom settle.</summary>
     public void Wheel(float notches)

@@ -4,13 +4,21 @@ namespace Marrowlark.Engine;
 public abstract class Component : EngineObject
 {
     internal GameObject? owner;
+    // The owner's transform, kept here so hot loops reach it without a stop at the scene object.
+    private Transform? ownerTransform;
     internal bool awoken;
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject gameObject => owner ?? throw new InvalidOperationException("Component is not attached to a scene object.");
 
     /// <summary>The transform of the owning scene object.</summary>
-    public Transform transform => gameObject.transform;
+    public Transform transform => ownerTransform ?? throw new InvalidOperationException("Component is not attached to a scene object.");
+
+    internal void AttachTo(GameObject go)
+    {
+        owner = go;
+        ownerTransform = go.transform;
+    }
 
     /// <summary>The owning scene object's name.</summary>
     public override string name { get => gameObject.name; set => gameObject.name = value; }

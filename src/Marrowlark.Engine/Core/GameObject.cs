@@ -23,7 +23,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name;
         transform = new Transform();
-        transform.owner = this;
+        transform.AttachTo(this);
         components.Add(transform);
         World.Current.Register(this);
     }
@@ -83,7 +83,7 @@ public sealed class GameObject : EngineObject
     private void Attach(Component component)
     {
         if (component is Transform) throw new InvalidOperationException("A scene object has exactly one transform.");
-        component.owner = this;
+        component.AttachTo(this);
         components.Add(component);
         if (born && activeInHierarchy) component.InternalAwake();
     }

@@ -20,10 +20,10 @@ public sealed class Animator : Behaviour, IUpdatable
     private static readonly int DeathId = StringToHash("Death");
     private static readonly int RandAttackId = StringToHash("RandAttack");
 
-    private readonly ParameterMap<float> floats = new();
-    private readonly ParameterMap<int> integers = new();
+    private ParameterMap<float> floats = new();
+    private ParameterMap<int> integers = new();
     // A raised trigger is present; its value means nothing.
-    private readonly ParameterMap<bool> triggers = new();
+    private ParameterMap<bool> triggers = new();
 
     /// <summary>The pose being played.</summary>
     public AnimatorState currentState { get; private set; } = AnimatorState.Idle;

@@ -2,38 +2,42 @@ namespace Marrowlark.Engine;
 
 /// <summary>
 /// The parameters of one animation controller by name hash. A controller has a handful, so a short array
-/// searched front to back beats hashing, and every warrior sets and reads them each step.
+/// searched front to back beats hashing; a struct held in its controller, with ids and values side by side,
+/// so the lookups every warrior makes each step read one array.
 /// </summary>
-internal sealed class ParameterMap<T>
+internal struct ParameterMap<T>
 {
-    private int[] ids = new int[4];
-    private T[] values = new T[4];
+    private struct Entry
+    {
+        public int id;
+        public T value;
+    }
+
+    private Entry[] entries = new Entry[4];
     private int count;
+
+    public ParameterMap() { }
 
     public void Set(int id, T value)
     {
         int at = IndexOf(id);
         if (at < 0)
         {
-            if (count == ids.Length)
-            {
-                Array.Resize(ref ids, count * 2);
-                Array.Resize(ref values, count * 2);
-            }
+            if (count == entries.Length) Array.Resize(ref entries, count * 2);
             at = count++;
-            ids[at] = id;
+            entries[at].id = id;
         }
-        values[at] = value;
+        entries[at].value = value;
     }
 
     /// <summary>The value, or the type's default when the parameter was never set.</summary>
-    public T? Get(int id)
+    public readonly T? Get(int id)
     {
         int at = IndexOf(id);
-        return at < 0 ? default : values[at];
+        return at < 0 ? default : entries[at].value;
     }
 
-    public bool Contains(int id) => IndexOf(id) >= 0;
+    public readonly bool Contains(int id) => IndexOf(id) >= 0;
 
     /// <summary>Forgets the parameter; true when it was set.</summary>
     public bool Remove(int id)
@@ -41,16 +45,16 @@ internal sealed class ParameterMap<T>
         int at = IndexOf(id);
         if (at < 0) return false;
         count--;
-        ids[at] = ids[count];
-        values[at] = values[count];
-        values[count] = default!;
+        entries[at] = entries[count];
+        entries[count] = default;
         return true;
     }
 
-    private int IndexOf(int id)
+    private readonly int IndexOf(int id)
     {
+        var e = entries;
         for (int i = 0; i < count; i++)
-            if (ids[i] == id) return i;
+            if (e[i].id == id) return i;
         return -1;
     }
 }

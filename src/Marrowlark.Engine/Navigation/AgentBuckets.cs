@@ -13,7 +13,11 @@ internal sealed class AgentBuckets(float cellSize)
     private int[] bucketOf = Array.Empty<int>();
     private uint columnMask;
     private int columnCells = 64, zBase;
+    private int lowZ, highZ;
+    // By agent id: what staging read from the agent.
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
+    private float[] xOf = Array.Empty<float>(), zOf = Array.Empty<float>(), vxOf = Array.Empty<float>(), vzOf = Array.Empty<float>();
+    private float[] radiusOf = Array.Empty<float>(), weightOf = Array.Empty<float>();
 
     /// <summary>Number of filled slots.</summary>
     public int Count { get; private set; }
@@ -28,21 +32,37 @@ internal sealed class AgentBuckets(float cellSize)
     /// <summary>By agent id: its slot, or -1 for a free id.</summary>
     public int[] slotOf = Array.Empty<int>();
 
-    public void Sort(NavigationArea navigation, int end)
+    /// <summary>Makes room for agent ids below the end; call before staging the agents of a step.</summary>
+    public void Begin(int end)
     {
         Grow(end);
-        int lowZ = int.MaxValue, highZ = int.MinValue;
-        for (int id = 0; id < end; id++)
-        {
-            var a = navigation.AgentAt(id);
-            if (a is null) { bucketOf[id] = -1; continue; }
-            bucketOf[id] = 0;
-            int cz = Cell(a.position2.Y);
-            cellXOf[id] = Cell(a.position2.X);
-            cellZOf[id] = cz;
-            lowZ = Math.Min(lowZ, cz);
-            highZ = Math.Max(highZ, cz);
-        }
+        lowZ = int.MaxValue;
+        highZ = int.MinValue;
+    }
+
+    /// <summary>Records an agent's hot data by id, read while its object is at hand so sorting never goes back to it.</summary>
+    public void Stage(int id, NavMeshAgent a)
+    {
+        bucketOf[id] = 0;
+        int cz = Cell(a.position2.Y);
+        cellXOf[id] = Cell(a.position2.X);
+        cellZOf[id] = cz;
+        lowZ = Math.Min(lowZ, cz);
+        highZ = Math.Max(highZ, cz);
+        xOf[id] = a.position2.X;
+        zOf[id] = a.position2.Y;
+        vxOf[id] = a.velocity2.X;
+        vzOf[id] = a.velocity2.Y;
+        radiusOf[id] = a.radius;
+        weightOf[id] = a.movable ? 1f : 0f;
+    }
+
+    /// <summary>Marks a free id, which gets no slot.</summary>
+    public void Skip(int id) => bucketOf[id] = -1;
+
+    /// <summary>Sorts the staged agents below the end into slots.</summary>
+    public void Sort(int end)
+    {
         // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
         // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
         zBase = lowZ == int.MaxValue ? 0 : lowZ;
@@ -71,18 +91,17 @@ internal sealed class AgentBuckets(float cellSize)
         {
             int b = bucketOf[id];
             if (b < 0) { slotOf[id] = -1; continue; }
-            var a = navigation.AgentAt(id)!;
             int s = cursor[b]++;
             slotOf[id] = s;
             idAt[s] = id;
-            x[s] = a.position2.X;
-            z[s] = a.position2.Y;
+            x[s] = xOf[id];
+            z[s] = zOf[id];
             cellX[s] = cellXOf[id];
             cellZ[s] = cellZOf[id];
-            vx[s] = a.velocity2.X;
-            vz[s] = a.velocity2.Y;
-            radius[s] = a.radius;
-            weight[s] = a.movable ? 1f : 0f;
+            vx[s] = vxOf[id];
+            vz[s] = vzOf[id];
+            radius[s] = radiusOf[id];
+            weight[s] = weightOf[id];
         }
     }
 
@@ -133,6 +152,12 @@ internal sealed class AgentBuckets(float cellSize)
         bucketOf = new int[size];
         cellXOf = new int[size];
         cellZOf = new int[size];
+        xOf = new float[size];
+        zOf = new float[size];
+        vxOf = new float[size];
+        vzOf = new float[size];
+        radiusOf = new float[size];
+        weightOf = new float[size];
         idAt = new int[size];
         x = new float[size];
         z = new float[size];

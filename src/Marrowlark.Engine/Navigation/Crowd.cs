@@ -40,17 +40,19 @@ internal sealed class Crowd(NavigationArea navigation)
         int end = navigation.AgentEnd;
         var area = navigation.Area;
         float widest = 0;
+        buckets.Begin(end);
         for (int id = 0; id < end; id++)
         {
             var a = navigation.AgentAt(id);
-            if (a is null) continue;
+            if (a is null) { buckets.Skip(id); continue; }
             var p = a.transform.position;
             a.position2 = new Vector2(p.X, p.Z);
             a.onArea = area is null || area.Contains(a.position2);
             a.movable = a.onArea && a.speed > 0 && !a.isStopped;
             widest = MathF.Max(widest, a.radius);
+            buckets.Stage(id, a);
         }
-        buckets.Sort(navigation, end);
+        buckets.Sort(end);
         GatherNeighbours(widest + NeighbourMargin);
         for (int id = 0; id < end; id++)
         {

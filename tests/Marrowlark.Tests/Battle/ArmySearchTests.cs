@@ -53,6 +53,31 @@ public class ArmySearchTests
     }
 
     [Fact]
+    public void Every_death_is_pruned_when_falls_of_another_world_came_between()
+    {
+        var (a, e) = Army((1, 5), (2, 5), (3, 5));
+        Assert.Same(e[0], a.Army.FindClosiestEnemy(Vector3.Zero));
+        var (_, other) = Army((1, 5));
+        other[0].currentHp = 0;
+        a.Host.World.MakeCurrent();
+        e[0].currentHp = 0;
+        Assert.Same(e[1], a.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Equal([e[1], e[2]], a.Army.enemies.ToArray());
+    }
+
+    [Fact]
+    public void A_scene_change_forgets_the_fallen()
+    {
+        var (f, e) = Army((1, 5));
+        e[0].currentHp = 0;
+        Assert.Same(e[0], FallRecord.Current.At(Warrior.FallStamp));
+        SceneManager.Register("empty", () => []);
+        SceneManager.LoadScene("empty");
+        f.Host.Step(2, Clock.FixedStep);
+        Assert.Null(FallRecord.Current.At(Warrior.FallStamp));
+    }
+
+    [Fact]
     public void Start_initializes_enemies_before_the_players_warriors_once_each_and_announces_it()
     {
         var f = new BattleFixture();

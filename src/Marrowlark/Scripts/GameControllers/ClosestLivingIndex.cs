@@ -77,16 +77,22 @@ internal sealed class ClosestLivingIndex
         int seen = fallStamp, falls = unchecked(Warrior.FallStamp - seen);
         fallStamp = Warrior.FallStamp;
         deadCount = 0;
-        if (slotsOwned && falls <= Warrior.FallsKept) FindFallen(seen, falls);
-        else WalkForDead(source);
+        if (!slotsOwned || falls > Warrior.FallsKept || !FindFallen(seen, falls))
+        {
+            deadCount = 0;
+            WalkForDead(source);
+        }
     }
 
     // Since the build the list lost only the pruned, in order, so a member's index is its build index less the pruned before it.
-    private void FindFallen(int seen, int falls)
+    // False when a fall was forgotten, so the dead are not all known.
+    private bool FindFallen(int seen, int falls)
     {
+        var record = FallRecord.Current;
         for (int k = 1; k <= falls; k++)
         {
-            var w = Warrior.FellAt(unchecked(seen + k));
+            var w = record.At(unchecked(seen + k));
+            if (w is null) return false;
             if (w.searchIndex != this || w.searchBuild != buildId || !(w.currentHp <= 0) || pruned[w.searchRank]) continue;
             // Insert in build order, once: a warrior can fall twice through a spell of NaN.
             int rank = w.searchRank, at = deadCount;
@@ -102,6 +108,7 @@ internal sealed class ClosestLivingIndex
             deadCount++;
         }
         for (int k = 0; k < deadCount; k++) deadIndex[k] = deadRank[k] - PrunedBelow(deadRank[k]);
+        return true;
     }
 
     private int PrunedBelow(int rank)

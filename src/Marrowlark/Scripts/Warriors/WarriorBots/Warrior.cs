@@ -10,7 +10,7 @@ public abstract class Warrior : Behaviour
     internal const int FallsKept = 1024;
 
     [ThreadStatic] private static int riseStamp, fallStamp;
-    [ThreadStatic] private static Warrior?[]? falls;
+    private readonly FallRecord falls;
     private float hp;
 
     // Where the latest build of a closest-living search saw this warrior, so a death is found without a walk.
@@ -19,8 +19,8 @@ public abstract class Warrior : Behaviour
 
     public WarriorData data = null!;
 
-    // Made with the first warrior, so the first death of a battle allocates nothing.
-    protected Warrior() => falls ??= new Warrior[FallsKept];
+    // Found when the warrior is made, so the first death of a battle allocates nothing.
+    protected Warrior() => falls = FallRecord.Current;
 
     public float currentHp
     {
@@ -28,7 +28,7 @@ public abstract class Warrior : Behaviour
         set
         {
             if (value > 0 && !(hp > 0)) riseStamp++;
-            if (value <= 0 && !(hp <= 0)) falls![++fallStamp & (FallsKept - 1)] = this;
+            if (value <= 0 && !(hp <= 0)) falls.Add(++fallStamp, this);
             hp = value;
         }
     }
@@ -38,9 +38,6 @@ public abstract class Warrior : Behaviour
 
     /// <summary>Changes whenever a warrior's hit points fall to 0 or below from anything else, so searches can tell nobody died.</summary>
     public static int FallStamp => fallStamp;
-
-    /// <summary>The warrior whose fall moved <see cref="FallStamp"/> to the stamp, while it is among the latest <see cref="FallsKept"/>.</summary>
-    internal static Warrior FellAt(int stamp) => falls![stamp & (FallsKept - 1)]!;
 
     public bool Dead => currentHp <= 0;
 

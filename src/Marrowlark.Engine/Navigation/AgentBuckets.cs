@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Marrowlark.Engine;
 
 /// <summary>
@@ -56,6 +58,9 @@ internal sealed class AgentBuckets(float cellSize)
         radiusOf[id] = a.radius;
         weightOf[id] = a.movable ? 1f : 0f;
     }
+
+    /// <summary>Whether a position is the one staged for the agent.</summary>
+    public bool StaysAt(int id, Vector2 p) => p.X == xOf[id] && p.Y == zOf[id];
 
     /// <summary>Marks a free id, which gets no slot.</summary>
     public void Skip(int id) => bucketOf[id] = -1;

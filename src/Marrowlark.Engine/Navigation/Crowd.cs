@@ -63,6 +63,7 @@ internal sealed class Crowd(NavigationArea navigation)
         Array.Copy(nextX, buckets.x, count);
         Array.Copy(nextZ, buckets.z, count);
         for (int pass = 0; pass < RelaxPasses; pass++) Relax(area);
+        bool carried = false;
         for (int id = 0; id < end; id++)
         {
             var a = navigation.AgentAt(id);
@@ -70,7 +71,10 @@ internal sealed class Crowd(NavigationArea navigation)
             int s = buckets.slotOf[id];
             a.position2 = new Vector2(buckets.x[s], buckets.z[s]);
             a.velocity2 = new Vector2(buckets.vx[s], buckets.vz[s]);
-            Write(a, dt);
+            // One that stayed put and does not turn has nothing to write, so its transform is not even read;
+            // unless a transform with children was written, which may have carried it since it was read.
+            if (!carried && buckets.StaysAt(id, a.position2) && !Turns(a)) continue;
+            carried |= Write(a, dt);
         }
     }
 
@@ -235,17 +239,22 @@ internal sealed class Crowd(NavigationArea navigation)
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    private void Write(NavMeshAgent a, float dt)
+    private static bool Turns(NavMeshAgent a) => a.updateRotation && !(a.velocity2.LengthSquared() < 0.01f);
+
+    /// <summary>Moves and turns the agent's transform; true when it changed one with children.</summary>
+    private static bool Write(NavMeshAgent a, float dt)
     {
         var t = a.transform;
         var p = t.position;
-        if (a.position2.X != p.X || a.position2.Y != p.Z) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
-        if (!a.updateRotation || a.velocity2.LengthSquared() < 0.01f) return;
+        bool moved = a.position2.X != p.X || a.position2.Y != p.Z;
+        if (moved) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
+        bool carries = t.childCount > 0;
+        if (!Turns(a)) return moved && carries;
         var current = Heading(t);
         var facing = a.facing2;
         // The signed angle from the current heading to the facing, from their cross and dot products.
         float delta = MathF.Atan2(facing.X * current.Y - facing.Y * current.X, facing.X * current.X + facing.Y * current.Y);
-        if (MathF.Abs(delta) < 1e-4f) return;
+        if (MathF.Abs(delta) < 1e-4f) return moved && carries;
         float maxTurn = a.angularSpeed * Rotations.Deg2Rad * dt;
         var heading = facing;
         if (MathF.Abs(delta) > maxTurn)
@@ -254,6 +263,7 @@ internal sealed class Crowd(NavigationArea navigation)
             heading = new Vector2(current.X * cos + current.Y * sin, current.Y * cos - current.X * sin);
         }
         t.rotation = YawTowards(heading);
+        return carries;
     }
 
     /// <summary>The turn about the vertical axis whose forward is a unit heading on the ground, without trigonometry.</summary>

@@ -123,6 +123,23 @@ public class AgentTests
     }
 
     [Fact]
+    public void A_standing_agent_under_a_walking_one_keeps_its_place_on_the_ground()
+    {
+        var host = new HeadlessHost();
+        var (walker, stander) = host.Build(() =>
+        {
+            var w = Agent(Vector3.Zero);
+            var st = Agent(new Vector3(0, 0, -3), speed: 0);
+            st.transform.SetParent(w.transform);
+            return (w, st);
+        });
+        walker.SetDestination(new Vector3(0, 0, 20));
+        host.Step(60, Clock.FixedStep);
+        Assert.True(walker.transform.position.Z > 2f);
+        Assert.True(Flat(stander.transform.position, new Vector3(0, 0, -3)) < 1e-3f);
+    }
+
+    [Fact]
     public void A_disabled_agent_does_nothing_and_is_no_obstacle()
     {
         var host = new HeadlessHost();

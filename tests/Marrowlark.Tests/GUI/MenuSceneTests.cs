@@ -58,6 +58,14 @@ public class MenuSceneTests
         var heroes = () => Marrowlark.Engine.Find.ObjectsOfType<Marrowlark.Content.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
         Assert.Equal(["Menu Hero"], heroes());
 
+        // Behind the other windows the hero steps aside too, so none of them has him standing behind it.
+        menu.Click("Play Button");
+        menu.Host.Step();
+        Assert.Empty(heroes());
+        menu.Click("Back Button");
+        menu.Host.Step();
+        Assert.Equal(["Menu Hero"], heroes());
+
         menu.Click("Outfit Button");
         Assert.Equal(["Hero Preview"], heroes());
         var preview = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;

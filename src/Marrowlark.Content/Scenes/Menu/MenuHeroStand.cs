@@ -3,26 +3,29 @@ using Marrowlark.GUI.Menu.Navigation;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The hero standing in the vista in the worn outfit; it steps aside for the preview while the outfit shop is open and comes back dressed anew.</summary>
+/// <summary>
+/// The hero standing in the vista in the worn outfit while the main menu is open; behind every other window it
+/// steps aside (for the outfit shop's preview, and so no window has a hero's head above it) and comes back dressed anew.
+/// </summary>
 public sealed class MenuHeroStand : Behaviour
 {
     public Template? hero;
-    public NavigationElement? outfitWindow;
+    public NavigationElement? mainWindow;
     private GameObject? standing;
 
     protected override void Start()
     {
         Arrive();
-        if (outfitWindow is null) return;
-        outfitWindow.ElementOpened += Leave;
-        outfitWindow.ElementClosed += Arrive;
+        if (mainWindow is null) return;
+        mainWindow.ElementOpened += Arrive;
+        mainWindow.ElementClosed += Leave;
     }
 
     protected override void OnDestroy()
     {
-        if (outfitWindow is null) return;
-        outfitWindow.ElementOpened -= Leave;
-        outfitWindow.ElementClosed -= Arrive;
+        if (mainWindow is null) return;
+        mainWindow.ElementOpened -= Arrive;
+        mainWindow.ElementClosed -= Leave;
     }
 
     private void Arrive()

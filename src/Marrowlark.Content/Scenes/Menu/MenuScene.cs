@@ -26,13 +26,13 @@ public static class MenuScene
         var canvas = Widgets.Canvas("Menu Canvas");
         var windows = Widgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
+        stand.mainWindow = main.Window;
         var levels = new LevelSelectWindow(windows, gameData.levelData);
         levels.Window.openButtons = [main.PlayButton];
         var upgrades = new UpgradesWindow(windows);
         upgrades.Window.openButtons = [main.UpgradesButton];
         var outfit = new OutfitWindow(windows, hero, catalogues.Hero);
         outfit.Window.openButtons = [main.OutfitButton];
-        stand.outfitWindow = outfit.Window;
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
         yield return 0.7f;

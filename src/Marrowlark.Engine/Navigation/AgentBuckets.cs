@@ -43,7 +43,7 @@ internal sealed class AgentBuckets(float cellSize)
     }
 
     /// <summary>Records an agent's hot data by id, read while its object is at hand so sorting never goes back to it.</summary>
-    public void Stage(int id, NavMeshAgent a)
+    public void Stage(int id, in AgentState a)
     {
         bucketOf[id] = 0;
         int cz = Cell(a.position2.Y);

@@ -28,11 +28,12 @@ internal sealed class Crowd(NavigationArea navigation)
     private int[] neighbourStart = Array.Empty<int>(), neighbourCount = Array.Empty<int>();
     private float[] nextX = Array.Empty<float>(), nextZ = Array.Empty<float>();
 
-    public void Place(NavMeshAgent agent)
+    public void Place(ref AgentState agent)
     {
-        var p = agent.transform.position;
+        var t = agent.transform!;
+        var p = t.position;
         agent.position2 = new Vector2(p.X, p.Z);
-        agent.facing2 = Heading(agent.transform);
+        agent.facing2 = Heading(t);
     }
 
     public void Step(float dt)
@@ -40,24 +41,25 @@ internal sealed class Crowd(NavigationArea navigation)
         int end = navigation.AgentEnd;
         var area = navigation.Area;
         float widest = 0;
+        var states = navigation.states;
         buckets.Begin(end);
         for (int id = 0; id < end; id++)
         {
-            var a = navigation.AgentAt(id);
-            if (a is null) { buckets.Skip(id); continue; }
+            ref var a = ref states[id];
+            if (a.transform is null) { buckets.Skip(id); continue; }
             var p = a.transform.position;
             a.position2 = new Vector2(p.X, p.Z);
             a.onArea = area is null || area.Contains(a.position2);
             a.movable = a.onArea && a.speed > 0 && !a.isStopped;
             widest = MathF.Max(widest, a.radius);
-            buckets.Stage(id, a);
+            buckets.Stage(id, in a);
         }
         buckets.Sort(end);
         GatherNeighbours(widest + NeighbourMargin);
         for (int id = 0; id < end; id++)
         {
-            var a = navigation.AgentAt(id);
-            if (a is not null) Steer(a, buckets.slotOf[id], dt, area);
+            ref var a = ref states[id];
+            if (a.transform is not null) Steer(ref a, buckets.slotOf[id], dt, area);
         }
         int count = buckets.Count;
         Array.Copy(nextX, buckets.x, count);
@@ -66,15 +68,15 @@ internal sealed class Crowd(NavigationArea navigation)
         bool carried = false;
         for (int id = 0; id < end; id++)
         {
-            var a = navigation.AgentAt(id);
-            if (a is null) continue;
+            ref var a = ref states[id];
+            if (a.transform is null) continue;
             int s = buckets.slotOf[id];
             a.position2 = new Vector2(buckets.x[s], buckets.z[s]);
             a.velocity2 = new Vector2(buckets.vx[s], buckets.vz[s]);
             // One that stayed put and does not turn has nothing to write, so its transform is not even read;
             // unless a transform with children was written, which may have carried it since it was read.
-            if (!carried && buckets.StaysAt(id, a.position2) && !Turns(a)) continue;
-            carried |= Write(a, dt);
+            if (!carried && buckets.StaysAt(id, a.position2) && !Turns(in a)) continue;
+            carried |= Write(ref a, dt);
         }
     }
 
@@ -99,7 +101,7 @@ internal sealed class Crowd(NavigationArea navigation)
         }
     }
 
-    private void Steer(NavMeshAgent a, int s, float dt, WalkableArea? area)
+    private void Steer(ref AgentState a, int s, float dt, WalkableArea? area)
     {
         var p = a.position2;
         nextX[s] = p.X;
@@ -239,17 +241,17 @@ internal sealed class Crowd(NavigationArea navigation)
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    private static bool Turns(NavMeshAgent a) => a.updateRotation && !(a.velocity2.LengthSquared() < 0.01f);
+    private static bool Turns(in AgentState a) => a.updateRotation && !(a.velocity2.LengthSquared() < 0.01f);
 
     /// <summary>Moves and turns the agent's transform; true when it changed one with children.</summary>
-    private static bool Write(NavMeshAgent a, float dt)
+    private static bool Write(ref AgentState a, float dt)
     {
-        var t = a.transform;
+        var t = a.transform!;
         var p = t.position;
         bool moved = a.position2.X != p.X || a.position2.Y != p.Z;
         if (moved) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
         bool carries = t.childCount > 0;
-        if (!Turns(a)) return moved && carries;
+        if (!Turns(in a)) return moved && carries;
         var current = Heading(t);
         var facing = a.facing2;
         // The signed angle from the current heading to the facing, from their cross and dot products.

@@ -12,43 +12,44 @@ public sealed class NavMeshAgent : Behaviour
 {
     internal int id = -1;
     internal NavigationArea? area;
-    internal Vector2 position2;
-    internal Vector2 velocity2;
-    internal Vector2 facing2;
-    internal bool onArea;
-    internal bool movable;
-    internal readonly List<Vector2> corners = new(4);
-    internal int cornerIndex;
-    internal Vector2 pathGoal;
-    internal float repathTimer;
-    private Vector3 destinationValue;
-    internal bool hasDestination;
+    // Where the state lives while the agent is outside a navigation; inside one it is copied into its array.
+    internal AgentState detached = new()
+    {
+        corners = new(4),
+        speed = 3.5f,
+        acceleration = 8f,
+        angularSpeed = 360f,
+        radius = 0.5f,
+        updateRotation = true,
+    };
+
+    internal ref AgentState State => ref area is null ? ref detached : ref area.states[id];
 
     /// <summary>Top walking speed in units per second.</summary>
-    public float speed = 3.5f;
+    public float speed { get => State.speed; set => State.speed = value; }
 
     /// <summary>Largest change of velocity per second.</summary>
-    public float acceleration = 8f;
+    public float acceleration { get => State.acceleration; set => State.acceleration = value; }
 
     /// <summary>Fastest turn in degrees per second.</summary>
-    public float angularSpeed = 360f;
+    public float angularSpeed { get => State.angularSpeed; set => State.angularSpeed = value; }
 
     /// <summary>The agent stops when the rest of its path is this short.</summary>
-    public float stoppingDistance;
+    public float stoppingDistance { get => State.stoppingDistance; set => State.stoppingDistance = value; }
 
     /// <summary>Half the space the agent takes on the ground.</summary>
-    public float radius = 0.5f;
+    public float radius { get => State.radius; set => State.radius = value; }
 
     /// <summary>A stopped agent stands still but keeps its path.</summary>
-    public bool isStopped;
+    public bool isStopped { get => State.isStopped; set => State.isStopped = value; }
 
     /// <summary>Whether the agent turns its object to face its motion.</summary>
-    public bool updateRotation = true;
+    public bool updateRotation { get => State.updateRotation; set => State.updateRotation = value; }
 
     /// <summary>The point the agent walks to.</summary>
     public Vector3 destination
     {
-        get => destinationValue;
+        get => State.destination;
         set => SetDestination(value);
     }
 
@@ -56,7 +57,7 @@ public sealed class NavMeshAgent : Behaviour
     public bool isOnNavMesh => isActiveAndEnabled && (area ?? NavigationArea.Current).IsWalkable(transform.position);
 
     /// <summary>Whether the agent has somewhere to go.</summary>
-    public bool hasPath => hasDestination;
+    public bool hasPath => State.hasDestination;
 
     /// <summary>Paths are found at once, never pending.</summary>
     public bool pathPending => false;
@@ -64,8 +65,8 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The current velocity on the ground.</summary>
     public Vector3 velocity
     {
-        get => new(velocity2.X, 0, velocity2.Y);
-        set => velocity2 = new Vector2(value.X, value.Z);
+        get => new(State.velocity2.X, 0, State.velocity2.Y);
+        set => State.velocity2 = new Vector2(value.X, value.Z);
     }
 
     /// <summary>Length of the rest of the path; 0 without one.</summary>
@@ -73,11 +74,13 @@ public sealed class NavMeshAgent : Behaviour
     {
         get
         {
-            if (!hasDestination || corners.Count == 0) return 0;
+            ref var s = ref State;
+            var corners = s.corners;
+            if (!s.hasDestination || corners.Count == 0) return 0;
             var p = transform.position;
             var at = new Vector2(p.X, p.Z);
             float total = 0;
-            for (int i = cornerIndex; i < corners.Count; i++)
+            for (int i = s.cornerIndex; i < corners.Count; i++)
             {
                 total += Vector2.Distance(at, corners[i]);
                 at = corners[i];
@@ -92,6 +95,8 @@ public sealed class NavMeshAgent : Behaviour
         get
         {
             var y = transform.position.Y;
+            var corners = State.corners;
+            int cornerIndex = State.cornerIndex;
             var result = new Vector3[Math.Max(0, corners.Count - cornerIndex)];
             for (int i = 0; i < result.Length; i++) result[i] = new Vector3(corners[cornerIndex + i].X, y, corners[cornerIndex + i].Y);
             return result;
@@ -102,33 +107,35 @@ public sealed class NavMeshAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!isActiveAndEnabled || !isOnNavMesh) return false;
-        destinationValue = target;
-        if (!hasDestination) corners.Clear();
-        hasDestination = true;
+        ref var s = ref State;
+        s.destination = target;
+        if (!s.hasDestination) s.corners.Clear();
+        s.hasDestination = true;
         return true;
     }
 
     /// <summary>Forgets the destination and path.</summary>
     public void ResetPath()
     {
-        hasDestination = false;
-        corners.Clear();
-        cornerIndex = 0;
+        ref var s = ref State;
+        s.hasDestination = false;
+        s.corners.Clear();
+        s.cornerIndex = 0;
     }
 
     /// <summary>Moves the agent to a point at once, dropping its path and velocity; true when the point is walkable.</summary>
     public bool Warp(Vector3 newPosition)
     {
         transform.position = newPosition;
-        position2 = new Vector2(newPosition.X, newPosition.Z);
-        velocity2 = Vector2.Zero;
+        State.position2 = new Vector2(newPosition.X, newPosition.Z);
+        State.velocity2 = Vector2.Zero;
         ResetPath();
         return isOnNavMesh;
     }
 
     protected override void OnEnable()
     {
-        velocity2 = Vector2.Zero;
+        State.velocity2 = Vector2.Zero;
         ResetPath();
         NavigationArea.Current.Add(this);
     }
@@ -136,7 +143,7 @@ public sealed class NavMeshAgent : Behaviour
     protected override void OnDisable()
     {
         area?.Remove(this);
-        velocity2 = Vector2.Zero;
+        State.velocity2 = Vector2.Zero;
         ResetPath();
     }
 }

@@ -12,7 +12,8 @@ public sealed class NavigationArea : IEngineSystem
     private WalkableArea? area;
     private PathFinder? paths;
     private Scene? owner;
-    private NavMeshAgent?[] agents = new NavMeshAgent?[64];
+    /// <summary>By agent id: the state of the agent holding it, default for a free id.</summary>
+    internal AgentState[] states = new AgentState[64];
     private int agentEnd;
     // Never holds more ids than there are slots, so sized with them it does not grow as agents leave.
     private readonly Stack<int> freeIds = new(64);
@@ -41,7 +42,7 @@ public sealed class NavigationArea : IEngineSystem
         area = new WalkableArea(description);
         paths = new PathFinder(area);
         owner = world.BuildingScene;
-        for (int i = 0; i < agentEnd; i++) agents[i]?.corners.Clear();
+        for (int i = 0; i < agentEnd; i++) states[i].corners?.Clear();
     }
 
     /// <summary>Forgets the area: the whole plane becomes walkable again.</summary>
@@ -88,31 +89,33 @@ public sealed class NavigationArea : IEngineSystem
         paths.FindPath(start, goal, corners);
     }
 
-    internal NavMeshAgent? AgentAt(int id) => agents[id];
-
     internal int AgentEnd => agentEnd;
 
     internal void Add(NavMeshAgent agent)
     {
         if (agent.area is not null) return;
         int id = freeIds.Count > 0 ? freeIds.Pop() : agentEnd++;
-        if (id >= agents.Length)
+        if (id >= states.Length)
         {
-            Array.Resize(ref agents, agents.Length * 2);
-            freeIds.EnsureCapacity(agents.Length);
+            Array.Resize(ref states, states.Length * 2);
+            freeIds.EnsureCapacity(states.Length);
         }
-        agents[id] = agent;
+        ref var state = ref states[id];
+        state = agent.detached;
+        state.transform = agent.transform;
+        // Spread path refreshes over the steps so a crowd does not plan all at once.
+        state.repathTimer = id % 25 * Clock.FixedStep;
         agent.id = id;
         agent.area = this;
-        // Spread path refreshes over the steps so a crowd does not plan all at once.
-        agent.repathTimer = id % 25 * Clock.FixedStep;
-        crowd.Place(agent);
+        crowd.Place(ref state);
     }
 
     internal void Remove(NavMeshAgent agent)
     {
         if (agent.area != this) return;
-        agents[agent.id] = null;
+        agent.detached = states[agent.id];
+        agent.detached.transform = null;
+        states[agent.id] = default;
         freeIds.Push(agent.id);
         agent.area = null;
         agent.id = -1;

@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine;
+
+/// <summary>
+/// An agent's settings and steering state. Its navigation keeps them in one array by agent id, so the crowd's
+/// loops read that array rather than following every agent object; an agent outside a navigation holds its own.
+/// </summary>
+internal struct AgentState
+{
+    /// <summary>The agent's transform; null for a free id.</summary>
+    public Transform? transform;
+    public List<Vector2> corners;
+    public Vector3 destination;
+    public Vector2 position2, velocity2, facing2, pathGoal;
+    public float speed, acceleration, angularSpeed, stoppingDistance, radius, repathTimer;
+    public int cornerIndex;
+    public bool isStopped, updateRotation, hasDestination, onArea, movable;
+}

@@ -18,14 +18,14 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         using var game = Play("menuScene", "flow-win.txt");
         Assert.Equal(0, game.WaitForExit(Run));
         // The win writes the save; quitting writes it again.
-        Assert.Equal(2, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+        Assert.Equal(2, Saves(game));
 
         var win = Pixels(game, "win");
         Assert.True(win.Count(IsGold) > 300, "no gold title or reward on the win screen");
         var loading = Pixels(game, "loading");
         Assert.True(loading.Distinct().Count() > 50, "the loading picture is blank");
         Assert.True(loading.Count(IsGold) > 100, "no progress bar on the loading screen");
-        Assert.NotEqual(Pixels(game, "win"), Pixels(game, "next-level"));
+        Assert.NotEqual(win, Pixels(game, "next-level"));
     }
 
     [WindowFact]
@@ -33,7 +33,7 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
     {
         using var game = Play("level1", "flow-lose.txt");
         Assert.Equal(0, game.WaitForExit(Run));
-        Assert.Equal(1, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+        Assert.Equal(1, Saves(game));
         var lose = Pixels(game, "lose");
         // The red title of the card.
         Assert.True(lose.Count(p => Channel(p, 0) > Channel(p, 1) + 80 && Channel(p, 0) > Channel(p, 2) + 80) > 150, "no red title on the lose screen");
@@ -45,12 +45,14 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         using var game = Play("tutorial", "tutorial.txt");
         Assert.Equal(0, game.WaitForExit(Run));
         // Only the win writes the save before quitting does: a step that missed its action would leave the battle unstarted.
-        Assert.Equal(2, game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal)));
+        Assert.Equal(2, Saves(game));
         var (width, height, victory) = Png.Read(Path.Combine(game.Home, "shots", "tutorial-victory.png"));
         Assert.True(victory.Count(IsGold) > 300, "no gold title or reward on the win screen");
         // The win screen dims the field, and with it the bright hint along the top.
         Assert.DoesNotContain(victory.Take(width * height / 10), IsGold);
     }
+
+    private static int Saves(GameProcess game) => game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
 
     private static uint[] Pixels(GameProcess game, string name) => Png.Read(Path.Combine(game.Home, "shots", name + ".png")).Pixels;
 

@@ -7,9 +7,6 @@ namespace Marrowlark.Tests.Customization;
 
 public class OutfitShopTests
 {
-    private static int Saves(OutfitFixture outfit) =>
-        outfit.Data.Host.Application.LogLines.Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
-
     [Fact]
     public void The_arrows_wrap_around_the_three_hats_both_ways()
     {
@@ -57,7 +54,7 @@ public class OutfitShopTests
         weapon.Bought += () => bought++;
         outfit.Data.Money.Money = 100;
         weapon.rightButtonChangeDress!.onClick.Invoke();
-        int saves = Saves(outfit);
+        int saves = outfit.Data.Host.Saves();
 
         weapon.buyDressButton!.onClick.Invoke();
 
@@ -65,7 +62,7 @@ public class OutfitShopTests
         Assert.True(outfit.Data.Customization.weapons[1].bought);
         Assert.Equal(1, outfit.Data.Customization.weaponCurrentIndex);
         Assert.False(weapon.buyDressButton.gameObject.activeSelf);
-        Assert.Equal(saves + 1, Saves(outfit));
+        Assert.Equal(saves + 1, outfit.Data.Host.Saves());
         Assert.Equal(1, bought);
     }
 

@@ -52,8 +52,6 @@ public class UpgradesShopTests
 
     private static int LitMarks(UpgradeElement row) => row.indicatorElements.Count(m => m.transform.Find(UpgradeElement.ENABLED_MARK)!.gameObject.activeSelf);
 
-    private static int Saves(MenuFixture menu) => menu.Host.Application.LogLines.Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
-
     [Fact]
     public void A_row_shows_the_level_marks_and_the_price_of_the_next_level()
     {
@@ -73,13 +71,13 @@ public class UpgradesShopTests
         var menu = OpenShop(1000);
         var info = menu.Data.upgradeData[0];
         int oldPrice = info.Price;
-        int savesBefore = Saves(menu);
+        int savesBefore = menu.Host.Saves();
 
         menu.Click(Row(menu, 0).buyButton!);
 
         Assert.Equal(1000 - oldPrice, menu.Data.moneyData.Money);
         Assert.Equal(1, info.CurrentUpgradeLevel);
-        Assert.Equal(savesBefore + 1, Saves(menu));
+        Assert.Equal(savesBefore + 1, menu.Host.Saves());
         var row = Row(menu, 0);
         Assert.Equal(1, LitMarks(row));
         Assert.Equal(info.Price.ToString(), row.priceText!.text);
@@ -92,13 +90,13 @@ public class UpgradesShopTests
         var menu = OpenShop(100_000, data => data[1].CurrentUpgradeLevel = data[1].MaxUpgradeLevel);
         var info = menu.Data.upgradeData[1];
         Assert.True(Row(menu, 1).buyButton!.interactable);
-        int saves = Saves(menu);
+        int saves = menu.Host.Saves();
 
         menu.Click(Row(menu, 1).buyButton!);
 
         Assert.Equal(100_000, menu.Data.moneyData.Money);
         Assert.Equal(info.MaxUpgradeLevel, info.CurrentUpgradeLevel);
-        Assert.Equal(saves, Saves(menu));
+        Assert.Equal(saves, menu.Host.Saves());
     }
 
     [Fact]

@@ -8,8 +8,6 @@ namespace Marrowlark.Tests.GameControllers;
 
 public class BattleOutcomeTests
 {
-    private static int Saves(OutcomeFixture f) => f.Data.Host.Application.LogLines.Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
-
     private static void Win(OutcomeFixture f)
     {
         f.CloseMessages();
@@ -78,7 +76,7 @@ public class BattleOutcomeTests
     {
         var f = new OutcomeFixture(levels: 3, level: 1);
         int money = f.Data.Money.Money;
-        int saves = Saves(f);
+        int saves = f.Data.Host.Saves();
         Win(f);
         Assert.True(f.Finish.winMenu.activeSelf);
         Assert.Equal(0f, Time.timeScale);
@@ -90,24 +88,24 @@ public class BattleOutcomeTests
         Assert.False(f.Data.Levels[2].completed);
         Assert.True(f.Finish.nextLevelButton.gameObject.activeSelf);
         Assert.True(f.Finish.winAudioSource.isPlaying);
-        Assert.Equal(saves + 1, Saves(f));
+        Assert.Equal(saves + 1, f.Data.Host.Saves());
         Assert.Equal(1, f.Data.Levels.CurrentLevelIndex);
 
         f.Data.Host.Step(120);
         Assert.Equal(money + 101, f.Data.Money.Money);
-        Assert.Equal(saves + 1, Saves(f));
+        Assert.Equal(saves + 1, f.Data.Host.Saves());
     }
 
     [Fact]
     public void Winning_the_last_level_hides_next_level_and_still_marks_and_saves()
     {
         var f = new OutcomeFixture(levels: 3, level: 2);
-        int saves = Saves(f);
+        int saves = f.Data.Host.Saves();
         Win(f);
         Assert.False(f.Finish.nextLevelButton.gameObject.activeSelf);
         Assert.True(f.Data.Levels[2].opened && f.Data.Levels[2].completed);
         Assert.False(f.Data.Levels[1].completed);
-        Assert.Equal(saves + 1, Saves(f));
+        Assert.Equal(saves + 1, f.Data.Host.Saves());
     }
 
     [Theory]
@@ -144,13 +142,13 @@ public class BattleOutcomeTests
         var f = new OutcomeFixture(level: 1);
         Win(f);
         int afterWin = f.Data.Money.Money;
-        int saves = Saves(f);
+        int saves = f.Data.Host.Saves();
         var button = f.Finish.doubleRewardButton.GetComponent<Button>()!;
         f.Click(button);
         f.Videos.WatchToEnd();
         Assert.Equal(afterWin + 101, f.Data.Money.Money);
         Assert.Equal("202", f.Finish.moneyText.text);
-        Assert.Equal(saves, Saves(f));
+        Assert.Equal(saves, f.Data.Host.Saves());
 
         f.Videos.WatchToEnd();
         Assert.Equal(afterWin + 101, f.Data.Money.Money);
@@ -193,7 +191,7 @@ public class BattleOutcomeTests
         f.Start();
         Time.timeScale = 2f;
         int money = f.Data.Money.Money;
-        int saves = Saves(f);
+        int saves = f.Data.Host.Saves();
         a.currentHp = b.currentHp = 0;
         f.Army.FindClosiestPlayer(default);
         Assert.Equal(["lose"], f.Outcomes);
@@ -202,7 +200,7 @@ public class BattleOutcomeTests
         f.GameOver.Activate();
         Assert.Equal(2f, Time.timeScale);
         Assert.Equal(money, f.Data.Money.Money);
-        Assert.Equal(saves, Saves(f));
+        Assert.Equal(saves, f.Data.Host.Saves());
         Assert.False(f.Data.Levels[1].completed);
 
         f.Click(f.GameOver.restartButton);

@@ -36,7 +36,7 @@ internal sealed class TextLayout(Fonts fonts)
         return new Vector2(widest, lines.Length == 0 ? 0 : size * (LineSpacing * (lines.Length - 1) + 1));
     }
 
-    /// <summary>Draws lines aligned inside a rectangle; a shadow sits one step below them.</summary>
+    /// <summary>Draws lines aligned inside a rectangle; a shadow rims them and sits one step below, so they read on any ground.</summary>
     public void Draw(string[] lines, float size, bool bold, Rect area, TextAnchor alignment, RlColor color, bool shadow)
     {
         var block = Measure(lines, size, bold);
@@ -46,17 +46,25 @@ internal sealed class TextLayout(Fonts fonts)
         bool fakeBold = bold && !fonts.HasBold;
         var shadowColor = new RlColor((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
         float shadowOffset = MathF.Max(1f, size * 0.06f);
+        float rim = MathF.Max(1f, size * 0.035f);
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
             if (line.Length == 0) continue;
             float width = fonts.Measure(line, size, bold).X;
             var at = new Vector2(MathF.Round(area.x + (area.width - width) * alignment.Horizontal()), MathF.Round(top + i * size * LineSpacing));
-            if (shadow) Raylib.DrawTextEx(font, line, at + new Vector2(0, shadowOffset), size, spacing, shadowColor);
+            if (shadow)
+            {
+                // A thin dark rim keeps light text readable over snow and sky; the drop below gives it depth.
+                foreach (var side in Rim) Raylib.DrawTextEx(font, line, at + side * rim, size, spacing, shadowColor);
+                Raylib.DrawTextEx(font, line, at + new Vector2(0, shadowOffset), size, spacing, shadowColor);
+            }
             Raylib.DrawTextEx(font, line, at, size, spacing, color);
             if (fakeBold) Raylib.DrawTextEx(font, line, at + new Vector2(1, 0), size, spacing, color);
         }
     }
+
+    private static readonly Vector2[] Rim = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
     public void Clear() => cache.Clear();
 

@@ -6,11 +6,6 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>The battlefield's colours and its simple scenery shapes.</summary>
 internal static class BattleLook
 {
-    public static readonly Color PlayerBlue = Color.FromHex("#3A7BD5");
-    public static readonly Color PlayerTrim = Color.FromHex("#DDE8F8");
-    public static readonly Color EnemyRed = Color.FromHex("#D64541");
-    public static readonly Color EnemyTrim = Color.FromHex("#4A1414");
-    public static readonly Color HeroGold = Color.FromHex("#F2C14E");
     public static readonly Color ZoneColour = Color.FromHex("#7FB8FF").WithAlpha(0.35f);
     public static readonly Color ZoneGlow = new(0.05f, 0.12f, 0.25f);
 

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Figures;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Scenes.Menu;
@@ -5,7 +6,7 @@ namespace Marrowlark.Content.Scenes.Menu;
 /// <summary>The menu's own colours beside the game's common look.</summary>
 internal static class MenuLook
 {
-    public static readonly Color Blue = Color.FromHex("#3A7BD5");
+    public static readonly Color Blue = Palette.PlayerBlue;
     public static readonly Color SlateRow = Color.FromHex("#262D3B");
     public static readonly Color Unlit = Color.FromHex("#4A5468");
 }

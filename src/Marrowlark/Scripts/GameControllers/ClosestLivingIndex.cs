@@ -76,12 +76,7 @@ internal sealed class ClosestLivingIndex
     {
         int seen = fallStamp, falls = unchecked(Warrior.FallStamp - seen);
         fallStamp = Warrior.FallStamp;
-        deadCount = 0;
-        if (!slotsOwned || falls > Warrior.FallsKept || !FindFallen(seen, falls))
-        {
-            deadCount = 0;
-            WalkForDead(source);
-        }
+        if (!slotsOwned || falls > Warrior.FallsKept || !FindFallen(seen, falls)) WalkForDead(source);
     }
 
     // Since the build the list lost only the pruned, in order, so a member's index is its build index less the pruned before it.
@@ -89,6 +84,7 @@ internal sealed class ClosestLivingIndex
     private bool FindFallen(int seen, int falls)
     {
         var record = FallRecord.Current;
+        deadCount = 0;
         for (int k = 1; k <= falls; k++)
         {
             var w = record.At(unchecked(seen + k));
@@ -127,6 +123,7 @@ internal sealed class ClosestLivingIndex
     private void WalkForDead(ObservableList<Warrior> source)
     {
         slotsOwned = false;
+        deadCount = 0;
         for (int i = 0, n = source.Count; i < n; i++)
         {
             var w = source[i];

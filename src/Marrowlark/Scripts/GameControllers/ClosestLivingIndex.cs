@@ -89,7 +89,7 @@ internal sealed class ClosestLivingIndex
         {
             var w = record.At(unchecked(seen + k));
             if (w is null) return false;
-            if (w.searchIndex != this || w.searchBuild != buildId || !(w.currentHp <= 0) || pruned[w.searchRank]) continue;
+            if (w.searchIndex != this || w.searchBuild != buildId || !w.Dead || pruned[w.searchRank]) continue;
             // Insert in build order, once: a warrior can fall twice through a spell of NaN.
             int rank = w.searchRank, at = deadCount;
             while (at > 0 && deadRank[at - 1] > rank) at--;
@@ -127,7 +127,7 @@ internal sealed class ClosestLivingIndex
         for (int i = 0, n = source.Count; i < n; i++)
         {
             var w = source[i];
-            if (!(w.currentHp <= 0)) continue;
+            if (!w.Dead) continue;
             dead[deadCount] = w;
             deadIndex[deadCount++] = i;
         }

@@ -49,7 +49,7 @@ public sealed class TapController : Behaviour, IUpdatable
         var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
         if (!Physics.Raycast(ray, out var hit, 500, ~(1 << Physics.IgnoreRaycastLayer))) return;
         var warrior = hit.collider.gameObject.GetComponent<Warrior>();
-        if (warrior is null || warrior.currentHp <= 0) return;
+        if (warrior is null || warrior.Dead) return;
         TapToDamage(warrior);
         tapBlocked = true;
         tapBlockTime = 0;

@@ -39,13 +39,13 @@ public abstract class Warrior : Behaviour
     /// <summary>Changes whenever a warrior's hit points fall to 0 or below from anything else, so searches can tell nobody died.</summary>
     public static int FallStamp => fallStamp;
 
-    public bool Dead => currentHp <= 0;
+    public bool Dead => hp <= 0;
 
     /// <summary>No check that the warrior still lives: a hit on the dead lowers its hit points and runs its death again.</summary>
     public void GetHit(float attack)
     {
         currentHp -= attack;
-        if (currentHp <= 0) Death();
+        if (Dead) Death();
     }
 
     public abstract void Initialize(ArmyController controller);

@@ -56,7 +56,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
 
     public void FixedUpdate()
     {
-        if (currentHp <= 0 || !initialized || !agent.isActiveAndEnabled || !agent.isOnNavMesh) return;
+        if (Dead || !initialized || !agent.isActiveAndEnabled || !agent.isOnNavMesh) return;
         animationController.SetFloat(hpHash, currentHp);
         if (!enemy.Alive())
         {
@@ -70,7 +70,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
             ChangeStateTo(State.Attack);
             AttackEnemy();
         }
-        if (enemy.currentHp <= 0) FindEnemy(controller);
+        if (enemy.Dead) FindEnemy(controller);
     }
 
     protected virtual void FindEnemy(ArmyController controller) => enemy = controller.FindClosiestEnemy(transform.position);

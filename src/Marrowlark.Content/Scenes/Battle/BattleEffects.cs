@@ -1,3 +1,4 @@
+using Marrowlark.Content.Effects;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Scenes.Battle;
@@ -5,11 +6,12 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>Short particle bursts where a projectile is thrown and where it hits.</summary>
 internal static class BattleEffects
 {
+    // Magic glows in the colour of its model; anything else throws up pale dust.
     public static Color MagicColour(string projectile) => projectile switch
     {
-        "fireball" => Color.FromHex("#FF7A1A"),
-        "iceshard" => Color.FromHex("#9AD8FF"),
-        "lightning" => Color.FromHex("#FFF27A"),
+        "fireball" => ProjectileModels.GlowOf(ProjectileKind.Fireball),
+        "iceshard" => ProjectileModels.GlowOf(ProjectileKind.IceShard),
+        "lightning" => ProjectileModels.GlowOf(ProjectileKind.Lightning),
         _ => Color.FromHex("#E8E0D0"),
     };
 

@@ -16,4 +16,16 @@ internal struct AgentState
     public float speed, acceleration, angularSpeed, stoppingDistance, radius, repathTimer;
     public int cornerIndex;
     public bool isStopped, updateRotation, hasDestination, onArea, movable;
+
+    /// <summary>Length of the rest of the path walked from a point.</summary>
+    public readonly float RemainingFrom(Vector2 at)
+    {
+        float total = 0;
+        for (int i = cornerIndex; i < corners.Count; i++)
+        {
+            total += Vector2.Distance(at, corners[i]);
+            at = corners[i];
+        }
+        return total;
+    }
 }

@@ -130,13 +130,7 @@ internal sealed class Crowd(NavigationArea navigation)
         }
         while (a.cornerIndex < corners.Count - 1 && Vector2.DistanceSquared(p, corners[a.cornerIndex]) < a.radius * a.radius) a.cornerIndex++;
 
-        float remaining = 0;
-        var at = p;
-        for (int i = a.cornerIndex; i < corners.Count; i++)
-        {
-            remaining += Vector2.Distance(at, corners[i]);
-            at = corners[i];
-        }
+        float remaining = a.RemainingFrom(p);
         var toCorner = corners[a.cornerIndex] - p;
         float toCornerLength = toCorner.Length();
         var desired = Vector2.Zero;

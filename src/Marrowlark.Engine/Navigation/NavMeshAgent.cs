@@ -75,17 +75,9 @@ public sealed class NavMeshAgent : Behaviour
         get
         {
             ref var s = ref State;
-            var corners = s.corners;
-            if (!s.hasDestination || corners.Count == 0) return 0;
+            if (!s.hasDestination || s.corners.Count == 0) return 0;
             var p = transform.position;
-            var at = new Vector2(p.X, p.Z);
-            float total = 0;
-            for (int i = s.cornerIndex; i < corners.Count; i++)
-            {
-                total += Vector2.Distance(at, corners[i]);
-                at = corners[i];
-            }
-            return total;
+            return s.RemainingFrom(new Vector2(p.X, p.Z));
         }
     }
 

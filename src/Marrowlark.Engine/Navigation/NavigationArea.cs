@@ -14,9 +14,7 @@ public sealed class NavigationArea : IEngineSystem
     private Scene? owner;
     /// <summary>By agent id: the state of the agent holding it, default for a free id.</summary>
     internal AgentState[] states = new AgentState[64];
-    private int agentEnd;
-    // Never holds more ids than there are slots, so sized with them it does not grow as agents leave.
-    private readonly Stack<int> freeIds = new(64);
+    private readonly SlotIds ids = new(64);
     private readonly Crowd crowd;
     private readonly List<Vector2> scratchCorners = new();
 
@@ -34,7 +32,7 @@ public sealed class NavigationArea : IEngineSystem
     public bool IsBuilt => area is not null;
 
     /// <summary>Number of enabled agents.</summary>
-    public int AgentCount => agentEnd - freeIds.Count;
+    public int AgentCount => ids.Count;
 
     /// <summary>Replaces the walkable area with one built from a description.</summary>
     public void Build(WalkableAreaDescription description)
@@ -42,7 +40,7 @@ public sealed class NavigationArea : IEngineSystem
         area = new WalkableArea(description);
         paths = new PathFinder(area);
         owner = world.BuildingScene;
-        for (int i = 0; i < agentEnd; i++) states[i].corners?.Clear();
+        for (int i = 0; i < ids.End; i++) states[i].corners?.Clear();
     }
 
     /// <summary>Forgets the area: the whole plane becomes walkable again.</summary>
@@ -89,17 +87,12 @@ public sealed class NavigationArea : IEngineSystem
         paths.FindPath(start, goal, corners);
     }
 
-    internal int AgentEnd => agentEnd;
+    internal int AgentEnd => ids.End;
 
     internal void Add(NavMeshAgent agent)
     {
         if (agent.area is not null) return;
-        int id = freeIds.Count > 0 ? freeIds.Pop() : agentEnd++;
-        if (id >= states.Length)
-        {
-            Array.Resize(ref states, states.Length * 2);
-            freeIds.EnsureCapacity(states.Length);
-        }
+        int id = ids.Take(ref states);
         ref var state = ref states[id];
         state = agent.detached;
         state.transform = agent.transform;
@@ -116,7 +109,7 @@ public sealed class NavigationArea : IEngineSystem
         agent.detached = states[agent.id];
         agent.detached.transform = null;
         states[agent.id] = default;
-        freeIds.Push(agent.id);
+        ids.Release(agent.id);
         agent.area = null;
         agent.id = -1;
     }

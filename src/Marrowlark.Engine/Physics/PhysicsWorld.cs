@@ -14,12 +14,9 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly World world;
     private readonly SpatialHashGrid grid = new(CellSize);
     private Collider?[] colliders = new Collider?[64];
-    private int colliderEnd;
-    // The free-id stacks never hold more ids than there are slots, so sized with them they do not grow on removals.
-    private readonly Stack<int> freeColliderIds = new(64);
+    private readonly SlotIds colliderIds = new(64);
     private Rigidbody?[] bodies = new Rigidbody?[16];
-    private int bodyEnd;
-    private readonly Stack<int> freeBodyIds = new(16);
+    private readonly SlotIds bodyIds = new(16);
     private readonly List<int> candidates = new();
     private readonly TriggerTracker triggers;
     private readonly RigidbodySolver solver;
@@ -50,13 +47,13 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal Collider? ColliderAt(int id) => colliders[id];
 
-    internal int ColliderEnd => colliderEnd;
+    internal int ColliderEnd => colliderIds.End;
 
     internal Rigidbody? BodyAt(int id) => bodies[id];
 
-    internal int BodyEnd => bodyEnd;
+    internal int BodyEnd => bodyIds.End;
 
-    internal int BodyCount => bodyEnd - freeBodyIds.Count;
+    internal int BodyCount => bodyIds.Count;
 
     internal SpatialHashGrid Grid => grid;
 
@@ -69,13 +66,8 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void Add(Collider c)
     {
         if (c.world is not null) return;
-        int id = freeColliderIds.Count > 0 ? freeColliderIds.Pop() : colliderEnd++;
-        if (id >= colliders.Length)
-        {
-            Array.Resize(ref colliders, colliders.Length * 2);
-            freeColliderIds.EnsureCapacity(colliders.Length);
-            triggers.Reserve(colliders.Length);
-        }
+        int id = colliderIds.Take(ref colliders);
+        triggers.Reserve(colliders.Length);
         colliders[id] = c;
         c.id = id;
         c.world = this;
@@ -89,7 +81,7 @@ public sealed class PhysicsWorld : IEngineSystem
         if (c.world != this) return;
         grid.Remove(c.id);
         colliders[c.id] = null;
-        freeColliderIds.Push(c.id);
+        colliderIds.Release(c.id);
         triggers.Forget(c.id);
         c.body?.colliders.Remove(c);
         c.world = null;
@@ -99,12 +91,7 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void Add(Rigidbody rb)
     {
         if (rb.world is not null) return;
-        int id = freeBodyIds.Count > 0 ? freeBodyIds.Pop() : bodyEnd++;
-        if (id >= bodies.Length)
-        {
-            Array.Resize(ref bodies, bodies.Length * 2);
-            freeBodyIds.EnsureCapacity(bodies.Length);
-        }
+        int id = bodyIds.Take(ref bodies);
         bodies[id] = rb;
         rb.id = id;
         rb.world = this;
@@ -122,7 +109,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (rb.world != this) return;
         bodies[rb.id] = null;
-        freeBodyIds.Push(rb.id);
+        bodyIds.Release(rb.id);
         rb.world = null;
         rb.id = -1;
     }
@@ -139,7 +126,7 @@ public sealed class PhysicsWorld : IEngineSystem
     internal void Sync()
     {
         if (Transform.ChangeStamp == syncedStamp && !shapesDirty) return;
-        for (int i = 0; i < colliderEnd; i++)
+        for (int i = 0, end = colliderIds.End; i < end; i++)
         {
             var c = colliders[i];
             if (c is not null && c.Refresh()) Place(c);

@@ -16,10 +16,8 @@ internal sealed class AgentBuckets(float cellSize)
     private uint columnMask;
     private int columnCells = 64, zBase;
     private int lowZ, highZ;
-    // By agent id: what staging read from the agent.
+    // By agent id: the cell staging found it in.
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
-    private float[] xOf = Array.Empty<float>(), zOf = Array.Empty<float>(), vxOf = Array.Empty<float>(), vzOf = Array.Empty<float>();
-    private float[] radiusOf = Array.Empty<float>(), weightOf = Array.Empty<float>();
 
     /// <summary>Number of filled slots.</summary>
     public int Count { get; private set; }
@@ -42,31 +40,22 @@ internal sealed class AgentBuckets(float cellSize)
         highZ = int.MinValue;
     }
 
-    /// <summary>Records an agent's hot data by id, read while its object is at hand so sorting never goes back to it.</summary>
-    public void Stage(int id, in AgentState a)
+    /// <summary>Records the cell of an agent standing at a position.</summary>
+    public void Stage(int id, Vector2 position)
     {
         bucketOf[id] = 0;
-        int cz = Cell(a.position2.Y);
-        cellXOf[id] = Cell(a.position2.X);
+        int cz = Cell(position.Y);
+        cellXOf[id] = Cell(position.X);
         cellZOf[id] = cz;
         lowZ = Math.Min(lowZ, cz);
         highZ = Math.Max(highZ, cz);
-        xOf[id] = a.position2.X;
-        zOf[id] = a.position2.Y;
-        vxOf[id] = a.velocity2.X;
-        vzOf[id] = a.velocity2.Y;
-        radiusOf[id] = a.radius;
-        weightOf[id] = a.movable ? 1f : 0f;
     }
-
-    /// <summary>Whether a position is the one staged for the agent.</summary>
-    public bool StaysAt(int id, Vector2 p) => p.X == xOf[id] && p.Y == zOf[id];
 
     /// <summary>Marks a free id, which gets no slot.</summary>
     public void Skip(int id) => bucketOf[id] = -1;
 
-    /// <summary>Sorts the staged agents below the end into slots.</summary>
-    public void Sort(int end)
+    /// <summary>Sorts the staged agents below the end into slots, copying their hot data from their states.</summary>
+    public void Sort(int end, AgentState[] states)
     {
         // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
         // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
@@ -97,16 +86,17 @@ internal sealed class AgentBuckets(float cellSize)
             int b = bucketOf[id];
             if (b < 0) { slotOf[id] = -1; continue; }
             int s = cursor[b]++;
+            ref readonly var a = ref states[id];
             slotOf[id] = s;
             idAt[s] = id;
-            x[s] = xOf[id];
-            z[s] = zOf[id];
+            x[s] = a.position2.X;
+            z[s] = a.position2.Y;
             cellX[s] = cellXOf[id];
             cellZ[s] = cellZOf[id];
-            vx[s] = vxOf[id];
-            vz[s] = vzOf[id];
-            radius[s] = radiusOf[id];
-            weight[s] = weightOf[id];
+            vx[s] = a.velocity2.X;
+            vz[s] = a.velocity2.Y;
+            radius[s] = a.radius;
+            weight[s] = a.movable ? 1f : 0f;
         }
     }
 
@@ -157,12 +147,6 @@ internal sealed class AgentBuckets(float cellSize)
         bucketOf = new int[size];
         cellXOf = new int[size];
         cellZOf = new int[size];
-        xOf = new float[size];
-        zOf = new float[size];
-        vxOf = new float[size];
-        vzOf = new float[size];
-        radiusOf = new float[size];
-        weightOf = new float[size];
         idAt = new int[size];
         x = new float[size];
         z = new float[size];

@@ -52,9 +52,9 @@ internal sealed class Crowd(NavigationArea navigation)
             a.onArea = area is null || area.Contains(a.position2);
             a.movable = a.onArea && a.speed > 0 && !a.isStopped;
             widest = MathF.Max(widest, a.radius);
-            buckets.Stage(id, in a);
+            buckets.Stage(id, a.position2);
         }
-        buckets.Sort(end);
+        buckets.Sort(end, states);
         GatherNeighbours(widest + NeighbourMargin);
         for (int id = 0; id < end; id++)
         {
@@ -71,11 +71,13 @@ internal sealed class Crowd(NavigationArea navigation)
             ref var a = ref states[id];
             if (a.transform is null) continue;
             int s = buckets.slotOf[id];
-            a.position2 = new Vector2(buckets.x[s], buckets.z[s]);
+            var next = new Vector2(buckets.x[s], buckets.z[s]);
+            bool stays = next == a.position2;
+            a.position2 = next;
             a.velocity2 = new Vector2(buckets.vx[s], buckets.vz[s]);
             // One that stayed put and does not turn has nothing to write, so its transform is not even read;
             // unless a transform with children was written, which may have carried it since it was read.
-            if (!carried && buckets.StaysAt(id, a.position2) && !Turns(in a)) continue;
+            if (!carried && stays && !Turns(in a)) continue;
             carried |= Write(ref a, dt);
         }
     }

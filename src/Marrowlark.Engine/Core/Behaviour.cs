@@ -10,7 +10,7 @@ public abstract class Behaviour : Component
     internal bool started;
     internal int updateSlot = -1;
     internal int fixedSlot = -1;
-    internal int startSlot = -1;
+    internal bool startQueued;  // waiting in the world's list of behaviours to start
 
     /// <summary>Whether the behaviour takes part in the frame; toggling runs OnEnable / OnDisable.</summary>
     public bool enabled

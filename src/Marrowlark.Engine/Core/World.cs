@@ -155,7 +155,7 @@ public sealed class World
         b.running = true;
         if (b is IUpdatable u) updatables.Add(b, u);
         if (b is IFixedUpdatable f) fixedUpdatables.Add(b, f);
-        if (!b.started && b.startSlot < 0) { b.startSlot = pendingStart.Count; pendingStart.Add(b); }
+        if (!b.started && !b.startQueued) { b.startQueued = true; pendingStart.Add(b); }
         b.CallOnEnable();
     }
 
@@ -362,7 +362,7 @@ public sealed class World
             pendingStart.Clear();
             foreach (var b in batch)
             {
-                b.startSlot = -1;
+                b.startQueued = false;
                 if (b.started || !b.running || b.destroyed) continue;
                 b.started = true;
                 b.CallStart();

@@ -69,7 +69,7 @@ internal sealed class BattleKinds
         {
             ranged.projectilePrefab = projectile!;
             ranged.startPosition = FindDeep(root.transform, "ProjectileStart") ?? root.transform;
-            ranged.onSpawnEffect = BattleEffects.Launch(kind.Projectile!);
+            ranged.onSpawnEffect = BattleProjectiles.Launch(kind.Projectile!);
         }
     }
 

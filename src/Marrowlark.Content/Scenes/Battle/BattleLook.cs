@@ -70,7 +70,7 @@ internal static class BattleLook
         Part(zone, PrimitiveType.Box, edge, new Vector3(size.X / 2, 0.04f, 0), new Vector3(w, 0.06f, size.Y)).layer = Physics.IgnoreRaycastLayer;
     }
 
-    public static GameObject Part(Transform parent, PrimitiveType type, Material material, Vector3 position, Vector3 size, Quaternion? rotation = null)
+    private static GameObject Part(Transform parent, PrimitiveType type, Material material, Vector3 position, Vector3 size, Quaternion? rotation = null)
     {
         var part = Models.Create(type, material, parent);
         part.transform.localPosition = position;

@@ -44,6 +44,22 @@ public class FreePrizeTests
     }
 
     [Fact]
+    public void The_prize_is_paid_once_even_when_taken_again_within_the_second()
+    {
+        var menu = new MenuFixture();
+        var prize = Prize();
+        var button = prize.getRewardButton!;
+        menu.Click(button);
+        int paid = menu.Data.moneyData.Money;
+
+        menu.Click(prize.closePrizeMenuButton!);
+        menu.Click(button);
+        Assert.Equal(paid, menu.Data.moneyData.Money);
+        Assert.False(prize.rewardObject!.activeSelf);
+        Assert.False(button.interactable);
+    }
+
+    [Fact]
     public void A_clock_moved_back_restarts_the_hour_and_an_unreadable_moment_starts_it_anew()
     {
         var menu = new MenuFixture(host => host.Preferences.SetString("freePrize", "not a date"));

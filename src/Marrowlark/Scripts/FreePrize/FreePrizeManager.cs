@@ -51,6 +51,8 @@ public sealed class FreePrizeManager : Behaviour
 
     private void ShowPrize()
     {
+        // At once, not at the next tick: a second click within the second would be paid again.
+        if (getRewardButton is not null) getRewardButton.interactable = false;
         rewardObject?.SetActive(true);
         LastReward = App.WallClock.Now;
         int prize = GameRandom.Range(minPrize, maxPrize);

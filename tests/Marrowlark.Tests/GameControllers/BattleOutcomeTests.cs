@@ -137,7 +137,7 @@ public class BattleOutcomeTests
     }
 
     [Fact]
-    public void The_double_reward_adds_the_reward_once_per_video_shows_twice_and_does_not_save()
+    public void The_double_reward_adds_the_reward_once_per_win_shows_twice_and_does_not_save()
     {
         var f = new OutcomeFixture(level: 1);
         Win(f);
@@ -152,9 +152,12 @@ public class BattleOutcomeTests
 
         f.Videos.WatchToEnd();
         Assert.Equal(afterWin + 101, f.Data.Money.Money);
+
+        // Paid once, the offer is withdrawn: another video pays nothing more.
+        Assert.False(button.gameObject.activeInHierarchy);
         f.Click(button);
         f.Videos.WatchToEnd();
-        Assert.Equal(afterWin + 202, f.Data.Money.Money);
+        Assert.Equal(afterWin + 101, f.Data.Money.Money);
         Assert.Equal("202", f.Finish.moneyText.text);
     }
 

@@ -99,6 +99,8 @@ public sealed class GameStateFinish : Behaviour
         var money = GameData.Current.moneyData;
         money.Money = money.Money + currentReward;
         moneyText.text = Decimal(2 * currentReward);
+        // The reward doubles once per win: each further video would add it again.
+        doubleRewardButton.gameObject.SetActive(false);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

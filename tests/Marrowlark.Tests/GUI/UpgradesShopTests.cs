@@ -85,11 +85,16 @@ public class UpgradesShopTests
     }
 
     [Fact]
-    public void At_the_top_level_a_click_changes_neither_money_nor_level()
+    public void At_the_top_level_the_row_shows_max_with_no_price_and_a_click_changes_neither_money_nor_level()
     {
         var menu = OpenShop(100_000, data => data[1].CurrentUpgradeLevel = data[1].MaxUpgradeLevel);
         var info = menu.Data.upgradeData[1];
-        Assert.True(Row(menu, 1).buyButton!.interactable);
+        var top = Row(menu, 1);
+        Assert.Equal("Max", top.priceText!.text);
+        Assert.False(top.priceIcon!.activeInHierarchy);
+        Assert.False(top.buyButton!.interactable);
+        Assert.True(Row(menu, 0).priceIcon!.activeInHierarchy);
+        Assert.Equal(menu.Data.upgradeData[0].Price.ToString(), Row(menu, 0).priceText!.text);
         int saves = menu.Host.Saves();
 
         menu.Click(Row(menu, 1).buyButton!);

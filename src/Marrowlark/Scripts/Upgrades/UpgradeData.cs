@@ -48,6 +48,9 @@ public sealed class UpgradeData(params UpgradeData.UpgradeInfo[] elements) : IEn
             set => currentUpgradeLevel = value;
         }
 
+        /// <summary>True at the top level: there is no further level to buy.</summary>
+        public bool Complete => currentUpgradeLevel >= maxUpgradeLevel;
+
         public string Name => name;
 
         public string Description => description;

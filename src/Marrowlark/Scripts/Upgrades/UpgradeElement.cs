@@ -9,9 +9,13 @@ namespace Marrowlark.Upgrades;
 public sealed class UpgradeElement : Behaviour
 {
     public const string ENABLED_MARK = "Enabled";
+    /// <summary>Localization key of what a complete upgrade shows in place of a price.</summary>
+    public const string MAX_LEVEL_KEY = "upgradeMax";
 
     public Image? avatar;
     public Text? priceText;
+    /// <summary>The money icon beside the price; a complete upgrade has no price and hides it.</summary>
+    public GameObject? priceIcon;
     public Button? buyButton;
     public Text? nameText;
     public Text? descriptionText;
@@ -33,7 +37,7 @@ public sealed class UpgradeElement : Behaviour
 
     public void ApplyUpgrade(UpgradeData.UpgradeInfo info)
     {
-        if (info.CurrentUpgradeLevel >= info.MaxUpgradeLevel || !UpgradeController.CanPlayerBuyUpgrade(info)) return;
+        if (info.Complete || !UpgradeController.CanPlayerBuyUpgrade(info)) return;
         UpgradeController.Buy(info.Price);
         info.CurrentUpgradeLevel += 1;
         UpgradeController.Save();
@@ -51,10 +55,12 @@ public sealed class UpgradeElement : Behaviour
 
     private void SetPriceForUpgrade(int price)
     {
-        if (priceText is not null) priceText.text = price.ToString(CultureInfo.InvariantCulture);
-        if (buyButton is null) return;
         var info = element!;
-        buyButton.interactable = UpgradeController.CanPlayerBuyUpgrade(info);
+        // At the top level the row reads as complete: a price and a live button there would sell nothing.
+        if (priceText is not null) priceText.text = info.Complete ? Localization.Text(MAX_LEVEL_KEY) : price.ToString(CultureInfo.InvariantCulture);
+        priceIcon?.SetActive(!info.Complete);
+        if (buyButton is null) return;
+        buyButton.interactable = !info.Complete && UpgradeController.CanPlayerBuyUpgrade(info);
         buyButton.onClick.RemoveAllListeners();
         buyButton.onClick.AddListener(() =>
         {

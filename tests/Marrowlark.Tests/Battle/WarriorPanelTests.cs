@@ -54,6 +54,23 @@ public class WarriorPanelTests
         Assert.All(f.Panel.warriorInfoButtons, e => Assert.Same(e == entry ? e.backActive : e.backInactive, e.backImage.overrideSprite));
     }
 
+    [Theory]
+    [InlineData(3.4f, 0.05f, 3, "3.55")]
+    [InlineData(3.6f, 0.05f, 1, "3.65")]
+    [InlineData(12f, 0.5f, 1, "12.5")]
+    [InlineData(20f, 3f, 2, "26")]
+    public void A_card_shows_its_upgraded_numbers_in_seven_significant_digits(float start, float step, int level, string shown)
+    {
+        var f = new BattleSceneFixture();
+        var peasant = f.Data.warriorsData.GetWarrior("Peasant")!;
+        (peasant.baseAttack, peasant.baseHp, peasant.baseSpeed) = (start, start, start);
+        (peasant.stepAttack, peasant.stepHp, peasant.stepSpeed) = (step, step, step);
+        peasant.upgradeLevel = level;
+        f.Click(f.Panel.buttonMelee);
+        var card = f.Entry("Peasant");
+        Assert.Equal([shown, shown, shown], new[] { card.attackText.text, card.hpText.text, card.speedText.text });
+    }
+
     [Fact]
     public void An_upgrade_at_seventy_money_raises_the_level_shows_ninety_and_keeps_the_chosen_kind()
     {

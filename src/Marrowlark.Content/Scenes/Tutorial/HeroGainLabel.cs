@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
+using Marrowlark.Utils;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Content.Scenes.Tutorial;
@@ -40,7 +40,7 @@ public sealed class HeroGainLabel : Behaviour, IUpdatable
         // Before the start the hero is still being set up: its numbers are no gift.
         if (army.GameStartedFlag && hero.currentHp > lastHp)
         {
-            amount.text = "+" + (hero.currentHp - lastHp).ToString("0", CultureInfo.InvariantCulture) + " " + Localization.Text(unitKey);
+            amount.text = "+" + FloatText.Of(hero.currentHp - lastHp) + " " + Localization.Text(unitKey);
             shownFor = 0;
             shown.SetActive(true);
         }

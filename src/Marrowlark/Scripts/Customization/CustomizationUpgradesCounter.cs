@@ -4,6 +4,7 @@ using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Utils;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Customization;
@@ -129,7 +130,7 @@ public sealed class CustomizationUpgradesCounter : Behaviour
 
     private static void SetNumber(Text? text, float value)
     {
-        if (text is not null) text.text = value.ToString("G7", CultureInfo.InvariantCulture);
+        if (text is not null) text.text = FloatText.Of(value);
     }
 
     private static void WriteIncrementText(Text? text, int modification)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
+using Marrowlark.Utils;
 
 namespace Marrowlark.Warriors;
 
@@ -64,9 +65,9 @@ public sealed class WarriorGUIElement : Behaviour
             closedObject.SetActive(false);
             warriorName.text = Localization.Text(data.charName);
             iconImage.overrideSprite = data.icon;
-            attackText.text = data.Attack.ToString(CultureInfo.InvariantCulture);
-            hpText.text = data.Hp.ToString(CultureInfo.InvariantCulture);
-            speedText.text = data.Speed.ToString(CultureInfo.InvariantCulture);
+            attackText.text = FloatText.Of(data.Attack);
+            hpText.text = FloatText.Of(data.Hp);
+            speedText.text = FloatText.Of(data.Speed);
             costCoinsText.text = data.costCoins.ToString(CultureInfo.InvariantCulture);
             costUpgradeText.text = data.GetUpgradeCost().ToString(CultureInfo.InvariantCulture);
         }

@@ -117,6 +117,38 @@ public class BattleFlowTests
         Assert.Equal("level1", SceneManager.ActiveScene.name);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_menu_runs_at_normal_speed_after_a_battle_at_x4_and_the_next_battle_starts_at_x4_again(bool lost)
+    {
+        var f = new BattleSceneFixture("level1");
+        f.Host.Preferences.SetInt("TimeSpeed", 4);
+        f.Data.levelData[1].opened = true;
+        f.Click(Named(BattleControls.StartButtonName));
+        Assert.Equal(4f, Time.timeScale);
+        if (lost)
+        {
+            foreach (var w in f.Army.warriors) w.currentHp = 0;
+            f.Army.FindClosiestPlayer(default);
+            f.Host.Step();
+        }
+
+        f.Click(Named(lost ? OutcomeScreens.LoseMenuButtonName : BattleControls.MenuButtonName));
+        Assert.True(f.Host.StepUntil(() => SceneManager.ActiveScene.name == MenuScene.Name, maxFrames: 200));
+        f.Host.Step(2, 0.02f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(4, f.Host.Preferences.GetInt("TimeSpeed"));
+
+        Screen.Click(f.Host, Named("Play Button"));
+        Screen.Click(f.Host, Named("Level 1"));
+        Assert.True(f.Host.StepUntil(() => SceneManager.ActiveScene.name == "level1", maxFrames: 200));
+        f.Host.Step(2, 0.02f);
+        var next = new BattleSceneFixture(f.Host);
+        next.Click(Named(BattleControls.StartButtonName));
+        Assert.Equal(4f, Time.timeScale);
+    }
+
     [Fact]
     public void The_coin_video_before_the_start_pays_through_the_sponsor_stand_in()
     {

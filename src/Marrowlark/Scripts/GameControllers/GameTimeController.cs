@@ -10,4 +10,7 @@ public sealed class GameTimeController : Behaviour
     public void Resume() => Time.timeScale = 1;
 
     public GameTime GetLevelTime() => new(Time.timeSinceLevelLoad);
+
+    // The battle's speed and pause end with its scene: the menu after it always runs at normal speed.
+    protected override void OnDestroy() => Resume();
 }

@@ -62,6 +62,39 @@ public class BattleControlsTests
         Assert.Equal(next, Stored(f));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    [InlineData(5)]
+    [InlineData(1_000_000)]
+    public void A_stored_speed_the_button_cannot_show_starts_at_x1(int stored)
+    {
+        var f = Placing(stored);
+        Assert.Equal("x1", f.Menu.speedText.text);
+        f.Start();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("x1", f.Menu.speedText.text);
+        f.Click(f.Menu.speedButton);
+        Assert.Equal(2f, Time.timeScale);
+        Assert.Equal(2, Stored(f));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_message_closed_during_the_fight_resumes_at_x1_and_the_label_says_so(int stored)
+    {
+        var f = Placing(stored);
+        f.Start();
+        Assert.Equal("x" + stored, f.Menu.speedText.text);
+        f.Message.ShowWithPause("intro1", "");
+        f.CloseMessages();
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal("x1", f.Menu.speedText.text);
+        f.Click(f.Menu.speedButton);
+        Assert.Equal(("x2", 2f), (f.Menu.speedText.text, Time.timeScale));
+    }
+
     [Fact]
     public void Start_brings_every_placed_warrior_to_life_and_restart_leaves_the_speed_alone()
     {

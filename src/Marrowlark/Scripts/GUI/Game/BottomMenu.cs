@@ -9,9 +9,10 @@ using Marrowlark.Levels;
 namespace Marrowlark.GUI;
 
 /// <summary>Start, restart and menu, and the game speed that cycles x1, x2, x4 once the battle runs and is remembered between battles.</summary>
-public sealed class BottomMenu : Behaviour
+public sealed class BottomMenu : Behaviour, IUpdatable
 {
     private const string SpeedKey = "TimeSpeed";
+    private const int FastestSpeed = 4;
 
     public Button startButton = null!;
     public Button restartButton = null!;
@@ -24,7 +25,8 @@ public sealed class BottomMenu : Behaviour
 
     public int SpeedPrefs
     {
-        get => Prefs.GetInt(SpeedKey, 1);
+        // Zero or less froze the battle and a huge value ended it in frames: only the button's own span is taken.
+        get => Prefs.GetInt(SpeedKey, 1) is var stored and >= 1 and <= FastestSpeed ? stored : 1;
         set => Prefs.SetInt(SpeedKey, value);
     }
 
@@ -41,7 +43,7 @@ public sealed class BottomMenu : Behaviour
         menuButton.onClick.AddListener(() => loader.Load("menuScene"));
         army = Find.ObjectOfType<ArmyController>();
         speedButton.interactable = false;
-        speedText.text = "x" + SpeedPrefs.ToString(CultureInfo.InvariantCulture);
+        ShowSpeed(SpeedPrefs);
         if (army is not null)
         {
             army.GameStarted += ActivateSpeedButton;
@@ -55,6 +57,15 @@ public sealed class BottomMenu : Behaviour
         if (army is null) return;
         army.GameStarted -= ActivateSpeedButton;
         army.GameStarted -= DisableStartButton;
+    }
+
+    // A window closed mid-battle resumes at normal speed; the label follows the speed the game runs at.
+    public void Update()
+    {
+        float running = Time.timeScale;
+        if (currentSpeed == 0f || running == 0f || running == currentSpeed) return;
+        currentSpeed = running;
+        ShowSpeed((int)running);
     }
 
     private void DisableStartButton() => startButton.interactable = false;
@@ -80,6 +91,8 @@ public sealed class BottomMenu : Behaviour
         Time.timeScale = speed;
         int stored = (int)speed;
         SpeedPrefs = stored;
-        speedText.text = "x" + stored.ToString(CultureInfo.InvariantCulture);
+        ShowSpeed(stored);
     }
+
+    private void ShowSpeed(int speed) => speedText.text = "x" + speed.ToString(CultureInfo.InvariantCulture);
 }

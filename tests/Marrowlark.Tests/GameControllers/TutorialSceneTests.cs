@@ -90,6 +90,19 @@ public class TutorialSceneTests
     }
 
     [Fact]
+    public void The_controls_are_locked_from_the_first_frame_so_start_waits_for_its_step()
+    {
+        var f = new TutorialSceneFixture();
+        Assert.True(f.WindowOpen);
+        Assert.All(f.Tutorial.setNotInterractibleButtonsStep1, b => Assert.False(b.interactable));
+        f.CloseAll();
+        Assert.Null(f.Hint);
+        f.Click(f.StartButton);
+        Assert.False(f.Army.GameStartedFlag);
+        Assert.Equal(Text(Setup.MoveCameraStrShort), f.NextHint());
+    }
+
+    [Fact]
     public void A_short_drag_or_two_wheel_notches_are_enough_and_a_nudge_is_not()
     {
         // Measured with the first step held open, so no later window covers the field.

@@ -114,7 +114,6 @@ public class TutorialTests
     [Theory]
     [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5)]
     public void An_action_done_before_its_step_began_does_not_count(int step)
     {
         var f = At(step - 1);
@@ -129,6 +128,23 @@ public class TutorialTests
         Do(f, step);
         f.Wait(1.1f);
         Assert.Equal(Hints[step], f.Hint);
+    }
+
+    [Fact]
+    public void A_battle_already_started_passes_the_fifth_step_and_the_hero_still_gets_its_gift()
+    {
+        // The start cannot be done twice, so a start before its step must not leave the guide waiting for ever.
+        var f = At(4);
+        f.CloseMessage();
+        f.StartBattle();
+        f.Host.Step();
+        Assert.Equal(40f + 150f, f.Hero.currentHp);
+        Do(f, 4);
+        f.Wait(1.1f);
+        Assert.Equal("startShort", f.Hint);
+        f.CloseMessage();
+        f.Wait(1.1f);
+        Assert.Equal("startedShort", f.Hint);
     }
 
     [Theory]

@@ -47,7 +47,14 @@ public sealed class Tutorial : Behaviour
     public GameObject setActiveGestureStep5 = null!;
     public GameObject setActiveGesture7 = null!;
 
-    protected override void Start() => StartCoroutine(StartTutorial());
+    // Locked from the first frame, not from step 1: a start pressed in the opening second skipped ahead of its step.
+    // The start is heard from the first frame too, so the hero's gift never depends on when it came.
+    protected override void Start()
+    {
+        LockButtons();
+        army.GameStarted += StartedBattle;
+        StartCoroutine(StartTutorial());
+    }
 
     protected override void OnDestroy()
     {
@@ -105,8 +112,8 @@ public sealed class Tutorial : Behaviour
 
         message.ShowWithPause(startBattleStr, startBattleStrShort);
         SetActiveAndInactiveElements(5);
-        canStartBattle = false;
-        army.GameStarted += StartedBattle;
+        // A battle cannot start twice: one already running passes the step instead of leaving it waiting for ever.
+        canStartBattle = army.GameStartedFlag;
         while (!canStartBattle) yield return null;
         yield return new WaitForSeconds(1);
 
@@ -130,7 +137,7 @@ public sealed class Tutorial : Behaviour
         switch (stepNum)
         {
             case 1:
-                foreach (var button in setNotInterractibleButtonsStep1) button.interactable = false;
+                LockButtons();
                 Show(setActiveGestureStep1);
                 break;
             case 2:
@@ -163,6 +170,11 @@ public sealed class Tutorial : Behaviour
                 Tween.Scale(setActiveGesture7.transform, 1.3f, 0.5f).SetLoops(-1, LoopType.Restart).SetEase(Ease.OutElastic);
                 break;
         }
+    }
+
+    private void LockButtons()
+    {
+        foreach (var button in setNotInterractibleButtonsStep1) button.interactable = false;
     }
 
     public void TweenElement(GameObject obj) =>

@@ -3,7 +3,6 @@ using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
@@ -81,14 +80,7 @@ internal sealed class BattleFixture
         TapScreen(new Vector2(screen.X, screen.Y));
     }
 
-    public void TapScreen(Vector2 screen)
-    {
-        var pointer = PointerInput.Of(Host.World);
-        pointer.SetMouse(screen, true);
-        Host.Step(1, 0.02f);
-        pointer.SetMouse(screen, false);
-        Host.Step(1, 0.02f);
-    }
+    public void TapScreen(Vector2 screen) => Host.Tap(screen, 0.02f);
 
     public HeadlessHost Host { get; }
     public Level Level { get; }

@@ -87,7 +87,7 @@ public sealed class DesktopHost
         var renderer = new SceneRenderer();
         try
         {
-            AudioSystem.Current.Backend = audio;
+            world.Services.Audio = audio;
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
@@ -97,8 +97,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            world.MakeCurrent();
-            AudioSystem.Current.Backend = new HeadlessAudioBackend();
+            world.Services.Audio = new HeadlessAudioBackend();
             renderer.Dispose();
             TextureCache.UnloadAll();
             fonts.Unload();

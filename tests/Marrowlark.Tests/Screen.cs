@@ -1,7 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Marrowlark.Levels;
 
@@ -77,13 +76,5 @@ internal static class Screen
     }
 
     /// <summary>Presses and releases the pointer over the button's centre, a frame each.</summary>
-    public static void Click(HeadlessHost host, Button button)
-    {
-        var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
-        var pointer = PointerInput.Of(host.World);
-        pointer.SetMouse(at, true);
-        host.Step();
-        pointer.SetMouse(at, false);
-        host.Step();
-    }
+    public static void Click(HeadlessHost host, Button button) => host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
 }

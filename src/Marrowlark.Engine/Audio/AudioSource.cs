@@ -34,7 +34,7 @@ public sealed class AudioSource : Behaviour
     private void Start(AudioClip what, float atVolume)
     {
         float p = MathF.Max(MinPitch, float.IsNaN(pitch) ? 1f : pitch);
-        AudioSystem.Current.Backend.Play(what, Math.Clamp(atVolume, 0f, 1f), p);
+        World.Current.Services.Audio.Play(what, Math.Clamp(atVolume, 0f, 1f), p);
         var clock = World.Current.Clock;
         playingUntil = Math.Max(playingUntil, clock.unscaledTime + what.length / p);
     }

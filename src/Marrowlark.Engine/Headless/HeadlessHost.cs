@@ -57,6 +57,16 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Presses the mouse at a point and releases it there, a frame of the given real duration each.</summary>
+    public void Tap(Vector2 at, float frameSeconds = 1f / 60f)
+    {
+        var pointer = PointerInput.Of(World);
+        pointer.SetMouse(at, true);
+        Step(1, frameSeconds);
+        pointer.SetMouse(at, false);
+        Step(1, frameSeconds);
+    }
+
     /// <summary>Presses the mouse at one point, moves it to another in even steps, and releases it there; a frame each.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
     {

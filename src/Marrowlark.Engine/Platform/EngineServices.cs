@@ -1,3 +1,4 @@
+using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Engine.Platform;
@@ -5,6 +6,8 @@ namespace Marrowlark.Engine.Platform;
 /// <summary>The platform services a world runs on.</summary>
 public sealed class EngineServices(IPreferences preferences, IFileSystem files, IApplicationServices application, IWallClock wallClock)
 {
+    private IAudioBackend audio = new HeadlessAudioBackend();
+
     /// <summary>Stored preferences.</summary>
     public IPreferences Preferences { get; } = preferences;
     /// <summary>Files.</summary>
@@ -15,6 +18,16 @@ public sealed class EngineServices(IPreferences preferences, IFileSystem files, 
     public IWallClock WallClock { get; } = wallClock;
     /// <summary>Rewarded videos; the host replaces the in-memory one with its own.</summary>
     public IRewardedVideoService RewardedVideo { get; set; } = new ManualRewardedVideoService();
+    /// <summary>The sound device, silent until the host plugs in its own; a new device keeps the master volume.</summary>
+    public IAudioBackend Audio
+    {
+        get => audio;
+        set
+        {
+            value.MasterVolume = audio.MasterVolume;
+            audio = value;
+        }
+    }
     /// <summary>Localized texts.</summary>
     public Localization Localization { get; } = new();
 }

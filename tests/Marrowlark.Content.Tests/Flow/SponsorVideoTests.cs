@@ -72,12 +72,5 @@ public class SponsorVideoTests
         Assert.True(UIEventSystem.Current.IsPointerOverWidget(new(960f, 540f)));
     }
 
-    private static void Click(HeadlessHost host, Button button)
-    {
-        var at = button.GetComponent<RectTransform>()!.GetScreenRect().center;
-        PointerInput.Current.SetMouse(at, true);
-        host.Step();
-        PointerInput.Current.SetMouse(at, false);
-        host.Step();
-    }
+    private static void Click(HeadlessHost host, Button button) => host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
 }

@@ -36,7 +36,7 @@ public class AudioTests
     {
         var host = new HeadlessHost();
         var backend = new HeadlessAudioBackend();
-        AudioSystem.Of(host.World).Backend = backend;
+        host.World.Services.Audio = backend;
         var source = host.Build(() => new GameObject("speaker").AddComponent<AudioSource>());
         source.volume = 0.8f;
         source.pitch = 1.2f;
@@ -48,7 +48,7 @@ public class AudioTests
         AudioListener.volume = 0f;
         Assert.Equal(0f, backend.MasterVolume);
         var replacement = new HeadlessAudioBackend();
-        AudioSystem.Of(host.World).Backend = replacement;
+        host.World.Services.Audio = replacement;
         Assert.Equal(0f, replacement.MasterVolume);
         AudioListener.volume = 3f;
         Assert.Equal(1f, AudioListener.volume);

@@ -3,13 +3,13 @@ using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Levels;
 using Marrowlark.Levels.LevelTypes;
 using Marrowlark.Money;
+using Marrowlark.Tests.Data;
 using Marrowlark.Upgrades;
 using Marrowlark.Warriors;
 using Timer = Marrowlark.Utils.Timer;
@@ -21,36 +21,15 @@ internal sealed class BattleFixture
 {
     public BattleFixture(int coins = 100, int seed = 7)
     {
-        Host = new HeadlessHost(seed: seed);
         Level = new LevelKill { sceneName = "test", StartCoins = coins };
         Level.Coins = coins;
-        Upgrades = new UpgradeData(
-            new UpgradeData.UpgradeInfo("chestName", "d", 10, 5),
-            new UpgradeData.UpgradeInfo("redBottleName", "d", 10, 5),
-            new UpgradeData.UpgradeInfo("greenBottleName", "d", 10, 5),
-            new UpgradeData.UpgradeInfo("extraLifeName", "d", 10, 5));
-        Customization = new CustomizationData
+        Data = new DataFixture(skins: 1, dresses: 1, seed: seed)
         {
-            skins = [new Skin()],
-            hairs = [new Dress()],
-            hats = [new Dress()],
-            weapons = [new Dress()],
-            shields = [new Dress()],
+            Upgrades = DataFixture.HeroUpgrades(),
+            Levels = new LevelData { levels = [Level] },
+            Warriors = new WarriorsData { warriors = [Kind("Peasant", WarriorType.Melee)] },
         };
-        Money = new MoneyData();
-        Warriors = new WarriorsData { warriors = [Kind("Peasant", WarriorType.Melee)] };
-        GameData = Host.Build(() =>
-        {
-            var go = new GameObject("GameData");
-            var data = go.AddComponent<GameData>();
-            data.upgradeData = Upgrades;
-            data.customiztionData = Customization;
-            data.moneyData = Money;
-            data.levelData = new LevelData { levels = [Level] };
-            data.warriorsData = Warriors;
-            data.saveData = go.AddComponent<SaveData>();
-            return data;
-        });
+        Data.Start();
         Army = Host.Build(() =>
         {
             var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -81,22 +60,16 @@ internal sealed class BattleFixture
         TapScreen(new Vector2(screen.X, screen.Y));
     }
 
-    public void TapScreen(Vector2 screen)
-    {
-        var pointer = PointerInput.Of(Host.World);
-        pointer.SetMouse(screen, true);
-        Host.Step(1, 0.02f);
-        pointer.SetMouse(screen, false);
-        Host.Step(1, 0.02f);
-    }
+    public void TapScreen(Vector2 screen) => Host.Tap(screen, 0.02f);
 
-    public HeadlessHost Host { get; }
+    public DataFixture Data { get; }
+    public HeadlessHost Host => Data.Host;
     public Level Level { get; }
-    public UpgradeData Upgrades { get; }
-    public CustomizationData Customization { get; }
-    public MoneyData Money { get; }
-    public WarriorsData Warriors { get; }
-    public GameData GameData { get; }
+    public UpgradeData Upgrades => Data.Upgrades;
+    public CustomizationData Customization => Data.Customization;
+    public MoneyData Money => Data.Money;
+    public WarriorsData Warriors => Data.Warriors;
+    public GameData GameData => Data.GameData!;
     public ArmyController Army { get; }
 
     public static WarriorData Kind(string name, WarriorType type = WarriorType.Melee, float attack = 5, float hp = 20, float speed = 5, float rangeSqr = 7) => new()

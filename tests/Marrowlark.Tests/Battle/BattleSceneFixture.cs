@@ -5,7 +5,6 @@ using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
@@ -50,14 +49,7 @@ internal sealed class BattleSceneFixture
 
     public void Step(float seconds) => Host.StepSeconds(seconds, 0.02f);
 
-    public void PressAt(Vector2 screen)
-    {
-        var pointer = PointerInput.Of(Host.World);
-        pointer.SetMouse(screen, true);
-        Host.Step(1, 0.02f);
-        pointer.SetMouse(screen, false);
-        Host.Step(1, 0.02f);
-    }
+    public void PressAt(Vector2 screen) => Host.Tap(screen, 0.02f);
 
     public void TapGround(Vector3 world)
     {

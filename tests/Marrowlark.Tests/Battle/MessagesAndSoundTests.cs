@@ -112,7 +112,7 @@ public class MessagesAndSoundTests
     {
         var host = new HeadlessHost();
         var device = new HeadlessAudioBackend();
-        AudioSystem.Current.Backend = device;
+        host.World.Services.Audio = device;
         var clips = new[] { new AudioClip("horn1", 100, new float[200]), new AudioClip("Sword 1", 100, new float[50]) };
         var sound = host.Build(() =>
         {

@@ -86,6 +86,42 @@ public class OutfitShopTests
     }
 
     [Fact]
+    public void A_money_change_anywhere_updates_the_buy_button_of_every_selector()
+    {
+        var outfit = new OutfitFixture(setUp: d =>
+        {
+            foreach (var item in d.Slots.SelectMany(s => s))
+            {
+                item.bought = false;
+                item.price = 50;
+            }
+        });
+        Button[] buyButtons = [outfit.Skin.buySkinButton!, outfit.Hat.buyDressButton!, outfit.Weapon.buyDressButton!, outfit.Hair.buyDressButton!, outfit.Shield.buyDressButton!];
+        outfit.Data.Money.Money = 49;
+        Assert.All(buyButtons, b => Assert.False(b.interactable));
+        outfit.Data.Money.Money = 50;
+        Assert.All(buyButtons, b => Assert.True(b.interactable));
+    }
+
+    [Fact]
+    public void Closing_the_window_saves_for_each_selector_and_opening_it_brings_only_the_skin_back_to_the_worn_one()
+    {
+        var outfit = new OutfitFixture(setUp: d => d.Customization.skins[1].bought = false);
+        outfit.Window.Open();
+        outfit.Skin.rightButtonChangeSkin!.onClick.Invoke();
+        outfit.Hat.rightButtonChangeDress!.onClick.Invoke();
+        int saves = outfit.Data.Host.Saves();
+
+        outfit.Window.Close();
+        Assert.Equal(saves + 5, outfit.Data.Host.Saves());
+
+        outfit.Window.Open();
+        Assert.Equal(0, outfit.Skin.CurrentDressIndex);
+        Assert.Same(outfit.SkinTextures[0], outfit.Body.mainTexture);
+        Assert.Equal(1, outfit.Hat.CurrentDressIndex);
+    }
+
+    [Fact]
     public void Opening_the_window_turns_the_preview_from_fifteen_degrees_a_tenth_of_a_degree_a_frame_until_it_closes()
     {
         var outfit = new OutfitFixture();

@@ -11,14 +11,15 @@ using Marrowlark.Warriors;
 
 namespace Marrowlark.Tests.Data;
 
-/// <summary>A headless world with small catalogues of the given sizes, wired the way a scene wires them.</summary>
+/// <summary>A headless world with small catalogues of the given sizes (or set in its initializer), wired the way a scene wires them.</summary>
 internal sealed class DataFixture
 {
     public const string SavePath = "/data/game.dat";
 
-    public DataFixture(int warriors = 3, int levels = 4, int upgrades = 4, int skins = 7, int dresses = 3, bool developmentBuild = false, MemoryFileSystem? files = null)
+    public DataFixture(int warriors = 3, int levels = 4, int upgrades = 4, int skins = 7, int dresses = 3, bool developmentBuild = false,
+        MemoryFileSystem? files = null, int seed = 12345)
     {
-        Host = new HeadlessHost(developmentBuild: developmentBuild, files: files);
+        Host = new HeadlessHost(seed: seed, developmentBuild: developmentBuild, files: files);
         Warriors = new WarriorsData
         {
             warriors = Enumerable.Range(0, warriors).Select(i => new WarriorData
@@ -46,11 +47,18 @@ internal sealed class DataFixture
 
     private static Dress[] Dresses(int n) => Enumerable.Range(0, n).Select(_ => new Dress()).ToArray();
 
+    /// <summary>The four upgrades the hero reads by name.</summary>
+    public static UpgradeData HeroUpgrades() => new(
+        new UpgradeData.UpgradeInfo("chestName", "d", 10, 5),
+        new UpgradeData.UpgradeInfo("redBottleName", "d", 10, 5),
+        new UpgradeData.UpgradeInfo("greenBottleName", "d", 10, 5),
+        new UpgradeData.UpgradeInfo("extraLifeName", "d", 10, 5));
+
     public HeadlessHost Host { get; }
-    public WarriorsData Warriors { get; }
-    public LevelData Levels { get; }
-    public UpgradeData Upgrades { get; }
-    public CustomizationData Customization { get; }
+    public WarriorsData Warriors { get; init; }
+    public LevelData Levels { get; init; }
+    public UpgradeData Upgrades { get; init; }
+    public CustomizationData Customization { get; init; }
     public MoneyData Money { get; }
     public GameData? GameData { get; private set; }
 

@@ -4,7 +4,6 @@ using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Tests.GUI;
@@ -36,15 +35,7 @@ internal sealed class MenuFixture
     /// <summary>Presses and releases the pointer over the middle of the named shown widget.</summary>
     public void Click(string name) => Click(Shown(name).GetComponent<RectTransform>()!);
 
-    public void Click(RectTransform widget)
-    {
-        var at = widget.GetScreenRect().center;
-        var pointer = PointerInput.Of(Host.World);
-        pointer.SetMouse(at, true);
-        Host.Step();
-        pointer.SetMouse(at, false);
-        Host.Step();
-    }
+    public void Click(RectTransform widget) => Host.Tap(widget.GetScreenRect().center);
 
     public void Click(Behaviour widget) => Click(widget.GetComponent<RectTransform>()!);
 

@@ -1,6 +1,5 @@
 using Marrowlark.Advert;
 using Marrowlark.Engine;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI;
 using Marrowlark.Money;
@@ -172,12 +171,7 @@ public class BattleControlsTests
             roll.rollDownButton.gameObject.SetActive(false);
         });
         f.CloseMessages();
-        var pointer = PointerInput.Of(f.Data.Host.World);
-        var at = roll.rollUpButton.GetComponent<RectTransform>()!.GetScreenRect().center;
-        pointer.SetMouse(at, true);
-        f.Data.Host.Step();
-        pointer.SetMouse(at, false);
-        f.Data.Host.Step();
+        f.Data.Host.Tap(roll.rollUpButton.GetComponent<RectTransform>()!.GetScreenRect().center);
         Assert.True(panel.activeSelf);
         f.Data.Host.Step();
         Assert.False(panel.activeSelf);

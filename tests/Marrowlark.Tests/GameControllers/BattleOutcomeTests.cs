@@ -1,5 +1,4 @@
 using Marrowlark.Engine;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
@@ -239,14 +238,7 @@ public class BattleOutcomeTests
     }
 
     // A tap on the battlefield, away from every widget.
-    private static void TapField(OutcomeFixture f)
-    {
-        var pointer = PointerInput.Of(f.Data.Host.World);
-        pointer.SetMouse(new(1900f, 1070f), true);
-        f.Data.Host.Step();
-        pointer.SetMouse(new(1900f, 1070f), false);
-        f.Data.Host.Step();
-    }
+    private static void TapField(OutcomeFixture f) => f.Data.Host.Tap(new(1900f, 1070f));
 
     [Fact]
     public void Disabling_the_referee_stops_it_listening()

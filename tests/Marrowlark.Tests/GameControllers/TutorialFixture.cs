@@ -1,15 +1,12 @@
 using System.Numerics;
-using Marrowlark.Customization;
-using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Levels;
 using Marrowlark.Levels.LevelTypes;
-using Marrowlark.Money;
 using Marrowlark.Tests.Battle;
-using Marrowlark.Upgrades;
+using Marrowlark.Tests.Data;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Tests.GameControllers;
@@ -19,24 +16,15 @@ internal sealed class TutorialFixture
 {
     public TutorialFixture(bool withStep4Pointer = true, float distance = 4f, float fieldOfView = 6f)
     {
-        Host = new HeadlessHost();
+        Data = new DataFixture(skins: 1, dresses: 1)
+        {
+            Upgrades = DataFixture.HeroUpgrades(),
+            Levels = new LevelData { levels = [new LevelTutorial { sceneName = "tutorial", StartCoins = 100 }] },
+            Warriors = new WarriorsData { warriors = [BattleFixture.Kind("Peasant"), BattleFixture.Kind("Swordsman")] },
+        };
+        Data.Start();
         Tutorial = Host.Build(() =>
         {
-            var gameData = new GameObject("GameData").AddComponent<GameData>();
-            gameData.upgradeData = new UpgradeData(
-                new UpgradeData.UpgradeInfo("chestName", "d", 10, 5),
-                new UpgradeData.UpgradeInfo("redBottleName", "d", 10, 5),
-                new UpgradeData.UpgradeInfo("greenBottleName", "d", 10, 5),
-                new UpgradeData.UpgradeInfo("extraLifeName", "d", 10, 5));
-            gameData.customiztionData = new CustomizationData
-            {
-                skins = [new Skin()], hairs = [new Dress()], hats = [new Dress()], weapons = [new Dress()], shields = [new Dress()],
-            };
-            gameData.moneyData = new MoneyData();
-            gameData.levelData = new LevelData { levels = [new LevelTutorial { sceneName = "tutorial", StartCoins = 100 }] };
-            gameData.warriorsData = new WarriorsData { warriors = [BattleFixture.Kind("Peasant"), BattleFixture.Kind("Swordsman")] };
-            gameData.saveData = gameData.gameObject.AddComponent<SaveData>();
-
             var canvas = new GameObject("Canvas");
             canvas.AddComponent<RectTransform>();
             canvas.AddComponent<Canvas>();
@@ -98,7 +86,8 @@ internal sealed class TutorialFixture
         Host.Step();
     }
 
-    public HeadlessHost Host { get; }
+    public DataFixture Data { get; }
+    public HeadlessHost Host => Data.Host;
     public Tutorial Tutorial { get; }
     public GameMessage Message { get; private set; } = null!;
     public WarriorGameController Warriors { get; private set; } = null!;

@@ -57,13 +57,7 @@ internal sealed class TutorialSceneFixture
 
     public void Wait(float seconds) => Host.StepSeconds(seconds, Frame);
 
-    public void PressAt(Vector2 screen)
-    {
-        Pointer.SetMouse(screen, true);
-        Step();
-        Pointer.SetMouse(screen, false);
-        Step();
-    }
+    public void PressAt(Vector2 screen) => Host.Tap(screen, Frame);
 
     public void Click(Component widget) => PressAt(widget.GetComponent<RectTransform>()!.GetScreenRect().center);
 

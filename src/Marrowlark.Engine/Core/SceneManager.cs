@@ -49,7 +49,7 @@ public sealed class SceneRegistry
         Persistent = new Scene("DontDestroyOnLoad", persistent: true);
     }
 
-    /// <summary>The scene new objects go to.</summary>
+    /// <summary>The active scene: the one new objects go to while no load is building another.</summary>
     public Scene Active { get; private set; }
 
     /// <summary>The scene of objects that survive loads.</summary>

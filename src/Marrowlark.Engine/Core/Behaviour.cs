@@ -21,8 +21,8 @@ public abstract class Behaviour : Component
             if (enabledSelf == value) return;
             enabledSelf = value;
             if (owner is null || destroyed || !awoken) return;
-            if (value && owner.activeInHierarchy) World.Current.Enable(this);
-            else if (!value && running) World.Current.Disable(this);
+            if (value && owner.activeInHierarchy) World.Current.Lifecycle.Enable(this);
+            else if (!value && running) World.Current.Lifecycle.Disable(this);
         }
     }
 
@@ -48,22 +48,22 @@ public abstract class Behaviour : Component
     {
         awoken = true;
         Awake();
-        if (!destroyed && !destroyPending && enabledSelf && owner!.activeInHierarchy) World.Current.Enable(this);
+        if (!destroyed && !destroyPending && enabledSelf && owner!.activeInHierarchy) World.Current.Lifecycle.Enable(this);
     }
 
     internal override void InternalActivated()
     {
-        if (enabledSelf && !running) World.Current.Enable(this);
+        if (enabledSelf && !running) World.Current.Lifecycle.Enable(this);
     }
 
     internal override void InternalDeactivated()
     {
-        if (running) World.Current.Disable(this);
+        if (running) World.Current.Lifecycle.Disable(this);
     }
 
     internal override void InternalDestroy()
     {
-        if (running) World.Current.Disable(this);
+        if (running) World.Current.Lifecycle.Disable(this);
         if (awoken) OnDestroy();
     }
 

@@ -16,11 +16,11 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target)
     {
         if (target is null || target.destroyed) return;
-        World.Current.QueueDestroy(target);
+        World.Current.Destruction.Add(target);
     }
 
     /// <summary>Marks a root scene object to survive scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => World.Current.MarkPersistent(target);
+    public static void DontDestroyOnLoad(GameObject target) => World.Current.Scenes.MarkPersistent(target);
 
     public override string ToString() => name;
 }

@@ -25,7 +25,7 @@ public sealed class GameObject : EngineObject
         transform = new Transform();
         transform.AttachTo(this);
         components.Add(transform);
-        World.Current.Register(this);
+        World.Current.Lifecycle.Register(this);
     }
 
     /// <summary>Creates an object with the given components added in order.</summary>
@@ -58,7 +58,7 @@ public sealed class GameObject : EngineObject
         bool before = activeInHierarchy;
         activeSelfValue = value;
         bool after = activeInHierarchy;
-        if (before != after) World.Current.HierarchyActivationChanged(this, after);
+        if (before != after) World.Current.Lifecycle.HierarchyActivationChanged(this, after);
     }
 
     /// <summary>Whether the object carries the given tag.</summary>
@@ -149,11 +149,11 @@ public sealed class GameObject : EngineObject
     internal IReadOnlyList<Component> Components => components;
 
     /// <summary>The first active object carrying the tag, or none.</summary>
-    public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);
+    public static GameObject? FindWithTag(string tag) => ObjectFinder.FirstWithTag(World.Current, tag);
 
     /// <summary>Every active object carrying the tag, in creation order.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => ObjectFinder.AllWithTag(World.Current, tag);
 
     /// <summary>The first active object with the given name, or none.</summary>
-    public static GameObject? Find(string name) => World.Current.FindByName(name);
+    public static GameObject? Find(string name) => ObjectFinder.FirstNamed(World.Current, name);
 }

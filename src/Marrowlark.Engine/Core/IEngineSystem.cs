@@ -1,14 +1,8 @@
 namespace Marrowlark.Engine;
 
-/// <summary>A per-world module that takes part in the frame loop (input, physics, tweens...).</summary>
+/// <summary>A per-world module that hears when a scene swap has unloaded the old scene; the frame itself calls modules in the order <c>FrameLoop</c> writes.</summary>
 public interface IEngineSystem
 {
-    /// <summary>At the start of a frame: input and widget events.</summary>
-    void BeforeFrame() { }
-    /// <summary>In every physics step, after the behaviours' fixed updates, in registration order.</summary>
-    void FixedStep(float dt) { }
-    /// <summary>After Update and routines: tweens and other late work.</summary>
-    void AfterUpdate() { }
     /// <summary>After the old scene's objects were destroyed in a scene swap.</summary>
     void SceneUnloaded() { }
 }

@@ -19,18 +19,19 @@ public static class SceneManager
     public static Scene ActiveScene => World.Current.Scenes.Active;
 
     /// <summary>The scene that objects created now belong to: the one a load is building, else the active one.</summary>
-    public static Scene BuildingScene => World.Current.BuildingScene;
+    public static Scene BuildingScene => World.Current.Scenes.BuildingScene;
 
     /// <summary>Whether a scene of that name is registered.</summary>
     public static bool IsRegistered(string name) => World.Current.Scenes.IsRegistered(name);
 }
 
-/// <summary>The world's scene registry and loader.</summary>
+/// <summary>The world's scene registry and loader: builds a loading scene apart from the world, then swaps it in.</summary>
 public sealed class SceneRegistry
 {
     private readonly World world;
     private readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
     private PendingLoad? pending;
+    private Scene? staging;
 
     private sealed class PendingLoad(AsyncOperation operation, Scene scene, IEnumerator<float> steps, bool immediate)
     {
@@ -48,7 +49,7 @@ public sealed class SceneRegistry
         Persistent = new Scene("DontDestroyOnLoad", persistent: true);
     }
 
-    /// <summary>The scene new objects go to.</summary>
+    /// <summary>The active scene: the one new objects go to while no load is building another.</summary>
     public Scene Active { get; private set; }
 
     /// <summary>The scene of objects that survive loads.</summary>
@@ -63,6 +64,12 @@ public sealed class SceneRegistry
     /// <summary>Whether a load is under way.</summary>
     public bool IsLoading => pending is not null;
 
+    /// <summary>The scene that objects created now belong to: the one a load is building, else the active one.</summary>
+    public Scene BuildingScene => staging ?? Active;
+
+    /// <summary>Whether a load's build step is running: objects made now wait, unborn, for the swap.</summary>
+    internal bool IsStaging => staging is not null;
+
     internal AsyncOperation LoadAsync(string name) => Begin(name, immediate: false);
 
     internal void LoadAtEndOfFrame(string name) => Begin(name, immediate: true);
@@ -74,7 +81,7 @@ public sealed class SceneRegistry
         var op = new AsyncOperation(name);
         var scene = new Scene(name);
         // A later load replaces one that has not swapped yet; its half-built objects go.
-        if (pending is not null) world.DiscardStaged(pending.Scene);
+        if (pending is not null) Discard(pending.Scene);
         pending = new PendingLoad(op, scene, builder().GetEnumerator(), immediate);
         return op;
     }
@@ -93,7 +100,7 @@ public sealed class SceneRegistry
         if (load is null) return;
         if (!load.Built)
         {
-            world.BeginStaging(load.Scene);
+            staging = load.Scene;
             try
             {
                 do
@@ -102,14 +109,51 @@ public sealed class SceneRegistry
                     load.Operation.progress = Math.Clamp(load.Steps.Current, 0f, 0.99f);
                 } while (load.Immediate);
             }
-            finally { world.EndStaging(); }
+            finally { staging = null; }
             if (!load.Built) return;
         }
         pending = null;
         load.Operation.progress = 1f;
         var old = Active;
         Active = load.Scene;
-        world.SwapScenes(old, load.Scene);
+        Swap(old, load.Scene);
         load.Operation.isDone = true;
+    }
+
+    private static void Discard(Scene staged)
+    {
+        foreach (var go in staged.objects) go.destroyed = true;
+        staged.objects.Clear();
+    }
+
+    // The old scene's trees go, the modules forget it, and the new scene's objects join the world and wake together.
+    private void Swap(Scene old, Scene next)
+    {
+        foreach (var go in old.objects.ToArray())
+            if (go.transform.parent is null) world.Destruction.DestroyTree(go);
+        world.Modules.SceneUnloaded();
+        world.Lifecycle.RemoveDestroyed();
+        world.Clock.timeSinceLevelLoad = 0;
+        world.Lifecycle.Adopt(next.objects.ToArray());
+    }
+
+    // ---------------------------------------------------------------- membership
+
+    /// <summary>Moves an object's whole tree to the scene of objects that survive loads.</summary>
+    internal void MarkPersistent(GameObject go)
+    {
+        var root = go;
+        while (root.transform.parent is not null) root = root.transform.parent.gameObject;
+        MoveToScene(root, Persistent);
+    }
+
+    /// <summary>Moves an object and its children to a scene.</summary>
+    internal void MoveToScene(GameObject go, Scene? scene)
+    {
+        if (scene is null || go.scene == scene) return;
+        go.scene?.objects.Remove(go);
+        go.scene = scene;
+        scene.objects.Add(go);
+        foreach (var child in go.transform.children) MoveToScene(child.gameObject, scene);
     }
 }

@@ -41,7 +41,52 @@ public sealed class Clock
     /// <summary>True while physics steps are running.</summary>
     public bool inFixedStep { get; internal set; }
 
-    internal float accumulator;
+    private float accumulator;
+    private int stepsThisFrame;
+
+    /// <summary>Begins a frame of the given real duration; returns its scaled length.</summary>
+    internal float BeginFrame(float realSeconds)
+    {
+        float real = Math.Clamp(realSeconds, 0f, MaxFrameTime);
+        frameCount++;
+        unscaledDeltaTime = real;
+        unscaledTime += real;
+        return real * timeScale;
+    }
+
+    /// <summary>Owes the frame's scaled time to the physics steps that follow.</summary>
+    internal void BeginPhysicsSteps(float scaled)
+    {
+        accumulator += scaled;
+        stepsThisFrame = 0;
+        inFixedStep = true;
+        deltaTime = FixedStep;
+    }
+
+    /// <summary>Takes one owed physics step, if one is owed and the frame has steps left.</summary>
+    internal bool TakePhysicsStep()
+    {
+        bool owed = accumulator >= FixedStep - 1e-6f && stepsThisFrame < MaxStepsPerFrame;
+        if (!owed) return false;
+        accumulator -= FixedStep;
+        stepsThisFrame++;
+        return true;
+    }
+
+    internal void EndPhysicsSteps()
+    {
+        // A frame that ran out of steps drops what it still owes rather than carry a backlog.
+        if (stepsThisFrame == MaxStepsPerFrame && accumulator > FixedStep) accumulator = 0;
+        inFixedStep = false;
+    }
+
+    /// <summary>Moves game time on by the frame's scaled length.</summary>
+    internal void AdvanceFrame(float scaled)
+    {
+        deltaTime = scaled;
+        time += scaled;
+        timeSinceLevelLoad += scaled;
+    }
 }
 
 /// <summary>Static access to the current world's clock.</summary>

@@ -124,7 +124,7 @@ public sealed class Transform : Component
         parent = newParent;
         rootMoveStamp++;
         newParent?.children.Add(this);
-        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.MoveToScene(gameObject, newParent.gameObject.scene);
+        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
         if (worldPositionStays)
         {
             position = worldPos;
@@ -134,7 +134,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) World.Current.HierarchyActivationChanged(gameObject, isActive);
+        if (wasActive != isActive) World.Current.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
 
         static float Safe(float a, float b) => b == 0 ? a : a / b;
     }

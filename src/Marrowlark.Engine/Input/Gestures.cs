@@ -7,7 +7,7 @@ namespace Marrowlark.Engine.Input;
 /// Finger taps recognised from the pointer. The tap event belongs to the world (reach it as
 /// <c>Gestures.Current.FingerTap</c>), so subscribers of one world never hear another's taps.
 /// </summary>
-public sealed class Gestures : IEngineSystem
+public sealed class Gestures
 {
     /// <summary>Longest press, in real seconds, that still counts as a tap.</summary>
     public const float TapMaxSeconds = 0.35f;
@@ -24,6 +24,7 @@ public sealed class Gestures : IEngineSystem
     private Gestures(World world)
     {
         this.world = world;
+        // A tap asks whether it fell on a widget, so the widgets' routing runs wherever gestures do.
         UIEventSystem.Of(world);
     }
 
@@ -36,10 +37,10 @@ public sealed class Gestures : IEngineSystem
     /// <summary>Raised at the start of a frame for every tap.</summary>
     public event Action<FingerTap>? FingerTap;
 
-    void IEngineSystem.BeforeFrame()
+    /// <summary>Reads this frame's pointer, after the widgets' routing, as taps.</summary>
+    internal void Recognise()
     {
         var ui = UIEventSystem.Of(world);
-        ui.EnsureProcessed();
         var pointer = PointerInput.Of(world);
         if (pointer.PressedThisFrame)
         {

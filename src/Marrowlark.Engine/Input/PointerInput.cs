@@ -6,23 +6,21 @@ namespace Marrowlark.Engine.Input;
 /// The pointer as the host reports it before each frame: mouse position and button, wheel, touches, the back key.
 /// The state read during a frame is latched at the frame's start.
 /// </summary>
-public sealed class PointerInput : IEngineSystem
+public sealed class PointerInput
 {
-    private readonly World world;
     private Vector2 pendingPosition;
     private bool pendingDown;
     private float pendingWheel;
     private int pendingBack;
     private Vector2[] pendingTouches = Array.Empty<Vector2>();
-    private int latchedFrame = -1;
 
-    private PointerInput(World world) => this.world = world;
+    private PointerInput() { }
 
     /// <summary>The pointer of the current world.</summary>
     public static PointerInput Current => Of(World.Current);
 
     /// <summary>The pointer of a world.</summary>
-    public static PointerInput Of(World world) => world.Module(static w => new PointerInput(w));
+    public static PointerInput Of(World world) => world.Module(static _ => new PointerInput());
 
     /// <summary>Pointer position in screen pixels from the top left.</summary>
     public Vector2 Position { get; private set; }
@@ -56,13 +54,9 @@ public sealed class PointerInput : IEngineSystem
     /// <summary>Reports one press of the back key.</summary>
     public void PressBack() => pendingBack++;
 
-    void IEngineSystem.BeforeFrame() => EnsureLatched();
-
-    /// <summary>Takes the reported state for this frame, once per frame.</summary>
-    internal void EnsureLatched()
+    /// <summary>Takes the reported state for this frame; the frame calls it first.</summary>
+    internal void Latch()
     {
-        if (latchedFrame == world.Clock.frameCount) return;
-        latchedFrame = world.Clock.frameCount;
         PressedThisFrame = pendingDown && !IsDown;
         ReleasedThisFrame = !pendingDown && IsDown;
         IsDown = pendingDown;

@@ -22,7 +22,6 @@ public sealed class NavigationArea : IEngineSystem
     {
         this.world = world;
         crowd = new Crowd(this);
-        PhysicsWorld.Current.navigationStep = Step;
     }
 
     /// <summary>The navigation of the current world.</summary>
@@ -39,7 +38,7 @@ public sealed class NavigationArea : IEngineSystem
     {
         area = new WalkableArea(description);
         paths = new PathFinder(area);
-        owner = world.BuildingScene;
+        owner = world.Scenes.BuildingScene;
         for (int i = 0; i < ids.End; i++) states[i].corners?.Clear();
     }
 
@@ -114,5 +113,6 @@ public sealed class NavigationArea : IEngineSystem
         agent.id = -1;
     }
 
-    private void Step(float dt) => crowd.Step(dt);
+    /// <summary>Moves the agents one physics step; the frame runs it just before the physics world's step.</summary>
+    internal void Step(float dt) => crowd.Step(dt);
 }

@@ -4,9 +4,9 @@ namespace Marrowlark.Engine;
 
 /// <summary>
 /// The world's physics: enabled colliders and rigid bodies, the spatial grid over them, queries, and the
-/// physics step (navigation agents, then rigid bodies, then trigger detection).
+/// physics step (rigid bodies, then trigger detection).
 /// </summary>
-public sealed class PhysicsWorld : IEngineSystem
+public sealed class PhysicsWorld
 {
     /// <summary>Grid cell edge: a few warrior widths, so a small collider touches at most four cells.</summary>
     internal const float CellSize = 2f;
@@ -38,9 +38,6 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Whether queries asked to follow the global setting report triggers.</summary>
     public bool queriesHitTriggers { get; set; } = true;
-
-    /// <summary>The navigation step run first in every physics step.</summary>
-    internal Action<float>? navigationStep;
 
     /// <summary>Number of enabled colliders.</summary>
     public int ColliderCount => grid.Count;
@@ -137,9 +134,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     // ---------------------------------------------------------------- step
 
-    void IEngineSystem.FixedStep(float dt)
+    /// <summary>One physics step: moved shapes caught up, rigid bodies moved, then triggers entered and left.</summary>
+    internal void Step(float dt)
     {
-        navigationStep?.Invoke(dt);
         Sync();
         solver.Step(dt);
         Sync();

@@ -24,7 +24,7 @@ public sealed class ObjectPools : IEngineSystem
     /// <summary>Creates a pool for the scene being built (else the active one), with a number of copies made in advance.</summary>
     public void Create(string name, Template template, int prewarm = 0)
     {
-        var pool = new Pool(template, world.BuildingScene);
+        var pool = new Pool(template, world.Scenes.BuildingScene);
         pools[name] = pool;
         for (int i = 0; i < prewarm; i++)
         {

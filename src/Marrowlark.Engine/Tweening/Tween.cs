@@ -61,8 +61,8 @@ public sealed class Tween
     public static void KillAll(Transform target) => Tweens.Current.KillAll(target);
 }
 
-/// <summary>Runs the world's tweens after Update.</summary>
-public sealed class Tweens : IEngineSystem
+/// <summary>The world's tweens, advanced once a frame after Update and routines.</summary>
+public sealed class Tweens
 {
     private readonly World world;
     private readonly List<Tween> running = new();
@@ -86,7 +86,8 @@ public sealed class Tweens : IEngineSystem
         foreach (var t in running) if (t.target == target) t.IsActive = false;
     }
 
-    void IEngineSystem.AfterUpdate()
+    /// <summary>Advances every active tween by this frame's time.</summary>
+    internal void Advance()
     {
         int count = running.Count;
         for (int i = 0; i < count; i++)

@@ -4,14 +4,13 @@ using Marrowlark.Engine.Input;
 namespace Marrowlark.Engine.UI;
 
 /// <summary>Routes the pointer to the widgets at the start of every frame: hover, press, click on release, scroll-list drag and wheel.</summary>
-public sealed class UIEventSystem : IEngineSystem
+public sealed class UIEventSystem
 {
     /// <summary>Pixels the pointer must travel from the press before a scroll list starts dragging.</summary>
     public const float DragThreshold = 12f;
 
     private readonly World world;
     private readonly List<WidgetNode> nodes = new();
-    private int processedFrame = -1;
     private Vector2 pressPosition;
     private Vector2 lastDragPosition;
     internal Button? hovered;
@@ -54,16 +53,10 @@ public sealed class UIEventSystem : IEngineSystem
         return WidgetTree.HitTest(list, screen) >= 0;
     }
 
-    void IEngineSystem.BeforeFrame() => EnsureProcessed();
-
-    /// <summary>Runs this frame's pointer routing if it has not run yet (other input modules call it to go after it).</summary>
-    internal void EnsureProcessed()
+    /// <summary>Routes this frame's latched pointer to the widgets as they are laid out now.</summary>
+    internal void Route()
     {
-        if (processedFrame == world.Clock.frameCount) return;
-        processedFrame = world.Clock.frameCount;
         var pointer = PointerInput.Of(world);
-        pointer.EnsureLatched();
-
         WidgetRegistry.Of(world).LayoutAll();
         WidgetTree.Collect(world, nodes);
         var position = pointer.Position;

@@ -1,7 +1,7 @@
 namespace Marrowlark.Engine.UI;
 
 /// <summary>The world's enabled canvases, layout groups, scroll lists and 3D texts; runs the layouts.</summary>
-public sealed class WidgetRegistry : IEngineSystem
+public sealed class WidgetRegistry
 {
     internal readonly List<Canvas> canvases = new();
     internal readonly List<LayoutGroup> layouts = new();
@@ -49,6 +49,4 @@ public sealed class WidgetRegistry : IEngineSystem
             return d;
         }
     }
-
-    void IEngineSystem.AfterUpdate() => LayoutAll();
 }

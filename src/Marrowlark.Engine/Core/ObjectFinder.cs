@@ -1,0 +1,56 @@
+namespace Marrowlark.Engine;
+
+/// <summary>Searches of a world's active objects by component type, tag and name, in creation order.</summary>
+internal static class ObjectFinder
+{
+    public static T? FirstOfType<T>(World world) where T : class
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (!Active(objects[i])) continue;
+            foreach (var c in objects[i].components)
+                if (c is T match && Counts(c)) return match;
+        }
+        return null;
+    }
+
+    public static T[] AllOfType<T>(World world) where T : class
+    {
+        var list = new List<T>();
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            if (!Active(objects[i])) continue;
+            foreach (var c in objects[i].components)
+                if (c is T match && Counts(c)) list.Add(match);
+        }
+        return list.ToArray();
+    }
+
+    public static GameObject? FirstWithTag(World world, string tag) => First(world, go => go.CompareTag(tag));
+
+    public static GameObject[] AllWithTag(World world, string tag)
+    {
+        var list = new List<GameObject>();
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].CompareTag(tag) && Active(objects[i])) list.Add(objects[i]);
+        return list.ToArray();
+    }
+
+    public static GameObject? FirstNamed(World world, string name) => First(world, go => go.name == name);
+
+    private static GameObject? First(World world, Func<GameObject, bool> match)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (match(objects[i]) && Active(objects[i])) return objects[i];
+        return null;
+    }
+
+    private static bool Active(GameObject go) => !go.destroyed && go.activeInHierarchy;
+
+    // A disabled behaviour is not found; other components are.
+    private static bool Counts(Component c) => !c.destroyed && (c is not Behaviour b || b.enabled);
+}

@@ -1,6 +1,7 @@
 using UiKit = Marrowlark.Content.Ui.Widgets;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
@@ -42,7 +43,7 @@ internal static class BattleHud
     /// <summary>A centred card over a dimmed field: the message, a short line under it, a portrait and two ways to close.</summary>
     private static GameMessage MessageWindow()
     {
-        var canvas = UiKit.Canvas("Message Canvas", sortingOrder: 10);
+        var canvas = UiKit.Canvas("Message Canvas", Layers.Message);
         var message = canvas.gameObject.AddComponent<GameMessage>();
         var window = UiKit.Cover(canvas.transform, "Message Window", UiKit.Dim);
         message.messageObject = window.gameObject;

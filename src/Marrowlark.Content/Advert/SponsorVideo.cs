@@ -17,7 +17,7 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     public const string Notice = "Sponsor video (stand-in: no advertising in this build)";
 
     /// <summary>Draws above every screen but the loading screen.</summary>
-    public const int SortingOrder = 900;
+    public const int SortingOrder = Layers.SponsorVideo;
 
     private static readonly Color[] ShapeColours = [Widgets.Gold, Widgets.Green, Color.FromHex("#3A7BD5"), Widgets.Red, Color.white];
 

@@ -4,7 +4,7 @@ using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Pictures;
 
-/// <summary>Flat icons: the upgrades (chest, bottles, heart), coins and money, and the tutorial's pointing hand.</summary>
+/// <summary>Flat icons: the upgrades (chest, bottles, heart), coins and money (gold bars), and the tutorial's pointing hand.</summary>
 public static class Icons
 {
     /// <summary>The side of an icon in pixels.</summary>
@@ -84,14 +84,14 @@ public static class Icons
         return c.ToTexture("coin icon");
     }
 
-    /// <summary>A stack of gold coins, for money.</summary>
+    /// <summary>Three stacked gold bars, for money.</summary>
     public static Texture2D Money()
     {
         var c = new Canvas2D(Size, Size);
         Shadow(c);
-        for (int i = 0; i < 4; i++)
-            c.RoundedRect(new Vector2(16, 88 - i * 12), new Vector2(76, 104 - i * 12), 8, Palette.Shade(Gold, 0.1f), Palette.Shade(Gold, 0.4f));
-        CoinShape(c, new Vector2(80, 56), 34);
+        Ingot(c, new Vector2(40, 108), 54, 28);
+        Ingot(c, new Vector2(88, 108), 54, 28);
+        Ingot(c, new Vector2(64, 72), 54, 28);
         return c.ToTexture("money icon");
     }
 
@@ -140,6 +140,20 @@ public static class Icons
         }
         c.Polygon(star, Palette.Shade(Gold, 0.22f));
         c.Circle(at - new Vector2(r * 0.42f, r * 0.42f), r * 0.14f, new Color(1, 1, 1, 0.6f));
+    }
+
+    /// <summary>A gold bar seen from the front and a little above: a dark rim, the sloping front face and the lit top.</summary>
+    private static void Ingot(Canvas2D c, Vector2 bottomCentre, float width, float height)
+    {
+        float half = width * 0.5f, slope = height * 0.32f, top = height * 0.34f;
+        var (x, y) = (bottomCentre.X, bottomCentre.Y);
+        Vector2[] outline = [new(x - half, y), new(x + half, y), new(x + half - slope, y - height), new(x + half - slope * 1.6f, y - height - top),
+            new(x - half + slope * 1.6f, y - height - top), new(x - half + slope, y - height)];
+        var rim = outline.Select(p => p + Vector2.Normalize(p - (bottomCentre - new Vector2(0, height * 0.6f))) * 3f).ToArray();
+        c.Polygon(rim, Palette.Shade(Gold, 0.55f));
+        c.Polygon([outline[0], outline[1], outline[2], outline[5]], Palette.Shade(Gold, 0.05f), Palette.Shade(Gold, 0.3f));
+        c.Polygon([outline[5], outline[2], outline[3], outline[4]], Palette.Tint(Gold, 0.45f));
+        c.Line(new Vector2(x - half + slope + 4, y - height + 5), new Vector2(x - half * 0.1f, y - height + 5), 3, new Color(1, 1, 1, 0.55f));
     }
 
     private static void HeartShape(Canvas2D c, Vector2 at, float scale, Color colour)

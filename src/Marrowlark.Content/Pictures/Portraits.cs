@@ -4,7 +4,10 @@ using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Pictures;
 
-/// <summary>A picture of each warrior kind for the warrior panel: the kind's figure in its own colours on a soft round background.</summary>
+/// <summary>
+/// Pictures of figures on a soft round background: each warrior kind for the warrior panel, whole and in its own
+/// colours, and the captain who speaks in every message, head and shoulders.
+/// </summary>
 public static class Portraits
 {
     /// <summary>The side of a portrait in pixels.</summary>
@@ -13,24 +16,76 @@ public static class Portraits
     private static readonly Color Back = Color.FromHex("#F3E7C9");
     private static readonly Color BackEdge = Color.FromHex("#C9B58C");
 
+    /// <summary>The captain of the player's army: bearded, in mail and a blue cape, with a feathered cap.</summary>
+    private static readonly FigureLook CaptainLook = FigureLook.Default with
+    {
+        Weapon = WeaponKind.None, Headgear = Headgear.FeatheredCap, Armour = Armour.Mail, Cloth = Palette.PlayerBlue,
+        Accent = Palette.Gold, Beard = true, Cape = true,
+    };
+
+    private static Sprite? speaker;
+
+    /// <summary>The speaker of every message, painted on first use (a world must be current then).</summary>
+    public static Sprite Speaker => speaker ??= new Sprite(Bust(CaptainLook, "speaker", 256), "speaker");
+
     /// <summary>
     /// Paints a look. The figure is built for a moment in the current world (left inactive, so it never acts or
     /// shows) and removed again.
     /// </summary>
     public static Texture2D Of(FigureLook look, string name)
     {
-        var figure = FigureBuilder.Build(look, Side.Neutral, "Portrait " + name);
-        figure.SetActive(false);
-        var model = ModelPainter.Paint(figure, Size, Size, yaw: 28f, pitch: 10f, margin: 0.1f);
-        EngineObject.Destroy(figure);
-
-        var canvas = new Canvas2D(Size, Size);
-        var centre = new Vector2(Size * 0.5f, Size * 0.5f);
-        canvas.Circle(centre, Size * 0.48f, Palette.Tint(Back, 0.3f), BackEdge);
-        canvas.Ring(centre, Size * 0.48f - 2f, 3f, Palette.Shade(BackEdge, 0.25f));
+        var model = Painted(look, name, Size, Size, margin: 0.1f);
+        var canvas = Background(Size);
         // A soft shadow under the feet.
         canvas.Circle(new Vector2(Size * 0.5f, Size * 0.86f), Size * 0.16f, new Color(0f, 0f, 0f, 0.18f), new Color(0f, 0f, 0f, 0f));
         canvas.Draw(model, 0, 0);
         return canvas.ToTexture("portrait " + name);
+    }
+
+    /// <summary>Head and shoulders of a look in a square picture of a side: the whole figure is painted tall and its top shown.</summary>
+    public static Texture2D Bust(FigureLook look, string name, int size)
+    {
+        var model = Painted(look, name, size, size * 5 / 2, margin: 0.02f);
+        int top = 0;
+        while (top < model.Height - 1 && !RowShows(model, top)) top++;
+        var canvas = Background(size);
+        int shift = (int)(size * 0.1f) - top;
+        var centre = new Vector2(size * 0.5f);
+        // The bust ends at the round background's rim rather than at the square's edge.
+        for (int y = Math.Max(0, shift); y < size && y - shift < model.Height; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var c = model[x, y - shift];
+            if (c.a > 0f && Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre) < size * 0.48f - 2f) canvas.Blend(x, y, c, 1f);
+        }
+        canvas.Ring(centre, size * 0.48f - 2f, Rim(size), Palette.Shade(BackEdge, 0.25f));
+        return canvas.ToTexture("portrait " + name);
+    }
+
+    private static Canvas2D Painted(FigureLook look, string name, int width, int height, float margin)
+    {
+        var figure = FigureBuilder.Build(look, Side.Neutral, "Portrait " + name);
+        figure.SetActive(false);
+        var model = ModelPainter.Paint(figure, width, height, yaw: 28f, pitch: 10f, margin: margin);
+        EngineObject.Destroy(figure);
+        return model;
+    }
+
+    private static Canvas2D Background(int size)
+    {
+        var canvas = new Canvas2D(size, size);
+        var centre = new Vector2(size * 0.5f, size * 0.5f);
+        canvas.Circle(centre, size * 0.48f, Palette.Tint(Back, 0.3f), BackEdge);
+        canvas.Ring(centre, size * 0.48f - 2f, Rim(size), Palette.Shade(BackEdge, 0.25f));
+        return canvas;
+    }
+
+    private static float Rim(int size) => MathF.Max(3f, size / 64f);
+
+    private static bool RowShows(Canvas2D canvas, int y)
+    {
+        for (int x = 0; x < canvas.Width; x++)
+            if (canvas[x, y].a > 0.3f) return true;
+        return false;
     }
 }

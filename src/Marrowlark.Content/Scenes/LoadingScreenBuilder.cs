@@ -10,7 +10,7 @@ namespace Marrowlark.Content.Scenes;
 public static class LoadingScreenBuilder
 {
     /// <summary>Draws above every other screen of a scene.</summary>
-    public const int SortingOrder = 1000;
+    public const int SortingOrder = Layers.Loading;
 
     private static readonly Vector2 BarSize = new(900f, 28f);
 

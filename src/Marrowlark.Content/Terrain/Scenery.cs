@@ -110,12 +110,11 @@ public static class Scenery
     {
         var s = new ShapeBuilder();
         var cloth = Palette.Primary(side, Palette.Primary(side, Color.white));
-        var trim = Palette.Trim(side, Palette.Gold);
         s.Rod(new Vector3(0, 2f, 0), 0.05f, 4f, Palette.DarkWood, facets: 6);
         s.Ball(new Vector3(0, 4.05f, 0), new Vector3(0.1f), Palette.Gold, 6);
         s.Box(new Vector3(0.55f, 3.85f, 0), new Vector3(1.2f, 0.06f, 0.06f), Palette.DarkWood);
         s.Slab([new(0.02f, 3.82f), new(0.02f, 2.3f), new(0.6f, 2.6f), new(1.12f, 2.3f), new(1.12f, 3.82f)], 0.04f, cloth);
-        s.Slab([new(0.35f, 3.5f), new(0.35f, 2.95f), new(0.8f, 2.95f), new(0.8f, 3.5f)], 0.06f, trim);
+        Emblem.Add(s, new Vector3(0.57f, 3.22f, 0f), 0.62f, side);
         return s.ToMesh($"Banner {side}");
     }
 }

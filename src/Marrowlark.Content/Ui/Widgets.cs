@@ -1,13 +1,14 @@
 using System.Numerics;
+using Marrowlark.Content.Pictures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Content.Ui;
 
-/// <summary>Builds widgets in the game's one look: slate panels, gold money, green go, white type at four sizes.</summary>
+/// <summary>Builds widgets in the game's one look: opaque slate panels, gold money, green go, white type at four sizes.</summary>
 public static class Widgets
 {
-    public static readonly Color Slate = Color.FromHex("#1E2430").WithAlpha(0.88f);
+    public static readonly Color Slate = Color.FromHex("#1E2430");
     public static readonly Color SlateLight = Color.FromHex("#2E3748");
     public static readonly Color Gold = Color.FromHex("#F2C14E");
     public static readonly Color Green = Color.FromHex("#4CAF50");
@@ -112,6 +113,10 @@ public static class Widgets
         image.raycastTarget = false;
         return image;
     }
+
+    /// <summary>The picture of a currency, for beside an amount of it.</summary>
+    public static Image CurrencyIcon(Transform parent, Currency currency, Vector2 anchor, Vector2 position, float size) =>
+        Icon(parent, currency + " Icon", CurrencyIcons.Of(currency), anchor, position, new Vector2(size));
 
     private static void Round(Image image, Color color)
     {

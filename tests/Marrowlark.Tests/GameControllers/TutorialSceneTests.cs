@@ -2,6 +2,9 @@ using System.Numerics;
 using Marrowlark.Content;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.GUI;
 
 namespace Marrowlark.Tests.GameControllers;
 
@@ -100,6 +103,62 @@ public class TutorialSceneTests
         f.Click(f.StartButton);
         Assert.False(f.Army.GameStartedFlag);
         Assert.Equal(Text(Setup.MoveCameraStrShort), f.NextHint());
+    }
+
+    [Fact]
+    public void Every_hint_is_drawn_over_the_battle_widgets_it_covers_and_under_every_window()
+    {
+        var f = FirstStep();
+        var world = f.Host.World;
+        var finish = world.FindObjectOfType<GameStateFinish>()!;
+        var layers = new Layering(
+            Hints: f.Tutorial.setActiveGestureStep1.GetComponent<RectTransform>()!.canvas!,
+            Battle: [f.Panel.buttonMelee.GetComponent<RectTransform>()!.canvas!, world.FindObjectOfType<RollUpButton>()!.GetComponent<Canvas>()!],
+            Windows: [f.Message.messageObject.GetComponent<RectTransform>()!.canvas!, finish.winMenu.GetComponent<RectTransform>()!.canvas!]);
+        for (int step = 1; step <= 7; step++)
+        {
+            HintsLieBetweenBattleAndWindows(f, layers, $"step {step} with its window open");
+            f.CloseMessage();
+            HintsLieBetweenBattleAndWindows(f, layers, $"step {step}");
+            if (step == 7) break;
+            Do(f, step);
+            f.NextHint();
+        }
+        Assert.True(f.Host.StepUntil(() => finish.winMenu.activeInHierarchy, 60 * 240, TutorialSceneFixture.Frame));
+        HintsLieBetweenBattleAndWindows(f, layers, "on the victory screen");
+    }
+
+    private sealed record Layering(Canvas Hints, Canvas[] Battle, Canvas[] Windows);
+
+    /// <summary>
+    /// Every shown pointer, everything on the hints' canvas and the hint line are drawn after every battle widget they
+    /// overlap and before every widget of a window.
+    /// </summary>
+    private static void HintsLieBetweenBattleAndWindows(TutorialSceneFixture f, Layering layers, string when)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(f.Host.World, nodes);
+        GameObject[] hints = [.. f.ShownPointers.OfType<GameObject>(), f.Message.shortDescriptionText.gameObject];
+        bool IsHint(WidgetNode n) => n.canvas == layers.Hints || hints.Any(h => Within(n.rectTransform.transform, h.transform));
+        var shown = nodes.Select((n, i) => (n, i)).Where(x => x.n.graphic is not null).ToList();
+        var hinted = shown.Where(x => IsHint(x.n)).ToList();
+        Assert.NotEmpty(hinted);
+        foreach (var (hint, at) in hinted)
+        foreach (var (other, i) in shown)
+        {
+            if (IsHint(other)) continue;
+            if (layers.Windows.Contains(other.canvas))
+                Assert.True(i > at, $"{when}: the hint {hint.rectTransform.name} is drawn over the window's {other.rectTransform.name}");
+            else if (layers.Battle.Contains(other.canvas) && other.screenRect.Intersect(hint.screenRect) is { width: > 0, height: > 0 })
+                Assert.True(i < at, $"{when}: the hint {hint.rectTransform.name} is drawn under the battle's {other.rectTransform.name}");
+        }
+
+        static bool Within(Transform t, Transform root)
+        {
+            for (var p = t; p is not null; p = p.parent)
+                if (p == root) return true;
+            return false;
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using System.Numerics;
 using Marrowlark.Advert;
 using Marrowlark.Content.Ui;
@@ -49,10 +50,10 @@ public static class BattleControls
         var gui = panel.gameObject.AddComponent<ResourcesGUI>();
         var videos = panel.gameObject.AddComponent<ResourcesRewardVideo>();
 
-        ResourceIcons.Coin(panel.transform, topLeft, new Vector2(20f, -18f), 60f);
+        Widgets.CurrencyIcon(panel.transform, Currency.Coins, topLeft, new Vector2(20f, -18f), 60f);
         gui.coinText = Widgets.Label(panel.transform, "Coins", "0", Widgets.Heading, topLeft, new Vector2(96f, -18f), new Vector2(200f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
-        ResourceIcons.Money(panel.transform, topLeft, new Vector2(20f, -92f), 60f);
+        Widgets.CurrencyIcon(panel.transform, Currency.Money, topLeft, new Vector2(20f, -92f), 60f);
         gui.moneyText = Widgets.Label(panel.transform, "Money", "0", Widgets.Heading, topLeft, new Vector2(96f, -92f), new Vector2(200f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
 
@@ -70,7 +71,7 @@ public static class BattleControls
     private static void Fold(Transform canvas, GameObject[] menus, float height)
     {
         // On a canvas of its own beneath the battle canvas, so it lies behind the menus whatever was built first.
-        var under = Widgets.Canvas("Bottom Menus Canvas", sortingOrder: -1);
+        var under = Widgets.Canvas("Bottom Menus Canvas", Layers.UnderBattle);
         var strip = Widgets.Rect(under.transform, "Bottom Menus Background", new Vector2(0f, 0f), Vector2.Zero, new Vector2(0f, height + 2f * Margin));
         strip.anchorMax = new Vector2(1f, 0f);
         var background = strip.gameObject.AddComponent<Image>();

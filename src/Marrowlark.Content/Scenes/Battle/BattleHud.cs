@@ -1,6 +1,8 @@
 using UiKit = Marrowlark.Content.Ui.Widgets;
 using System.Numerics;
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
@@ -42,7 +44,7 @@ internal static class BattleHud
     /// <summary>A centred card over a dimmed field: the message, a short line under it, a portrait and two ways to close.</summary>
     private static GameMessage MessageWindow()
     {
-        var canvas = UiKit.Canvas("Message Canvas", sortingOrder: 10);
+        var canvas = UiKit.Canvas("Message Canvas", Layers.Message);
         var message = canvas.gameObject.AddComponent<GameMessage>();
         var window = UiKit.Cover(canvas.transform, "Message Window", UiKit.Dim);
         message.messageObject = window.gameObject;
@@ -52,9 +54,8 @@ internal static class BattleHud
         message.shortDescriptionText = UiKit.Label(card.transform, "Short", "", UiKit.Small, Anchor.Top, new Vector2(0, -290), new Vector2(900, 40), color: UiKit.Gold);
         message.closeButton = UiKit.Button(card.transform, "Close", "X", Anchor.TopRight, new Vector2(-14, -14), new Vector2(56, 56), UiKit.Red, UiKit.Body);
         message.closeButton2 = UiKit.Button(card.transform, "Ok", "OK", Anchor.Bottom, new Vector2(0, 26), new Vector2(260, 72), UiKit.Green, UiKit.Body);
-        var character = UiKit.Panel(window.transform, "Character", Anchor.Centre, new Vector2(-560, -40), new Vector2(220, 300), MenuLook.Blue);
-        UiKit.Panel(character.transform, "Face", Anchor.Top, new Vector2(0, -30), new Vector2(120, 120), Color.FromHex("#E9B98E")).cornerRadius = 60;
-        UiKit.Panel(character.transform, "Crest", Anchor.Bottom, new Vector2(0, 30), new Vector2(140, 90), UiKit.Gold);
+        var character = UiKit.Panel(window.transform, "Character", Anchor.Centre, new Vector2(-590, 0), new Vector2(280, 280), MenuLook.Blue);
+        UiKit.Icon(character.transform, "Speaker", Portraits.Speaker, Anchor.Centre, Vector2.Zero, new Vector2(256, 256));
         message.infoChar = character.gameObject;
         window.gameObject.SetActive(false);
         character.gameObject.SetActive(false);

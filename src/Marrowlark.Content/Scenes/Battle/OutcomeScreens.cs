@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using System.Numerics;
 using Marrowlark.Advert;
 using Marrowlark.Content.Ui;
@@ -22,9 +23,6 @@ public static class OutcomeScreens
     public const string LoseMenuButtonName = "Lose Menu Button";
     public const string LoseRestartButtonName = "Lose Restart Button";
 
-    /// <summary>Above the battle's widgets and its message window, below the sponsor video and the loading screen.</summary>
-    private const int SortingOrder = 20;
-
     private static readonly Vector2 ButtonSize = new(250f, 84f);
 
     internal static GameState Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
@@ -37,7 +35,7 @@ public static class OutcomeScreens
         state.startBattlePhrases = [.. levels.StartBattlePhrases];
         state.gameObject.AddComponent<ScoreCounter>();
 
-        var canvas = Widgets.Canvas("Outcome Canvas", SortingOrder).transform;
+        var canvas = Widgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
         Win(canvas, state, clock, loader, victory);
         Lose(canvas, state, loader);
         return state;
@@ -60,7 +58,7 @@ public static class OutcomeScreens
 
         finish.timeToFinish = Row(card, "Time", 0);
         finish.moneyText = Row(card, "Reward", 1, Widgets.Gold);
-        ResourceIcons.Money(card, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
+        Widgets.CurrencyIcon(card, Currency.Money, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
         finish.scoresText = Row(card, "Score", 2);
         finish.xpText = Row(card, "Experience", 3);
 

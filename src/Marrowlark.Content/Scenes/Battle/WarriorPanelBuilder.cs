@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
@@ -80,11 +81,11 @@ internal static class WarriorPanelBuilder
         e.attackText = Stat(t, "ATK", 0, Widgets.Red);
         e.hpText = Stat(t, "HP", 1, Widgets.Green);
         e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
-        Widgets.Panel(t, "Coin", Anchor.TopLeft, new Vector2(14, -152), new Vector2(26, 26), Widgets.Gold).cornerRadius = 13;
+        Widgets.CurrencyIcon(t, Currency.Coins, Anchor.TopLeft, new Vector2(12, -150), 30);
         e.costCoinsText = Widgets.Label(t, "Coins", "", Widgets.Small, Anchor.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         e.upgradeWarriorButton = Widgets.Button(t, "Upgrade", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), Widgets.Green);
         UpArrow(e.upgradeWarriorButton.transform);
-        e.costUpgradeText = Widgets.Label(e.upgradeWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(90, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);
+        e.costUpgradeText = Price(e.upgradeWarriorButton.transform);
 
         var closed = Widgets.Panel(t, "Locked", Anchor.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Cover);
         e.closedObject = closed.gameObject;
@@ -96,9 +97,16 @@ internal static class WarriorPanelBuilder
         Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), LockGrey).cornerRadius = 8;
         e.buyWarriorButton = Widgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
         Widgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
-        e.costMoneyText = Widgets.Label(e.buyWarriorButton.transform, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-14, 0), new Vector2(110, 40), TextAnchor.MiddleRight, Widgets.Gold, bold: true);
+        e.costMoneyText = Price(e.buyWarriorButton.transform);
         return root;
     });
+
+    /// <summary>A money price at the right of a card's button, after the money icon.</summary>
+    private static Text Price(Transform button)
+    {
+        Widgets.CurrencyIcon(button, Currency.Money, Anchor.Right, new Vector2(-92, 0), 30);
+        return Widgets.Label(button, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-10, 0), new Vector2(78, 40), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+    }
 
     private static Text Stat(Transform card, string caption, int line, Color colour)
     {

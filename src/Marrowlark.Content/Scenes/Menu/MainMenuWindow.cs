@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Advert;
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
@@ -27,9 +28,7 @@ internal sealed class MainMenuWindow
         var side = Widgets.Rect(content, "Rewards", Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(380f, 470f));
         Prize = new FreePrizeButton(side.transform);
         ChestButton = Widgets.Button(side.transform, "Chest Button", "", Anchor.TopLeft, new Vector2(0f, -290f), new Vector2(380f, 150f), Widgets.Slate);
-        var chestIcon = Widgets.Panel(ChestButton.transform, "Chest Icon", Anchor.Left, new Vector2(24f, 0f), new Vector2(96f, 80f), Color.FromHex("#8B5A2B"));
-        chestIcon.raycastTarget = false;
-        Widgets.Panel(chestIcon.transform, "Chest Lock", Anchor.Centre, new Vector2(0f, 4f), new Vector2(22f, 30f), Widgets.Gold).raycastTarget = false;
+        Widgets.Icon(ChestButton.transform, "Chest Icon", ModelPictures.Chest, Anchor.Left, new Vector2(10f, 0f), new Vector2(124f, 110f));
         Widgets.Label(ChestButton.transform, "Chest Title", "Treasure chest", Widgets.Body, Anchor.TopLeft, new Vector2(140f, -24f), new Vector2(220f, 44f),
             TextAnchor.MiddleLeft, bold: true);
         Widgets.Label(ChestButton.transform, "Chest Hint", "Watch a video for money", Widgets.Small, Anchor.TopLeft, new Vector2(140f, -80f), new Vector2(220f, 40f),

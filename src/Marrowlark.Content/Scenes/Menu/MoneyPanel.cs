@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
@@ -12,9 +13,7 @@ internal static class MoneyPanel
     public static Text Build(Transform canvas)
     {
         var panel = Widgets.Panel(canvas, "Money", Anchor.TopLeft, new Vector2(30f, -30f), new Vector2(300f, 84f));
-        var coin = Widgets.Panel(panel.transform, "Money Icon", Anchor.Left, new Vector2(18f, 0f), new Vector2(52f, 52f), Widgets.Gold);
-        coin.cornerRadius = 26f;
-        coin.raycastTarget = false;
+        Widgets.CurrencyIcon(panel.transform, Currency.Money, Anchor.Left, new Vector2(14f, 0f), 62f);
         var text = Widgets.Label(panel.transform, "Money Text", "0", Widgets.Heading, Anchor.Left, new Vector2(88f, 0f), new Vector2(200f, 70f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         return text;

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using System.Numerics;
 using Marrowlark.Content.Figures;
 using Marrowlark.Content.Ui;
@@ -78,9 +79,7 @@ internal sealed class OutfitWindow
         Widgets.Label(row.transform, caption + " Caption", caption, Widgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
         var left = Widgets.Button(row.transform, caption + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
         var priceBox = Widgets.Rect(row.transform, caption + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
-        var coin = Widgets.Panel(priceBox.transform, "Money Icon", Anchor.Left, Vector2.Zero, new Vector2(36f, 36f), Widgets.Gold);
-        coin.cornerRadius = 18f;
-        coin.raycastTarget = false;
+        Widgets.CurrencyIcon(priceBox.transform, Currency.Money, Anchor.Left, Vector2.Zero, 42f);
         var price = Widgets.Label(priceBox.transform, caption + " Price Text", "0", Widgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using System.Numerics;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
@@ -15,9 +16,7 @@ internal sealed class PrizeWindow
         var card = Widgets.Panel(cover.transform, "Prize Card", Anchor.Centre, Vector2.Zero, new Vector2(620f, 460f));
         Widgets.Label(card.transform, "Prize Heading", "Your free prize", Widgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(560f, 64f), bold: true);
         var amount = Widgets.Rect(card.transform, "Prize Amount", Anchor.Centre, new Vector2(0f, 20f), new Vector2(360f, 110f));
-        var coin = Widgets.Panel(amount.transform, "Money Icon", Anchor.Left, Vector2.Zero, new Vector2(90f, 90f), Widgets.Gold);
-        coin.cornerRadius = 45f;
-        coin.raycastTarget = false;
+        Widgets.CurrencyIcon(amount.transform, Currency.Money, Anchor.Left, Vector2.Zero, 100f);
         PrizeText = Widgets.Label(amount.transform, "Prize Text", "0", Widgets.Title * 1.4f, Anchor.Left, new Vector2(120f, 0f), new Vector2(240f, 110f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         Widgets.Label(card.transform, "Prize Note", "Come back in an hour for the next one.", Widgets.Small, Anchor.Bottom, new Vector2(0f, 150f), new Vector2(560f, 36f),

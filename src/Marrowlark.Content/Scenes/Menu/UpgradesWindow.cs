@@ -1,3 +1,4 @@
+using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -71,10 +72,7 @@ internal sealed class UpgradesWindow
         row.indicatorPrefab = new Template("Level Mark", LevelMark);
 
         var price = Widgets.Rect(root.transform, "Price", Anchor.Right, new Vector2(-290f, 0f), new Vector2(190f, 60f));
-        var coin = Widgets.Panel(price.transform, "Money Icon", Anchor.Left, Vector2.Zero, new Vector2(40f, 40f), Widgets.Gold);
-        coin.cornerRadius = 20f;
-        coin.raycastTarget = false;
-        row.priceIcon = coin.gameObject;
+        row.priceIcon = Widgets.CurrencyIcon(price.transform, Currency.Money, Anchor.Left, Vector2.Zero, 46f).gameObject;
         row.priceText = Widgets.Label(price.transform, "Price Text", "", Widgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         row.buyButton = Widgets.Button(root.transform, "Buy Button", "Buy", Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), Widgets.Green);

@@ -25,25 +25,36 @@ internal static class TutorialPointers
             new Vector2(0, 16), swing: true);
 
     /// <summary>Just above a control, pointing down at it.</summary>
-    public static GameObject Above(Transform control, string name) =>
-        Pointer(control, name, PointerPictures.ArrowDown, Anchor.Top, Anchor.Bottom, new Vector2(0, 8), ArrowSize, new Vector2(0, -Poke));
+    public static GameObject Above(Transform canvas, RectTransform control, string name) =>
+        Beside(Pointer(canvas, name, PointerPictures.ArrowDown, Anchor.BottomLeft, Anchor.Bottom, Vector2.Zero, ArrowSize, new Vector2(0, -Poke)),
+            control, Anchor.Top, new Vector2(0, 8));
 
     /// <summary>Just left of a control, pointing right at it.</summary>
-    public static GameObject LeftOf(Transform control, string name) =>
-        Pointer(control, name, PointerPictures.ArrowRight, Anchor.Left, Anchor.Right, new Vector2(-10, 0), new Vector2(ArrowSize.Y, ArrowSize.X),
-            new Vector2(Poke, 0));
+    public static GameObject LeftOf(Transform canvas, RectTransform control, string name) =>
+        Beside(Pointer(canvas, name, PointerPictures.ArrowRight, Anchor.BottomLeft, Anchor.Right, Vector2.Zero, new Vector2(ArrowSize.Y, ArrowSize.X),
+            new Vector2(Poke, 0)), control, Anchor.Left, new Vector2(-10, 0));
 
-    /// <summary>A gold frame over the card of the tutorial's kind, once the row shows it.</summary>
-    public static GameObject OnCard(WarriorGameController warriors, string kind)
+    /// <summary>
+    /// A gold frame over the card of the tutorial's kind, once the row shows it. The guide shows, pulses and moves an
+    /// invisible stand-in inside the row; the frame itself is drawn on the hints canvas over wherever the stand-in is.
+    /// </summary>
+    public static GameObject OnCard(Transform canvas, WarriorGameController warriors, string kind)
     {
-        // Inside the row's clipped viewport: over the card is where nothing else covers it.
         var viewport = warriors.warriorsContainer.transform.parent ?? warriors.transform;
-        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.Frame, Anchor.Centre, Anchor.Centre, Vector2.Zero, ArrowSize, Vector2.Zero);
-        pointer.GetComponentInChildren<Image>(includeInactive: true)!.preserveAspect = false;
-        var onCard = pointer.AddComponent<PointerOnCard>();
+        var standIn = Widgets.Rect(viewport, "Pointer Card", Anchor.Centre, Vector2.Zero, ArrowSize);
+        var onCard = standIn.gameObject.AddComponent<PointerOnCard>();
         onCard.warriors = warriors;
         onCard.kind = kind;
-        return pointer;
+        standIn.gameObject.SetActive(false);
+
+        var picture = Widgets.Icon(canvas, "Pointer Card Frame", PointerPictures.Frame, Anchor.BottomLeft, Vector2.Zero, ArrowSize);
+        picture.rectTransform.pivot = Anchor.BottomLeft;
+        picture.preserveAspect = false;
+        picture.gameObject.SetActive(false);
+        var over = new GameObject("Pointer Card Follower").AddComponent<PointerOverStandIn>();
+        over.standIn = standIn;
+        over.picture = picture.rectTransform;
+        return standIn.gameObject;
     }
 
     /// <summary>Above the opposing army, wherever the camera looks and wherever the army goes.</summary>
@@ -54,6 +65,15 @@ internal static class TutorialPointers
         var follow = pointer.AddComponent<PointerOverEnemies>();
         follow.army = army;
         follow.cameraToFollow = camera;
+        return pointer;
+    }
+
+    private static GameObject Beside(GameObject pointer, RectTransform control, Vector2 edge, Vector2 offset)
+    {
+        var beside = pointer.AddComponent<PointerBesideControl>();
+        beside.control = control;
+        beside.edge = edge;
+        beside.offset = offset;
         return pointer;
     }
 

@@ -40,7 +40,6 @@ public static class TutorialScene
         var rewards = BuiltOrNone<ResourcesRewardVideo>();
         var roll = BuiltOrNone<RollUpButton>();
         var start = bottom?.startButton ?? Built<Button>(b => b.name == BattleControls.StartButtonName);
-        HintLine(message);
 
         var tutorial = new GameObject("Tutorial").AddComponent<Marrowlark.GameControllers.Tutorial>();
         tutorial.message = message;
@@ -67,12 +66,13 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
         tutorial.setInterractibleButtonStep5 = start;
 
-        var pointers = Widgets.Canvas("Tutorial Pointers", sortingOrder: 5).transform;
+        var pointers = Widgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
+        HintLine(message, pointers);
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
-        tutorial.setActiveGestureStep3 = TutorialPointers.Above(warriors.buttonMelee.transform, "Pointer Melee");
-        tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(warriors, CatalogueRules.TutorialKind);
-        tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(start.transform, "Pointer Start");
+        tutorial.setActiveGestureStep3 = TutorialPointers.Above(pointers, warriors.buttonMelee.GetComponent<RectTransform>()!, "Pointer Melee");
+        tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(pointers, warriors, CatalogueRules.TutorialKind);
+        tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(pointers, start.GetComponent<RectTransform>()!, "Pointer Start");
         tutorial.setActiveGesture7 = TutorialPointers.OverEnemies(pointers, army, camera);
         HeroGain(pointers, army, Built<PlayerWarrior>(), camera, setup.HeroGainStr);
     }
@@ -96,12 +96,12 @@ public static class TutorialScene
         label.unitKey = unitKey;
     }
 
-    /// <summary>The short line stays on screen as the step's hint after the window closes, so it lives outside the window.</summary>
-    private static void HintLine(GameMessage message)
+    /// <summary>The short line stays on screen as the step's hint after the window closes, so it lives with the hints, outside the window.</summary>
+    private static void HintLine(GameMessage message, Transform hints)
     {
         var hint = message.shortDescriptionText;
         var rect = hint.rectTransform;
-        rect.transform.SetParent(message.transform, worldPositionStays: false);
+        rect.transform.SetParent(hints, worldPositionStays: false);
         rect.anchorMin = rect.anchorMax = rect.pivot = Anchor.Top;
         rect.anchoredPosition = new Vector2(0, -28);
         rect.sizeDelta = new Vector2(1100, 60);

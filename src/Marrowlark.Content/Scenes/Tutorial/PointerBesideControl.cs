@@ -1,0 +1,33 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Content.Scenes.Tutorial;
+
+/// <summary>
+/// Keeps a pointer on the hints canvas beside a control of the battle canvas, where the pointer's pivot touches the
+/// control's edge: on its own canvas the pointer is drawn over every battle widget and under every window.
+/// </summary>
+public sealed class PointerBesideControl : Behaviour, IUpdatable
+{
+    public RectTransform control = null!;
+    /// <summary>The point of the control's rect (0..1, bottom left) that the pointer's pivot sits on.</summary>
+    public Vector2 edge;
+    /// <summary>Canvas units from that point to the pivot.</summary>
+    public Vector2 offset;
+
+    protected override void OnEnable() => Place();
+
+    void IUpdatable.Update() => Place();
+
+    private void Place()
+    {
+        if (!control.Alive()) return;
+        var rect = GetComponent<RectTransform>()!;
+        var screen = control.GetScreenRect();
+        float scale = rect.canvas?.scaleFactor ?? 1f;
+        // Screen pixels run down from the top; the pointer is anchored at the canvas's bottom left.
+        var at = new Vector2(screen.xMin + screen.width * edge.X, World.Current.ScreenHeight - (screen.yMax - screen.height * edge.Y));
+        rect.anchoredPosition = at / scale + offset;
+    }
+}

@@ -78,6 +78,7 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        MouseButtonEvents.TryInstall();
         // A scripted run with a fixed step goes as fast as it can draw.
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
 
@@ -135,11 +136,11 @@ public sealed class DesktopHost
             }
 
             var steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.StepsAt(frame);
-            bool fullScreenKey = Raylib.IsKeyPressed(KeyboardKey.F11);
+            bool fullScreenKey = false;
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current);
+            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
-            if (script is null) PointerFeed.FeedDevices(PointerInput.Current);
-            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
 
             world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             if (!world.IsRunning) return;

@@ -13,13 +13,13 @@ public class PointerFeedTests
         var host = new HeadlessHost(screenWidth: 960, screenHeight: 540);
         var pointer = PointerInput.Of(host.World);
         var feed = new PointerFeed();
-        var script = InputScript.Parse("at 0 press 400 200\nat 0 release 400 200\n");
+        var script = new ScriptPlayer(InputScript.Parse("at 0 press 400 200\nat 0 release 400 200\n"));
 
-        feed.FeedScript(pointer, script.StepsAt(0), new Vector2(960, 540));
+        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540));
         host.Step();
         Assert.True(pointer.PressedThisFrame);
         Assert.Equal(new Vector2(200, 100), pointer.Position);
-        feed.FeedScript(pointer, script.StepsAt(1), new Vector2(960, 540));
+        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540));
         host.Step();
         Assert.True(pointer.ReleasedThisFrame);
         Assert.False(pointer.IsDown);

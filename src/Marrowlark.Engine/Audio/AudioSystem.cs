@@ -29,6 +29,9 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Whether the device is there; without one, sounds go nowhere.</summary>
+    public bool HasDevice => backend.HasDevice;
+
     /// <summary>The master volume, 0..1.</summary>
     public float MasterVolume
     {

@@ -40,8 +40,6 @@ public class ScreenLayoutTests
         ("tutorial", "tutorial", _ => { }),
     ];
 
-    public static readonly TheoryData<string> ScreenNames = new(Screens.Select(s => s.name));
-
     [Theory]
     [MemberData(nameof(Sizes))]
     public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height)

@@ -18,12 +18,6 @@ namespace Marrowlark.Desktop;
 /// <summary>The game in a window: real services, the engine's frame, the 3D scene and the widgets, input and audio.</summary>
 public sealed class DesktopHost
 {
-    /// <summary>The line logged once every quit callback has run.</summary>
-    public const string QuitDoneLine = "quit callbacks done";
-
-    /// <summary>The line logged once the first frame is on screen.</summary>
-    public const string FirstFrameLine = "first frame drawn";
-
     private const string Title = "Marrowlark Battle";
     private readonly HostOptions options;
     private readonly DesktopApplicationServices application;
@@ -49,7 +43,7 @@ public sealed class DesktopHost
                 return 2;
             }
         }
-        if (script is not null || options.ScreenshotFolder != ".") Directory.CreateDirectory(options.ScreenshotFolder);
+        if ((script is not null || options.ScreenshotFolder != ".") && !TryMakeScreenshotFolder()) return 2;
 
         var preferences = new JsonFilePreferences(Path.Combine(PlatformFolders.ConfigFolder("Marrowlark"), "prefs.json"), application.Log);
         var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock()),
@@ -60,14 +54,16 @@ public sealed class DesktopHost
         string sceneName = options.Scene ?? SceneCatalog.StartScene;
         if (!world.Scenes.IsRegistered(sceneName))
         {
-            application.Log($"No scene named \"{sceneName}\" is registered.");
+            application.Log($"No scene named \"{sceneName}\" is registered; the scenes are: {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))}.");
             return 2;
         }
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's warnings (a glyph taller than its atlas size, a failed audio device) say nothing a player can act on;
+        // what matters is logged in our own words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -78,6 +74,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
+        MouseButtonEvents.TryInstall();
         // A scripted run with a fixed step goes as fast as it can draw.
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
 
@@ -85,15 +83,15 @@ public sealed class DesktopHost
         var fonts = new Fonts();
         var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
+        int status;
         try
         {
             world.Services.Audio = audio;
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            Loop(world, script, renderer, painter);
+            status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter);
             if (world.IsRunning) world.Quit();
-            application.Log(QuitDoneLine);
         }
         finally
         {
@@ -104,7 +102,23 @@ public sealed class DesktopHost
             audio.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        return status;
+    }
+
+    private bool TryMakeScreenshotFolder()
+    {
+        var folder = options.ScreenshotFolder;
+        try
+        {
+            if (File.Exists(folder)) throw new IOException("it is a file, not a folder");
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            application.Log($"Cannot put screenshots in {folder}: {e.Message}.");
+            return false;
+        }
     }
 
     private void OnSignal(PosixSignalContext context)
@@ -114,13 +128,14 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    private void Loop(World world, InputScript? script, SceneRenderer renderer, WidgetPainter painter)
+    /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain.</summary>
+    private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
         for (int frame = 0; world.IsRunning; frame++)
         {
-            if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return;
+            if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;
             world.MakeCurrent();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
@@ -133,15 +148,21 @@ public sealed class DesktopHost
                 appliedLevel = level;
             }
 
-            var steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.StepsAt(frame);
-            bool fullScreenKey = Raylib.IsKeyPressed(KeyboardKey.F11);
+            ReadOnlySpan<ScriptStep> steps;
+            try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
+            catch (TimeoutException e)
+            {
+                application.Log(e.Message);
+                return 1;
+            }
+            bool fullScreenKey = false;
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current);
+            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
-            if (script is null) PointerFeed.FeedDevices(PointerInput.Current);
-            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
 
             world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
-            if (!world.IsRunning) return;
+            if (!world.IsRunning) return 0;
 
             renderer.Render(world, width, height);
             Raylib.BeginDrawing();
@@ -156,9 +177,9 @@ public sealed class DesktopHost
                 quitAfterFrame |= step.Action == ScriptAction.Quit;
             }
             Raylib.EndDrawing();
-            if (frame == 0) application.Log(FirstFrameLine);
-            if (quitAfterFrame) return;
+            if (quitAfterFrame) return 0;
         }
+        return 0;
     }
 
     private void SaveScreenshot(string name)

@@ -12,8 +12,10 @@ public sealed record HostOptions
           --scene NAME           open a registered scene instead of the start scene
           --script FILE          play an input script (lines "at FRAME click|press|release|move X Y",
                                  "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key F11|ESC",
-                                 "at FRAME screenshot NAME", "at FRAME quit"; frames count from 0,
-                                 points are in 1920x1080 space scaled to the window)
+                                 "at FRAME screenshot NAME", "at FRAME quit", and "wait scene NAME",
+                                 "wait shown OBJECT", "wait interactable BUTTON"; frames count from 0 at the
+                                 start and again once each wait is met; points are in 1920x1080 space
+                                 scaled to the window; see the README)
           --screenshot-dir DIR   where script screenshots go (default: the current folder)
           --size WxH             window size in pixels (default 1280x720)
           --frames N             quit after N frames
@@ -21,6 +23,13 @@ public sealed record HostOptions
           --seed N               seed of the game's random numbers
           --help                 show this text
         """;
+
+    /// <summary>The narrowest window, in pixels: the window cannot be made smaller than --size allows.</summary>
+    public const int MinWidth = 320;
+    /// <summary>The lowest window, in pixels.</summary>
+    public const int MinHeight = 200;
+    /// <summary>The widest and highest window, in pixels.</summary>
+    public const int MaxSide = 16384;
 
     /// <summary>Scene to open, or none for the start scene.</summary>
     public string? Scene { get; init; }
@@ -77,8 +86,8 @@ public sealed record HostOptions
         var parts = value.Split('x', 'X');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is >= 320 and <= 16384 && h is >= 200 and <= 16384)
+            && w is >= MinWidth and <= MaxSide && h is >= MinHeight and <= MaxSide)
             return options with { Width = w, Height = h };
-        throw new FormatException($"Option --size needs WIDTHxHEIGHT between 320x200 and 16384x16384, not \"{value}\".");
+        throw new FormatException($"Option --size needs WIDTHxHEIGHT between {MinWidth}x{MinHeight} and {MaxSide}x{MaxSide}, not \"{value}\".");
     }
 }

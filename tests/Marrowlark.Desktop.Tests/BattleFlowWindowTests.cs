@@ -8,14 +8,19 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 
     public BattleFlowWindowTests(VirtualDisplay display) => this.display = display;
 
-    private GameProcess Play(string scene, string script) =>
-        GameProcess.Start(display, "--scene", scene, "--size", "640x360", "--fixed-step", "--seed", "1",
+    private GameProcess Play(string scene, string script, Action<string>? prepare = null) =>
+        GameProcess.Start(display, prepare ?? (_ => { }), "--scene", scene, "--size", "640x360", "--fixed-step", "--seed", "1",
             "--script", Path.Combine(AppContext.BaseDirectory, "scripts", script), "--screenshot-dir", "{home}/shots");
 
     [WindowFact]
     public void A_victory_pays_saves_and_leaves_through_the_loading_screen_for_the_next_level()
     {
-        using var game = Play("menuScene", "flow-win.txt");
+        // A player who has finished the tutorial, whatever the build opens for a new player.
+        using var game = Play("menuScene", "flow-win.txt", folder => SaveFile.Write(folder, data =>
+        {
+            data.levelData[0].completed = true;
+            data.levelData[1].opened = true;
+        }));
         Assert.Equal(0, game.WaitForExit(Run));
         // The win writes the save; quitting writes it again.
         Assert.Equal(2, Saves(game));

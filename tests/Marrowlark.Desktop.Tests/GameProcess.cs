@@ -10,10 +10,11 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder log = new();
     private readonly string home;
 
-    private GameProcess(VirtualDisplay display, IEnumerable<string> args)
+    private GameProcess(VirtualDisplay display, Action<string>? prepare, IEnumerable<string> args)
     {
         home = Path.Combine(Path.GetTempPath(), "marrowlark-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
+        prepare?.Invoke(DataFolder);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
         info.ArgumentList.Add(ExecutablePath);
         foreach (var arg in args) info.ArgumentList.Add(arg.Replace("{home}", home));
@@ -29,10 +30,16 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game; "{home}" in an argument stands for the run's own folder.</summary>
-    public static GameProcess Start(VirtualDisplay display, params string[] args) => new(display, args);
+    public static GameProcess Start(VirtualDisplay display, params string[] args) => new(display, null, args);
+
+    /// <summary>Starts the game once the preparation has had the game's data folder to fill (with a save, say).</summary>
+    public static GameProcess Start(VirtualDisplay display, Action<string> prepare, params string[] args) => new(display, prepare, args);
 
     /// <summary>The run's own folder.</summary>
     public string Home => home;
+
+    /// <summary>Where the game keeps game.dat in this run.</summary>
+    public string DataFolder => Path.Combine(home, "data", "Marrowlark");
 
     public int Id => process.Id;
 

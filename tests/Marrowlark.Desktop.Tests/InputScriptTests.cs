@@ -26,11 +26,52 @@ public class InputScriptTests
         Assert.Equal(new ScriptStep(14, ScriptAction.Release, new Vector2(400, 200)), steps[6]);
         Assert.Equal(-1.5f, steps[7].Amount);
         Assert.Equal("ESC", steps[8].Text);
-        Assert.Equal(30, script.LastFrame);
+        Assert.Equal(30, steps[^1].Frame);
 
-        Assert.Equal(0, script.StepsAt(4).Length);
-        Assert.Equal(ScriptAction.Press, script.StepsAt(5)[0].Action);
-        Assert.Equal([ScriptAction.Screenshot, ScriptAction.Quit], script.StepsAt(30).ToArray().Select(s => s.Action));
+        var frames = Play(script, 31);
+        Assert.Empty(frames[4]);
+        Assert.Equal(ScriptAction.Press, frames[5][0]);
+        Assert.Equal([ScriptAction.Screenshot, ScriptAction.Quit], frames[30]);
+    }
+
+    [Fact]
+    public void After_a_wait_frames_count_again_from_the_frame_it_was_met()
+    {
+        var script = InputScript.Parse("""
+            wait scene menuScene
+            at 2 click 310 344
+            wait interactable Level 0   # a name may have spaces
+            at 0 screenshot levels
+            """);
+        Assert.Equal(new ScriptWait(WaitKind.Scene, "menuScene"), script.Parts[1].Wait);
+        Assert.Equal(new ScriptWait(WaitKind.Interactable, "Level 0"), script.Parts[2].Wait);
+
+        // The scene comes at frame 3 and the level button at frame 10.
+        int frame = 0;
+        var player = new ScriptPlayer(script);
+        var seen = new List<(int frame, ScriptAction action)>();
+        for (; frame < 20; frame++)
+            foreach (var step in player.NextFrame(w => w.Kind == WaitKind.Scene ? frame >= 3 : frame >= 10)) seen.Add((frame, step.Action));
+        Assert.Equal([(5, ScriptAction.Press), (6, ScriptAction.Release), (10, ScriptAction.Screenshot)], seen);
+    }
+
+    [Fact]
+    public void A_wait_that_is_never_met_gives_up_after_the_time_out_naming_what_it_waited_for()
+    {
+        var now = TimeSpan.Zero;
+        var player = new ScriptPlayer(InputScript.Parse("wait shown Victory Panel\nat 0 quit"), () => now, TimeSpan.FromSeconds(60));
+        Assert.Equal(0, player.NextFrame(_ => false).Length);
+        now = TimeSpan.FromSeconds(59);
+        Assert.Equal(0, player.NextFrame(_ => false).Length);
+        now = TimeSpan.FromSeconds(61);
+        var e = Assert.Throws<TimeoutException>(() => player.NextFrame(_ => false));
+        Assert.Contains("\"Victory Panel\" to be shown", e.Message);
+    }
+
+    private static List<ScriptAction[]> Play(InputScript script, int frames)
+    {
+        var player = new ScriptPlayer(script);
+        return Enumerable.Range(0, frames).Select(_ => player.NextFrame(_ => true).ToArray().Select(s => s.Action).ToArray()).ToList();
     }
 
     [Theory]
@@ -43,6 +84,12 @@ public class InputScriptTests
     [InlineData("at 2 move NaN 3", 1)]
     [InlineData("at 1 quit\nat 9 screenshot ../../etc/passwd", 2)]
     [InlineData("at 1 quit\n\nat 9 screenshot a/b", 3)]
+    [InlineData("at 1000001 quit", 1)]
+    [InlineData("at 99999999999 quit", 1)]
+    [InlineData("at 2147483647 click 1 1", 1)]
+    [InlineData("at 1 quit\nat 4 drag 1 2 3 4 1000000000", 2)]
+    [InlineData("wait scene", 1)]
+    [InlineData("wait level level1", 1)]
     public void A_bad_step_names_its_line(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));

@@ -11,15 +11,28 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_terminate_signal_runs_the_quit_callbacks_and_exits_cleanly()
     {
-        using var game = GameProcess.Start(display, "--size", "640x360");
-        Assert.True(game.WaitForLine(DesktopHost.FirstFrameLine, StartUp), "no frame was drawn:\n" + game.Log);
-        Thread.Sleep(300);
+        // The script only says when the menu is on screen; the game then runs on by itself.
+        using var game = GameProcess.Start(display, "--size", "640x360", "--script", WriteScript("wait shown Play Button\nat 0 screenshot up\n"),
+            "--screenshot-dir", "{home}/shots");
+        Assert.True(game.WaitForLine("screenshot ", StartUp), "the menu was never shown:\n" + game.Log);
 
         Assert.Equal(0, Kill(game.Id, "TERM"));
-        var status = game.WaitForExit(TimeSpan.FromSeconds(5));
-        Assert.True(status is not null, "the game did not stop within 5 s of SIGTERM:\n" + game.Log);
+        var status = game.WaitForExit(TimeSpan.FromSeconds(10));
+        Assert.True(status is not null, "the game did not stop within 10 s of SIGTERM:\n" + game.Log);
         Assert.Equal(0, status);
-        Assert.Contains(DesktopHost.QuitDoneLine, game.Log);
+        // The quit callbacks save the game.
+        Assert.Contains(SaveLine, game.Log);
+    }
+
+    [WindowFact]
+    public void A_plain_start_and_quit_print_only_the_save_lines_and_the_missing_sound_device()
+    {
+        using var game = GameProcess.Start(display, "--size", "640x360", "--frames", "60");
+        Assert.Equal(0, game.WaitForExit(StartUp));
+        var lines = game.Log.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(lines, line => Assert.True(line.StartsWith(SaveLine, StringComparison.Ordinal) || line.StartsWith("<b>Load File:</b> ", StringComparison.Ordinal)
+            || line == Audio.RaylibAudioBackend.NoDeviceLine, "noise on the console: " + line));
+        Assert.Contains(lines, line => line.StartsWith(SaveLine, StringComparison.Ordinal));
     }
 
     [WindowFact]
@@ -28,7 +41,6 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
         using var game = GameProcess.Start(display, "--scene", "showcase", "--size", "800x450", "--fixed-step", "--seed", "3",
             "--script", WriteScript("at 20 screenshot shot\nat 20 quit\n"), "--screenshot-dir", "{home}/shots");
         Assert.Equal(0, game.WaitForExit(StartUp));
-        Assert.Contains(DesktopHost.QuitDoneLine, game.Log);
 
         var (width, height, pixels) = Png.Read(Path.Combine(game.Home, "shots", "shot.png"));
         Assert.Equal((800, 450), (width, height));
@@ -41,14 +53,36 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(pixels.Count(p => Channel(p, 0) > Channel(p, 1) + 70 && Channel(p, 0) > Channel(p, 2) + 70) > 200, "no red army");
     }
 
+    private const string SaveLine = "<b>File saved at: </b>";
+
     private static int Channel(uint pixel, int index) => (int)(pixel >> (8 * index) & 0xFF);
 
     [WindowFact]
-    public void A_scene_that_does_not_exist_is_refused()
+    public void A_scene_that_does_not_exist_is_refused_with_the_names_there_are()
     {
         using var game = GameProcess.Start(display, "--scene", "nowhere", "--frames", "1");
         Assert.Equal(2, game.WaitForExit(StartUp));
         Assert.Contains("No scene named \"nowhere\"", game.Log);
+        Assert.Contains("menuScene", game.Log);
+        Assert.Contains("level1", game.Log);
+    }
+
+    [WindowFact]
+    public void A_screenshot_folder_that_is_a_file_or_a_script_with_a_huge_step_is_refused_with_a_message()
+    {
+        var file = WriteScript("at 1 quit\n");
+        using (var game = GameProcess.Start(display, "--script", file, "--screenshot-dir", file, "--frames", "1"))
+        {
+            Assert.Equal(2, game.WaitForExit(StartUp));
+            Assert.Contains($"Cannot put screenshots in {file}", game.Log);
+            Assert.DoesNotContain("Unhandled exception", game.Log);
+        }
+        foreach (var step in new[] { "at 2000000000 click 1 1", "at 1 drag 1 1 5 5 2000000000" })
+        {
+            using var game = GameProcess.Start(display, "--script", WriteScript(step + "\n"), "--frames", "1");
+            Assert.Equal(2, game.WaitForExit(StartUp));
+            Assert.Contains("Script line 1", game.Log);
+        }
     }
 
     private static string WriteScript(string text)

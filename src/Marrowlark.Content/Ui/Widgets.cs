@@ -23,12 +23,16 @@ public static class Widgets
     public const float Title = 64f;
     public const float Corner = 12f;
 
-    /// <summary>A root canvas at the 1920x1080 reference; higher orders draw on top.</summary>
+    /// <summary>
+    /// A root canvas at the 1920x1080 reference; higher orders draw on top. The whole reference always fits the window,
+    /// so widgets pinned to opposite edges never meet, however wide or tall the window is.
+    /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
+        canvas.scaleMode = Engine.UI.Canvas.ScaleMode.Expand;
         canvas.sortingOrder = sortingOrder;
         return canvas;
     }

@@ -20,13 +20,20 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public int Next;
     }
 
+    /// <summary>The line logged when there is no audio device.</summary>
+    public const string NoDeviceLine = "No audio device could be opened; the game runs silent.";
+
     /// <summary>Opens the audio device, logging one line when there is none.</summary>
     public RaylibAudioBackend(Action<string> log)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         ready = Raylib.IsAudioDeviceReady();
-        if (!ready) log("No audio device could be opened; the game runs silent.");
+        if (!ready) log(NoDeviceLine);
     }
+
+    /// <inheritdoc />
+    public bool HasDevice => ready;
 
     /// <inheritdoc />
     public float MasterVolume

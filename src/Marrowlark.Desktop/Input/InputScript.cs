@@ -23,28 +23,51 @@ public enum ScriptAction
     Quit,
 }
 
-/// <summary>One step of an input script at a frame; points are in the 1920x1080 reference space.</summary>
+/// <summary>One step of an input script at a frame after the script's start or its last wait; points are in the 1920x1080 reference space.</summary>
 public readonly record struct ScriptStep(int Frame, ScriptAction Action, Vector2 Point = default, float Amount = 0f, string Text = "");
 
-/// <summary>A scripted run: pointer, wheel and key input, screenshots and quitting, frame by frame.</summary>
+/// <summary>What a script can wait for.</summary>
+public enum WaitKind
+{
+    /// <summary>The named scene is the active one and no scene is loading.</summary>
+    Scene,
+    /// <summary>An object of that name is active in the scene.</summary>
+    Shown,
+    /// <summary>A button on an object of that name is shown and can be pressed.</summary>
+    Interactable,
+}
+
+/// <summary>A condition the script waits for before its next steps.</summary>
+public readonly record struct ScriptWait(WaitKind Kind, string Name);
+
+/// <summary>Steps that follow a wait (none for the first part), their frames counted from the frame the wait was met.</summary>
+public sealed record ScriptPart(ScriptWait? Wait, ScriptStep[] Steps);
+
+/// <summary>A scripted run: pointer, wheel and key input, screenshots and quitting, frame by frame, with waits for what it needs.</summary>
 public sealed partial class InputScript
 {
     /// <summary>The width of the space script points are given in.</summary>
     public const float ReferenceWidth = 1920f;
     /// <summary>The height of the space script points are given in.</summary>
     public const float ReferenceHeight = 1080f;
+    /// <summary>The latest frame a step may name: about four and a half hours at 60 frames a second.</summary>
+    public const int MaxFrame = 1_000_000;
+    /// <summary>The longest drag, in frames: a minute.</summary>
+    public const int MaxDragFrames = 3600;
 
-    private readonly ScriptStep[] steps;
-    private int next;
+    private InputScript(ScriptPart[] parts) => Parts = parts;
 
-    private InputScript(ScriptStep[] steps) => this.steps = steps;
+    /// <summary>The parts, in order: the steps before the first wait, then each wait with the steps after it.</summary>
+    public IReadOnlyList<ScriptPart> Parts { get; }
 
-    /// <summary>Every step, ordered by frame; clicks and drags are already broken into presses, moves and releases.</summary>
-    public IReadOnlyList<ScriptStep> Steps => steps;
+    /// <summary>Every step, part after part, each part's ordered by frame; clicks and drags are already broken into presses, moves and releases.</summary>
+    public IReadOnlyList<ScriptStep> Steps => Parts.SelectMany(p => p.Steps).ToArray();
 
     /// <summary>Reads a script; throws <see cref="FormatException"/> naming the line of the first bad step.</summary>
     public static InputScript Parse(string text)
     {
+        var parts = new List<ScriptPart>();
+        ScriptWait? wait = null;
         var list = new List<ScriptStep>();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
@@ -53,17 +76,42 @@ public sealed partial class InputScript
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash].Trim();
             if (line.Length == 0) continue;
-            try { AddLine(line, list); }
+            try
+            {
+                if (ParseWait(line) is { } next)
+                {
+                    parts.Add(new ScriptPart(wait, list.OrderBy(s => s.Frame).ToArray()));
+                    (wait, list) = (next, new List<ScriptStep>());
+                }
+                else AddLine(line, list);
+            }
             catch (FormatException e) { throw new FormatException($"Script line {n + 1} (\"{line}\"): {e.Message}"); }
         }
-        return new InputScript(list.OrderBy(s => s.Frame).ToArray());
+        parts.Add(new ScriptPart(wait, list.OrderBy(s => s.Frame).ToArray()));
+        return new InputScript(parts.ToArray());
+    }
+
+    private static ScriptWait? ParseWait(string line)
+    {
+        var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (words[0] != "wait") return null;
+        if (words.Length < 3) throw new FormatException("a wait reads \"wait scene|shown|interactable NAME\".");
+        var kind = words[1] switch
+        {
+            "scene" => WaitKind.Scene,
+            "shown" => WaitKind.Shown,
+            "interactable" => WaitKind.Interactable,
+            _ => throw new FormatException($"one waits for a scene, shown or interactable, not \"{words[1]}\"."),
+        };
+        return new ScriptWait(kind, words[2].Trim());
     }
 
     private static void AddLine(string line, List<ScriptStep> into)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length < 3 || words[0] != "at") throw new FormatException("a step reads \"at FRAME ACTION ...\".");
+        if (words.Length < 3 || words[0] != "at") throw new FormatException("a step reads \"at FRAME ACTION ...\" or \"wait ...\".");
         int frame = Whole(words[1]);
+        if (frame > MaxFrame) throw new FormatException($"a step's frame is at most {MaxFrame}.");
         var verb = words[2];
         var args = words.AsSpan(3);
         switch (verb)
@@ -84,7 +132,7 @@ public sealed partial class InputScript
                 var from = Point(args[0], args[1]);
                 var to = Point(args[2], args[3]);
                 int frames = Whole(args[4]);
-                if (frames < 1) throw new FormatException("a drag lasts at least one frame.");
+                if (frames is < 1 or > MaxDragFrames) throw new FormatException($"a drag lasts from 1 to {MaxDragFrames} frames.");
                 into.Add(new ScriptStep(frame, ScriptAction.Press, from));
                 for (int i = 1; i <= frames; i++) into.Add(new ScriptStep(frame + i, ScriptAction.Move, Vector2.Lerp(from, to, i / (float)frames)));
                 into.Add(new ScriptStep(frame + frames + 1, ScriptAction.Release, to));
@@ -120,7 +168,7 @@ public sealed partial class InputScript
     }
 
     private static int Whole(string s) =>
-        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"\"{s}\" is not a frame count.");
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"\"{s}\" is not a frame count from 0 to {MaxFrame}.");
 
     private static float Number(string s) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : throw new FormatException($"\"{s}\" is not a number.");
@@ -129,16 +177,4 @@ public sealed partial class InputScript
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
     private static partial Regex SafeName();
-
-    /// <summary>The steps of one frame, in script order; frames must be asked for in increasing order.</summary>
-    public ReadOnlySpan<ScriptStep> StepsAt(int frame)
-    {
-        while (next < steps.Length && steps[next].Frame < frame) next++;
-        int start = next;
-        while (next < steps.Length && steps[next].Frame == frame) next++;
-        return steps.AsSpan(start, next - start);
-    }
-
-    /// <summary>The last frame any step happens on.</summary>
-    public int LastFrame => steps.Length == 0 ? -1 : steps[^1].Frame;
 }

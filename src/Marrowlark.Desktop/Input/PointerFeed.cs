@@ -4,22 +4,39 @@ using Raylib_cs;
 
 namespace Marrowlark.Desktop.Input;
 
-/// <summary>Hands the mouse, wheel and Esc key, or a script's pointer instead, to the engine's pointer input each frame.</summary>
+/// <summary>
+/// Hands the mouse, wheel and keys, or a script's pointer instead, to the engine's pointer input each frame.
+/// Every press and release counts, even a press and release that both fall between two frames.
+/// </summary>
 internal sealed class PointerFeed
 {
+    private readonly List<(bool down, Vector2 at)> buttonEvents = new();
     private Vector2 scriptedPoint;
     private bool scriptedDown;
 
-    /// <summary>Feeds the real mouse and keyboard, in window pixels.</summary>
-    public static void FeedDevices(PointerInput pointer)
+    /// <summary>Feeds the real mouse and keyboard, in window pixels; true when F11 was pressed an odd number of times.</summary>
+    public bool FeedDevices(PointerInput pointer)
     {
         // Mouse positions are in screen units; the engine works in rendered pixels, which differ on HiDPI screens.
         var scale = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
             Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        pointer.SetMouse(Raylib.GetMousePosition() * scale, Raylib.IsMouseButtonDown(MouseButton.Left));
+        buttonEvents.Clear();
+        MouseButtonEvents.Drain(buttonEvents);
+        foreach (var (down, at) in buttonEvents) pointer.ReportButton(down, at * scale);
+        var position = Raylib.GetMousePosition() * scale;
+        if (MouseButtonEvents.Installed) pointer.MoveTo(position);
+        else pointer.SetMouse(position, Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) pointer.AddWheel(wheel);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pointer.PressBack();
+
+        // Raylib queues every key press of the frame, however short; its per-frame key state would miss a quick tap.
+        bool fullScreen = false;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.Escape) pointer.PressBack();
+            else if (key == KeyboardKey.F11) fullScreen = !fullScreen;
+        }
+        return fullScreen;
     }
 
     /// <summary>Feeds a script's steps of one frame; the pointer keeps its place and button between steps.</summary>
@@ -30,8 +47,11 @@ internal sealed class PointerFeed
         {
             switch (step.Action)
             {
-                case ScriptAction.Press: scriptedPoint = step.Point * scale; scriptedDown = true; break;
-                case ScriptAction.Release: scriptedPoint = step.Point * scale; scriptedDown = false; break;
+                case ScriptAction.Press or ScriptAction.Release:
+                    scriptedPoint = step.Point * scale;
+                    scriptedDown = step.Action == ScriptAction.Press;
+                    pointer.ReportButton(scriptedDown, scriptedPoint);
+                    break;
                 case ScriptAction.Move: scriptedPoint = step.Point * scale; break;
                 case ScriptAction.Wheel: pointer.AddWheel(step.Amount); break;
                 case ScriptAction.Key when step.Text == "ESC": pointer.PressBack(); break;

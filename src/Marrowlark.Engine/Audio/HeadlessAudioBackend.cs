@@ -14,6 +14,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     /// <inheritdoc />
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Whether the stand-in plays as a device would; false stands for a machine without one.</summary>
+    public bool HasDevice { get; init; } = true;
+
     /// <inheritdoc />
     public void Play(AudioClip clip, float volume, float pitch) => Played.Add(new PlayedClip(clip, volume, pitch));
 }

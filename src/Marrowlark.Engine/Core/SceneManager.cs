@@ -61,6 +61,9 @@ public sealed class SceneRegistry
     /// <summary>Whether a scene is registered.</summary>
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
+    public IReadOnlyCollection<string> Names => builders.Keys;
+
     /// <summary>Whether a load is under way.</summary>
     public bool IsLoading => pending is not null;
 

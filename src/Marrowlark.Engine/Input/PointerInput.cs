@@ -4,12 +4,14 @@ namespace Marrowlark.Engine.Input;
 
 /// <summary>
 /// The pointer as the host reports it before each frame: mouse position and button, wheel, touches, the back key.
-/// The state read during a frame is latched at the frame's start.
+/// The state read during a frame is latched at the frame's start. Every press and release reported counts:
+/// when several fall between two frames, the frames that follow take them one each, in order.
 /// </summary>
 public sealed class PointerInput
 {
+    private readonly Queue<(bool down, Vector2 at)> pendingButton = new();
     private Vector2 pendingPosition;
-    private bool pendingDown;
+    private bool reportedDown;
     private float pendingWheel;
     private int pendingBack;
     private Vector2[] pendingTouches = Array.Empty<Vector2>();
@@ -41,8 +43,19 @@ public sealed class PointerInput
     /// <summary>Reports the mouse (or the first finger): position in pixels from the top left and whether the primary button is down.</summary>
     public void SetMouse(Vector2 position, bool primaryDown)
     {
-        pendingPosition = position;
-        pendingDown = primaryDown;
+        MoveTo(position);
+        ReportButton(primaryDown, position);
+    }
+
+    /// <summary>Reports where the pointer is now, leaving the button as reported.</summary>
+    public void MoveTo(Vector2 position) => pendingPosition = position;
+
+    /// <summary>Reports one press or release of the primary button at a point; one that repeats the last reported state changes nothing.</summary>
+    public void ReportButton(bool down, Vector2 at)
+    {
+        if (down == reportedDown) return;
+        reportedDown = down;
+        pendingButton.Enqueue((down, at));
     }
 
     /// <summary>Adds wheel notches; positive is away from the user (zoom in).</summary>
@@ -57,10 +70,12 @@ public sealed class PointerInput
     /// <summary>Takes the reported state for this frame; the frame calls it first.</summary>
     internal void Latch()
     {
-        PressedThisFrame = pendingDown && !IsDown;
-        ReleasedThisFrame = !pendingDown && IsDown;
-        IsDown = pendingDown;
-        Position = pendingPosition;
+        // One change of the button a frame, so a press and release reported together still make a click.
+        bool changed = pendingButton.TryDequeue(out var change);
+        PressedThisFrame = changed && change.down;
+        ReleasedThisFrame = changed && !change.down;
+        if (changed) IsDown = change.down;
+        Position = changed ? change.at : pendingPosition;
         WheelDelta = pendingWheel;
         pendingWheel = 0;
         Touches = pendingTouches;

@@ -10,4 +10,7 @@ public interface IAudioBackend
 
     /// <summary>The master volume, 0..1.</summary>
     float MasterVolume { get; set; }
+
+    /// <summary>Whether a sound device is there to play on; false means the game runs silent.</summary>
+    bool HasDevice => true;
 }

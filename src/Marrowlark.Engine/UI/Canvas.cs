@@ -7,6 +7,17 @@ public sealed class Canvas : Behaviour
     public float referenceWidth = 1920f;
     /// <summary>Reference height in canvas units.</summary>
     public float referenceHeight = 1080f;
+    /// <summary>How the reference resolution is fitted to the screen.</summary>
+    public enum ScaleMode
+    {
+        /// <summary>Blend the width's and the height's scale by <see cref="matchWidthOrHeight"/>.</summary>
+        MatchWidthOrHeight,
+        /// <summary>The smaller of the two: the whole reference rectangle fits, and the canvas grows along the longer side.</summary>
+        Expand,
+    }
+
+    /// <summary>How the reference resolution is fitted to the screen.</summary>
+    public ScaleMode scaleMode;
     /// <summary>0 scales by width, 1 by height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
     /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
@@ -19,6 +30,7 @@ public sealed class Canvas : Behaviour
         {
             var w = World.Current;
             if (w.ScreenWidth <= 0 || w.ScreenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
+            if (scaleMode == ScaleMode.Expand) return Math.Min(w.ScreenWidth / referenceWidth, w.ScreenHeight / referenceHeight);
             float logW = MathF.Log2(w.ScreenWidth / referenceWidth);
             float logH = MathF.Log2(w.ScreenHeight / referenceHeight);
             float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);

@@ -39,6 +39,24 @@ public class CanvasLayoutTests
         Assert.Equal(MathF.Sqrt(2f), canvas.scaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1600, 400, 400f / 1080f)]
+    [InlineData(1024, 768, 1024f / 1920f)]
+    [InlineData(2560, 1080, 1f)]
+    public void An_expanding_canvas_fits_the_whole_reference_and_grows_along_the_longer_side(int width, int height, float scale)
+    {
+        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        var canvas = host.Build(() =>
+        {
+            var c = UiFixture.Canvas();
+            c.scaleMode = Canvas.ScaleMode.Expand;
+            return c;
+        });
+        Assert.Equal(scale, canvas.scaleFactor, 4);
+        var size = canvas.GetComponent<RectTransform>()!.rect.size;
+        Assert.True(size.X >= 1919.9f && size.Y >= 1079.9f, $"the canvas is only {size}");
+    }
+
     [Fact]
     public void Stretched_children_follow_the_parent_and_keep_their_offsets()
     {

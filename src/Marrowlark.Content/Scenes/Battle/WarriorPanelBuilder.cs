@@ -33,7 +33,8 @@ internal static class WarriorPanelBuilder
         controller.buttonWizard = Tab(panel.transform, "Wizard", 2);
         controller.buttonEpic = Tab(panel.transform, "Epic", 3);
 
-        var viewport = Widgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 12), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
+        // Below the tabs, which reach down to 298 units above the panel's bottom edge.
+        var viewport = Widgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 8), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
         viewport.gameObject.AddComponent<Image>().color = Color.clear;
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;

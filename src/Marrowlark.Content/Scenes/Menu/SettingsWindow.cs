@@ -26,6 +26,10 @@ internal sealed class SettingsWindow
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
+
+        var note = Widgets.Label(panel.transform, "No Audio Device", "", Widgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
+            color: Widgets.Muted);
+        Window.gameObject.AddComponent<AudioDeviceNote>().note = note;
     }
 
     public BackButtonNavigationElement Window { get; }

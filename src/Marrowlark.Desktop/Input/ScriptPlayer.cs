@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Marrowlark.Desktop.Input;
+
+/// <summary>Plays a script frame by frame: each part's steps at their frames, after its wait has been met.</summary>
+public sealed class ScriptPlayer
+{
+    /// <summary>How long a wait may last before the run is given up: generous, for slow and busy machines.</summary>
+    public static readonly TimeSpan WaitTimeout = TimeSpan.FromSeconds(180);
+
+    private readonly InputScript script;
+    private readonly Func<TimeSpan> clock;
+    private readonly TimeSpan timeout;
+    private int part;
+    private int next;
+    private int frame;
+    private bool waiting;
+    private TimeSpan waitStarted;
+
+    /// <summary>A player from the script's start; the clock (real time by default) measures waits.</summary>
+    public ScriptPlayer(InputScript script, Func<TimeSpan>? clock = null, TimeSpan? timeout = null)
+    {
+        this.script = script;
+        var watch = Stopwatch.StartNew();
+        this.clock = clock ?? (() => watch.Elapsed);
+        this.timeout = timeout ?? WaitTimeout;
+        waiting = script.Parts[0].Wait is not null;
+        waitStarted = this.clock();
+    }
+
+    /// <summary>The wait being waited for, if any.</summary>
+    public ScriptWait? Waiting => waiting ? script.Parts[part].Wait : null;
+
+    /// <summary>
+    /// The steps of the coming frame, in script order; none while a wait is not met. Throws <see cref="TimeoutException"/>
+    /// naming the wait once it has lasted longer than the time-out.
+    /// </summary>
+    public ReadOnlySpan<ScriptStep> NextFrame(Func<ScriptWait, bool> holds)
+    {
+        if (waiting)
+        {
+            var wait = script.Parts[part].Wait!.Value;
+            if (!holds(wait))
+            {
+                if (clock() - waitStarted > timeout)
+                    throw new TimeoutException($"Script: waited {timeout.TotalSeconds:0} s in vain for {Describe(wait)}.");
+                return ReadOnlySpan<ScriptStep>.Empty;
+            }
+            waiting = false;
+            frame = 0;
+            next = 0;
+        }
+        var steps = script.Parts[part].Steps;
+        int start = next;
+        while (next < steps.Length && steps[next].Frame == frame) next++;
+        frame++;
+        if (next == steps.Length && part + 1 < script.Parts.Count)
+        {
+            part++;
+            waiting = true;
+            waitStarted = clock();
+        }
+        return steps.AsSpan(start, next - start);
+    }
+
+    private static string Describe(ScriptWait wait) => wait.Kind switch
+    {
+        WaitKind.Scene => $"the scene \"{wait.Name}\"",
+        WaitKind.Shown => $"\"{wait.Name}\" to be shown",
+        _ => $"\"{wait.Name}\" to be interactable",
+    };
+}

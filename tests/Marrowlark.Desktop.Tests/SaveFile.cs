@@ -1,0 +1,21 @@
+using Marrowlark.Content;
+using Marrowlark.Data;
+using Marrowlark.Engine.Headless;
+
+namespace Marrowlark.Desktop.Tests;
+
+/// <summary>Writes a game.dat with the progress a window test needs, through the game's own save code.</summary>
+internal static class SaveFile
+{
+    public static void Write(string dataFolder, Action<GameData> progress)
+    {
+        var host = new HeadlessHost();
+        var data = host.Build(() => GameBootstrap.EnsureGameData().data);
+        progress(data);
+        data.saveData.Save();
+        var bytes = host.Files.ReadAllBytes(host.Application.DataFolder + SaveData.savePath)
+            ?? throw new InvalidOperationException("The game wrote no save.");
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllBytes(Path.Combine(dataFolder, "game.dat"), bytes);
+    }
+}

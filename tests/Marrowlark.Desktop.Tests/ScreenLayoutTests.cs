@@ -1,0 +1,101 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Desktop.Tests;
+
+/// <summary>Every screen laid out at window shapes from 4:3 to 21:9, 16:10 among them, and a very wide strip: no two widgets that take the pointer overlap.</summary>
+public class ScreenLayoutTests
+{
+    public static readonly TheoryData<int, int> Sizes = new()
+    {
+        { 1024, 768 },   // 4:3
+        { 1280, 800 },   // 16:10
+        { 1920, 1080 },  // 16:9
+        { 2560, 1080 },  // 21:9
+        { 1600, 400 },   // a strip, wider than any monitor's shape
+        { 320, 240 },    // the smallest 4:3 window
+    };
+
+    /// <summary>The screens a player meets, each reached from its scene's start.</summary>
+    private static readonly (string name, string scene, Action<HeadlessScreen> reach)[] Screens =
+    [
+        ("main menu", "menuScene", _ => { }),
+        ("level select", "menuScene", s => s.Click("Play Button")),
+        ("upgrades", "menuScene", s => s.Click("Upgrades Button")),
+        ("outfit", "menuScene", s => s.Click("Outfit Button")),
+        ("settings", "menuScene", s => s.Click("Settings Button")),
+        ("free prize", "menuScene", s => s.Click("Free Prize Button")),
+        ("battle message", "level1", _ => { }),
+        ("battle placing", "level1", CloseMessages),
+        ("battle fight", "level1", s => { CloseMessages(s); s.Click("Start Button"); }),
+        ("battle menus folded", "level1", s => { CloseMessages(s); s.Click("Hide Menus Button"); }),
+        ("lose screen", "level1", s =>
+        {
+            // The hero alone loses the first level.
+            CloseMessages(s);
+            s.Click("Start Button");
+            Assert.True(s.Host.StepUntil(() => s.Shown("Lose Menu Button") is not null, maxFrames: 20_000), "the hero alone never lost");
+            s.Host.Step(60);
+        }),
+        ("tutorial", "tutorial", _ => { }),
+    ];
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (name, scene, reach) in Screens)
+        {
+            var screen = new HeadlessScreen(scene, width, height);
+            screen.Host.Step(30);
+            reach(screen);
+            faults.AddRange(Overlaps(screen.Host.World).Select(o => $"{name}: {o}"));
+        }
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    private static void CloseMessages(HeadlessScreen screen)
+    {
+        for (int i = 0; i < 5 && screen.Shown("Ok") is not null; i++) screen.Click("Ok");
+    }
+
+    /// <summary>
+    /// Buttons that another widget taking the pointer overlaps from above (where it would take the button's clicks),
+    /// counted over the last cover that shuts off everything under it.
+    /// </summary>
+    internal static IEnumerable<string> Overlaps(World world)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        var screen = new Rect(0, 0, world.ScreenWidth, world.ScreenHeight);
+        var taking = nodes.Where(n => n.graphic is { raycastTarget: true } || IsButton(n))
+            .Select(n => (node: n, rect: n.screenRect.Intersect(n.clipRect))).Where(r => r.rect.width > 0 && r.rect.height > 0).ToList();
+        int firstReachable = taking.FindLastIndex(t => t.node.graphic is { raycastTarget: true } && Covers(t.node.screenRect, screen)) + 1;
+        for (int i = firstReachable; i < taking.Count; i++)
+        {
+            if (!IsButton(taking[i].node)) continue;
+            var button = taking[i];
+            for (int j = i + 1; j < taking.Count; j++)
+            {
+                var above = taking[j];
+                var (a, b) = (button.node.rectTransform.transform, above.node.rectTransform.transform);
+                if (IsWithin(b, a) || IsWithin(a, b)) continue;
+                var overlap = button.rect.Intersect(above.rect);
+                if (overlap.width > 0.5f && overlap.height > 0.5f)
+                    yield return $"{b.gameObject.name} {above.rect} lies over {a.gameObject.name} {button.rect}";
+            }
+        }
+    }
+
+    private static bool IsButton(WidgetNode node) => node.button is { } b && b.gameObject == node.rectTransform.gameObject;
+
+    private static bool Covers(Rect rect, Rect screen) => rect.xMin <= screen.xMin + 1 && rect.yMin <= screen.yMin + 1 && rect.xMax >= screen.xMax - 1 && rect.yMax >= screen.yMax - 1;
+
+    private static bool IsWithin(Transform child, Transform ancestor)
+    {
+        for (var t = child; t is not null; t = t.parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Content.Ui;
+
+/// <summary>
+/// Shows the player's notices one at a time in a banner across the top of every screen, above the loading screen;
+/// each stays until its button is pressed or a while has passed, and play goes on under it.
+/// </summary>
+public sealed class NoticeBanner : Behaviour, IUpdatable
+{
+    /// <summary>How long a notice stays without being closed, in real seconds.</summary>
+    public const float ShowSeconds = 12f;
+
+    private const int SortingOrder = 1100;
+
+    public GameObject banner = null!;
+    public Text message = null!;
+    public Button closeButton = null!;
+    private float shownFor;
+
+    /// <summary>Builds the banner under the given object, which lives as long as the game does.</summary>
+    public static NoticeBanner Create(Transform owner)
+    {
+        var canvas = Widgets.Canvas("Notice Canvas", SortingOrder);
+        canvas.transform.SetParent(owner, worldPositionStays: false);
+        var top = new Vector2(0.5f, 1f);
+        var panel = Widgets.Panel(canvas.transform, "Notice", top, new Vector2(0f, -24f), new Vector2(1500f, 150f));
+        var text = Widgets.Label(panel.transform, "Message", "", Widgets.Small, new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f),
+            new Vector2(1260f, 130f), TextAnchor.MiddleLeft);
+        var close = Widgets.Button(panel.transform, "Close", "OK", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(120f, 80f), Widgets.Blue);
+        var view = canvas.gameObject.AddComponent<NoticeBanner>();
+        view.banner = panel.gameObject;
+        view.message = text;
+        view.closeButton = close;
+        panel.gameObject.SetActive(false);
+        return view;
+    }
+
+    protected override void Start() => closeButton.onClick.AddListener(Hide);
+
+    public void Update()
+    {
+        if (banner.activeSelf)
+        {
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor >= ShowSeconds) Hide();
+            return;
+        }
+        if (!World.Current.Services.Notices.TryTake(out var next)) return;
+        message.text = next;
+        shownFor = 0f;
+        banner.SetActive(true);
+    }
+
+    private void Hide() => banner.SetActive(false);
+}

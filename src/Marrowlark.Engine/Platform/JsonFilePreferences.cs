@@ -15,7 +15,8 @@ public sealed class JsonFilePreferences : IPreferences
     private readonly string? path;
     private readonly Action<string> log;
     private readonly Notices notices;
-    private bool failureReported;
+    // After one failed write the values stay in memory for the rest of the session, reported once.
+    private bool memoryOnly;
     private Stored stored;
 
     private sealed class Stored
@@ -55,7 +56,7 @@ public sealed class JsonFilePreferences : IPreferences
 
     private void Write()
     {
-        if (path is null) return;
+        if (path is null || memoryOnly) return;
         var temp = path + ".tmp";
         try
         {
@@ -77,8 +78,8 @@ public sealed class JsonFilePreferences : IPreferences
 
     private void ReportFailure(string reason)
     {
-        if (failureReported) return;
-        failureReported = true;
+        if (memoryOnly) return;
+        memoryOnly = true;
         log($"Preferences are kept in memory only: {reason}.");
         notices.Raise(NotKeptNotice);
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Marrowlark.Content.Scenes;
+using Marrowlark.Data;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -64,7 +65,6 @@ public static class SoakRun
                 {
                     checks++;
                     if (SaveProblem(host) is { } problem) failures.Add($"minute {f * Frame / 60:F0}: {problem}");
-                    host.World.MakeCurrent();
                 }
             }
         }
@@ -72,7 +72,6 @@ public static class SoakRun
         {
             failures.Add($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
-        host.World.MakeCurrent();
         if (SaveProblem(host) is { } last) failures.Add("at the end: " + last);
         return new Result(minutes, actions, loads, battles, checks + 1, failures, memoryAtStart, memoryAfterWarmUp, Memory(),
             firstMenu, mostAtMenu, lastMenu, total.Elapsed);
@@ -116,14 +115,14 @@ public static class SoakRun
         else host.WallClock.Now = host.WallClock.Now.AddMinutes(random.Next(-90, 120));
     }
 
+    // Loads the file into the running game, as a restart would; a second world would take over the data holder.
     private static string? SaveProblem(HeadlessHost host)
     {
-        var bytes = host.Files.ReadAllBytes(SaveFiles.SavePath);
-        if (bytes is null) return null;
-        var files = new MemoryFileSystem();
-        files.WriteAllBytes(SaveFiles.SavePath, bytes);
-        var check = new SaveFiles(files);
-        if (check.Rejected) return "the save could not be read";
-        return ProgressChecks.Broken(check.Data) is { } broken ? "the save holds unsound progress: " + broken : null;
+        if (!host.Files.Exists(SaveFiles.SavePath)) return null;
+        var data = GameData.Instance!;
+        int notices = host.World.Services.Notices.Raised.Count;
+        data.saveData.Load();
+        if (host.World.Services.Notices.Raised.Count > notices) return "the save could not be read";
+        return ProgressChecks.Broken(data) is { } broken ? "the save holds unsound progress: " + broken : null;
     }
 }

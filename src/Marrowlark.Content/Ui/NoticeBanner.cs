@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Content.Ui;
@@ -12,6 +13,9 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
 {
     /// <summary>How long a notice stays without being closed, in real seconds.</summary>
     public const float ShowSeconds = 12f;
+
+    /// <summary>Logged, followed by the message, as a notice appears.</summary>
+    public const string ShownLine = "Notice shown: ";
 
     private const int SortingOrder = 1100;
 
@@ -50,6 +54,8 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         }
         if (!World.Current.Services.Notices.TryTake(out var next)) return;
         message.text = next;
+        // The log then tells what the player was told, and when.
+        App.Log(ShownLine + next);
         shownFor = 0f;
         banner.SetActive(true);
     }

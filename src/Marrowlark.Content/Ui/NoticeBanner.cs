@@ -6,13 +6,13 @@ using Marrowlark.Engine.UI;
 namespace Marrowlark.Content.Ui;
 
 /// <summary>
-/// Shows the player's notices one at a time in a banner across the top of every screen, above the loading screen;
-/// each stays until its button is pressed or a while has passed, and play goes on under it.
+/// Shows the player's notices one at a time in a banner across the top of every screen, above the loading screen.
+/// Each stays for a while; the banner lets every press through, so it never stands between the player and a control.
 /// </summary>
 public sealed class NoticeBanner : Behaviour, IUpdatable
 {
-    /// <summary>How long a notice stays without being closed, in real seconds.</summary>
-    public const float ShowSeconds = 12f;
+    /// <summary>How long a notice stays, in real seconds.</summary>
+    public const float ShowSeconds = 10f;
 
     /// <summary>Logged, followed by the message, as a notice appears.</summary>
     public const string ShownLine = "Notice shown: ";
@@ -21,7 +21,6 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
 
     public GameObject banner = null!;
     public Text message = null!;
-    public Button closeButton = null!;
     private float shownFor;
 
     /// <summary>Builds the banner under the given object, which lives as long as the game does.</summary>
@@ -31,25 +30,22 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         canvas.transform.SetParent(owner, worldPositionStays: false);
         var top = new Vector2(0.5f, 1f);
         var panel = Widgets.Panel(canvas.transform, "Notice", top, new Vector2(0f, -24f), new Vector2(1500f, 150f));
-        var text = Widgets.Label(panel.transform, "Message", "", Widgets.Small, new Vector2(0.5f, 0.5f), new Vector2(-90f, 0f),
-            new Vector2(1260f, 130f), TextAnchor.MiddleLeft);
-        var close = Widgets.Button(panel.transform, "Close", "OK", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(120f, 80f), Widgets.Blue);
+        var text = Widgets.Label(panel.transform, "Message", "", Widgets.Small, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(1440f, 130f));
+        panel.raycastTarget = false;
         var view = canvas.gameObject.AddComponent<NoticeBanner>();
         view.banner = panel.gameObject;
         view.message = text;
-        view.closeButton = close;
         panel.gameObject.SetActive(false);
         return view;
     }
-
-    protected override void Start() => closeButton.onClick.AddListener(Hide);
 
     public void Update()
     {
         if (banner.activeSelf)
         {
             shownFor += Time.unscaledDeltaTime;
-            if (shownFor >= ShowSeconds) Hide();
+            if (shownFor >= ShowSeconds) banner.SetActive(false);
             return;
         }
         if (!World.Current.Services.Notices.TryTake(out var next)) return;
@@ -59,6 +55,4 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         shownFor = 0f;
         banner.SetActive(true);
     }
-
-    private void Hide() => banner.SetActive(false);
 }

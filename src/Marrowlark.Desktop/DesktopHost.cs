@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Marrowlark.Content;
 using Marrowlark.Content.Advert;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Desktop.Audio;
@@ -45,11 +46,14 @@ public sealed class DesktopHost
         }
         if ((script is not null || options.ScreenshotFolder != ".") && !TryMakeScreenshotFolder()) return 2;
 
-        var preferences = new JsonFilePreferences(Path.Combine(PlatformFolders.ConfigFolder("Marrowlark"), "prefs.json"), application.Log);
-        var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock()),
+        var notices = new Notices();
+        var configFolder = PlatformFolders.ConfigFolder("Marrowlark");
+        var preferences = new JsonFilePreferences(configFolder is null ? null : Path.Combine(configFolder, "prefs.json"), application.Log, notices);
+        var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock(), notices),
             options.Seed ?? Environment.TickCount);
 
-        SceneCatalog.RegisterAll(world);
+        try { SceneCatalog.RegisterAll(world); }
+        catch (ContentException e) { return ContentErrorWindow.Show(e, application, options.Frames); }
         world.Services.RewardedVideo = new SponsorVideoService();
         string sceneName = options.Scene ?? SceneCatalog.StartScene;
         if (!world.Scenes.IsRegistered(sceneName))
@@ -67,12 +71,7 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            application.Log("The window could not be opened (is there a display with OpenGL 3.3?).");
-            return 1;
-        }
+        if (!OpenWindow(options.Width, options.Height, application)) return 1;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         MouseButtonEvents.TryInstall();
@@ -92,6 +91,11 @@ public sealed class DesktopHost
             world.Scenes.LoadNow(sceneName);
             status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter);
             if (world.IsRunning) world.Quit();
+        }
+        catch (ContentException e)
+        {
+            // A scene built later can still meet a damaged content file; nothing of the game is safe to run after it.
+            status = ContentErrorWindow.Show(e, application, options.Frames);
         }
         finally
         {
@@ -119,6 +123,15 @@ public sealed class DesktopHost
             application.Log($"Cannot put screenshots in {folder}: {e.Message}.");
             return false;
         }
+    }
+
+    /// <summary>Opens the game's window; false, with a log line, when the display cannot give one.</summary>
+    internal static bool OpenWindow(int width, int height, IApplicationServices application)
+    {
+        Raylib.InitWindow(width, height, Title);
+        if (Raylib.IsWindowReady()) return true;
+        application.Log("The window could not be opened (is there a display with OpenGL 3.3?).");
+        return false;
     }
 
     private void OnSignal(PosixSignalContext context)

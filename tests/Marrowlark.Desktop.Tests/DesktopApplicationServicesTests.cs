@@ -51,6 +51,32 @@ public class DesktopApplicationServicesTests : IDisposable
         Assert.Contains("only https", log.ToString());
     }
 
+    // A full folder can still be made and is met only when saving; the save's own tests cover it.
+    [Theory]
+    [InlineData("read-only")]
+    [InlineData("a file")]
+    [InlineData("missing")]
+    [InlineData("relative")]
+    public void A_data_folder_that_cannot_be_used_gives_none_with_one_log_line_and_never_a_relative_one(string kind)
+    {
+        using var folders = new Marrowlark.Engine.Tests.Platform.UnwritableFolders();
+        var chosen = kind == "relative" ? "relative/folder" : folders.Folder(kind, "game.dat");
+        var services = new DesktopApplicationServices(chosen, log, started.Add);
+        Assert.Null(services.DataFolder);
+        Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.False(Directory.Exists("relative"));
+    }
+
+    [Fact]
+    public void Control_characters_in_a_logged_text_are_escaped_so_one_line_stays_one_line()
+    {
+        Services().OpenUrl("javascript:x\n<b>File saved at: </b>/forged\u001b[2J\u0000\u2028");
+        var written = log.ToString();
+        Assert.Single(written.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("javascript:x\\n<b>File saved at: </b>/forged\\u001B[2J\\u0000\\u2028", written);
+        Assert.DoesNotContain('\u001b', written);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);

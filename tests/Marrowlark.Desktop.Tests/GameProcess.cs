@@ -10,18 +10,20 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder log = new();
     private readonly string home;
 
-    private GameProcess(VirtualDisplay display, Action<string>? prepare, IEnumerable<string> args)
+    private GameProcess(VirtualDisplay display, IEnumerable<string> args, Action<string>? prepareData = null,
+        Action<string, IDictionary<string, string?>>? prepare = null, Action<string>? changeContent = null)
     {
         home = Path.Combine(Path.GetTempPath(), "marrowlark-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(home);
-        prepare?.Invoke(DataFolder);
+        prepareData?.Invoke(DataFolder);
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add(ExecutablePath);
+        info.ArgumentList.Add(changeContent is null ? ExecutablePath : CopyWithContent(changeContent));
         foreach (var arg in args) info.ArgumentList.Add(arg.Replace("{home}", home));
         info.Environment["DISPLAY"] = display.Display;
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         if (display.IsVirtual) info.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+        prepare?.Invoke(home, info.Environment);
         process = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.AppendLine(e.Data); };
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (log) log.AppendLine(e.Data); };
@@ -30,10 +32,32 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game; "{home}" in an argument stands for the run's own folder.</summary>
-    public static GameProcess Start(VirtualDisplay display, params string[] args) => new(display, null, args);
+    public static GameProcess Start(VirtualDisplay display, params string[] args) => new(display, args);
 
     /// <summary>Starts the game once the preparation has had the game's data folder to fill (with a save, say).</summary>
-    public static GameProcess Start(VirtualDisplay display, Action<string> prepare, params string[] args) => new(display, prepare, args);
+    public static GameProcess Start(VirtualDisplay display, Action<string> prepare, params string[] args) => new(display, args, prepareData: prepare);
+
+    /// <summary>Starts a copy of the game in the run's folder whose content files have been changed first.</summary>
+    public static GameProcess StartWithContent(VirtualDisplay display, Action<string> changeContentFolder, params string[] args) =>
+        new(display, args, changeContent: changeContentFolder);
+
+    private string CopyWithContent(Action<string> change)
+    {
+        var from = Path.GetDirectoryName(ExecutablePath)!;
+        var to = Path.Combine(home, "game");
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        change(Path.Combine(to, "content"));
+        return Path.Combine(to, Path.GetFileName(ExecutablePath));
+    }
+
+    /// <summary>Starts the game after preparing its folder and environment (the run's folder is given).</summary>
+    public static GameProcess Start(VirtualDisplay display, Action<string, IDictionary<string, string?>> prepare, params string[] args) =>
+        new(display, args, prepare: prepare);
 
     /// <summary>The run's own folder.</summary>
     public string Home => home;

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 
@@ -32,6 +33,8 @@ public static class GameBootstrap
         gameData.moneyData = catalogues.Money;
         gameData.levelData = catalogues.Levels;
         gameData.warriorsData = catalogues.Warriors;
+        // The banner first, so what the save's load has to tell the player is shown from the first frame.
+        NoticeBanner.Create(holder.transform);
         gameData.saveData = holder.AddComponent<SaveData>();
         return gameData;
     }

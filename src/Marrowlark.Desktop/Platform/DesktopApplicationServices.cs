@@ -9,17 +9,38 @@ public sealed class DesktopApplicationServices : IApplicationServices
     private readonly TextWriter log;
     private readonly Action<ProcessStartInfo> start;
 
-    /// <summary>Services over a data folder (created when missing), logging to a writer and starting programs with a launcher.</summary>
-    public DesktopApplicationServices(string dataFolder, TextWriter log, Action<ProcessStartInfo>? start = null)
+    /// <summary>
+    /// Services over a data folder (created when missing; none when it cannot be, and then nothing is saved), logging to a
+    /// writer and starting programs with a launcher.
+    /// </summary>
+    public DesktopApplicationServices(string? dataFolder, TextWriter log, Action<ProcessStartInfo>? start = null)
     {
-        Directory.CreateDirectory(dataFolder);
-        DataFolder = dataFolder;
         this.log = log;
         this.start = start ?? (info => Process.Start(info)?.Dispose());
+        DataFolder = Usable(dataFolder);
+    }
+
+    private string? Usable(string? folder)
+    {
+        if (folder is null || !Path.IsPathFullyQualified(folder))
+        {
+            Log($"No data folder: \"{folder}\" is not an absolute folder; progress will not be saved.");
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log($"No data folder: {folder} cannot be used ({e.Message}); progress will not be saved.");
+            return null;
+        }
     }
 
     /// <inheritdoc />
-    public string DataFolder { get; }
+    public string? DataFolder { get; }
 
     /// <inheritdoc />
     public string PackageIdentifier => "com.marrowlark.battle";
@@ -31,10 +52,10 @@ public sealed class DesktopApplicationServices : IApplicationServices
     public bool IsDevelopmentBuild => false;
 #endif
 
-    /// <inheritdoc />
+    /// <summary>Writes one line: control characters in the message (which may carry outside text) are escaped.</summary>
     public void Log(string message)
     {
-        lock (log) log.WriteLine(message);
+        lock (log) log.WriteLine(LogText.Escape(message));
     }
 
     /// <summary>Opens an https address in the system browser; anything else is refused with a log line.</summary>

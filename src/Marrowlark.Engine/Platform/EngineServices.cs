@@ -4,7 +4,7 @@ using Marrowlark.Engine.Services;
 namespace Marrowlark.Engine.Platform;
 
 /// <summary>The platform services a world runs on.</summary>
-public sealed class EngineServices(IPreferences preferences, IFileSystem files, IApplicationServices application, IWallClock wallClock)
+public sealed class EngineServices(IPreferences preferences, IFileSystem files, IApplicationServices application, IWallClock wallClock, Notices? notices = null)
 {
     private IAudioBackend audio = new HeadlessAudioBackend();
 
@@ -16,6 +16,8 @@ public sealed class EngineServices(IPreferences preferences, IFileSystem files, 
     public IApplicationServices Application { get; } = application;
     /// <summary>The wall clock.</summary>
     public IWallClock WallClock { get; } = wallClock;
+    /// <summary>Messages waiting to be shown to the player; the host may share one with services made before the world.</summary>
+    public Notices Notices { get; } = notices ?? new Notices();
     /// <summary>Rewarded videos; the host replaces the in-memory one with its own.</summary>
     public IRewardedVideoService RewardedVideo { get; set; } = new ManualRewardedVideoService();
     /// <summary>The sound device, silent until the host plugs in its own; a new device keeps the master volume.</summary>

@@ -3,8 +3,8 @@ namespace Marrowlark.Engine.Platform;
 /// <summary>Application services: data folder, identity, links, build flavour and the log.</summary>
 public interface IApplicationServices
 {
-    /// <summary>The folder for the game's data files.</summary>
-    string DataFolder { get; }
+    /// <summary>The folder for the game's data files, absolute; null when no usable folder exists, so nothing is saved.</summary>
+    string? DataFolder { get; }
     /// <summary>The application's package identifier.</summary>
     string PackageIdentifier { get; }
     /// <summary>True in a development (Debug) build.</summary>

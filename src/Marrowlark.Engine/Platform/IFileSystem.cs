@@ -11,7 +11,7 @@ public interface IFileSystem
     Stream OpenRead(string path);
     /// <summary>Deletes a file; nothing happens when there is none.</summary>
     void Delete(string path);
-    /// <summary>Moves a file over another, replacing it in one step.</summary>
+    /// <summary>Moves a file over another, replacing it in one step that survives a power loss.</summary>
     void Replace(string source, string destination);
     /// <summary>Makes sure the folder exists.</summary>
     void CreateDirectory(string path);

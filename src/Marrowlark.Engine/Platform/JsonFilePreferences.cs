@@ -3,11 +3,20 @@ using System.Text.Json.Serialization;
 
 namespace Marrowlark.Engine.Platform;
 
-/// <summary>Preferences kept in a JSON file, rewritten atomically on every change.</summary>
+/// <summary>
+/// Preferences kept in a JSON file, rewritten atomically on every change. When the file cannot be written (a read-only
+/// or full folder, a file where the folder should be, no folder at all) the values live on in memory for the session.
+/// </summary>
 public sealed class JsonFilePreferences : IPreferences
 {
-    private readonly string path;
+    /// <summary>The notice shown once when preferences cannot be kept.</summary>
+    public const string NotKeptNotice = "Your settings cannot be stored on this computer; they last until the game is closed.";
+
+    private readonly string? path;
     private readonly Action<string> log;
+    private readonly Notices notices;
+    // After one failed write the values stay in memory for the rest of the session, reported once.
+    private bool memoryOnly;
     private Stored stored;
 
     private sealed class Stored
@@ -16,17 +25,19 @@ public sealed class JsonFilePreferences : IPreferences
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
     }
 
-    /// <summary>Opens the preferences file; a damaged file reads as empty with one log line.</summary>
-    public JsonFilePreferences(string path, Action<string> log)
+    /// <summary>Opens the preferences file (none: memory only); a damaged file reads as empty with one log line.</summary>
+    public JsonFilePreferences(string? path, Action<string> log, Notices? notices = null)
     {
         this.path = path;
         this.log = log;
+        this.notices = notices ?? new Notices();
         stored = Read();
+        if (path is null) ReportFailure("no folder for preferences could be found");
     }
 
     private Stored Read()
     {
-        if (!File.Exists(path)) return new Stored();
+        if (path is null || !File.Exists(path)) return new Stored();
         try
         {
             var loaded = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)) ?? throw new JsonException("empty document");
@@ -45,15 +56,38 @@ public sealed class JsonFilePreferences : IPreferences
 
     private void Write()
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        if (path is null || memoryOnly) return;
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(stream, stored, new JsonSerializerOptions { WriteIndented = true });
-            stream.Flush(flushToDisk: true);
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, stored, new JsonSerializerOptions { WriteIndented = true });
+                stream.Flush(flushToDisk: true);
+            }
+            DurableFile.Replace(temp, path);
         }
-        File.Move(temp, path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(temp);
+            ReportFailure($"{path} could not be written ({e.Message})");
+        }
+    }
+
+    private void ReportFailure(string reason)
+    {
+        if (memoryOnly) return;
+        memoryOnly = true;
+        log($"Preferences are kept in memory only: {reason}.");
+        notices.Raise(NotKeptNotice);
+    }
+
+    private static void DeleteQuietly(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <inheritdoc />

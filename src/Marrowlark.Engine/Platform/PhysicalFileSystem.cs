@@ -12,7 +12,7 @@ public sealed class PhysicalFileSystem : IFileSystem
     /// <inheritdoc />
     public void Delete(string path) { if (File.Exists(path)) File.Delete(path); }
     /// <inheritdoc />
-    public void Replace(string source, string destination) => File.Move(source, destination, overwrite: true);
+    public void Replace(string source, string destination) => DurableFile.Replace(source, destination);
     /// <inheritdoc />
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 }

@@ -9,7 +9,7 @@ public sealed class RecordingApplicationServices(string dataFolder = "/data", bo
     public List<string> OpenedUrls { get; } = new();
 
     /// <inheritdoc />
-    public string DataFolder { get; set; } = dataFolder;
+    public string? DataFolder { get; set; } = dataFolder;
     /// <inheritdoc />
     public string PackageIdentifier { get; set; } = "com.marrowlark.battle";
     /// <inheritdoc />

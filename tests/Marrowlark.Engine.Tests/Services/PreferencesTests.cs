@@ -50,3 +50,40 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(2, new JsonFilePreferences(File, log.Add).GetInt("TimeSpeed"));
     }
 }
+
+public sealed class UnwritablePreferencesTests : IDisposable
+{
+    private readonly Marrowlark.Engine.Tests.Platform.UnwritableFolders folders = new();
+
+    public void Dispose() => folders.Dispose();
+
+    public static TheoryData<string> Kinds => Marrowlark.Engine.Tests.Platform.UnwritableFolders.Kinds;
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Preferences_that_cannot_be_written_live_on_in_memory_with_one_log_line_and_one_notice(string kind)
+    {
+        var folder = folders.Folder(kind, "prefs.json.tmp");
+        string? file = folder is null ? null : Path.Combine(folder, "prefs.json");
+        var log = new List<string>();
+        var notices = new Notices();
+        var prefs = new JsonFilePreferences(file, log.Add, notices);
+
+        prefs.SetInt("TimeSpeed", 4);
+        prefs.SetString("sndState", "Off");
+        prefs.DeleteKey("indQual");
+        prefs.SetInt("TimeSpeed", 2);
+
+        Assert.Equal(2, prefs.GetInt("TimeSpeed", 1));
+        Assert.Equal("Off", prefs.GetString("sndState"));
+        Assert.Single(log);
+        Assert.Equal([JsonFilePreferences.NotKeptNotice], notices.Raised);
+        Assert.True(notices.TryTake(out _));
+        Assert.False(notices.TryTake(out _));
+        if (file is not null)
+        {
+            Assert.False(File.Exists(file));
+            Assert.False(File.Exists(file + ".tmp"));
+        }
+    }
+}

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.FreePrize;
@@ -71,7 +72,7 @@ public class FreePrizeTests
         Tick(menu);
         Tick(menu);
         Assert.Equal("60:00", prize.timeRewardText.text);
-        Assert.Equal(menu.Host.WallClock.Now.ToString("G", menu.Host.WallClock.Culture), menu.Host.Preferences.GetString("freePrize"));
+        Assert.Equal(menu.Host.WallClock.Now.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture), menu.Host.Preferences.GetString("freePrize"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.Serialization;
 using Marrowlark.Data.Levels;
 using Marrowlark.Engine;
@@ -10,7 +11,22 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
 {
     public const string savePath = "/game.dat";
 
-    private static string FullPath => App.DataFolder + savePath;
+    /// <summary>Put between the save's name and the moment of the failed load, for a file that could not be read.</summary>
+    public const string UnreadableMark = ".unreadable-";
+
+    /// <summary>The notice when the data folder cannot be used at all.</summary>
+    public const string NoFolderNotice = "No folder for saved games can be used on this computer, so progress will not be saved.";
+
+    /// <summary>The notice when a save fails.</summary>
+    public const string NotSavedNotice = "Your progress could not be saved. The progress saved before is kept, and the game will try again.";
+
+    // A file that failed to load moves here before the first save replaces it: it may still hold the player's progress.
+    private string? keepUnreadableAs;
+
+    // The file exists but could not be opened (locked, no permission): it is never replaced in this session.
+    private bool savingBlocked;
+
+    private static string? FullPath => App.DataFolder is { } folder ? folder + savePath : null;
 
     protected override void Awake() => Load();
 
@@ -19,28 +35,37 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     /// <summary>Writes every record; the file is replaced only once the new one is complete on disk.</summary>
     public void Save()
     {
+        if (savingBlocked || FullPath is not { } path) return;
         var records = GetISavableData();
         foreach (var record in records) record.Save();
 
-        string path = FullPath;
         string temporary = path + ".tmp";
         var files = App.Files;
         try
         {
-            files.CreateDirectory(App.DataFolder);
+            files.CreateDirectory(App.DataFolder!);
             using (var stream = files.Create(temporary))
             {
-                App.Log("<b>File saved at: </b>" + path);
                 SaveFile.Write(stream, records);
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
             }
+            SetAsideUnreadable(files, path);
             files.Replace(temporary, path);
+            App.Log("<b>File saved at: </b>" + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            App.Log(e.Message);
+            App.Log("<b>File not saved: </b>" + path + ": " + e.Message);
             TryDelete(files, temporary);
+            App.Notices.Raise(NotSavedNotice);
         }
+    }
+
+    private void SetAsideUnreadable(IFileSystem files, string path)
+    {
+        if (keepUnreadableAs is not { } keep) return;
+        if (files.Exists(path)) files.Replace(path, keep);
+        keepUnreadableAs = null;
     }
 
     private static void TryDelete(IFileSystem files, string path)
@@ -49,10 +74,18 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// <summary>Reads the file into the data assets; a missing or damaged file gives a new player's values and is left as it is.</summary>
+    /// <summary>
+    /// Reads the file into the data assets and repairs what play cannot produce. A missing or unreadable file gives a new
+    /// player's values; an unreadable one is kept aside at the first save, and one that cannot be opened is never replaced.
+    /// </summary>
     public void Load()
     {
-        string path = FullPath;
+        if (FullPath is not { } path)
+        {
+            App.Notices.Raise(NoFolderNotice);
+            LoadDefault();
+            return;
+        }
         var files = App.Files;
         if (!files.Exists(path))
         {
@@ -66,19 +99,34 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             using var stream = files.OpenRead(path);
             records = SaveFile.Read(stream);
         }
-        catch (Exception e) when (e is SerializationException or IOException or UnauthorizedAccessException)
+        catch (SerializationException e)
         {
             App.Log(e.Message);
+            keepUnreadableAs = path + UnreadableMark + App.WallClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            App.Notices.Raise($"Your saved game could not be read. It is kept as {keepUnreadableAs}, and a new game begins.");
+            LoadDefault();
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            App.Log(e.Message);
+            savingBlocked = true;
+            App.Notices.Raise($"Your saved game at {path} cannot be opened right now. It is left as it is, and progress will not be saved until the game is started again.");
             LoadDefault();
             return;
         }
         foreach (var record in records) record.Load();
+        SaveRepair.Apply(GameData.Current);
     }
 
-    /// <summary>Deletes the file and every stored preference, and starts over as a new player.</summary>
+    /// <summary>Deletes the file and every stored preference, and starts over as a new player; an unreadable file is kept aside.</summary>
     public void ClearData()
     {
-        App.Files.Delete(FullPath);
+        if (FullPath is { } path && !savingBlocked)
+        {
+            SetAsideUnreadable(App.Files, path);
+            App.Files.Delete(path);
+        }
         Prefs.DeleteAll();
         if (App.IsRunning) LoadDefault();
     }

@@ -17,6 +17,9 @@ internal static class SaveFile
     // Far above any catalogue; keeps a damaged length from allocating without bound.
     private const int MaxArrayLength = 1 << 16;
 
+    /// <summary>The largest file read at all: real saves are about 1.3 KB, so this leaves room for any growth of the catalogues.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private static readonly NrbfType ListType = new(ListTypeName, null);
     private static readonly NrbfType ElementType = new(ElementTypeName, GameLibrary);
 
@@ -61,10 +64,11 @@ internal static class SaveFile
     /// <summary>Decodes the records in file order; any fault of the stream or its shape is a <see cref="SerializationException"/>.</summary>
     public static List<ISavable> Read(Stream stream)
     {
+        using var bounded = ReadBounded(stream);
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(stream, leaveOpen: true);
+            root = NrbfDecoder.Decode(bounded);
         }
         catch (Exception e) when (e is NotSupportedException or EndOfStreamException or ArgumentException or InvalidOperationException)
         {
@@ -79,6 +83,24 @@ internal static class SaveFile
             throw new SerializationException(e.Message, e);
         }
     }
+
+    // The whole file in memory, refused unread when too large: the decoder's own allocations then stay bounded by the file.
+    private static MemoryStream ReadBounded(Stream stream)
+    {
+        if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge();
+        var copy = new MemoryStream();
+        var buffer = new byte[81920];
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (copy.Length + read > MaxFileBytes) throw TooLarge();
+            copy.Write(buffer, 0, read);
+        }
+        copy.Position = 0;
+        return copy;
+    }
+
+    private static SerializationException TooLarge() => new($"The save file is larger than {MaxFileBytes} bytes.");
 
     private static List<ISavable> ReadList(SerializationRecord root)
     {

@@ -24,15 +24,20 @@ public sealed class FreePrizeManager : Behaviour
     public Text? prizeText;
     public Button? closePrizeMenuButton;
 
-    // Kept as the device's own date-and-time text, whole seconds.
+    // Whole seconds of local time in one fixed form, so a change of the device's language or date format reads back the
+    // same moment; a text in the device's own form, as earlier versions stored it, is still read.
+    private const string STORED_FORM = "yyyy-MM-dd'T'HH:mm:ss";
+
     private static DateTime LastReward
     {
         get
         {
             if (!Prefs.HasKey(LAST_REWARD_KEY)) return App.WallClock.Now.AddSeconds(-REWARD_TIME_SECONDS);
-            return DateTime.Parse(Prefs.GetString(LAST_REWARD_KEY), App.WallClock.Culture);
+            string text = Prefs.GetString(LAST_REWARD_KEY);
+            return DateTime.TryParseExact(text, STORED_FORM, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment)
+                ? moment : DateTime.Parse(text, App.WallClock.Culture);
         }
-        set => Prefs.SetString(LAST_REWARD_KEY, value.ToString("G", App.WallClock.Culture));
+        set => Prefs.SetString(LAST_REWARD_KEY, value.ToString(STORED_FORM, CultureInfo.InvariantCulture));
     }
 
     protected override void Start()
@@ -65,7 +70,11 @@ public sealed class FreePrizeManager : Behaviour
     private IEnumerator StartTimer()
     {
         try { _ = LastReward; }
-        catch (FormatException) { LastReward = App.WallClock.Now; }
+        catch (FormatException)
+        {
+            Prefs.Reject(LAST_REWARD_KEY, Prefs.GetString(LAST_REWARD_KEY));
+            LastReward = App.WallClock.Now;
+        }
 
         while (true)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.Services;
@@ -27,7 +28,11 @@ public sealed class GraphicSettingsController : Behaviour
         int stored = IndexCurrentQuality;
         int applied = SetQualityLevel(stored);
         // A stored level outside the list is replaced by the one applied, so the arrows step on from what is shown.
-        if (applied != stored) IndexCurrentQuality = applied;
+        if (applied != stored && Prefs.HasKey(QUALITY_KEY))
+        {
+            Prefs.Reject(QUALITY_KEY, stored.ToString(CultureInfo.InvariantCulture));
+            IndexCurrentQuality = applied;
+        }
         moveRightButton?.onClick.AddListener(() => IndexCurrentQuality = SetQualityLevel(IndexCurrentQuality + 1));
         moveLeftButton?.onClick.AddListener(() => IndexCurrentQuality = SetQualityLevel(IndexCurrentQuality - 1));
     }

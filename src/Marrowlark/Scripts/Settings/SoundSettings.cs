@@ -23,10 +23,11 @@ public sealed class SoundSettings : Behaviour
     public Text? textCurrentState;
     public EnumGenerator<SoundState>? soundEnumerator;
 
-    // Only "Off" turns the sound off; any other stored text counts as on.
+    // A stored text that is neither state is dropped, so the sound is on.
     private static SoundState CurrentSoundState
     {
-        get => Prefs.GetString(SOUND_KEY, nameof(SoundState.On)) == nameof(SoundState.Off) ? SoundState.Off : SoundState.On;
+        get => Prefs.GetString(SOUND_KEY, nameof(SoundState.On), s => s is nameof(SoundState.On) or nameof(SoundState.Off)) == nameof(SoundState.Off)
+            ? SoundState.Off : SoundState.On;
         set => Prefs.SetString(SOUND_KEY, value.ToString());
     }
 

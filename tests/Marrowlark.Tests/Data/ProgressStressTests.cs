@@ -1,0 +1,35 @@
+using Marrowlark.Stress;
+using Xunit.Abstractions;
+
+namespace Marrowlark.Tests.Data;
+
+/// <summary>The long runs of tools/Marrowlark.Stress at CI size; the full sizes are commands (see the README).</summary>
+public class ProgressStressTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Ten_thousand_damaged_saves_load_without_an_exception_a_change_to_the_file_or_unsound_progress()
+    {
+        var result = SaveFuzz.Run(10_000, seed: 20261224);
+        output.WriteLine($"fuzz: {result.Cases} cases, {result.Rejected} rejected, {result.Loaded} loaded, {result.Failures.Count} failures");
+        Assert.Empty(result.Failures);
+        Assert.InRange(result.Rejected, 1, result.Cases - 1);
+    }
+
+    [Fact]
+    public void A_save_killed_at_random_moments_always_leaves_the_old_or_the_new_progress()
+    {
+        var result = CrashRun.Run(30, seed: 20261224, typeof(CrashRun).Assembly.Location);
+        output.WriteLine($"crash: {result.Kills} kills, {result.SavesSeen} saves reported, {result.Failures.Count} broken or lost");
+        Assert.Empty(result.Failures);
+        Assert.True(result.SavesSeen >= result.Kills, "every child saved at least once before it was killed");
+    }
+
+    [Fact]
+    public void Random_play_over_every_screen_throws_nothing_and_keeps_the_save_loadable()
+    {
+        var result = SoakRun.Run(minutes: 20, seed: 20261224);
+        output.WriteLine(Marrowlark.Stress.Program.Describe(result));
+        Assert.Empty(result.Failures);
+        Assert.True(result.BattlesEntered > 0 && result.SceneLoads > result.BattlesEntered, "the run went into battles and back");
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Marrowlark.Stress;
+
+/// <summary>The long runs that guard the player's progress: the save loader's fuzz, kills while saving, and the soak.</summary>
+public static class Program
+{
+    private const string Usage = """
+        usage: Marrowlark.Stress fuzz [cases=100000] [seed=1]
+               Marrowlark.Stress crash [kills=200] [seed=1]
+               Marrowlark.Stress soak [minutes=120] [seed=1]
+               Marrowlark.Stress save-loop FOLDER    (the child the crash run kills)
+        """;
+
+    /// <summary>The soak's figures in one paragraph.</summary>
+    public static string Describe(SoakRun.Result r) =>
+        $"soak: {r.MinutesPlayed:F0} minutes played at x4 in {r.Total.TotalSeconds:F0} s, {r.Actions} actions, {r.SceneLoads} scene loads " +
+        $"({r.BattlesEntered} battles), {r.SaveChecks} save checks, {r.Failures.Count} failures; managed memory " +
+        $"{r.MemoryAtStart / 1e6:F1} MB at start, {r.MemoryAfterWarmUp / 1e6:F1} MB after warm-up, {r.MemoryAtEnd / 1e6:F1} MB at the end; " +
+        $"objects at the menu: {r.ObjectsAtFirstMenu} first, {r.MostObjectsAtAMenu} at most, {r.ObjectsAtLastMenu} last";
+
+    private static int Main(string[] args)
+    {
+        int Number(int index, int fallback) => args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+        switch (args.FirstOrDefault())
+        {
+            case "fuzz":
+                var fuzz = SaveFuzz.Run(Number(1, 100_000), Number(2, 1));
+                Console.WriteLine($"fuzz: {fuzz.Cases} cases, {fuzz.Rejected} rejected, {fuzz.Loaded} loaded, {fuzz.Failures.Count} failures, " +
+                    $"slowest load {fuzz.Slowest.TotalMilliseconds:F1} ms, {fuzz.Total.TotalSeconds:F1} s in all");
+                foreach (var failure in fuzz.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return fuzz.Failures.Count == 0 ? 0 : 1;
+            case "crash":
+                var crash = CrashRun.Run(Number(1, 200), Number(2, 1), typeof(Program).Assembly.Location);
+                Console.WriteLine($"crash: {crash.Kills} kills while saving ({crash.SavesSeen} saves reported), {crash.Failures.Count} broken or lost, " +
+                    $"{crash.Total.TotalSeconds:F1} s in all");
+                foreach (var failure in crash.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return crash.Failures.Count == 0 ? 0 : 1;
+            case "soak":
+                var soak = SoakRun.Run(Number(1, 120), Number(2, 1));
+                Console.WriteLine(Describe(soak));
+                foreach (var failure in soak.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return soak.Failures.Count == 0 ? 0 : 1;
+            case "save-loop" when args.Length == 2:
+                return CrashRun.SaveLoop(args[1]);
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+}

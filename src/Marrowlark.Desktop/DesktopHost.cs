@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Marrowlark.Content;
 using Marrowlark.Content.Advert;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Desktop.Audio;
@@ -55,7 +56,7 @@ public sealed class DesktopHost
         var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock()),
             options.Seed ?? Environment.TickCount);
 
-        SceneCatalog.RegisterAll(world);
+        SceneCatalog.RegisterAll(world, ContentSession.Start(world));
         world.Services.RewardedVideo = new SponsorVideoService();
         string sceneName = options.Scene ?? SceneCatalog.StartScene;
         if (!world.Scenes.IsRegistered(sceneName))

@@ -16,22 +16,23 @@ public static class BattleScene
     public const int WarriorsLayer = 9;
 
     /// <summary>Registers a scene under every level's scene name.</summary>
-    public static void RegisterAll(World world, Catalogues catalogues)
+    public static void RegisterAll(World world, ContentSession content)
     {
         LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
         LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
-        var levels = catalogues.Content.Levels.Levels;
+        var levels = content.Authored.Levels.Levels;
         for (int i = 0; i < levels.Count; i++)
         {
             int index = i;
-            world.Scenes.Register(levels[i].SceneName, () => Build(catalogues, index));
+            world.Scenes.Register(levels[i].SceneName, () => Build(content, index));
         }
     }
 
     /// <summary>Builds the battle of one level in a few steps.</summary>
-    public static IEnumerable<float> Build(Catalogues catalogues, int levelIndex)
+    public static IEnumerable<float> Build(ContentSession content, int levelIndex)
     {
-        var (gameData, _) = GameBootstrap.EnsureGameData();
+        var gameData = content.EnsureGameData();
+        var catalogues = content.Catalogues;
         // Opened directly (not through the level select), the scene still plays its own level.
         gameData.levelData.CurrentLevelIndex = levelIndex;
         Level level = gameData.levelData.CurrentLevel;

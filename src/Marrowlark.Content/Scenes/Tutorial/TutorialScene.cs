@@ -19,14 +19,14 @@ public static class TutorialScene
     public const int LevelIndex = 0;
 
     /// <summary>Registers the tutorial under the first level's scene name, in place of its plain battle.</summary>
-    public static void Register(World world, Catalogues catalogues) =>
-        world.Scenes.Register(catalogues.Content.Levels.Levels[LevelIndex].SceneName, () => Build(catalogues));
+    public static void Register(World world, ContentSession content) =>
+        world.Scenes.Register(content.Authored.Levels.Levels[LevelIndex].SceneName, () => Build(content));
 
     /// <summary>Builds the battle, then puts the guide on top of it.</summary>
-    public static IEnumerable<float> Build(Catalogues catalogues)
+    public static IEnumerable<float> Build(ContentSession content)
     {
-        foreach (float progress in BattleScene.Build(catalogues, LevelIndex)) yield return progress * 0.95f;
-        AddGuide(catalogues.Content.Levels.Tutorial);
+        foreach (float progress in BattleScene.Build(content, LevelIndex)) yield return progress * 0.95f;
+        AddGuide(content.Authored.Levels.Tutorial);
         yield return 1f;
     }
 

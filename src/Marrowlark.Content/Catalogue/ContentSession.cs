@@ -1,0 +1,49 @@
+using Marrowlark.Data;
+using Marrowlark.Engine;
+
+namespace Marrowlark.Content;
+
+/// <summary>
+/// The content of one run: read, checked, decorated and localized once at start-up, then handed to the scene
+/// catalogue and every scene builder; the data holder is made from the same catalogues.
+/// </summary>
+public sealed class ContentSession
+{
+    private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
+
+    /// <summary>
+    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), draws its art in the
+    /// world (portraits are painted from built figures) and adds its texts to the world's localization.
+    /// </summary>
+    public static ContentSession Start(World world, string? folder = null)
+    {
+        world.MakeCurrent();
+        var catalogues = Catalogues.Load(folder);
+        ContentArt.Decorate(catalogues);
+        catalogues.ApplyLocalization(world.Services.Localization);
+        return new ContentSession(catalogues);
+    }
+
+    /// <summary>The data assets and, beside them, the content as authored.</summary>
+    public Catalogues Catalogues { get; }
+
+    /// <summary>The content as authored.</summary>
+    public ContentSet Authored => Catalogues.Content;
+
+    /// <summary>The data holder that lives on from an earlier scene of this world, or a new one on the session's catalogues.</summary>
+    public GameData EnsureGameData() => GameData.LiveInstance ?? CreateGameData(Catalogues);
+
+    /// <summary>Creates the "GameData" object, its data assets first, then the save component that loads into them; a copy in a later scene removes itself and the first stays.</summary>
+    public static GameData CreateGameData(Catalogues catalogues)
+    {
+        var holder = new GameObject("GameData");
+        var gameData = holder.AddComponent<GameData>();
+        gameData.upgradeData = catalogues.Upgrades;
+        gameData.customiztionData = catalogues.Customization;
+        gameData.moneyData = catalogues.Money;
+        gameData.levelData = catalogues.Levels;
+        gameData.warriorsData = catalogues.Warriors;
+        gameData.saveData = holder.AddComponent<SaveData>();
+        return gameData;
+    }
+}

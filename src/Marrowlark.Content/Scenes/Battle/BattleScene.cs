@@ -28,8 +28,8 @@ public static class BattleScene
         }
     }
 
-    /// <summary>Builds the battle of one level in a few steps.</summary>
-    public static IEnumerable<float> Build(ContentSession content, int levelIndex)
+    /// <summary>Builds the battle of one level in a few steps; the parts it made are handed to built before the last step ends.</summary>
+    public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
     {
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
@@ -47,18 +47,19 @@ public static class BattleScene
         var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
         BattleArmies.Enemies(layout, kinds);
-        BattleArmies.Hero(layout, kinds, catalogues.Hero);
+        var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
         yield return 0.6f;
 
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
-        var hud = BattleHud.Build(loader);
+        var hud = BattleHudBuilder.Build(loader);
         yield return 0.8f;
 
         var army = BattleServices.Build(camera, hud, catalogues);
         FightFraming.Add(camera, army, layout.Camera);
-        OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels,
+        var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
+        built?.Invoke(new BattleParts(camera, army, hero, hud, referee));
         yield return 1f;
     }
 }

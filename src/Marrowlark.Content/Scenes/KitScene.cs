@@ -127,6 +127,6 @@ public static class KitScene
             red.position = new Vector3(i * 13f, 0, 5f);
             red.rotation = Rotations.Euler(0, 180, 0);
         }
-        PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f), Color.FromHex("#5DB8FF"));
+        PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f));
     }
 }

@@ -144,7 +144,7 @@ internal static class CatalogueRules
     private static void CheckBattle(ContentCheck check, BattleLayout battle, string at, HashSet<string> kinds)
     {
         // The terrain kit draws every battlefield: a biome or obstacle kind it has no look for is a content fault.
-        check.OneOf(battle.Biome, Terrain.Biomes.Names, at + ".biome");
+        check.OneOf(battle.Biome, Biomes.Names, at + ".biome");
         check.Positive(battle.FieldSize.X, at + ".fieldSize[0]");
         check.Positive(battle.FieldSize.Y, at + ".fieldSize[1]");
         var half = battle.FieldSize / 2;

@@ -12,13 +12,14 @@ public sealed class ContentSession
     private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
 
     /// <summary>
-    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), draws its art in the
-    /// world (portraits are painted from built figures) and adds its texts to the world's localization.
+    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current
+    /// and draws the content's art in it (portraits are painted from built figures), and adds the texts to the
+    /// world's localization.
     /// </summary>
-    public static ContentSession Start(World world, string? folder = null)
+    public static ContentSession Start(World world)
     {
         world.MakeCurrent();
-        var catalogues = Catalogues.Load(folder);
+        var catalogues = Catalogues.Load();
         ContentArt.Decorate(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
         return new ContentSession(catalogues);
@@ -26,9 +27,6 @@ public sealed class ContentSession
 
     /// <summary>The data assets and, beside them, the content as authored.</summary>
     public Catalogues Catalogues { get; }
-
-    /// <summary>The content as authored.</summary>
-    public ContentSet Authored => Catalogues.Content;
 
     /// <summary>The data holder that lives on from an earlier scene of this world, or a new one on the session's catalogues.</summary>
     public GameData EnsureGameData() => GameData.LiveInstance ?? CreateGameData(Catalogues);

@@ -18,7 +18,7 @@ public class BattlefieldLookTests
         var content = ContentSession.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
         host.World.Scenes.LoadNow(scene);
-        var layout = content.Authored.Levels.Levels.Single(l => l.SceneName == scene).Battle;
+        var layout = content.Catalogues.Content.Levels.Levels.Single(l => l.SceneName == scene).Battle;
 
         var renderers = Find.ObjectsOfType<MeshRenderer>();
         var primitives = Enum.GetValues<PrimitiveType>().Select(t => Mesh.Primitive(t)).ToHashSet();

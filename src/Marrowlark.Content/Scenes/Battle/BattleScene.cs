@@ -20,7 +20,7 @@ public static class BattleScene
     {
         LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
         LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
-        var levels = content.Authored.Levels.Levels;
+        var levels = content.Catalogues.Content.Levels.Levels;
         for (int i = 0; i < levels.Count; i++)
         {
             int index = i;

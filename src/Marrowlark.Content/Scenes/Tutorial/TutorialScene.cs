@@ -19,14 +19,14 @@ public static class TutorialScene
 
     /// <summary>Registers the tutorial under the first level's scene name, in place of its plain battle.</summary>
     public static void Register(World world, ContentSession content) =>
-        world.Scenes.Register(content.Authored.Levels.Levels[LevelIndex].SceneName, () => Build(content));
+        world.Scenes.Register(content.Catalogues.Content.Levels.Levels[LevelIndex].SceneName, () => Build(content));
 
     /// <summary>Builds the battle, then puts the guide on top of the parts it made.</summary>
     public static IEnumerable<float> Build(ContentSession content)
     {
         BattleParts? battle = null;
         foreach (float progress in BattleScene.Build(content, LevelIndex, parts => battle = parts)) yield return progress * 0.95f;
-        AddGuide(battle!, content.Authored.Levels.Tutorial);
+        AddGuide(battle!, content.Catalogues.Content.Levels.Tutorial);
         yield return 1f;
     }
 

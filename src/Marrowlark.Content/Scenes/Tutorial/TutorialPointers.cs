@@ -38,8 +38,8 @@ internal static class TutorialPointers
     {
         // Inside the row's clipped viewport: over the card is where nothing else covers it.
         var viewport = warriors.warriorsContainer.transform.parent ?? warriors.transform;
-        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.Frame, Anchor.Centre, Anchor.Centre, Vector2.Zero, ArrowSize, Vector2.Zero);
-        pointer.GetComponentInChildren<Image>(includeInactive: true)!.preserveAspect = false;
+        var pointer = Pointer(viewport, "Pointer Card", PointerPictures.Frame, Anchor.Centre, Anchor.Centre, Vector2.Zero, ArrowSize, Vector2.Zero,
+            keepAspect: false);
         var onCard = pointer.AddComponent<PointerOnCard>();
         onCard.warriors = warriors;
         onCard.kind = kind;
@@ -58,12 +58,12 @@ internal static class TutorialPointers
     }
 
     private static GameObject Pointer(Transform parent, string name, Sprite picture, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
-        Vector2 travel, bool swing = false)
+        Vector2 travel, bool swing = false, bool keepAspect = true)
     {
         var root = Widgets.Rect(parent, name, anchor, position, size, pivot);
         var image = Widgets.Fill(root.transform, "Picture").gameObject.AddComponent<Image>();
         image.sprite = picture;
-        image.preserveAspect = true;
+        image.preserveAspect = keepAspect;
         // The pointer must never catch the click or drag it asks for.
         image.raycastTarget = false;
         var motion = image.gameObject.AddComponent<PointerMotion>();

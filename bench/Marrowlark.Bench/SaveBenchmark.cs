@@ -12,7 +12,7 @@ internal static class SaveBenchmark
         int rounds = args.Length > 0 && int.TryParse(args[0], out int n) ? n : 5_000;
         var catalogues = Catalogues.Load();
         var host = new HeadlessHost();
-        var save = host.Build(() => GameBootstrap.CreateGameData(catalogues)).saveData;
+        var save = host.Build(() => ContentSession.CreateGameData(catalogues)).saveData;
         catalogues.Money.Money = 12345;
         foreach (var kind in catalogues.Warriors.warriors) { kind.bought = true; kind.upgradeLevel = 7; }
 

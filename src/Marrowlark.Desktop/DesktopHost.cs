@@ -52,7 +52,7 @@ public sealed class DesktopHost
         var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock(), notices),
             options.Seed ?? Environment.TickCount);
 
-        try { SceneCatalog.RegisterAll(world); }
+        try { SceneCatalog.RegisterAll(world, ContentSession.Start(world)); }
         catch (ContentException e) { return ContentErrorWindow.Show(e, application, options.Frames); }
         world.Services.RewardedVideo = new SponsorVideoService();
         string sceneName = options.Scene ?? SceneCatalog.StartScene;

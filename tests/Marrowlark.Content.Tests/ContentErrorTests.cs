@@ -50,6 +50,7 @@ public sealed class ContentErrorTests : IDisposable
         { "levels.json", "levels.2.battle.camera.fightLookAt", "[0, 0, 90]", "levels[2].battle.camera.fightLookAt" },
         { "levels.json", "levels.4.sceneName", "\"level3\"", "levels[4]" },
         { "levels.json", "levels.4.battle.biome", "\"moon\"", "levels[4].battle.biome" },
+        { "levels.json", "levels.5.battle.obstacles.1.kind", "\"statue\"", "levels[5].battle.obstacles[1].kind" },
         { "levels.json", "tutorial.lastMessageStr", "\"nowhere\"", "tutorial" },
         { "upgrades.json", "upgrades.0.name", "\"chest\"", "upgrades" },
         { "upgrades.json", "upgrades.1.startPrice", "-5", "upgrades[1].startPrice" },

@@ -1,3 +1,4 @@
+using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -14,7 +15,7 @@ internal sealed class HeadlessScreen
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
         Host.World.MakeCurrent();
         beforeLoad?.Invoke(Host);
-        SceneCatalog.RegisterAll(Host.World);
+        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);
         Host.Step();
     }

@@ -10,7 +10,7 @@ internal static class SaveFile
     public static void Write(string dataFolder, Action<GameData> progress)
     {
         var host = new HeadlessHost();
-        var data = host.Build(() => GameBootstrap.EnsureGameData().data);
+        var data = host.Build(() => ContentSession.Start(host.World).EnsureGameData());
         progress(data);
         data.saveData.Save();
         var bytes = host.Files.ReadAllBytes(host.Application.DataFolder + SaveData.savePath)

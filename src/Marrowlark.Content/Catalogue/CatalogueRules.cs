@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Terrain;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Content;
@@ -12,10 +13,6 @@ internal static class CatalogueRules
     public static readonly string[] UpgradeNames = ["chestName", "redBottleName", "greenBottleName", "extraLifeName"];
 
     public static readonly string[] Projectiles = ["arrow", "bolt", "spear", "fireball", "iceshard", "lightning"];
-
-    public static readonly string[] Biomes = ["meadow", "forest", "desert", "snow", "swamp", "autumn"];
-
-    public static readonly string[] ObstacleKinds = ["rock", "tree", "pine", "bush", "fence", "log", "ruin", "cactus", "tent"];
 
     public const string TutorialKind = "Peasant";
     public const int SkinsOwnedAtStart = 6;
@@ -146,7 +143,8 @@ internal static class CatalogueRules
 
     private static void CheckBattle(ContentCheck check, BattleLayout battle, string at, HashSet<string> kinds)
     {
-        check.OneOf(battle.Biome, Biomes, at + ".biome");
+        // The terrain kit draws every battlefield: a biome or obstacle kind it has no look for is a content fault.
+        check.OneOf(battle.Biome, Biomes.Names, at + ".biome");
         check.Positive(battle.FieldSize.X, at + ".fieldSize[0]");
         check.Positive(battle.FieldSize.Y, at + ".fieldSize[1]");
         var half = battle.FieldSize / 2;
@@ -156,7 +154,7 @@ internal static class CatalogueRules
         {
             var obstacle = battle.Obstacles[i];
             string o = $"{at}.obstacles[{i}]";
-            check.OneOf(obstacle.Kind, ObstacleKinds, o + ".kind");
+            check.OneOf(obstacle.Kind, Scenery.Kinds, o + ".kind");
             check.That(OnField(obstacle.Position), o + ".position", "lies outside the field");
             check.That(obstacle.Size.X > 0 && obstacle.Size.Y > 0 && obstacle.Size.Z > 0, o + ".size", "every side must be above 0");
         }

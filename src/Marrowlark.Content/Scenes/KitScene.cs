@@ -18,9 +18,9 @@ public static class KitScene
     private static readonly Vector2 Field = new(60, 60);
 
     /// <summary>Builds the scene.</summary>
-    public static IEnumerable<float> Build()
+    public static IEnumerable<float> Build(ContentSession content)
     {
-        var catalogues = Catalogues.Load();
+        var catalogues = content.Catalogues;
         Stage.Daylight(fogStart: 40f, fogDensity: 0.012f, Stage.SunFacingNorth);
         Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: 21f);
         TerrainBuilder.Create(Biome.Meadow, Field);
@@ -60,7 +60,6 @@ public static class KitScene
     /// <summary>The hero in every outfit: the n-th one wears the n-th item of every slot.</summary>
     private static void Heroes(Catalogues catalogues, Vector3 centre)
     {
-        ContentArt.Decorate(catalogues);
         var data = catalogues.Customization;
         int count = new[] { data.hairs.Length, data.hats.Length, data.weapons.Length, data.shields.Length }.Max();
         var look = ContentArt.HeroLook(catalogues);
@@ -128,6 +127,6 @@ public static class KitScene
             red.position = new Vector3(i * 13f, 0, 5f);
             red.rotation = Rotations.Euler(0, 180, 0);
         }
-        PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f), Color.FromHex("#5DB8FF"));
+        PlacementZoneHighlight.Create(new Vector2(-16, -11), new Vector2(16, -0.6f));
     }
 }

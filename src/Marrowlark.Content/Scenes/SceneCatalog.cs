@@ -11,15 +11,14 @@ public static class SceneCatalog
     /// <summary>The scene the game opens at start.</summary>
     public static string StartScene => MenuScene.Name;
 
-    /// <summary>Registers every scene with the world.</summary>
-    public static void RegisterAll(World world)
+    /// <summary>Registers every scene with the world, each built from the run's one content session.</summary>
+    public static void RegisterAll(World world, ContentSession content)
     {
-        world.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        world.Scenes.Register(MenuScene.Name, MenuScene.Build);
-        world.Scenes.Register(KitScene.Name, KitScene.Build);
-        var catalogues = Catalogues.Load();
-        BattleScene.RegisterAll(world, catalogues);
+        world.Scenes.Register(ShowcaseScene.Name, () => ShowcaseScene.Build(content));
+        world.Scenes.Register(MenuScene.Name, () => MenuScene.Build(content));
+        world.Scenes.Register(KitScene.Name, () => KitScene.Build(content));
+        BattleScene.RegisterAll(world, content);
         // The first level's battle carries the guide.
-        TutorialScene.Register(world, catalogues);
+        TutorialScene.Register(world, content);
     }
 }

@@ -16,9 +16,9 @@ public static class ShowcaseScene
     private static readonly Vector2 Field = new(24f, 20f);
 
     /// <summary>Builds the scene in a few steps.</summary>
-    public static IEnumerable<float> Build()
+    public static IEnumerable<float> Build(ContentSession content)
     {
-        var catalogues = Catalogues.Load();
+        var catalogues = content.Catalogues;
         var rng = new Rng(2024);
         Stage.Daylight(fogStart: 38f, fogDensity: 0.014f, Stage.SunFacingNorth);
         Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0f, -1.5f), pitch: 50f, distance: 29f);
@@ -38,7 +38,6 @@ public static class ShowcaseScene
         yield return 0.7f;
         Woods(rng);
         Campfire(new Vector3(-11f, 0f, 1f));
-        ContentArt.Decorate(catalogues);
         ShowcaseHud.Build(catalogues);
         yield return 1f;
     }

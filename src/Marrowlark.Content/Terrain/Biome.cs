@@ -26,6 +26,9 @@ public readonly record struct BiomeColours(Color Ground, Color Dark, Color Light
 /// <summary>Biomes by their authored names.</summary>
 public static class Biomes
 {
+    /// <summary>The name content gives each biome: "meadow", "forest" and so on.</summary>
+    public static IReadOnlyList<string> Names { get; } = Enum.GetNames<Biome>().Select(LookNames.Normalise).ToArray();
+
     /// <summary>A biome by name ("meadow", "Snow"); an unknown one is an error that names it.</summary>
     public static Biome Parse(string name)
     {

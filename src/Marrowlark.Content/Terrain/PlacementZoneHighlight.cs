@@ -1,9 +1,13 @@
 using System.Numerics;
+using Marrowlark.Content.Figures;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Terrain;
 
-/// <summary>The glowing patch on the ground where the player may place warriors: a translucent rounded rectangle with a soft bright border.</summary>
+/// <summary>
+/// The glowing patch on the ground where the player may place warriors: a rounded rectangle in the player's blue,
+/// see-through yet blue over any biome, with a stronger border that fades out over the edge.
+/// </summary>
 public static class PlacementZoneHighlight
 {
     private const int CornerSteps = 8;
@@ -11,23 +15,27 @@ public static class PlacementZoneHighlight
     /// <summary>The see-through material of every highlight.</summary>
     public static Material Material { get; } = new(Color.white, "Placement zone") { transparent = true, flatShaded = false, emission = new Color(0.08f, 0.12f, 0.16f) };
 
+    /// <summary>The colour of the patch's middle, its see-through share in the alpha.</summary>
+    public static Color Fill { get; } = Palette.ZoneBlue.WithAlpha(0.65f);
+
     /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it.</summary>
-    public static GameObject Create(Vector2 min, Vector2 max, Color colour, Transform? parent = null)
+    public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null)
     {
-        var go = Models.Create("Highlight", Mesh(min, max, colour), Material, parent);
+        var go = Models.Create("Highlight", Mesh(min, max), Material, parent);
         go.GetComponent<MeshRenderer>()!.castShadows = false;
         go.layer = Physics.IgnoreRaycastLayer;
         return go;
     }
 
-    /// <summary>The highlight's mesh: a faint fill, then a border that is brightest a little inside the edge and fades out over it.</summary>
-    public static Mesh Mesh(Vector2 min, Vector2 max, Color colour)
+    /// <summary>The highlight's mesh: the fill, then a border that is strongest a little inside the edge and fades out over it.</summary>
+    public static Mesh Mesh(Vector2 min, Vector2 max)
     {
+        var colour = Fill;
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float radius = MathF.Min(1.5f, MathF.Min(half.X, half.Y) * 0.5f);
         float band = MathF.Min(0.6f, radius * 0.6f);
-        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, 0.18f), (band * 0.7f, 0.4f), (0f, 0.62f), (-band * 0.5f, 0f) };
+        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, Fill.a), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
         var outlines = rings.Select(r => Outline(centre, half - new Vector2(r.Inset), MathF.Max(0.05f, radius - r.Inset))).ToArray();
         var b = new MeshBuilder();
         var up = Vector3.UnitY;

@@ -26,6 +26,16 @@ public static class Scenery
         return go;
     }
 
+    /// <summary>
+    /// The scenery of an obstacle whose blocking box (standing on y = 0) has a size: drawn over the box, a tree's
+    /// crown spreading beyond the trunk that blocks.
+    /// </summary>
+    public static GameObject Obstacle(string kind, Vector3 blockingSize, Biome biome, int variant = 0, Transform? parent = null)
+    {
+        float spread = LookNames.Normalise(kind) switch { "tree" or "birch" => 2.6f, "pine" => 2.1f, "cactus" => 2.2f, _ => 1f };
+        return Create(kind, new Vector3(blockingSize.X * spread, blockingSize.Y, blockingSize.Z * spread), biome, variant, parent);
+    }
+
     /// <summary>A banner on a tall pole in a side's colours, about 4 units tall.</summary>
     public static GameObject Banner(Side side, Transform? parent = null)
     {
@@ -70,9 +80,9 @@ public static class Scenery
                 s.Ball(new Vector3(-0.2f, 0.28f, -0.1f), new Vector3(0.26f), Palette.Shade(c.Leaves, 0.1f), 5);
                 break;
             case "fence":
-                for (int i = 0; i <= 3; i++) s.Box(new Vector3(-0.5f + i / 3f, 0.45f, 0), new Vector3(0.06f, 0.9f, 0.5f), Palette.Wood);
-                s.Box(new Vector3(0, 0.7f, 0), new Vector3(1f, 0.09f, 0.3f), Palette.Tint(Palette.Wood, 0.1f));
-                s.Box(new Vector3(0, 0.35f, 0), new Vector3(1f, 0.09f, 0.3f), Palette.Tint(Palette.Wood, 0.1f));
+                for (int i = 0; i <= 3; i++) s.Box(new Vector3(-0.5f + i / 3f, 0.45f, 0), new Vector3(0.06f, 0.9f, 1f), Palette.Wood);
+                s.Box(new Vector3(0, 0.7f, 0), new Vector3(1f, 0.09f, 0.6f), Palette.Tint(Palette.Wood, 0.1f));
+                s.Box(new Vector3(0, 0.35f, 0), new Vector3(1f, 0.09f, 0.6f), Palette.Tint(Palette.Wood, 0.1f));
                 break;
             case "log":
                 s.Rod(new Vector3(0, 0.5f, 0), 0.5f, 1f, c.Bark, ShapeBuilder.Turn(0, 0, 90), 7);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Figures;
 using Marrowlark.Content.Pictures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
@@ -10,10 +11,11 @@ public static class Widgets
 {
     public static readonly Color Slate = Color.FromHex("#1E2430");
     public static readonly Color SlateLight = Color.FromHex("#2E3748");
-    public static readonly Color Gold = Color.FromHex("#F2C14E");
+    // Money, danger and the player's side in the same colours as the world.
+    public static readonly Color Gold = Palette.Gold;
     public static readonly Color Green = Color.FromHex("#4CAF50");
-    public static readonly Color Red = Color.FromHex("#D64541");
-    public static readonly Color Blue = Color.FromHex("#3A7BD5");
+    public static readonly Color Red = Palette.EnemyRed;
+    public static readonly Color Blue = Palette.PlayerBlue;
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Muted = new(1f, 1f, 1f, 0.7f);
 

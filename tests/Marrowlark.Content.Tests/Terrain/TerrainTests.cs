@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Figures;
 using Marrowlark.Content.Terrain;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -35,28 +36,70 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Every_obstacle_kind_the_levels_use_has_scenery_that_fills_its_size()
+    public void Every_obstacle_kind_the_levels_use_stands_over_its_blocking_box()
     {
         var host = new HeadlessHost();
         foreach (var obstacle in Real.Content.Levels.Levels.SelectMany(l => l.Battle.Obstacles).DistinctBy(o => o.Kind))
         {
-            var item = host.Build(() => Scenery.Create(obstacle.Kind, obstacle.Size, Biome.Forest));
+            var item = host.Build(() => Scenery.Obstacle(obstacle.Kind, obstacle.Size, Biome.Forest));
             var renderer = item.GetComponent<MeshRenderer>()!;
             var bounds = renderer.mesh!.bounds;
             var size = bounds.size * item.transform.localScale;
             Assert.InRange(bounds.min.Y, -0.1f, 0.05f);
             Assert.InRange(size.Y, obstacle.Size.Y * 0.6f, obstacle.Size.Y * 1.35f);
+            // Warriors stop at the box, so the look covers most of it: nobody bumps into thin air.
+            Assert.True(size.X >= obstacle.Size.X * 0.6f && size.Z >= obstacle.Size.Z * 0.5f, $"{obstacle.Kind} is drawn {size} over a box of {obstacle.Size}");
         }
+    }
+
+    [Fact]
+    public void Every_biome_and_scenery_kind_content_may_name_is_drawn_by_the_kit()
+    {
+        var host = new HeadlessHost();
+        Assert.Equal(["meadow", "forest", "desert", "snow", "swamp", "autumn"], Biomes.Names);
+        foreach (var name in Biomes.Names)
+        {
+            var biome = Biomes.Parse(name);
+            foreach (var kind in Scenery.Kinds)
+                Assert.NotEmpty(host.Build(() => Scenery.Obstacle(kind, Vector3.One, biome)).GetComponent<MeshRenderer>()!.mesh!.triangles);
+        }
+        Assert.Throws<ArgumentException>(() => Scenery.Create("statue", Vector3.One, Biome.Meadow));
     }
 
     [Fact]
     public void The_placement_zone_is_a_see_through_patch_with_a_soft_border()
     {
-        var mesh = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8), Color.FromHex("#5DB8FF"));
+        var mesh = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8));
         Assert.True(PlacementZoneHighlight.Material.transparent);
         Assert.InRange(mesh.bounds.size.X, 40f, 41.5f);
-        Assert.All(mesh.colors, c => Assert.InRange(c.a, 0f, 0.7f));
+        Assert.All(mesh.colors, c => Assert.InRange(c.a, 0f, 0.9f));
         Assert.Contains(mesh.colors, c => c.a == 0f);
         Assert.All(mesh.vertices, v => Assert.InRange(v.Y, 0.01f, 0.1f));
+    }
+
+    [Fact]
+    public void The_placement_zone_reads_as_the_players_blue_over_every_biome()
+    {
+        var middle = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8)).colors[0];
+        float blue = Hue(Palette.PlayerBlue);
+        foreach (var biome in Enum.GetValues<Biome>())
+        {
+            var c = BiomeColours.Of(biome);
+            foreach (var ground in new[] { c.Ground, c.Dark, c.Light })
+            {
+                var seen = Color.Lerp(ground, middle.WithAlpha(1f), middle.a);
+                Assert.True(MathF.Abs(Hue(seen) - blue) < 15f, $"over {biome} the zone shows {seen}, hue {Hue(seen):0}");
+                Assert.True(seen.b - MathF.Min(seen.r, seen.g) > 0.25f, $"over {biome} the zone's blue is washed out: {seen}");
+            }
+        }
+    }
+
+    /// <summary>The hue in degrees, 0 to 360.</summary>
+    private static float Hue(Color c)
+    {
+        float max = MathF.Max(c.r, MathF.Max(c.g, c.b)), min = MathF.Min(c.r, MathF.Min(c.g, c.b)), range = max - min;
+        if (range <= 0f) return 0f;
+        float hue = max == c.r ? (c.g - c.b) / range % 6f : max == c.g ? (c.b - c.r) / range + 2f : (c.r - c.g) / range + 4f;
+        return (hue * 60f + 360f) % 360f;
     }
 }

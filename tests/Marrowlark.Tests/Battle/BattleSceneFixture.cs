@@ -19,7 +19,7 @@ internal sealed class BattleSceneFixture
     public BattleSceneFixture(string scene = "level1", int seed = 1234, MemoryFileSystem? files = null)
     {
         Host = new HeadlessHost(seed: seed, files: files);
-        SceneCatalog.RegisterAll(Host.World);
+        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);
         Host.Step(2, 0.02f);
         CloseMessages();

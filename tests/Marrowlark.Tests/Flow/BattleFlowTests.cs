@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
@@ -66,7 +67,7 @@ public class BattleFlowTests
     public void From_the_menu_into_a_level_through_a_victory_to_the_next_level_and_back_to_the_menu()
     {
         var host = new HeadlessHost(seed: 99);
-        SceneCatalog.RegisterAll(host.World);
+        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
         host.World.Scenes.LoadNow(MenuScene.Name);
         host.Step(2, 0.02f);
         var data = GameData.Instance!;

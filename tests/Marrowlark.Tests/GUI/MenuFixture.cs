@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Data;
@@ -14,7 +15,7 @@ internal sealed class MenuFixture
     public MenuFixture(Action<HeadlessHost>? beforeLoad = null)
     {
         beforeLoad?.Invoke(Host);
-        SceneCatalog.RegisterAll(Host.World);
+        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
         Host.World.Scenes.LoadNow(MenuScene.Name);
         Host.Step();
     }

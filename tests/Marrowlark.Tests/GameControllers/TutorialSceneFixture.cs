@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Data;
 using Marrowlark.Engine;
@@ -18,7 +19,7 @@ internal sealed class TutorialSceneFixture
     public TutorialSceneFixture(Action<TutorialSceneFixture>? beforeStart = null)
     {
         Host = new HeadlessHost(seed: 99);
-        SceneCatalog.RegisterAll(Host.World);
+        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
         Host.World.Scenes.LoadNow("tutorial");
         beforeStart?.Invoke(this);
         Host.Step(1, Frame);

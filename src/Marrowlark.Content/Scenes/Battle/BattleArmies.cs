@@ -31,9 +31,11 @@ internal static class BattleArmies
         }
     }
 
-    public static void Hero(BattleLayout layout, BattleKinds kinds, WarriorData hero)
+    public static PlayerWarrior Hero(BattleLayout layout, BattleKinds kinds, WarriorData hero)
     {
         var go = kinds.Template(hero.charName, BattleSide.Hero).Instantiate(new Vector3(layout.HeroStart.X, 0, layout.HeroStart.Y), Quaternion.Identity);
-        go.GetComponent<Warrior>()!.data = hero;
+        var warrior = go.GetComponent<PlayerWarrior>()!;
+        warrior.data = hero;
+        return warrior;
     }
 }

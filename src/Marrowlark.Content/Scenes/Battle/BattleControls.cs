@@ -24,9 +24,10 @@ public static class BattleControls
     private const float Margin = 16f;
 
     /// <summary>Builds the controls on the battle canvas; the bottom menus are what the fold tabs hide, besides the Start button.</summary>
-    internal static BottomMenu Build(Transform canvas, SceneLoader loader, GameObject[] bottomMenus, float startArea, float bottomMenusHeight)
+    internal static (BottomMenu Menu, ResourcesRewardVideo Rewards, RollUpButton Fold) Build(Transform canvas, SceneLoader loader, GameObject[] bottomMenus,
+        float startArea, float bottomMenusHeight)
     {
-        Resources(canvas);
+        var rewards = Resources(canvas);
 
         var menu = new GameObject("Bottom Menu").AddComponent<BottomMenu>();
         menu.loader = loader;
@@ -39,11 +40,11 @@ public static class BattleControls
             new Vector2(startArea - Margin, bottomMenusHeight), Widgets.Green, Widgets.Title);
         menu.startButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
 
-        Fold(canvas, [.. bottomMenus, menu.startButton.gameObject], bottomMenusHeight);
-        return menu;
+        var fold = Fold(canvas, [.. bottomMenus, menu.startButton.gameObject], bottomMenusHeight);
+        return (menu, rewards, fold);
     }
 
-    private static void Resources(Transform canvas)
+    private static ResourcesRewardVideo Resources(Transform canvas)
     {
         var topLeft = new Vector2(0f, 1f);
         var panel = Widgets.Panel(canvas, "Resources", topLeft, new Vector2(Margin, -Margin), new Vector2(430f, 170f));
@@ -59,6 +60,7 @@ public static class BattleControls
 
         (videos.addCoinsButton, videos.rewardCoinsButton) = VideoButton(panel.transform, AddCoinsButtonName, -18f);
         (videos.addMoneyButton, videos.rewardMoneyButton) = VideoButton(panel.transform, AddMoneyButtonName, -92f);
+        return videos;
     }
 
     private static (Button, RewardVideoButton) VideoButton(Transform panel, string name, float y)
@@ -68,7 +70,7 @@ public static class BattleControls
         return (button, button.gameObject.AddComponent<RewardVideoButton>());
     }
 
-    private static void Fold(Transform canvas, GameObject[] menus, float height)
+    private static RollUpButton Fold(Transform canvas, GameObject[] menus, float height)
     {
         // On a canvas of its own beneath the battle canvas, so it lies behind the menus whatever was built first.
         var under = Widgets.Canvas("Bottom Menus Canvas", Layers.UnderBattle);
@@ -86,5 +88,6 @@ public static class BattleControls
         roll.rollDownButton = Widgets.Button(canvas, RollDownButtonName, "Show panel", bottomLeft, new Vector2(Margin, Margin), new Vector2(220f, 64f),
             Widgets.Slate, Widgets.Body);
         roll.rollDownButton.gameObject.SetActive(false);
+        return roll;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Figures;
 using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
@@ -68,19 +69,9 @@ internal sealed class BattleKinds
         if (warrior is WarriorRanged ranged)
         {
             ranged.projectilePrefab = projectile!;
-            ranged.startPosition = FindDeep(root.transform, "ProjectileStart") ?? root.transform;
+            ranged.startPosition = root.GetComponent<FigureRig>()!.projectileStart;
             ranged.onSpawnEffect = BattleProjectiles.Launch(kind.Projectile!);
         }
-    }
-
-    private static Transform? FindDeep(Transform from, string name)
-    {
-        foreach (var child in from.Children)
-        {
-            if (child.gameObject.name == name) return child;
-            if (FindDeep(child, name) is { } found) return found;
-        }
-        return null;
     }
 }
 

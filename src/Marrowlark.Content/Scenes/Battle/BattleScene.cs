@@ -16,22 +16,23 @@ public static class BattleScene
     public const int WarriorsLayer = 9;
 
     /// <summary>Registers a scene under every level's scene name.</summary>
-    public static void RegisterAll(World world, Catalogues catalogues)
+    public static void RegisterAll(World world, ContentSession content)
     {
         LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
         LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
-        var levels = catalogues.Content.Levels.Levels;
+        var levels = content.Catalogues.Content.Levels.Levels;
         for (int i = 0; i < levels.Count; i++)
         {
             int index = i;
-            world.Scenes.Register(levels[i].SceneName, () => Build(catalogues, index));
+            world.Scenes.Register(levels[i].SceneName, () => Build(content, index));
         }
     }
 
-    /// <summary>Builds the battle of one level in a few steps.</summary>
-    public static IEnumerable<float> Build(Catalogues catalogues, int levelIndex)
+    /// <summary>Builds the battle of one level in a few steps; the parts it made are handed to built before the last step ends.</summary>
+    public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
     {
-        var (gameData, _) = GameBootstrap.EnsureGameData();
+        var gameData = content.EnsureGameData();
+        var catalogues = content.Catalogues;
         // Opened directly (not through the level select), the scene still plays its own level.
         gameData.levelData.CurrentLevelIndex = levelIndex;
         Level level = gameData.levelData.CurrentLevel;
@@ -46,18 +47,19 @@ public static class BattleScene
         var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
         BattleArmies.Enemies(layout, kinds);
-        BattleArmies.Hero(layout, kinds, catalogues.Hero);
+        var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
         yield return 0.6f;
 
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
-        var hud = BattleHud.Build(loader);
+        var hud = BattleHudBuilder.Build(loader);
         yield return 0.8f;
 
         var army = BattleServices.Build(camera, hud, catalogues);
         FightFraming.Add(camera, army, layout.Camera);
-        OutcomeScreens.Build(hud.Message, hud.Phrases, hud.Message.timeController, loader, catalogues.Content.Levels,
+        var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
+        built?.Invoke(new BattleParts(camera, army, hero, hud, referee));
         yield return 1f;
     }
 }

@@ -10,10 +10,10 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>The battle's controllers: clock, sound player, popup pool, and the army with its tap attack and popups.</summary>
 internal static class BattleServices
 {
-    public static ArmyController Build(Camera camera, BattleHud.Widgets hud, Catalogues catalogues)
+    public static ArmyController Build(Camera camera, BattleHud hud, Catalogues catalogues)
     {
         var clock = new GameObject("Game Time").AddComponent<GameTimeController>();
-        hud.Message.timeController = clock;
+        hud.Messages.timeController = clock;
         GameSounds.EnsurePlayer(catalogues.Content.Sounds);
         ObjectPools.Current.Create(PopupController.PoolName, PopupTemplate(), prewarm: 4);
 

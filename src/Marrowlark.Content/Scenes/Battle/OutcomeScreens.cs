@@ -66,9 +66,9 @@ public static class OutcomeScreens
         finish.menuButton = Widgets.Button(card, WinMenuButtonName, "Menu", bottom, new Vector2(-280f, 40f), ButtonSize, Widgets.SlateLight);
         finish.restartButton = Widgets.Button(card, WinRestartButtonName, "Restart", bottom, new Vector2(0f, 40f), ButtonSize, Widgets.SlateLight);
         finish.nextLevelButton = Widgets.Button(card, NextLevelButtonName, "Next level", bottom, new Vector2(280f, 40f), ButtonSize, Widgets.Green);
-        var doubleButton = Widgets.Button(card, DoubleRewardButtonName, "Watch a video: double reward", bottom, new Vector2(0f, 148f),
-            new Vector2(530f, 72f), Widgets.Gold, Widgets.Body);
-        doubleButton.GetComponentInChildren<Text>(includeInactive: true)!.color = Widgets.Slate.WithAlpha(1f);
+        var doubleButton = Widgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), Widgets.Gold);
+        // Dark type on the gold button.
+        Widgets.FillLabel(doubleButton.transform, "Caption", "Watch a video: double reward", Widgets.Body).color = Widgets.Slate.WithAlpha(1f);
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);

@@ -15,9 +15,10 @@ public static class MenuScene
     public const string Name = "menuScene";
 
     /// <summary>Builds the scene in a few steps.</summary>
-    public static IEnumerable<float> Build()
+    public static IEnumerable<float> Build(ContentSession content)
     {
-        var (gameData, catalogues) = GameBootstrap.EnsureGameData();
+        var gameData = content.EnsureGameData();
+        var catalogues = content.Catalogues;
         GameSounds.EnsurePlayer(catalogues.Content.Sounds);
         yield return 0.2f;
         var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);

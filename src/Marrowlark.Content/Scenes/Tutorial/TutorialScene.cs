@@ -5,7 +5,6 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
-using Marrowlark.GUI;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Content.Scenes.Tutorial;
@@ -19,27 +18,28 @@ public static class TutorialScene
     public const int LevelIndex = 0;
 
     /// <summary>Registers the tutorial under the first level's scene name, in place of its plain battle.</summary>
-    public static void Register(World world, Catalogues catalogues) =>
-        world.Scenes.Register(catalogues.Content.Levels.Levels[LevelIndex].SceneName, () => Build(catalogues));
+    public static void Register(World world, ContentSession content) =>
+        world.Scenes.Register(content.Catalogues.Content.Levels.Levels[LevelIndex].SceneName, () => Build(content));
 
-    /// <summary>Builds the battle, then puts the guide on top of it.</summary>
-    public static IEnumerable<float> Build(Catalogues catalogues)
+    /// <summary>Builds the battle, then puts the guide on top of the parts it made.</summary>
+    public static IEnumerable<float> Build(ContentSession content)
     {
-        foreach (float progress in BattleScene.Build(catalogues, LevelIndex)) yield return progress * 0.95f;
-        AddGuide(catalogues.Content.Levels.Tutorial);
+        BattleParts? battle = null;
+        foreach (float progress in BattleScene.Build(content, LevelIndex, parts => battle = parts)) yield return progress * 0.95f;
+        AddGuide(battle!, content.Catalogues.Content.Levels.Tutorial);
         yield return 1f;
     }
 
-    private static void AddGuide(TutorialSetup setup)
+    private static void AddGuide(BattleParts battle, TutorialSetup setup)
     {
-        var message = Built<GameMessage>();
-        var warriors = Built<WarriorGameController>();
-        var army = Built<ArmyController>();
-        var camera = Built<Camera>(c => c.CompareTag("MainCamera"));
-        var bottom = BuiltOrNone<BottomMenu>();
-        var rewards = BuiltOrNone<ResourcesRewardVideo>();
-        var roll = BuiltOrNone<RollUpButton>();
-        var start = bottom?.startButton ?? Built<Button>(b => b.name == BattleControls.StartButtonName);
+        var hud = battle.Hud;
+        var message = hud.Messages;
+        var warriors = hud.Panel;
+        var army = battle.Army;
+        var camera = battle.Camera;
+        var bottom = hud.BottomMenu;
+        var rewards = hud.Rewards;
+        var start = hud.StartButton;
 
         var tutorial = new GameObject("Tutorial").AddComponent<Marrowlark.GameControllers.Tutorial>();
         tutorial.message = message;
@@ -57,12 +57,11 @@ public static class TutorialScene
         (tutorial.lastMessageStr, tutorial.lastMessageStrShort) = (setup.LastMessageStr, setup.LastMessageStrShort);
 
         // Until its step, only the camera answers: the tabs, the start, leaving, rewards and folding the panel away wait.
-        Button?[] locked =
+        tutorial.setNotInterractibleButtonsStep1 =
         [
             warriors.buttonMelee, warriors.buttonRanged, warriors.buttonWizard, warriors.buttonEpic, start,
-            bottom?.restartButton, bottom?.menuButton, rewards?.addCoinsButton, rewards?.addMoneyButton, roll?.rollUpButton,
+            bottom.restartButton, bottom.menuButton, rewards.addCoinsButton, rewards.addMoneyButton, hud.MenuFold.rollUpButton,
         ];
-        tutorial.setNotInterractibleButtonsStep1 = locked.OfType<Button>().ToArray();
         tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
         tutorial.setInterractibleButtonStep5 = start;
 
@@ -74,7 +73,7 @@ public static class TutorialScene
         tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(pointers, warriors, CatalogueRules.TutorialKind);
         tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(pointers, start.GetComponent<RectTransform>()!, "Pointer Start");
         tutorial.setActiveGesture7 = TutorialPointers.OverEnemies(pointers, army, camera);
-        HeroGain(pointers, army, Built<PlayerWarrior>(), camera, setup.HeroGainStr);
+        HeroGain(pointers, army, battle.Hero, camera, setup.HeroGainStr);
     }
 
     /// <summary>The hero's gift at the start would pass unseen: no bar shows hit points, so a green number over the hero tells of it.</summary>
@@ -111,13 +110,4 @@ public static class TutorialScene
         hint.alignment = TextAnchor.MiddleCenter;
         hint.gameObject.SetActive(false);
     }
-
-    /// <summary>A component of the scene being built (the first that passes the test).</summary>
-    private static T Built<T>(Func<T, bool>? test = null) where T : class =>
-        BuiltOrNone(test) ?? throw new InvalidOperationException($"The tutorial's battle has no {typeof(T).Name}.");
-
-    private static T? BuiltOrNone<T>(Func<T, bool>? test = null) where T : class =>
-        SceneManager.BuildingScene.GetRootGameObjects()
-            .SelectMany(root => root.GetComponentsInChildren<T>(includeInactive: true))
-            .FirstOrDefault(c => test is null || test(c));
 }

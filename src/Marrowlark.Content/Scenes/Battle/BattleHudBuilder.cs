@@ -11,22 +11,20 @@ using Marrowlark.Levels;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
-/// <summary>The battle's widgets: the warrior panel, the screen controls around it, the phrase line and the message window.</summary>
-internal static class BattleHud
+/// <summary>Builds the battle's widgets: the warrior panel, the screen controls around it, the phrase line and the message window.</summary>
+internal static class BattleHudBuilder
 {
     /// <summary>Space kept free at the bottom right for the start button.</summary>
     private const float StartArea = 300f;
 
-    public sealed record Widgets(Canvas Canvas, GameMessage Message, GUITextFadeOut Phrases, Button StartButton);
-
-    public static Widgets Build(SceneLoader loader)
+    public static BattleHud Build(SceneLoader loader)
     {
         var canvas = UiKit.Canvas("Battle Canvas");
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
-        var controls = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
+        var (bottom, rewards, fold) = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
         var message = MessageWindow();
-        return new Widgets(canvas, message, phrases, controls.startButton);
+        return new BattleHud(canvas, panel, bottom, rewards, fold, message, phrases);
     }
 
     private static GUITextFadeOut Phrases(Transform canvas)

@@ -1,0 +1,50 @@
+using Marrowlark.Content.Ui;
+using Marrowlark.Data;
+using Marrowlark.Engine;
+
+namespace Marrowlark.Content;
+
+/// <summary>
+/// The content of one run: read, checked, decorated and localized once at start-up, then handed to the scene
+/// catalogue and every scene builder; the data holder is made from the same catalogues.
+/// </summary>
+public sealed class ContentSession
+{
+    private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
+
+    /// <summary>
+    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current
+    /// and draws the content's art in it (portraits are painted from built figures), and adds the texts to the
+    /// world's localization.
+    /// </summary>
+    public static ContentSession Start(World world)
+    {
+        world.MakeCurrent();
+        var catalogues = Catalogues.Load();
+        ContentArt.Decorate(catalogues);
+        catalogues.ApplyLocalization(world.Services.Localization);
+        return new ContentSession(catalogues);
+    }
+
+    /// <summary>The data assets and, beside them, the content as authored.</summary>
+    public Catalogues Catalogues { get; }
+
+    /// <summary>The data holder that lives on from an earlier scene of this world, or a new one on the session's catalogues.</summary>
+    public GameData EnsureGameData() => GameData.LiveInstance ?? CreateGameData(Catalogues);
+
+    /// <summary>Creates the "GameData" object, its data assets first, then the save component that loads into them; a copy in a later scene removes itself and the first stays.</summary>
+    public static GameData CreateGameData(Catalogues catalogues)
+    {
+        var holder = new GameObject("GameData");
+        var gameData = holder.AddComponent<GameData>();
+        gameData.upgradeData = catalogues.Upgrades;
+        gameData.customiztionData = catalogues.Customization;
+        gameData.moneyData = catalogues.Money;
+        gameData.levelData = catalogues.Levels;
+        gameData.warriorsData = catalogues.Warriors;
+        // The banner first, so what the save's load has to tell the player is shown from the first frame.
+        NoticeBanner.Create(holder.transform);
+        gameData.saveData = holder.AddComponent<SaveData>();
+        return gameData;
+    }
+}

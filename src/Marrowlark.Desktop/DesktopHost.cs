@@ -183,6 +183,7 @@ public sealed class DesktopHost
             renderer.Present(width, height);
             painter.DrawWorldTexts(world);
             painter.DrawWidgets(world);
+            TextureCache.EndFrame();
             bool quitAfterFrame = false;
             foreach (var step in steps)
             {

@@ -4,22 +4,36 @@ using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Marrowlark.Desktop.Rendering;
 
-/// <summary>GPU copies of the engine's textures, uploaded on first use and again whenever a texture's version changes.</summary>
+/// <summary>
+/// GPU copies of the engine's textures, uploaded on first use and again whenever a texture's version changes, and let go
+/// once unused for a while: scenes build their pictures afresh, so holding on to every texture ever drawn would keep
+/// each scene's pictures alive, in memory and on the GPU, for the whole run.
+/// </summary>
 public static class TextureCache
 {
     private sealed class Entry
     {
         public GpuTexture gpu;
         public int version;
+        public int lastUsed;
     }
 
+    // About ten seconds at 60 frames a second; a window shown again after that uploads its pictures once more.
+    private const int UnusedFrames = 600;
+
     private static readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<EngineTexture> unused = new();
+    private static int frame;
+
+    /// <summary>How many textures are on the GPU.</summary>
+    public static int Count => entries.Count;
 
     /// <summary>The GPU texture of an engine texture, with mipmaps and trilinear filtering.</summary>
     public static GpuTexture Get(EngineTexture texture)
     {
         if (entries.TryGetValue(texture, out var entry))
         {
+            entry.lastUsed = frame;
             if (entry.version != texture.version)
             {
                 Update(entry.gpu, texture);
@@ -27,9 +41,23 @@ public static class TextureCache
             }
             return entry.gpu;
         }
-        entry = new Entry { gpu = Upload(texture), version = texture.version };
+        entry = new Entry { gpu = Upload(texture), version = texture.version, lastUsed = frame };
         entries.Add(texture, entry);
         return entry.gpu;
+    }
+
+    /// <summary>Ends a drawn frame; now and then releases the textures no frame has drawn for a while.</summary>
+    public static void EndFrame()
+    {
+        if (++frame % UnusedFrames != 0) return;
+        foreach (var (texture, entry) in entries)
+            if (frame - entry.lastUsed > UnusedFrames) unused.Add(texture);
+        foreach (var texture in unused)
+        {
+            Raylib.UnloadTexture(entries[texture].gpu);
+            entries.Remove(texture);
+        }
+        unused.Clear();
     }
 
     /// <summary>Releases every GPU texture (before the window closes).</summary>

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 namespace Marrowlark.Engine.Platform;
 
 /// <summary>Preferences kept in a JSON file, rewritten atomically on every change.</summary>
-public sealed class JsonFilePreferences : IPreferences
+public sealed partial class JsonFilePreferences : IPreferences
 {
     private readonly string path;
     private readonly Action<string> log;
@@ -15,6 +15,11 @@ public sealed class JsonFilePreferences : IPreferences
         [JsonPropertyName("ints")] public Dictionary<string, int> Ints { get; set; } = new(StringComparer.Ordinal);
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
     }
+
+    // Generated metadata keeps the file intact in a trimmed package.
+    [JsonSerializable(typeof(Stored))]
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    private sealed partial class StoredJson : JsonSerializerContext;
 
     /// <summary>Opens the preferences file; a damaged file reads as empty with one log line.</summary>
     public JsonFilePreferences(string path, Action<string> log)
@@ -29,7 +34,7 @@ public sealed class JsonFilePreferences : IPreferences
         if (!File.Exists(path)) return new Stored();
         try
         {
-            var loaded = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)) ?? throw new JsonException("empty document");
+            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), StoredJson.Default.Stored) ?? throw new JsonException("empty document");
             return new Stored
             {
                 Ints = new Dictionary<string, int>(loaded.Ints ?? new(), StringComparer.Ordinal),
@@ -50,7 +55,7 @@ public sealed class JsonFilePreferences : IPreferences
         var temp = path + ".tmp";
         using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(stream, stored, new JsonSerializerOptions { WriteIndented = true });
+            JsonSerializer.Serialize(stream, stored, StoredJson.Default.Stored);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temp, path, overwrite: true);

@@ -77,6 +77,7 @@ public sealed class DesktopHost
             application.Log("The window could not be opened (is there a display with OpenGL 3.3?).");
             return 1;
         }
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         // A scripted run with a fixed step goes as fast as it can draw.
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);

@@ -72,6 +72,7 @@ public sealed class DesktopHost
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         if (!OpenWindow(options.Width, options.Height, application)) return 1;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         MouseButtonEvents.TryInstall();

@@ -1,14 +1,26 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Marrowlark.Content;
 
 /// <summary>Reads one content file strictly: every required field present, no unknown field, enums by name, vectors as arrays.</summary>
-internal static class ContentJson
+internal static partial class ContentJson
 {
+    // Generated metadata keeps the reading intact in a trimmed package.
+    [JsonSerializable(typeof(WarriorsFile))]
+    [JsonSerializable(typeof(SoundsFile))]
+    [JsonSerializable(typeof(LevelsFile))]
+    [JsonSerializable(typeof(UpgradesFile))]
+    [JsonSerializable(typeof(CustomizationFile))]
+    [JsonSerializable(typeof(LinksFile))]
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class Files : JsonSerializerContext;
+
     private static readonly JsonSerializerOptions Options = new()
     {
+        TypeInfoResolver = Files.Default,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         RespectNullableAnnotations = true,
         RespectRequiredConstructorParameters = true,
@@ -37,7 +49,7 @@ internal static class ContentJson
         }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options) ?? throw new ContentException(file, "$", "the file holds null");
+            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
         {

@@ -40,8 +40,9 @@ public sealed record WarriorModel(
     string Accent)
 {
     /// <summary>Further free-form details (for instance a mount, tusks or a cape) for the model builder.</summary>
+    // A setter, not init: the generated reader cannot fill an init-only extension property.
     [JsonExtensionData]
-    public Dictionary<string, JsonElement>? Details { get; init; }
+    public Dictionary<string, JsonElement>? Details { get; set; }
 }
 
 /// <summary>sounds.json: every sound name the game plays, with the family a synthesiser builds it from.</summary>

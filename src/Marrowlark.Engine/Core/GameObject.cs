@@ -28,12 +28,6 @@ public sealed class GameObject : EngineObject
         World.Current.Lifecycle.Register(this);
     }
 
-    /// <summary>Creates an object with the given components added in order.</summary>
-    public GameObject(string name, params Type[] componentTypes) : this(name)
-    {
-        foreach (var type in componentTypes) AddComponent(type);
-    }
-
     /// <summary>The object's own active flag.</summary>
     public bool activeSelf => activeSelfValue;
 
@@ -68,14 +62,6 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
-        Attach(component);
-        return component;
-    }
-
-    /// <summary>Adds a new component of the given type.</summary>
-    public Component AddComponent(Type type)
-    {
-        var component = (Component)(Activator.CreateInstance(type) ?? throw new ArgumentException($"Cannot create {type}."));
         Attach(component);
         return component;
     }

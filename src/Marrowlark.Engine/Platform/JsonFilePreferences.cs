@@ -7,7 +7,7 @@ namespace Marrowlark.Engine.Platform;
 /// Preferences kept in a JSON file, rewritten atomically on every change. When the file cannot be written (a read-only
 /// or full folder, a file where the folder should be, no folder at all) the values live on in memory for the session.
 /// </summary>
-public sealed class JsonFilePreferences : IPreferences
+public sealed partial class JsonFilePreferences : IPreferences
 {
     /// <summary>The notice shown once when preferences cannot be kept.</summary>
     public const string NotKeptNotice = "Your settings cannot be stored on this computer; they last until the game is closed.";
@@ -25,6 +25,11 @@ public sealed class JsonFilePreferences : IPreferences
         [JsonPropertyName("strings")] public Dictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
     }
 
+    // Generated metadata keeps the file intact in a trimmed package.
+    [JsonSerializable(typeof(Stored))]
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    private sealed partial class StoredJson : JsonSerializerContext;
+
     /// <summary>Opens the preferences file (none: memory only); a damaged file reads as empty with one log line.</summary>
     public JsonFilePreferences(string? path, Action<string> log, Notices? notices = null)
     {
@@ -40,7 +45,7 @@ public sealed class JsonFilePreferences : IPreferences
         if (path is null || !File.Exists(path)) return new Stored();
         try
         {
-            var loaded = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path)) ?? throw new JsonException("empty document");
+            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), StoredJson.Default.Stored) ?? throw new JsonException("empty document");
             return new Stored
             {
                 Ints = new Dictionary<string, int>(loaded.Ints ?? new(), StringComparer.Ordinal),
@@ -64,7 +69,7 @@ public sealed class JsonFilePreferences : IPreferences
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(stream, stored, new JsonSerializerOptions { WriteIndented = true });
+                JsonSerializer.Serialize(stream, stored, StoredJson.Default.Stored);
                 stream.Flush(flushToDisk: true);
             }
             DurableFile.Replace(temp, path);

@@ -1,10 +1,15 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Marrowlark.Engine.Services;
 
 /// <summary>Localized texts by key from per-language tables; a missing key yields the key itself.</summary>
-public sealed class Localization
+public sealed partial class Localization
 {
+    // Generated metadata keeps the reading intact in a trimmed package.
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class TableJson : JsonSerializerContext;
+
     private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, string>? currentTable;
     private Dictionary<string, string>? fallbackTable;
@@ -27,7 +32,7 @@ public sealed class Localization
     /// <summary>Adds a table from a JSON object of key to text.</summary>
     public void AddTableFromJson(string language, string json)
     {
-        var entries = JsonSerializer.Deserialize<Dictionary<string, string>>(json)
+        var entries = JsonSerializer.Deserialize(json, TableJson.Default.DictionaryStringString)
             ?? throw new JsonException("the table is empty");
         AddTable(language, entries);
     }

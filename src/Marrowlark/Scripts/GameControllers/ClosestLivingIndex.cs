@@ -9,9 +9,9 @@ namespace Marrowlark.GameControllers;
 /// The closest-living search over one army, answered from a grid of its living members over the ground.
 /// It returns the warrior the walk over the whole list would (the smallest squared distance on all three
 /// axes, ties to the first in list order) and prunes the dead in list order. The grid is rebuilt only when
-/// the list changed, a member may have moved or someone came to life since it was built; turning on the
-/// spot and dying do not cost a build, so a step in which many warriors search costs one build per army. Those who
-/// died since the last search are read from the record of recent falls, not found by a walk over the list.
+/// the list changed, a member may have moved or came to life since it was built; turning on the spot and
+/// dying do not cost a build, so a step in which many warriors search costs one build per army. Each member
+/// seen by the latest build tells it when its hit points cross zero, so the dead are known without a walk.
 /// </summary>
 internal sealed class ClosestLivingIndex
 {
@@ -19,14 +19,21 @@ internal sealed class ClosestLivingIndex
     private const double RelativeSlack = 1e-5;
     private const double AbsoluteSlack = 1e-30;
 
-    [ThreadStatic] private static int builds;
-
     private ObservableList<Warrior>? list;
-    private bool built, rootsOnly;
-    private int listVersion, moveStamp, riseStamp, fallStamp;
-    // While every list member's search slot names this build, a death is looked up from the falls instead of a walk.
-    private int buildId;
-    private bool slotsOwned;
+    // Built, and no member has come to life since.
+    private bool current;
+    // Every member reports to this index alone: none is listed twice or was seen since by another index.
+    private bool watching;
+    private bool rootsOnly;
+    private int listVersion, moveStamp;
+
+    // The list at build time; a member's rank is its index there.
+    private Warrior[] listed = [];
+    private int listedCount;
+    // The ranks of members that fell since the last search, each once, in the order they fell.
+    private int[] fallen = [];
+    private bool[] fallPending = [];
+    private int fallenCount;
 
     // The living at build time, sorted by cell and in list order within a cell; rank is the list index at build time.
     private Warrior[] members = [];
@@ -58,53 +65,53 @@ internal sealed class ClosestLivingIndex
     public Warrior? FindAndPrune(Vector3 position, ObservableList<Warrior> source)
     {
         if (!IsCurrent(source)) Build(source);
-        else if (fallStamp != Warrior.FallStamp) FindDead(source);
+        else if (fallenCount > 0) CollectFallen();
         var best = Closest(position);
         Prune(source);
         return best;
     }
 
-    // Members that died since the build stay in the grid and are skipped when met; a member that moved, or anyone
+    /// <summary>A member seen by this index fell to 0 or below from anything else.</summary>
+    public void Fell(Warrior w)
+    {
+        int rank = w.watchedRank;
+        if (!Saw(w, rank) || pruned[rank] || fallPending[rank]) return;
+        fallPending[rank] = true;
+        fallen[fallenCount++] = rank;
+    }
+
+    /// <summary>A member seen by this index rose above 0 from anything else: it may belong in the grid, or, pruned, must leave it.</summary>
+    public void Rose(Warrior w)
+    {
+        if (Saw(w, w.watchedRank)) current = false;
+    }
+
+    private bool Saw(Warrior w, int rank) => rank < listedCount && ReferenceEquals(listed[rank], w);
+
+    // Members that died since the build stay in the grid and are skipped when met; a member that moved, or one
     // who came to life and so may belong in the grid, needs a new one. Roots move only through their own position.
     private bool IsCurrent(ObservableList<Warrior> source) =>
-        built && ReferenceEquals(list, source) && listVersion == source.Version
-        && moveStamp == MoveStamp(rootsOnly) && riseStamp == Warrior.RiseStamp;
+        current && watching && ReferenceEquals(list, source) && listVersion == source.Version && moveStamp == MoveStamp(rootsOnly);
 
     private static int MoveStamp(bool roots) => roots ? Transform.RootMoveStamp : Transform.ChangeStamp;
 
-    private void FindDead(ObservableList<Warrior> source)
+    // Since the build the list lost only the pruned, in order, so a member's index is its rank less the pruned before it.
+    private void CollectFallen()
     {
-        int seen = fallStamp, falls = unchecked(Warrior.FallStamp - seen);
-        fallStamp = Warrior.FallStamp;
-        if (!slotsOwned || falls > Warrior.FallsKept || !FindFallen(seen, falls)) WalkForDead(source);
-    }
-
-    // Since the build the list lost only the pruned, in order, so a member's index is its build index less the pruned before it.
-    // False when a fall was forgotten, so the dead are not all known.
-    private bool FindFallen(int seen, int falls)
-    {
-        var record = FallRecord.Current;
+        var ranks = fallen.AsSpan(0, fallenCount);
+        ranks.Sort();
         deadCount = 0;
-        for (int k = 1; k <= falls; k++)
+        foreach (int rank in ranks)
         {
-            var w = record.At(unchecked(seen + k));
-            if (w is null) return false;
-            if (w.searchIndex != this || w.searchBuild != buildId || !w.Dead || pruned[w.searchRank]) continue;
-            // Insert in build order, once: a warrior can fall twice through a spell of NaN.
-            int rank = w.searchRank, at = deadCount;
-            while (at > 0 && deadRank[at - 1] > rank) at--;
-            if (at > 0 && deadRank[at - 1] == rank) continue;
-            for (int m = deadCount; m > at; m--)
-            {
-                dead[m] = dead[m - 1];
-                deadRank[m] = deadRank[m - 1];
-            }
-            dead[at] = w;
-            deadRank[at] = rank;
-            deadCount++;
+            fallPending[rank] = false;
+            var w = listed[rank];
+            // A fall undone by a spell of NaN, or a member pruned from a Removed listener since, is not dead in the list.
+            if (!w.Dead || pruned[rank]) continue;
+            dead[deadCount] = w;
+            deadRank[deadCount] = rank;
+            deadIndex[deadCount++] = rank - PrunedBelow(rank);
         }
-        for (int k = 0; k < deadCount; k++) deadIndex[k] = deadRank[k] - PrunedBelow(deadRank[k]);
-        return true;
+        fallenCount = 0;
     }
 
     private int PrunedBelow(int rank)
@@ -119,33 +126,20 @@ internal sealed class ClosestLivingIndex
         return lo;
     }
 
-    // Without the build indices the pruned are no longer known, so lookups wait for the next build.
-    private void WalkForDead(ObservableList<Warrior> source)
-    {
-        slotsOwned = false;
-        deadCount = 0;
-        for (int i = 0, n = source.Count; i < n; i++)
-        {
-            var w = source[i];
-            if (!w.Dead) continue;
-            dead[deadCount] = w;
-            deadIndex[deadCount++] = i;
-        }
-    }
-
     private void Build(ObservableList<Warrior> source)
     {
         list = source;
         listVersion = source.Version;
-        riseStamp = Warrior.RiseStamp;
-        fallStamp = Warrior.FallStamp;
-        built = true;
+        current = true;
+        watching = true;
         rootsOnly = true;
-        buildId = ++builds;
-        slotsOwned = true;
         int n = source.Count;
         Reserve(n);
+        Array.Clear(listed, 0, listedCount);
         Array.Clear(pruned, 0, n);
+        Array.Clear(fallPending, 0, n);
+        listedCount = n;
+        fallenCount = 0;
         prunedCount = 0;
         living = 0;
         deadCount = 0;
@@ -153,7 +147,7 @@ internal sealed class ClosestLivingIndex
         for (int i = 0; i < n; i++)
         {
             var w = source[i];
-            TakeSlot(w, i);
+            Watch(w, i, source);
             float hp = w.currentHp;
             if (hp <= 0)
             {
@@ -205,14 +199,18 @@ internal sealed class ClosestLivingIndex
         Array.Clear(byList, 0, living);
     }
 
-    // A member listed twice has one slot for two indices, and one taken from another live build leaves that build blind.
-    private void TakeSlot(Warrior w, int rank)
+    // A member listed twice has one rank for two indices, and one taken from another index leaves that index blind.
+    private void Watch(Warrior w, int rank, ObservableList<Warrior> source)
     {
-        if (w.searchIndex == this) slotsOwned &= w.searchBuild != buildId;
-        else if (w.searchIndex is { built: true } other && other.buildId == w.searchBuild) other.slotsOwned = false;
-        w.searchIndex = this;
-        w.searchBuild = buildId;
-        w.searchRank = rank;
+        if (w.watcher == this)
+        {
+            int seen = w.watchedRank;
+            if (seen != rank && seen < source.Count && ReferenceEquals(source[seen], w)) watching = false;
+        }
+        else if (w.watcher is not null) w.watcher.watching = false;
+        w.watcher = this;
+        w.watchedRank = rank;
+        listed[rank] = w;
     }
 
     // About two members a cell, square cells, at most about a thousand cells along either side.
@@ -323,7 +321,7 @@ internal sealed class ClosestLivingIndex
                 if (trusted)
                 {
                     expected++;
-                    if (slotsOwned) MarkPruned(deadRank[k]);
+                    MarkPruned(deadRank[k]);
                     source.RemoveAt(at);
                 }
                 else source.Remove(w);
@@ -334,7 +332,7 @@ internal sealed class ClosestLivingIndex
             pruning = false;
         }
         if (trusted && source.Version == expected) listVersion = expected;
-        else built = false;
+        else current = false;
     }
 
     private void MarkPruned(int rank)
@@ -349,6 +347,9 @@ internal sealed class ClosestLivingIndex
     {
         if (byList.Length >= n) return;
         int size = Math.Max(n, byList.Length * 2);
+        listed = new Warrior[size];
+        fallen = new int[size];
+        fallPending = new bool[size];
         members = new Warrior[size];
         positions = new Vector3[size];
         ranks = new int[size];

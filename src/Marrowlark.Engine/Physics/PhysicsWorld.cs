@@ -140,9 +140,13 @@ public sealed class PhysicsWorld : IEngineSystem
     void IEngineSystem.FixedStep(float dt)
     {
         navigationStep?.Invoke(dt);
-        Sync();
-        solver.Step(dt);
-        Sync();
+        // Without bodies neither the solver nor the triggers read the colliders; queries bring them up to date.
+        if (bodyIds.Count > 0)
+        {
+            Sync();
+            solver.Step(dt);
+            Sync();
+        }
         triggers.Step();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Marrowlark.Engine;
 using Marrowlark.Utils;
 using Marrowlark.Warriors;
@@ -27,8 +28,9 @@ internal sealed class ClosestLivingIndex
     private bool rootsOnly;
     private int listVersion, moveStamp;
 
-    // The list at build time; a member's rank is its index there.
+    // The list at build time; a member's rank is its index there, and its slot in the grid, or -1 outside it.
     private Warrior[] listed = [];
+    private int[] gridSlot = [];
     private int listedCount;
     // The ranks of members that fell since the last search, each once, in the order they fell.
     private int[] fallen = [];
@@ -36,7 +38,9 @@ internal sealed class ClosestLivingIndex
     private int fallenCount;
 
     // The living at build time, sorted by cell and in list order within a cell; rank is the list index at build time.
+    // Whether each still lives is kept beside its position, so a search reads no warrior but the one it returns.
     private Warrior[] members = [];
+    private bool[] alive = [];
     private Vector3[] positions = [];
     private int[] ranks = [];
     private int[] cellStart = [];
@@ -71,19 +75,20 @@ internal sealed class ClosestLivingIndex
         return best;
     }
 
-    /// <summary>A member seen by this index fell to 0 or below from anything else.</summary>
-    public void Fell(Warrior w)
+    /// <summary>A member seen by this index joined or left the living (above 0) or the dead (0 or below).</summary>
+    public void HitPointsCrossed(Warrior w, float before)
     {
         int rank = w.watchedRank;
-        if (!Saw(w, rank) || pruned[rank] || fallPending[rank]) return;
-        fallPending[rank] = true;
-        fallen[fallenCount++] = rank;
-    }
-
-    /// <summary>A member seen by this index rose above 0 from anything else: it may belong in the grid, or, pruned, must leave it.</summary>
-    public void Rose(Warrior w)
-    {
-        if (Saw(w, w.watchedRank)) current = false;
+        if (!Saw(w, rank)) return;
+        float now = w.currentHp;
+        // One who came to life may belong in the grid, or, pruned, must leave it.
+        if (now > 0) { current = false; return; }
+        if (before > 0 && gridSlot[rank] >= 0) alive[gridSlot[rank]] = false;
+        if (now <= 0 && !(before <= 0) && !pruned[rank] && !fallPending[rank])
+        {
+            fallPending[rank] = true;
+            fallen[fallenCount++] = rank;
+        }
     }
 
     private bool Saw(Warrior w, int rank) => rank < listedCount && ReferenceEquals(listed[rank], w);
@@ -126,6 +131,8 @@ internal sealed class ClosestLivingIndex
         return lo;
     }
 
+    // Optimized from the first call: the battle's first step searches for every fighter at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(ObservableList<Warrior> source)
     {
         list = source;
@@ -138,6 +145,7 @@ internal sealed class ClosestLivingIndex
         Array.Clear(listed, 0, listedCount);
         Array.Clear(pruned, 0, n);
         Array.Clear(fallPending, 0, n);
+        Array.Fill(gridSlot, -1, 0, n);
         listedCount = n;
         fallenCount = 0;
         prunedCount = 0;
@@ -191,6 +199,8 @@ internal sealed class ClosestLivingIndex
         {
             int at = cellStart[byListCell[k]]++;
             members[at] = byList[k];
+            alive[at] = true;
+            gridSlot[byListRank[k]] = at;
             positions[at] = byListPosition[k];
             ranks[at] = byListRank[k];
         }
@@ -233,6 +243,7 @@ internal sealed class ClosestLivingIndex
 
     private int Row(float z) => Math.Clamp((int)Math.Floor((z - originZ) / cellSize), 0, rows - 1);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Warrior? Closest(Vector3 q)
     {
         if (living == 0 || !float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z)) return null;
@@ -267,6 +278,7 @@ internal sealed class ClosestLivingIndex
         return best < 0 ? null : members[best];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Visit(int c, int r, Vector3 q, double slack, ref int best, ref float bestDistance)
     {
         int cell = c + r * columns;
@@ -280,7 +292,7 @@ internal sealed class ClosestLivingIndex
         {
             float d = Vector3.DistanceSquared(positions[e], q);
             bool closer = d < bestDistance || (d == bestDistance && best >= 0 && ranks[e] < ranks[best]);
-            if (closer && members[e].currentHp > 0)
+            if (closer && alive[e])
             {
                 best = e;
                 bestDistance = d;
@@ -348,6 +360,8 @@ internal sealed class ClosestLivingIndex
         if (byList.Length >= n) return;
         int size = Math.Max(n, byList.Length * 2);
         listed = new Warrior[size];
+        gridSlot = new int[size];
+        alive = new bool[size];
         fallen = new int[size];
         fallPending = new bool[size];
         members = new Warrior[size];

@@ -19,10 +19,10 @@ public abstract class Warrior : Behaviour
         get => hp;
         set
         {
-            bool rose = value > 0 && !(hp > 0), fell = value <= 0 && !(hp <= 0);
+            float before = hp;
             hp = value;
-            if (rose) watcher?.Rose(this);
-            else if (fell) watcher?.Fell(this);
+            // Told on joining or leaving the living or the dead; NaN is neither.
+            if (watcher is not null && ((before > 0) != (value > 0) || (before <= 0) != (value <= 0))) watcher.HitPointsCrossed(this, before);
         }
     }
 

@@ -16,10 +16,6 @@ namespace Marrowlark.GameControllers;
 /// </summary>
 internal sealed class ClosestLivingIndex
 {
-    // A cell is pruned only when its bound beats the best by this share, so float rounding never loses the answer.
-    private const double RelativeSlack = 1e-5;
-    private const double AbsoluteSlack = 1e-30;
-
     private ObservableList<Warrior>? list;
     // Built, and no member has come to life since.
     private bool current;
@@ -37,14 +33,8 @@ internal sealed class ClosestLivingIndex
     private bool[] fallPending = [];
     private int fallenCount;
 
-    // The living at build time, sorted by cell and in list order within a cell; rank is the list index at build time.
-    // Whether each still lives is kept beside its position, so a search reads no warrior but the one it returns.
-    private Warrior[] members = [];
-    private bool[] alive = [];
-    private Vector3[] positions = [];
-    private int[] ranks = [];
-    private int[] cellStart = [];
-    private int living;
+    // The living at build time; whether each still lives is kept there, so a search reads no warrior but the one it returns.
+    private readonly LivingGrid grid = new();
     // The dead still in the list, in list order, with their list indices and their indices at build time.
     private Warrior[] dead = [];
     private int[] deadIndex = [], deadRank = [];
@@ -53,13 +43,8 @@ internal sealed class ClosestLivingIndex
     private int[] prunedRanks = [];
     private bool[] pruned = [];
     private int prunedCount;
-    // Build scratch: the living in list order and their cells.
-    private Warrior[] byList = [];
-    private Vector3[] byListPosition = [];
-    private int[] byListRank = [], byListCell = [];
-
-    private double originX, originZ, cellSize, edgeSlack;
-    private int columns, rows;
+    // The list length the arrays above are sized for.
+    private int capacity;
     private bool pruning;
 
     /// <summary>True while its pruning raises Removed; a search made from a Removed listener needs an index of its own.</summary>
@@ -70,7 +55,7 @@ internal sealed class ClosestLivingIndex
     {
         if (!IsCurrent(source)) Build(source);
         else if (fallenCount > 0) CollectFallen();
-        var best = Closest(position);
+        var best = grid.Closest(position);
         Prune(source);
         return best;
     }
@@ -83,7 +68,7 @@ internal sealed class ClosestLivingIndex
         float now = w.currentHp;
         // One who came to life may belong in the grid, or, pruned, must leave it.
         if (now > 0) { current = false; return; }
-        if (before > 0 && gridSlot[rank] >= 0) alive[gridSlot[rank]] = false;
+        if (before > 0 && gridSlot[rank] >= 0) grid.Forget(gridSlot[rank]);
         if (now <= 0 && !(before <= 0) && !pruned[rank] && !fallPending[rank])
         {
             fallPending[rank] = true;
@@ -149,9 +134,8 @@ internal sealed class ClosestLivingIndex
         listedCount = n;
         fallenCount = 0;
         prunedCount = 0;
-        living = 0;
         deadCount = 0;
-        float loX = float.PositiveInfinity, hiX = float.NegativeInfinity, loZ = float.PositiveInfinity, hiZ = float.NegativeInfinity;
+        grid.Begin(n);
         for (int i = 0; i < n; i++)
         {
             var w = source[i];
@@ -166,47 +150,10 @@ internal sealed class ClosestLivingIndex
             }
             if (!(hp > 0)) continue;
             rootsOnly &= w.transform.parent is null;
-            var p = w.transform.position;
-            // A point that is not finite is never closer than the starting +infinity.
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) continue;
-            byList[living] = w;
-            byListPosition[living] = p;
-            byListRank[living++] = i;
-            loX = MathF.Min(loX, p.X);
-            hiX = MathF.Max(hiX, p.X);
-            loZ = MathF.Min(loZ, p.Z);
-            hiZ = MathF.Max(hiZ, p.Z);
+            grid.Add(w, w.transform.position, i);
         }
         moveStamp = MoveStamp(rootsOnly);
-        if (living == 0)
-        {
-            columns = rows = 0;
-            return;
-        }
-        Lay(loX, hiX, loZ, hiZ);
-        int cells = columns * rows;
-        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        Array.Clear(cellStart, 0, cells + 1);
-        for (int k = 0; k < living; k++)
-        {
-            int c = Column(byListPosition[k].X) + Row(byListPosition[k].Z) * columns;
-            byListCell[k] = c;
-            cellStart[c + 1]++;
-        }
-        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        // Scatter in list order, so every cell keeps list order; cellStart ends shifted by one cell and is restored.
-        for (int k = 0; k < living; k++)
-        {
-            int at = cellStart[byListCell[k]]++;
-            members[at] = byList[k];
-            alive[at] = true;
-            gridSlot[byListRank[k]] = at;
-            positions[at] = byListPosition[k];
-            ranks[at] = byListRank[k];
-        }
-        for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
-        cellStart[0] = 0;
-        Array.Clear(byList, 0, living);
+        grid.Finish(gridSlot);
     }
 
     // A member listed twice has one rank for two indices, and one taken from another index leaves that index blind.
@@ -222,94 +169,6 @@ internal sealed class ClosestLivingIndex
         w.watchedRank = rank;
         listed[rank] = w;
     }
-
-    // About two members a cell, square cells, at most about a thousand cells along either side.
-    private void Lay(float loX, float hiX, float loZ, float hiZ)
-    {
-        originX = loX;
-        originZ = loZ;
-        double extentX = (double)hiX - loX, extentZ = (double)hiZ - loZ;
-        double size = Math.Sqrt(extentX * extentZ / Math.Max(1, living / 2));
-        size = Math.Max(size, Math.Max(extentX, extentZ) / 1024);
-        if (!(size > 0) || !double.IsFinite(size)) size = 1;
-        cellSize = size;
-        // Cells are found with the same arithmetic as this, so the farthest member lands in the last cell.
-        columns = (int)Math.Floor(extentX / size) + 1;
-        rows = (int)Math.Floor(extentZ / size) + 1;
-        edgeSlack = 1e-9 * (Math.Abs(originX) + Math.Abs(originZ) + extentX + extentZ + size);
-    }
-
-    private int Column(float x) => Math.Clamp((int)Math.Floor((x - originX) / cellSize), 0, columns - 1);
-
-    private int Row(float z) => Math.Clamp((int)Math.Floor((z - originZ) / cellSize), 0, rows - 1);
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Warrior? Closest(Vector3 q)
-    {
-        if (living == 0 || !float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z)) return null;
-        int qc = Column(q.X), qr = Row(q.Z);
-        double slack = edgeSlack + 1e-9 * (Math.Abs(q.X) + Math.Abs(q.Z));
-        // How far the point lies off the grid along each axis: a query from outside starts that far from every cell.
-        double offX = Gap(Math.Max(originX - q.X, q.X - (originX + columns * cellSize)), slack);
-        double offZ = Gap(Math.Max(originZ - q.Z, q.Z - (originZ + rows * cellSize)), slack);
-        int best = -1;
-        float bestDistance = float.PositiveInfinity;
-        for (int ring = 0; ; ring++)
-        {
-            int c0 = qc - ring, c1 = qc + ring, r0 = qr - ring, r1 = qr + ring;
-            for (int r = Math.Max(r0, 0); r <= Math.Min(r1, rows - 1); r++)
-            {
-                if (r == r0 || r == r1)
-                {
-                    for (int c = Math.Max(c0, 0); c <= Math.Min(c1, columns - 1); c++) Visit(c, r, q, slack, ref best, ref bestDistance);
-                    continue;
-                }
-                if (c0 >= 0) Visit(c0, r, q, slack, ref best, ref bestDistance);
-                if (c1 < columns) Visit(c1, r, q, slack, ref best, ref bestDistance);
-            }
-            // Every cell not yet visited lies beyond one of the four sides of the visited square, and inside the grid.
-            double bound = double.PositiveInfinity;
-            if (c1 + 1 < columns) bound = Math.Min(bound, Gap(originX + (c1 + 1) * cellSize - q.X, slack) + offZ);
-            if (c0 - 1 >= 0) bound = Math.Min(bound, Gap(q.X - (originX + c0 * cellSize), slack) + offZ);
-            if (r1 + 1 < rows) bound = Math.Min(bound, Gap(originZ + (r1 + 1) * cellSize - q.Z, slack) + offX);
-            if (r0 - 1 >= 0) bound = Math.Min(bound, Gap(q.Z - (originZ + r0 * cellSize), slack) + offX);
-            if (double.IsPositiveInfinity(bound) || Beyond(bound, bestDistance, best)) break;
-        }
-        return best < 0 ? null : members[best];
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Visit(int c, int r, Vector3 q, double slack, ref int best, ref float bestDistance)
-    {
-        int cell = c + r * columns;
-        int start = cellStart[cell], end = cellStart[cell + 1];
-        if (start == end) return;
-        double left = originX + c * cellSize, near = originZ + r * cellSize;
-        double dx = Math.Max(0, Math.Max(left - q.X, q.X - (left + cellSize)));
-        double dz = Math.Max(0, Math.Max(near - q.Z, q.Z - (near + cellSize)));
-        if (Beyond(Square(dx, slack) + Square(dz, slack), bestDistance, best)) return;
-        for (int e = start; e < end; e++)
-        {
-            float d = Vector3.DistanceSquared(positions[e], q);
-            bool closer = d < bestDistance || (d == bestDistance && best >= 0 && ranks[e] < ranks[best]);
-            if (closer && alive[e])
-            {
-                best = e;
-                bestDistance = d;
-            }
-        }
-    }
-
-    private static double Gap(double distance, double slack) => Square(Math.Max(0, distance), slack);
-
-    private static double Square(double distance, double slack)
-    {
-        double shrunk = Math.Max(0, distance - slack);
-        return shrunk * shrunk;
-    }
-
-    private static bool Beyond(double bound, float bestDistance, int best) =>
-        best >= 0 && bound > bestDistance * (1 + RelativeSlack) + AbsoluteSlack;
 
     // Removes in list order with one Removed each. While nothing but these removals touches the list, each dead
     // member sits at its build index less the removals before it and no earlier copy of it is left, so removing
@@ -357,27 +216,16 @@ internal sealed class ClosestLivingIndex
 
     private void Reserve(int n)
     {
-        if (byList.Length >= n) return;
-        int size = Math.Max(n, byList.Length * 2);
+        if (capacity >= n) return;
+        int size = capacity = Math.Max(n, capacity * 2);
         listed = new Warrior[size];
         gridSlot = new int[size];
-        alive = new bool[size];
         fallen = new int[size];
         fallPending = new bool[size];
-        members = new Warrior[size];
-        positions = new Vector3[size];
-        ranks = new int[size];
         dead = new Warrior[size];
         deadIndex = new int[size];
         deadRank = new int[size];
         prunedRanks = new int[size];
         pruned = new bool[size];
-        // A layout has at most half the members' cells plus a row and a column of at most 1,025 each, so the
-        // cell table made here never has to grow while the battle spreads out.
-        if (cellStart.Length < size / 2 + 2052) cellStart = new int[size / 2 + 2052];
-        byList = new Warrior[size];
-        byListPosition = new Vector3[size];
-        byListRank = new int[size];
-        byListCell = new int[size];
     }
 }

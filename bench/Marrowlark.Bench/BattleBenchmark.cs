@@ -12,6 +12,7 @@ namespace Marrowlark.Bench;
 /// <summary>
 /// Headless battles of two equal armies on an open field: the cost of one physics step and what it allocates.
 /// The measured window runs through the first wave of deaths, when thousands of fighters look for a new opponent.
+/// The first step after Start is timed on its own: it is the one in which every fighter's agent is re-seated.
 /// </summary>
 internal static class BattleBenchmark
 {
@@ -20,7 +21,7 @@ internal static class BattleBenchmark
 
     public static void Run(string[] args)
     {
-        int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 500, 1_000, 5_000];
+        int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 500, 1_000, 5_000, 10_000];
         Console.WriteLine("battle: N v N melee fighters, one physics step per frame");
         foreach (int n in sizes) Measure(n);
     }
@@ -56,7 +57,10 @@ internal static class BattleBenchmark
         });
         host.Step(2, Clock.FixedStep);
         army.StartBattle();
-        host.Step(Warmup, Clock.FixedStep);
+        var first = Stopwatch.StartNew();
+        host.World.Step(Clock.FixedStep);
+        double firstStep = first.Elapsed.TotalMilliseconds;
+        host.Step(Warmup - 1, Clock.FixedStep);
         int aliveBefore = Alive(army);
 
         var times = new double[Measured];
@@ -77,6 +81,7 @@ internal static class BattleBenchmark
         Console.WriteLine($"  {perSide,5} v {perSide,-5} mean {mean,7:F3} ms  p99 {p99,7:F3} ms  max {times[^1],7:F3} ms  "
             + $"{mean * 1000 / (2 * perSide),6:F2} us per warrior  {allocated / (double)Measured,9:F0} bytes per step  "
             + $"({aliveBefore - alive} died from {Warmup * Clock.FixedStep:F0} s to {(Warmup + Measured) * Clock.FixedStep:F0} s)");
+        Console.WriteLine($"  {perSide,5} v {perSide,-5} first step after Start {firstStep,8:F3} ms");
     }
 
     private static int Alive(ArmyController army) => army.warriors.ToArray().Count(w => !w.Dead) + army.enemies.ToArray().Count(w => !w.Dead);

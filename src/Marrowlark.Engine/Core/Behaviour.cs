@@ -11,6 +11,7 @@ public abstract class Behaviour : Component
     internal int updateSlot = -1;
     internal int fixedSlot = -1;
     internal bool startQueued;  // waiting in the world's list of behaviours to start
+    internal Coroutine? routines; // the latest of its routines still in the scheduler's list, chained to the others
 
     /// <summary>Whether the behaviour takes part in the frame; toggling runs OnEnable / OnDisable.</summary>
     public bool enabled

@@ -42,6 +42,8 @@ public sealed class Coroutine
     internal long yieldStep;
     internal Func<bool>? until;
     internal Coroutine? child;
+    // Neighbours in the owner's chain of routines still in the running list, so stopping them all walks only its own.
+    internal Coroutine? ownerPrevious, ownerNext;
 
     // Set on routines that no caller holds, so the scheduler may reuse them once they are swept.
     internal WaitThen? reusable;
@@ -127,8 +129,7 @@ public sealed class CoroutineScheduler
             co.isDone = true;
             return co;
         }
-        running.Add(co);
-        Advance(co);
+        Run(co);
         return co;
     }
 
@@ -143,7 +144,16 @@ public sealed class CoroutineScheduler
         co.outer?.Clear();
         co.reusable = (WaitThen)co.top;
         co.reusable.Set(wait, then);
+        Run(co);
+    }
+
+    private void Run(Coroutine co)
+    {
         running.Add(co);
+        var owner = co.owner;
+        co.ownerNext = owner.routines;
+        if (owner.routines is not null) owner.routines.ownerPrevious = co;
+        owner.routines = co;
         Advance(co);
     }
 
@@ -157,8 +167,8 @@ public sealed class CoroutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
-        foreach (var co in running)
-            if (co.owner == owner && !co.isDone) { co.isDone = true; sweepNeeded = true; }
+        for (var co = owner.routines; co is not null; co = co.ownerNext)
+            if (!co.isDone) { co.isDone = true; sweepNeeded = true; }
     }
 
     /// <summary>Resumes the routines whose frame, time or condition wait is over.</summary>
@@ -254,10 +264,22 @@ public sealed class CoroutineScheduler
         {
             var co = running[i];
             if (!co.isDone) running[kept++] = co;
-            else if (co.reusable is not null) Recycle(co);
+            else
+            {
+                Unlink(co);
+                if (co.reusable is not null) Recycle(co);
+            }
         }
         running.RemoveRange(kept, running.Count - kept);
         sweepNeeded = false;
+    }
+
+    private static void Unlink(Coroutine co)
+    {
+        if (co.ownerPrevious is not null) co.ownerPrevious.ownerNext = co.ownerNext;
+        else co.owner.routines = co.ownerNext;
+        if (co.ownerNext is not null) co.ownerNext.ownerPrevious = co.ownerPrevious;
+        co.ownerPrevious = co.ownerNext = null;
     }
 
     // Drops what the finished routine pointed at, so a spare keeps nothing alive.

@@ -137,9 +137,13 @@ public sealed class PhysicsWorld
     /// <summary>One physics step: moved shapes caught up, rigid bodies moved, then triggers entered and left.</summary>
     internal void Step(float dt)
     {
-        Sync();
-        solver.Step(dt);
-        Sync();
+        // Without bodies neither the solver nor the triggers read the colliders; queries bring them up to date.
+        if (bodyIds.Count > 0)
+        {
+            Sync();
+            solver.Step(dt);
+            Sync();
+        }
         triggers.Step();
     }
 

@@ -201,6 +201,42 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
+    public void Stopping_one_components_routines_leaves_every_other_components_running_after_spares_changed_hands()
+    {
+        var (host, a) = Setup();
+        var b = host.Build(() => new GameObject("b").AddComponent<Runner>());
+        var c = host.Build(() => new GameObject("c").AddComponent<Runner>());
+        // a's finished calls become spares that b and c take over, so a's old routines now belong to them.
+        for (int k = 0; k < 3; k++) a.WaitThenMark(null, $"a{k}");
+        a.StartCoroutine(a.MarkAfter(null, "a-routine"));
+        host.Step(2);
+        a.StartCoroutine(a.CountFrames());
+        b.WaitThenMark(new WaitForSeconds(0.5f), "b-call");
+        c.WaitThenMark(new WaitForSeconds(0.5f), "c-call");
+        b.StartCoroutine(b.CountFrames());
+        c.StartCoroutine(c.CountFrames());
+        a.WaitThenMark(new WaitForSeconds(0.5f), "a-late");
+        host.Step(1);
+
+        b.StopAllCoroutines();
+        a.enabled = false;
+        int aMarks = a.marks.Count, bMarks = b.marks.Count, cMarks = c.marks.Count;
+        host.Step(60);
+        Assert.Equal(aMarks, a.marks.Count);
+        Assert.Equal(bMarks, b.marks.Count);
+        Assert.Contains("c-call", c.marks);
+        Assert.Equal(cMarks + 61, c.marks.Count);
+
+        // A component stopped before starts afresh, and stopping it again stops only what it owns now.
+        a.enabled = true;
+        a.WaitThenMark(null, "a-again");
+        c.StopAllCoroutines();
+        host.Step(2);
+        Assert.Equal("a-again", a.marks[^1]);
+        Assert.Equal(cMarks + 61, c.marks.Count);
+    }
+
+    [Fact]
     public void A_long_frame_is_capped_and_the_step_count_stays_bounded()
     {
         var (host, _) = Setup();

@@ -85,6 +85,34 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_body_that_comes_after_colliders_moved_without_one_meets_them_where_they_are_now()
+    {
+        var host = new HeadlessHost();
+        var zone = host.Build(() =>
+        {
+            var z = Place<BoxCollider>("zone", new Vector3(30, 0, 0), trigger: true);
+            z.size = new Vector3(2, 2, 2);
+            return z.gameObject.AddComponent<TriggerLog>();
+        });
+        // Steps without bodies leave the zone's grid cells behind; the first body must still find it at the origin.
+        for (int i = 0; i < 5; i++)
+        {
+            zone.transform.position = new Vector3(24 - 6 * i, 0, 0);
+            host.Step(1);
+        }
+        host.Build(() =>
+        {
+            var ball = Place<SphereCollider>("ball", Vector3.Zero);
+            var rb = ball.gameObject.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.isKinematic = true;
+            return rb;
+        });
+        host.Step(2);
+        Assert.Equal(new[] { "ball" }, zone.entered);
+    }
+
+    [Fact]
     public void A_flying_projectile_enters_the_first_target_on_its_path()
     {
         var host = new HeadlessHost();

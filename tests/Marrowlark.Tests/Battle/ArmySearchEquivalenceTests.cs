@@ -144,6 +144,37 @@ public class ArmySearchEquivalenceTests
         }
     }
 
+    [Theory]
+    [InlineData(31)]
+    [InlineData(32)]
+    [InlineData(33)]
+    public void Members_listed_in_both_armies_or_twice_in_one_are_found_and_pruned_exactly_as_the_walk_does(int seed)
+    {
+        var random = new Random(seed);
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        var everyone = new List<Warrior>();
+        for (int i = 0; i < 40; i++)
+        {
+            var w = f.Add<RecordingWarrior>(new Vector3(random.Next(-8, 9), 0, random.Next(-8, 9)), i % 2 == 0 ? "Enemy" : "Ally", kind);
+            w.currentHp = 5;
+            everyone.Add(w);
+        }
+        for (int round = 0; round < 120; round++)
+        {
+            // Each army's search sees members the other's saw last, so neither may trust what it was told alone.
+            switch (random.Next(6))
+            {
+                case 0: f.Army.enemies.Add(everyone[random.Next(everyone.Count)]); break;
+                case 1: f.Army.warriors.Add(everyone[random.Next(everyone.Count)]); break;
+                case 2: everyone[random.Next(everyone.Count)].currentHp = random.Next(3) == 0 ? float.NaN : -1; break;
+                case 3: everyone[random.Next(everyone.Count)].currentHp = 3; break;
+            }
+            var list = random.Next(2) == 0 ? f.Army.enemies : f.Army.warriors;
+            SearchLikeTheWalk(f, list, new Vector3(random.Next(-10, 11), 0, random.Next(-10, 11)));
+        }
+    }
+
     [Fact]
     public void After_a_search_from_a_Removed_listener_the_next_search_still_prunes_a_later_death()
     {
@@ -165,6 +196,30 @@ public class ArmySearchEquivalenceTests
         Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
         e[2].currentHp = -1;
         Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Equal([e[1], e[3]], f.Army.enemies.ToArray());
+    }
+
+    [Fact]
+    public void A_death_repeated_from_a_Removed_listener_on_one_still_to_be_pruned_is_pruned_once()
+    {
+        var f = new BattleFixture();
+        var kind = BattleFixture.Kind("E");
+        var e = new[] { -1f, 5f, -1f, 7f }.Select((hp, i) =>
+        {
+            var w = f.Add<RecordingWarrior>(new Vector3(i, 0, 0), "Enemy", kind);
+            w.currentHp = hp;
+            return w;
+        }).ToArray();
+        int removed = 0;
+        f.Army.enemies.Removed += () =>
+        {
+            if (removed++ > 0) return;
+            e[2].currentHp = float.NaN;
+            e[2].currentHp = -1;
+        };
+        Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Same(e[1], f.Army.FindClosiestEnemy(Vector3.Zero));
+        Assert.Equal(2, removed);
         Assert.Equal([e[1], e[3]], f.Army.enemies.ToArray());
     }
 

@@ -66,18 +66,6 @@ public class ArmySearchTests
     }
 
     [Fact]
-    public void A_scene_change_forgets_the_fallen()
-    {
-        var (f, e) = Army((1, 5));
-        e[0].currentHp = 0;
-        Assert.Same(e[0], FallRecord.Current.At(Warrior.FallStamp));
-        SceneManager.Register("empty", () => []);
-        SceneManager.LoadScene("empty");
-        f.Host.Step(2, Clock.FixedStep);
-        Assert.Null(FallRecord.Current.At(Warrior.FallStamp));
-    }
-
-    [Fact]
     public void Start_initializes_enemies_before_the_players_warriors_once_each_and_announces_it()
     {
         var f = new BattleFixture();

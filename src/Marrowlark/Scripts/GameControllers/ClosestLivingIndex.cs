@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Marrowlark.Engine;
 using Marrowlark.Utils;
 using Marrowlark.Warriors;
@@ -9,31 +10,31 @@ namespace Marrowlark.GameControllers;
 /// The closest-living search over one army, answered from a grid of its living members over the ground.
 /// It returns the warrior the walk over the whole list would (the smallest squared distance on all three
 /// axes, ties to the first in list order) and prunes the dead in list order. The grid is rebuilt only when
-/// the list changed, a member may have moved or someone came to life since it was built; turning on the
-/// spot and dying do not cost a build, so a step in which many warriors search costs one build per army. Those who
-/// died since the last search are read from the record of recent falls, not found by a walk over the list.
+/// the list changed, a member may have moved or came to life since it was built; turning on the spot and
+/// dying do not cost a build, so a step in which many warriors search costs one build per army. Each member
+/// seen by the latest build tells it when its hit points cross zero, so the dead are known without a walk.
 /// </summary>
 internal sealed class ClosestLivingIndex
 {
-    // A cell is pruned only when its bound beats the best by this share, so float rounding never loses the answer.
-    private const double RelativeSlack = 1e-5;
-    private const double AbsoluteSlack = 1e-30;
-
-    [ThreadStatic] private static int builds;
-
     private ObservableList<Warrior>? list;
-    private bool built, rootsOnly;
-    private int listVersion, moveStamp, riseStamp, fallStamp;
-    // While every list member's search slot names this build, a death is looked up from the falls instead of a walk.
-    private int buildId;
-    private bool slotsOwned;
+    // Built, and no member has come to life since.
+    private bool current;
+    // Every member reports to this index alone: none is listed twice or was seen since by another index.
+    private bool watching;
+    private bool rootsOnly;
+    private int listVersion, moveStamp;
 
-    // The living at build time, sorted by cell and in list order within a cell; rank is the list index at build time.
-    private Warrior[] members = [];
-    private Vector3[] positions = [];
-    private int[] ranks = [];
-    private int[] cellStart = [];
-    private int living;
+    // The list at build time; a member's rank is its index there, and its slot in the grid, or -1 outside it.
+    private Warrior[] listed = [];
+    private int[] gridSlot = [];
+    private int listedCount;
+    // The ranks of members that fell since the last search, each once, in the order they fell.
+    private int[] fallen = [];
+    private bool[] fallPending = [];
+    private int fallenCount;
+
+    // The living at build time; whether each still lives is kept there, so a search reads no warrior but the one it returns.
+    private readonly LivingGrid grid = new();
     // The dead still in the list, in list order, with their list indices and their indices at build time.
     private Warrior[] dead = [];
     private int[] deadIndex = [], deadRank = [];
@@ -42,13 +43,8 @@ internal sealed class ClosestLivingIndex
     private int[] prunedRanks = [];
     private bool[] pruned = [];
     private int prunedCount;
-    // Build scratch: the living in list order and their cells.
-    private Warrior[] byList = [];
-    private Vector3[] byListPosition = [];
-    private int[] byListRank = [], byListCell = [];
-
-    private double originX, originZ, cellSize, edgeSlack;
-    private int columns, rows;
+    // The list length the arrays above are sized for.
+    private int capacity;
     private bool pruning;
 
     /// <summary>True while its pruning raises Removed; a search made from a Removed listener needs an index of its own.</summary>
@@ -58,53 +54,54 @@ internal sealed class ClosestLivingIndex
     public Warrior? FindAndPrune(Vector3 position, ObservableList<Warrior> source)
     {
         if (!IsCurrent(source)) Build(source);
-        else if (fallStamp != Warrior.FallStamp) FindDead(source);
-        var best = Closest(position);
+        else if (fallenCount > 0) CollectFallen();
+        var best = grid.Closest(position);
         Prune(source);
         return best;
     }
 
-    // Members that died since the build stay in the grid and are skipped when met; a member that moved, or anyone
+    /// <summary>A member seen by this index joined or left the living (above 0) or the dead (0 or below).</summary>
+    public void HitPointsCrossed(Warrior w, float before)
+    {
+        int rank = w.watchedRank;
+        if (!Saw(w, rank)) return;
+        float now = w.currentHp;
+        // One who came to life may belong in the grid, or, pruned, must leave it.
+        if (now > 0) { current = false; return; }
+        if (before > 0 && gridSlot[rank] >= 0) grid.Forget(gridSlot[rank]);
+        if (now <= 0 && !(before <= 0) && !pruned[rank] && !fallPending[rank])
+        {
+            fallPending[rank] = true;
+            fallen[fallenCount++] = rank;
+        }
+    }
+
+    private bool Saw(Warrior w, int rank) => rank < listedCount && ReferenceEquals(listed[rank], w);
+
+    // Members that died since the build stay in the grid and are skipped when met; a member that moved, or one
     // who came to life and so may belong in the grid, needs a new one. Roots move only through their own position.
     private bool IsCurrent(ObservableList<Warrior> source) =>
-        built && ReferenceEquals(list, source) && listVersion == source.Version
-        && moveStamp == MoveStamp(rootsOnly) && riseStamp == Warrior.RiseStamp;
+        current && watching && ReferenceEquals(list, source) && listVersion == source.Version && moveStamp == MoveStamp(rootsOnly);
 
     private static int MoveStamp(bool roots) => roots ? Transform.RootMoveStamp : Transform.ChangeStamp;
 
-    private void FindDead(ObservableList<Warrior> source)
+    // Since the build the list lost only the pruned, in order, so a member's index is its rank less the pruned before it.
+    private void CollectFallen()
     {
-        int seen = fallStamp, falls = unchecked(Warrior.FallStamp - seen);
-        fallStamp = Warrior.FallStamp;
-        if (!slotsOwned || falls > Warrior.FallsKept || !FindFallen(seen, falls)) WalkForDead(source);
-    }
-
-    // Since the build the list lost only the pruned, in order, so a member's index is its build index less the pruned before it.
-    // False when a fall was forgotten, so the dead are not all known.
-    private bool FindFallen(int seen, int falls)
-    {
-        var record = FallRecord.Current;
+        var ranks = fallen.AsSpan(0, fallenCount);
+        ranks.Sort();
         deadCount = 0;
-        for (int k = 1; k <= falls; k++)
+        foreach (int rank in ranks)
         {
-            var w = record.At(unchecked(seen + k));
-            if (w is null) return false;
-            if (w.searchIndex != this || w.searchBuild != buildId || !w.Dead || pruned[w.searchRank]) continue;
-            // Insert in build order, once: a warrior can fall twice through a spell of NaN.
-            int rank = w.searchRank, at = deadCount;
-            while (at > 0 && deadRank[at - 1] > rank) at--;
-            if (at > 0 && deadRank[at - 1] == rank) continue;
-            for (int m = deadCount; m > at; m--)
-            {
-                dead[m] = dead[m - 1];
-                deadRank[m] = deadRank[m - 1];
-            }
-            dead[at] = w;
-            deadRank[at] = rank;
-            deadCount++;
+            fallPending[rank] = false;
+            var w = listed[rank];
+            // A fall undone by a spell of NaN, or a member pruned from a Removed listener since, is not dead in the list.
+            if (!w.Dead || pruned[rank]) continue;
+            dead[deadCount] = w;
+            deadRank[deadCount] = rank;
+            deadIndex[deadCount++] = rank - PrunedBelow(rank);
         }
-        for (int k = 0; k < deadCount; k++) deadIndex[k] = deadRank[k] - PrunedBelow(deadRank[k]);
-        return true;
+        fallenCount = 0;
     }
 
     private int PrunedBelow(int rank)
@@ -119,41 +116,30 @@ internal sealed class ClosestLivingIndex
         return lo;
     }
 
-    // Without the build indices the pruned are no longer known, so lookups wait for the next build.
-    private void WalkForDead(ObservableList<Warrior> source)
-    {
-        slotsOwned = false;
-        deadCount = 0;
-        for (int i = 0, n = source.Count; i < n; i++)
-        {
-            var w = source[i];
-            if (!w.Dead) continue;
-            dead[deadCount] = w;
-            deadIndex[deadCount++] = i;
-        }
-    }
-
+    // Optimized from the first call: the battle's first step searches for every fighter at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Build(ObservableList<Warrior> source)
     {
         list = source;
         listVersion = source.Version;
-        riseStamp = Warrior.RiseStamp;
-        fallStamp = Warrior.FallStamp;
-        built = true;
+        current = true;
+        watching = true;
         rootsOnly = true;
-        buildId = ++builds;
-        slotsOwned = true;
         int n = source.Count;
         Reserve(n);
+        Array.Clear(listed, 0, listedCount);
         Array.Clear(pruned, 0, n);
+        Array.Clear(fallPending, 0, n);
+        Array.Fill(gridSlot, -1, 0, n);
+        listedCount = n;
+        fallenCount = 0;
         prunedCount = 0;
-        living = 0;
         deadCount = 0;
-        float loX = float.PositiveInfinity, hiX = float.NegativeInfinity, loZ = float.PositiveInfinity, hiZ = float.NegativeInfinity;
+        grid.Begin(n);
         for (int i = 0; i < n; i++)
         {
             var w = source[i];
-            TakeSlot(w, i);
+            Watch(w, i, source);
             float hp = w.currentHp;
             if (hp <= 0)
             {
@@ -164,142 +150,25 @@ internal sealed class ClosestLivingIndex
             }
             if (!(hp > 0)) continue;
             rootsOnly &= w.transform.parent is null;
-            var p = w.transform.position;
-            // A point that is not finite is never closer than the starting +infinity.
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) continue;
-            byList[living] = w;
-            byListPosition[living] = p;
-            byListRank[living++] = i;
-            loX = MathF.Min(loX, p.X);
-            hiX = MathF.Max(hiX, p.X);
-            loZ = MathF.Min(loZ, p.Z);
-            hiZ = MathF.Max(hiZ, p.Z);
+            grid.Add(w, w.transform.position, i);
         }
         moveStamp = MoveStamp(rootsOnly);
-        if (living == 0)
-        {
-            columns = rows = 0;
-            return;
-        }
-        Lay(loX, hiX, loZ, hiZ);
-        int cells = columns * rows;
-        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        Array.Clear(cellStart, 0, cells + 1);
-        for (int k = 0; k < living; k++)
-        {
-            int c = Column(byListPosition[k].X) + Row(byListPosition[k].Z) * columns;
-            byListCell[k] = c;
-            cellStart[c + 1]++;
-        }
-        for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
-        // Scatter in list order, so every cell keeps list order; cellStart ends shifted by one cell and is restored.
-        for (int k = 0; k < living; k++)
-        {
-            int at = cellStart[byListCell[k]]++;
-            members[at] = byList[k];
-            positions[at] = byListPosition[k];
-            ranks[at] = byListRank[k];
-        }
-        for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
-        cellStart[0] = 0;
-        Array.Clear(byList, 0, living);
+        grid.Finish(gridSlot);
     }
 
-    // A member listed twice has one slot for two indices, and one taken from another live build leaves that build blind.
-    private void TakeSlot(Warrior w, int rank)
+    // A member listed twice has one rank for two indices, and one taken from another index leaves that index blind.
+    private void Watch(Warrior w, int rank, ObservableList<Warrior> source)
     {
-        if (w.searchIndex == this) slotsOwned &= w.searchBuild != buildId;
-        else if (w.searchIndex is { built: true } other && other.buildId == w.searchBuild) other.slotsOwned = false;
-        w.searchIndex = this;
-        w.searchBuild = buildId;
-        w.searchRank = rank;
-    }
-
-    // About two members a cell, square cells, at most about a thousand cells along either side.
-    private void Lay(float loX, float hiX, float loZ, float hiZ)
-    {
-        originX = loX;
-        originZ = loZ;
-        double extentX = (double)hiX - loX, extentZ = (double)hiZ - loZ;
-        double size = Math.Sqrt(extentX * extentZ / Math.Max(1, living / 2));
-        size = Math.Max(size, Math.Max(extentX, extentZ) / 1024);
-        if (!(size > 0) || !double.IsFinite(size)) size = 1;
-        cellSize = size;
-        // Cells are found with the same arithmetic as this, so the farthest member lands in the last cell.
-        columns = (int)Math.Floor(extentX / size) + 1;
-        rows = (int)Math.Floor(extentZ / size) + 1;
-        edgeSlack = 1e-9 * (Math.Abs(originX) + Math.Abs(originZ) + extentX + extentZ + size);
-    }
-
-    private int Column(float x) => Math.Clamp((int)Math.Floor((x - originX) / cellSize), 0, columns - 1);
-
-    private int Row(float z) => Math.Clamp((int)Math.Floor((z - originZ) / cellSize), 0, rows - 1);
-
-    private Warrior? Closest(Vector3 q)
-    {
-        if (living == 0 || !float.IsFinite(q.X) || !float.IsFinite(q.Y) || !float.IsFinite(q.Z)) return null;
-        int qc = Column(q.X), qr = Row(q.Z);
-        double slack = edgeSlack + 1e-9 * (Math.Abs(q.X) + Math.Abs(q.Z));
-        // How far the point lies off the grid along each axis: a query from outside starts that far from every cell.
-        double offX = Gap(Math.Max(originX - q.X, q.X - (originX + columns * cellSize)), slack);
-        double offZ = Gap(Math.Max(originZ - q.Z, q.Z - (originZ + rows * cellSize)), slack);
-        int best = -1;
-        float bestDistance = float.PositiveInfinity;
-        for (int ring = 0; ; ring++)
+        if (w.watcher == this)
         {
-            int c0 = qc - ring, c1 = qc + ring, r0 = qr - ring, r1 = qr + ring;
-            for (int r = Math.Max(r0, 0); r <= Math.Min(r1, rows - 1); r++)
-            {
-                if (r == r0 || r == r1)
-                {
-                    for (int c = Math.Max(c0, 0); c <= Math.Min(c1, columns - 1); c++) Visit(c, r, q, slack, ref best, ref bestDistance);
-                    continue;
-                }
-                if (c0 >= 0) Visit(c0, r, q, slack, ref best, ref bestDistance);
-                if (c1 < columns) Visit(c1, r, q, slack, ref best, ref bestDistance);
-            }
-            // Every cell not yet visited lies beyond one of the four sides of the visited square, and inside the grid.
-            double bound = double.PositiveInfinity;
-            if (c1 + 1 < columns) bound = Math.Min(bound, Gap(originX + (c1 + 1) * cellSize - q.X, slack) + offZ);
-            if (c0 - 1 >= 0) bound = Math.Min(bound, Gap(q.X - (originX + c0 * cellSize), slack) + offZ);
-            if (r1 + 1 < rows) bound = Math.Min(bound, Gap(originZ + (r1 + 1) * cellSize - q.Z, slack) + offX);
-            if (r0 - 1 >= 0) bound = Math.Min(bound, Gap(q.Z - (originZ + r0 * cellSize), slack) + offX);
-            if (double.IsPositiveInfinity(bound) || Beyond(bound, bestDistance, best)) break;
+            int seen = w.watchedRank;
+            if (seen != rank && seen < source.Count && ReferenceEquals(source[seen], w)) watching = false;
         }
-        return best < 0 ? null : members[best];
+        else if (w.watcher is not null) w.watcher.watching = false;
+        w.watcher = this;
+        w.watchedRank = rank;
+        listed[rank] = w;
     }
-
-    private void Visit(int c, int r, Vector3 q, double slack, ref int best, ref float bestDistance)
-    {
-        int cell = c + r * columns;
-        int start = cellStart[cell], end = cellStart[cell + 1];
-        if (start == end) return;
-        double left = originX + c * cellSize, near = originZ + r * cellSize;
-        double dx = Math.Max(0, Math.Max(left - q.X, q.X - (left + cellSize)));
-        double dz = Math.Max(0, Math.Max(near - q.Z, q.Z - (near + cellSize)));
-        if (Beyond(Square(dx, slack) + Square(dz, slack), bestDistance, best)) return;
-        for (int e = start; e < end; e++)
-        {
-            float d = Vector3.DistanceSquared(positions[e], q);
-            bool closer = d < bestDistance || (d == bestDistance && best >= 0 && ranks[e] < ranks[best]);
-            if (closer && members[e].currentHp > 0)
-            {
-                best = e;
-                bestDistance = d;
-            }
-        }
-    }
-
-    private static double Gap(double distance, double slack) => Square(Math.Max(0, distance), slack);
-
-    private static double Square(double distance, double slack)
-    {
-        double shrunk = Math.Max(0, distance - slack);
-        return shrunk * shrunk;
-    }
-
-    private static bool Beyond(double bound, float bestDistance, int best) =>
-        best >= 0 && bound > bestDistance * (1 + RelativeSlack) + AbsoluteSlack;
 
     // Removes in list order with one Removed each. While nothing but these removals touches the list, each dead
     // member sits at its build index less the removals before it and no earlier copy of it is left, so removing
@@ -323,7 +192,7 @@ internal sealed class ClosestLivingIndex
                 if (trusted)
                 {
                     expected++;
-                    if (slotsOwned) MarkPruned(deadRank[k]);
+                    MarkPruned(deadRank[k]);
                     source.RemoveAt(at);
                 }
                 else source.Remove(w);
@@ -334,7 +203,7 @@ internal sealed class ClosestLivingIndex
             pruning = false;
         }
         if (trusted && source.Version == expected) listVersion = expected;
-        else built = false;
+        else current = false;
     }
 
     private void MarkPruned(int rank)
@@ -347,22 +216,16 @@ internal sealed class ClosestLivingIndex
 
     private void Reserve(int n)
     {
-        if (byList.Length >= n) return;
-        int size = Math.Max(n, byList.Length * 2);
-        members = new Warrior[size];
-        positions = new Vector3[size];
-        ranks = new int[size];
+        if (capacity >= n) return;
+        int size = capacity = Math.Max(n, capacity * 2);
+        listed = new Warrior[size];
+        gridSlot = new int[size];
+        fallen = new int[size];
+        fallPending = new bool[size];
         dead = new Warrior[size];
         deadIndex = new int[size];
         deadRank = new int[size];
         prunedRanks = new int[size];
         pruned = new bool[size];
-        // A layout has at most half the members' cells plus a row and a column of at most 1,025 each, so the
-        // cell table made here never has to grow while the battle spreads out.
-        if (cellStart.Length < size / 2 + 2052) cellStart = new int[size / 2 + 2052];
-        byList = new Warrior[size];
-        byListPosition = new Vector3[size];
-        byListRank = new int[size];
-        byListCell = new int[size];
     }
 }

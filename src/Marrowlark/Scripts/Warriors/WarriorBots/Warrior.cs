@@ -6,38 +6,25 @@ namespace Marrowlark.Warriors;
 /// <summary>A fighter of either army: its kind and hit points; every kind of hit lands through <see cref="GetHit"/>.</summary>
 public abstract class Warrior : Behaviour
 {
-    /// <summary>How many of the latest falls are remembered; a power of two, so a stamp picks its slot.</summary>
-    internal const int FallsKept = 1024;
-
-    [ThreadStatic] private static int riseStamp, fallStamp;
-    private readonly FallRecord falls;
     private float hp;
 
-    // Where the latest build of a closest-living search saw this warrior, so a death is found without a walk.
-    internal ClosestLivingIndex? searchIndex;
-    internal int searchBuild, searchRank;
+    // The closest-living search that last saw this warrior and its index there; told when the hit points cross zero.
+    internal ClosestLivingIndex? watcher;
+    internal int watchedRank;
 
     public WarriorData data = null!;
-
-    // Found when the warrior is made, so the first death of a battle allocates nothing.
-    protected Warrior() => falls = FallRecord.Current;
 
     public float currentHp
     {
         get => hp;
         set
         {
-            if (value > 0 && !(hp > 0)) riseStamp++;
-            if (value <= 0 && !(hp <= 0)) falls.Add(++fallStamp, this);
+            float before = hp;
             hp = value;
+            // Told on joining or leaving the living or the dead; NaN is neither.
+            if (watcher is not null && ((before > 0) != (value > 0) || (before <= 0) != (value <= 0))) watcher.HitPointsCrossed(this, before);
         }
     }
-
-    /// <summary>Changes whenever a warrior's hit points rise above 0 from anything else, so searches can tell nobody came to life.</summary>
-    public static int RiseStamp => riseStamp;
-
-    /// <summary>Changes whenever a warrior's hit points fall to 0 or below from anything else, so searches can tell nobody died.</summary>
-    public static int FallStamp => fallStamp;
 
     public bool Dead => hp <= 0;
 

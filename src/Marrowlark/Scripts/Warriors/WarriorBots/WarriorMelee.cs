@@ -63,9 +63,11 @@ public class WarriorMelee : Warrior, IFixedUpdatable
             ChangeStateTo(State.Stop);
             return;
         }
-        if (agent.isStopped || IsInAttackRange()) ChangeStateTo(State.Stop);
+        // Measured once: changing state moves nobody.
+        bool inRange = IsInAttackRange();
+        if (agent.isStopped || inRange) ChangeStateTo(State.Stop);
         else ChangeStateTo(attacking ? State.Stop : State.Move);
-        if (IsInAttackRange() && CanAttack())
+        if (inRange && CanAttack())
         {
             ChangeStateTo(State.Attack);
             AttackEnemy();

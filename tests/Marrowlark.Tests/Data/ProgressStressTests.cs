@@ -6,11 +6,20 @@ namespace Marrowlark.Tests.Data;
 /// <summary>The long runs of tools/Marrowlark.Stress at CI size; the full sizes are commands (see the README).</summary>
 public class ProgressStressTests(ITestOutputHelper output)
 {
+    /// <summary>Where each run's figures go as well, so CI can print them after the test run.</summary>
+    public static readonly string FiguresFile = Path.Combine(AppContext.BaseDirectory, "progress-figures.txt");
+
+    private void Report(string line)
+    {
+        output.WriteLine(line);
+        lock (FiguresFile) File.AppendAllText(FiguresFile, line + Environment.NewLine);
+    }
+
     [Fact]
     public void Ten_thousand_damaged_saves_load_without_an_exception_a_change_to_the_file_or_unsound_progress()
     {
         var result = SaveFuzz.Run(10_000, seed: 20261224);
-        output.WriteLine($"fuzz: {result.Cases} cases, {result.Rejected} rejected, {result.Loaded} loaded, {result.Failures.Count} failures");
+        Report($"fuzz: {result.Cases} cases, {result.Rejected} rejected, {result.Loaded} loaded, {result.Failures.Count} failures");
         Assert.Empty(result.Failures);
         Assert.InRange(result.Rejected, 1, result.Cases - 1);
     }
@@ -19,7 +28,7 @@ public class ProgressStressTests(ITestOutputHelper output)
     public void A_save_killed_at_random_moments_always_leaves_the_old_or_the_new_progress()
     {
         var result = CrashRun.Run(30, seed: 20261224, typeof(CrashRun).Assembly.Location);
-        output.WriteLine($"crash: {result.Kills} kills, {result.SavesSeen} saves reported, {result.Failures.Count} broken or lost");
+        Report($"crash: {result.Kills} kills, {result.SavesSeen} saves reported, {result.Failures.Count} broken or lost");
         Assert.Empty(result.Failures);
         Assert.True(result.SavesSeen >= result.Kills, "every child saved at least once before it was killed");
     }
@@ -28,7 +37,7 @@ public class ProgressStressTests(ITestOutputHelper output)
     public void Random_play_over_every_screen_throws_nothing_and_keeps_the_save_loadable()
     {
         var result = SoakRun.Run(minutes: 20, seed: 20261224);
-        output.WriteLine(Marrowlark.Stress.Program.Describe(result));
+        Report(Marrowlark.Stress.Program.Describe(result));
         Assert.Empty(result.Failures);
         Assert.True(result.BattlesEntered > 0 && result.SceneLoads > result.BattlesEntered, "the run went into battles and back");
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
+using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -14,6 +16,7 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// </summary>
 public sealed class FightCamera : Behaviour, IUpdatable
 {
+    public const string FightViewButtonName = "Fight View Button";
     /// <summary>How long the glide takes, in real seconds.</summary>
     public const float Seconds = 1.6f;
     /// <summary>How tall a warrior in the fight stands on screen, as a share of the screen's height (48 px at 720).</summary>
@@ -62,6 +65,11 @@ public sealed class FightCamera : Behaviour, IUpdatable
         self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
         self.Required<CameraKeyPan>().MovedByPlayer += self.TakenOver;
         parts.Army.GameStarted += self.Begin;
+        var back = Widgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, "Fight view (Home)", Anchor.TopRight, new Vector2(-16f, -116f),
+            new Vector2(330f, 64f), Widgets.Blue, Widgets.Small);
+        back.onClick.AddListener(self.BackToFight);
+        back.gameObject.SetActive(false);
+        self.SteeringChanged += () => back.gameObject.SetActive(self.Steering is Mode.Player or Mode.Warrior);
         return self;
     }
 

@@ -11,37 +11,19 @@ public sealed class ArmyPlacements : Behaviour
 {
     public ArmyController army = null!;
     private readonly List<(Warrior Warrior, int Paid)> placed = new();
-
-    /// <summary>Raised after a placement is added or taken back.</summary>
-    public event Action? Changed;
+    private readonly HashSet<Warrior> seen = new();
+    private int seenVersion = -1;
 
     /// <summary>How many warriors are placed now.</summary>
-    public int PlacedCount => placed.Count;
+    public int PlacedCount => Synced().Count;
 
     /// <summary>The coins the placed warriors cost together.</summary>
-    public int CoinsSpent => placed.Sum(p => p.Paid);
-
-    protected override void Start()
-    {
-        army ??= GetComponent<ArmyController>()!;
-        army.warriors.Added += Record;
-        army.GameStarted += Forget;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (army?.warriors is null) return;
-        army.warriors.Added -= Record;
-        army.GameStarted -= Forget;
-    }
-
-    /// <summary>Whether the warrior is one the player placed and may still take back.</summary>
-    public bool IsRemovable(Warrior warrior) => !army.gameStarted && placed.Exists(p => ReferenceEquals(p.Warrior, warrior));
+    public int CoinsSpent => Synced().Sum(p => p.Paid);
 
     /// <summary>Takes a placed warrior back before the start, refunding its coins; false when it cannot be.</summary>
     public bool Remove(Warrior warrior)
     {
-        int at = army.gameStarted ? -1 : placed.FindIndex(p => ReferenceEquals(p.Warrior, warrior));
+        int at = army.gameStarted ? -1 : Synced().FindIndex(p => ReferenceEquals(p.Warrior, warrior));
         if (at < 0) return false;
         TakeBack(at);
         return true;
@@ -50,7 +32,7 @@ public sealed class ArmyPlacements : Behaviour
     /// <summary>Takes back the last placement before the start; false when there is none.</summary>
     public bool Undo()
     {
-        if (army.gameStarted || placed.Count == 0) return false;
+        if (army.gameStarted || Synced().Count == 0) return false;
         TakeBack(placed.Count - 1);
         return true;
     }
@@ -68,22 +50,22 @@ public sealed class ArmyPlacements : Behaviour
         army.warriors.Remove(warrior);
         army.level.Coins = army.level.Coins + paid;
         GameObject.Destroy(warrior.gameObject);
-        Changed?.Invoke();
     }
 
-    // Added carries no warrior: the list appends, so it is the last one. The hero is part of every battle, not a placement.
-    private void Record()
+    // The army announces a warrior before appending it, so the placements are read from the list itself: whoever
+    // joined since the last look, in order. The hero is part of every battle, not a placement; after the start nothing counts.
+    private List<(Warrior Warrior, int Paid)> Synced()
     {
-        if (army.gameStarted) return;
-        var warrior = army.warriors[army.warriors.Count - 1];
-        if (warrior is PlayerWarrior || warrior.data is null) return;
-        placed.Add((warrior, warrior.data.costCoins));
-        Changed?.Invoke();
-    }
-
-    private void Forget()
-    {
-        placed.Clear();
-        Changed?.Invoke();
+        if (army.gameStarted) placed.Clear();
+        var warriors = army.warriors;
+        if (warriors.Version == seenVersion) return placed;
+        seenVersion = warriors.Version;
+        for (int i = 0; i < warriors.Count; i++)
+        {
+            var warrior = warriors[i];
+            if (!seen.Add(warrior) || army.gameStarted || warrior is PlayerWarrior || warrior.data is null) continue;
+            placed.Add((warrior, warrior.data.costCoins));
+        }
+        return placed;
     }
 }

@@ -5,9 +5,9 @@ namespace Marrowlark.Engine.Input;
 /// <summary>Turns the camera's object around the ground point in the middle of its view: two keys, or a drag with the secondary button.</summary>
 public sealed class CameraRotate : Behaviour, IUpdatable
 {
-    /// <summary>The key that turns the view to the left.</summary>
+    /// <summary>The key that takes the camera round to its left.</summary>
     public Key leftKey = Key.Q;
-    /// <summary>The key that turns the view to the right.</summary>
+    /// <summary>The key that takes the camera round to its right.</summary>
     public Key rightKey = Key.E;
     /// <summary>Degrees a held key turns in a real second.</summary>
     public float degreesPerSecond = 90f;
@@ -50,7 +50,7 @@ public sealed class CameraRotate : Behaviour, IUpdatable
         var t = transform;
         var move = GetComponent<CameraMove>();
         var pivot = move?.Ground(new Ray(t.position, t.forward)) ?? new Vector3(t.position.X, 0f, t.position.Z);
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -degrees * Rotations.Deg2Rad);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Rotations.Deg2Rad);
         var position = pivot + Vector3.Transform(t.position - pivot, turn);
         t.position = move is null ? position : move.ClampToBounds(position);
         t.rotation = Quaternion.Normalize(Quaternion.Concatenate(t.rotation, turn));

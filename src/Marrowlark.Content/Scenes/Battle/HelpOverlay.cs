@@ -60,8 +60,8 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
-        var hint = Widgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", Widgets.Small, Anchor.Top, new Vector2(0f, -80f), new Vector2(260f, 36f),
-            color: Widgets.Muted);
+        var hint = Widgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", Widgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
         hint.raycastTarget = false;
         return help;
     }

@@ -36,20 +36,20 @@ public static class PauseWindow
         pause.loader = parts.Hud.BottomMenu.loader;
 
         var window = Widgets.Cover(canvas.transform, WindowName, Widgets.Dim);
-        var card = Widgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 800f));
+        var card = Widgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
         Widgets.Label(card.transform, "Paused", "Paused", Widgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
         var resume = Widgets.Button(card.transform, ResumeButtonName, "Resume", Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), Widgets.Green);
         var restart = Widgets.Button(card.transform, RestartButtonName, "Restart", Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), Widgets.SlateLight);
         var menu = Widgets.Button(card.transform, MenuButtonName, "Menu", Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), Widgets.SlateLight);
 
-        var settings = Widgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 40f), new Vector2(900f, 420f)).gameObject;
-        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", "Sound", 140f);
+        var settings = Widgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
+        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", "Sound", 130f);
         var soundSettings = settings.AddComponent<SoundSettings>();
         (soundSettings.moveLeftButton, soundSettings.textCurrentState, soundSettings.moveRightButton) = (soundLeft, sound, soundRight);
-        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", "Graphics", 20f);
+        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", "Graphics", 10f);
         var graphics = settings.AddComponent<GraphicSettingsController>();
         (graphics.moveLeftButton, graphics.textCurrentQuailty, graphics.moveRightButton) = (qualityLeft, quality, qualityRight);
-        Widgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -100f), new Vector2(900f, 110f));
+        Widgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -110f), new Vector2(900f, 110f));
 
         var confirm = Confirm(card.transform, out var yes, out var no);
         Action? leave = null;

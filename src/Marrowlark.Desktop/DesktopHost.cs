@@ -170,8 +170,12 @@ public sealed class DesktopHost
                 return 1;
             }
             bool fullScreenKey = false;
-            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current);
-            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
+            else
+            {
+                feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
+                feed.FeedScriptKeys(Keyboard.Current, steps);
+            }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
 

@@ -1,6 +1,6 @@
 namespace Marrowlark.Desktop.Tests;
 
-/// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, a defeat, and the tutorial.</summary>
+/// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, a defeat, the tutorial, and a battle steered with care.</summary>
 public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);
@@ -55,6 +55,18 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(victory.Count(IsGold) > 300, "no gold title or reward on the win screen");
         // The win screen dims the field, and with it the bright hint along the top.
         Assert.DoesNotContain(victory.Take(width * height / 10), IsGold);
+    }
+
+    [WindowFact]
+    public void A_battle_placed_with_care_paused_resumed_and_followed_is_won()
+    {
+        // Every wait of the script holds only if its step worked: the fight view button shows only while a warrior is followed.
+        using var game = Play("level1", "readable-battle.txt");
+        Assert.Equal(0, game.WaitForExit(Run));
+        Assert.Equal(2, Saves(game));
+        // The pause window dims the field behind its card.
+        static double Brightness(uint[] pixels) => pixels.Average(p => Channel(p, 0) + Channel(p, 1) + Channel(p, 2));
+        Assert.True(Brightness(Pixels(game, "readable-pause")) < Brightness(Pixels(game, "readable-fight")) * 0.8, "the pause window does not dim the fight");
     }
 
     private static int Saves(GameProcess game) => game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));

@@ -14,6 +14,8 @@ public static class Layers
     public const int Hints = 5;
     /// <summary>The message window.</summary>
     public const int Message = 10;
+    /// <summary>The player's pause window and the help overlay.</summary>
+    public const int Pause = 15;
     /// <summary>The win and lose screens.</summary>
     public const int Outcome = 20;
     /// <summary>The sponsor's video, over every screen of the game.</summary>

@@ -15,8 +15,18 @@ public enum ScriptAction
     Move,
     /// <summary>Turn the wheel by some notches.</summary>
     Wheel,
-    /// <summary>Press a key: F11 or ESC.</summary>
+    /// <summary>Press a key: F11, ESC or one of the engine's keys.</summary>
     Key,
+    /// <summary>Hold a key down until its release.</summary>
+    KeyDown,
+    /// <summary>Let a held key go.</summary>
+    KeyUp,
+    /// <summary>Press the secondary (right) button.</summary>
+    SecondaryPress,
+    /// <summary>Release the secondary button.</summary>
+    SecondaryRelease,
+    /// <summary>Click the middle button.</summary>
+    MiddleClick,
     /// <summary>Save a picture of the window.</summary>
     Screenshot,
     /// <summary>Quit the game.</summary>
@@ -142,11 +152,21 @@ public sealed partial class InputScript
                 Expect(args, 1);
                 into.Add(new ScriptStep(frame, ScriptAction.Wheel, Amount: Number(args[0])));
                 break;
-            case "key":
+            case "key" or "keydown" or "keyup":
                 Expect(args, 1);
                 var key = args[0].ToUpperInvariant();
-                if (key is not ("F11" or "ESC")) throw new FormatException("the keys are F11 and ESC.");
-                into.Add(new ScriptStep(frame, ScriptAction.Key, Text: key));
+                if (key is not ("F11" or "ESC") && EngineKey(key) is null)
+                    throw new FormatException($"the keys are F11, ESC and {string.Join(", ", Enum.GetNames<Marrowlark.Engine.Input.Key>())}.");
+                into.Add(new ScriptStep(frame, verb switch { "key" => ScriptAction.Key, "keydown" => ScriptAction.KeyDown, _ => ScriptAction.KeyUp }, Text: key));
+                break;
+            case "rclick":
+                Expect(args, 2);
+                into.Add(new ScriptStep(frame, ScriptAction.SecondaryPress, Point(args[0], args[1])));
+                into.Add(new ScriptStep(frame + 1, ScriptAction.SecondaryRelease, Point(args[0], args[1])));
+                break;
+            case "mclick":
+                Expect(args, 2);
+                into.Add(new ScriptStep(frame, ScriptAction.MiddleClick, Point(args[0], args[1])));
                 break;
             case "screenshot":
                 Expect(args, 1);
@@ -161,6 +181,10 @@ public sealed partial class InputScript
                 throw new FormatException($"unknown action \"{verb}\".");
         }
     }
+
+    /// <summary>The engine's key of a script's key name (case-insensitive), if it names one.</summary>
+    public static Marrowlark.Engine.Input.Key? EngineKey(string name) =>
+        Enum.TryParse<Marrowlark.Engine.Input.Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(name, out _) ? key : null;
 
     private static void Expect(ReadOnlySpan<string> args, int count)
     {

@@ -17,12 +17,18 @@ public sealed class CameraMove : Behaviour, IUpdatable
     /// <summary>1 keeps the ground exactly under the finger.</summary>
     public float dragSpeed = 1f;
 
+    /// <summary>A drag that starts while this holds does not pan: another control is using it.</summary>
+    public Func<bool>? dragTaken;
+
     private bool dragging;
     private bool panning;
     private Vector2 last;
 
     /// <summary>True while a drag is moving the camera.</summary>
     public bool isPanning => panning;
+
+    /// <summary>Raised on each frame a drag by the player moves the camera.</summary>
+    public event Action? MovedByPlayer;
 
     /// <summary>The camera that moves.</summary>
     public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.main;
@@ -33,7 +39,7 @@ public sealed class CameraMove : Behaviour, IUpdatable
         var ui = UIEventSystem.Current;
         if (pointer.PressedThisFrame)
         {
-            dragging = !ui.PressStartedOverWidget;
+            dragging = !ui.PressStartedOverWidget && dragTaken?.Invoke() != true;
             panning = false;
             last = pointer.Position;
         }
@@ -50,6 +56,7 @@ public sealed class CameraMove : Behaviour, IUpdatable
         {
             var t = cam.transform;
             t.position = ClampToBounds(t.position + (from - to) * dragSpeed);
+            MovedByPlayer?.Invoke();
         }
         last = now;
     }
@@ -59,9 +66,12 @@ public sealed class CameraMove : Behaviour, IUpdatable
         new(Math.Clamp(p.X, MathF.Min(minBounds.X, maxBounds.X), MathF.Max(minBounds.X, maxBounds.X)), p.Y,
             Math.Clamp(p.Z, MathF.Min(minBounds.Y, maxBounds.Y), MathF.Max(minBounds.Y, maxBounds.Y)));
 
-    private Vector3? Ground(Camera cam, Vector2 screen)
+    /// <summary>Where the ray through a screen point meets the ground plane, if it does in front of the camera.</summary>
+    public Vector3? Ground(Camera cam, Vector2 screen) => Ground(cam.ScreenPointToRay(screen));
+
+    /// <summary>Where a ray meets the ground plane, if it does ahead of its origin.</summary>
+    public Vector3? Ground(Ray ray)
     {
-        var ray = cam.ScreenPointToRay(screen);
         if (ray.direction.Y > -0.05f) return null;
         float distance = (groundHeight - ray.origin.Y) / ray.direction.Y;
         if (distance <= 0) return null;

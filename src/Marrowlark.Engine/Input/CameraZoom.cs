@@ -23,6 +23,12 @@ public sealed class CameraZoom : Behaviour, IUpdatable
     /// <summary>The field of view the zoom is easing towards.</summary>
     public float targetFieldOfView => wanted ?? activeCamera?.fieldOfView ?? maxFieldOfView;
 
+    /// <summary>Raised when the wheel or a pinch changes the wanted zoom.</summary>
+    public event Action? MovedByPlayer;
+
+    /// <summary>Eases the view towards a field of view (kept within bounds), as a notch of the wheel would.</summary>
+    public void ZoomTo(float fieldOfView) => wanted = fieldOfView;
+
     /// <summary>The camera that zooms.</summary>
     public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.main;
 
@@ -34,6 +40,7 @@ public sealed class CameraZoom : Behaviour, IUpdatable
         var pointer = PointerInput.Current;
         var ui = UIEventSystem.Current;
 
+        float before = goal;
         if (pointer.WheelDelta != 0 && !ui.PointerOverWidgetThisFrame) goal -= pointer.WheelDelta * zoomSpeed;
 
         if (pointer.Touches.Count >= 2)
@@ -43,6 +50,7 @@ public sealed class CameraZoom : Behaviour, IUpdatable
             else if (distance > 1f) goal = pinchStartFov * pinchStartDistance / distance;
         }
         else pinchStartDistance = 0;
+        if (goal != before) MovedByPlayer?.Invoke();
 
         goal = Math.Clamp(goal, lo, hi);
         wanted = goal;

@@ -10,6 +10,9 @@ namespace Marrowlark.Engine.Input;
 public sealed class PointerInput
 {
     private readonly Queue<(bool down, Vector2 at)> pendingButton = new();
+    private readonly Queue<bool> pendingSecondary = new();
+    private bool reportedSecondaryDown;
+    private int pendingMiddle;
     private Vector2 pendingPosition;
     private bool reportedDown;
     private float pendingWheel;
@@ -32,6 +35,14 @@ public sealed class PointerInput
     public bool PressedThisFrame { get; private set; }
     /// <summary>Went up since the last frame.</summary>
     public bool ReleasedThisFrame { get; private set; }
+    /// <summary>Whether the secondary (right) button is down.</summary>
+    public bool SecondaryIsDown { get; private set; }
+    /// <summary>The secondary button went down since the last frame.</summary>
+    public bool SecondaryPressedThisFrame { get; private set; }
+    /// <summary>The secondary button went up since the last frame.</summary>
+    public bool SecondaryReleasedThisFrame { get; private set; }
+    /// <summary>The middle button was clicked since the last frame.</summary>
+    public bool MiddlePressedThisFrame { get; private set; }
     /// <summary>Wheel notches since the last frame; positive is away from the user.</summary>
     public float WheelDelta { get; private set; }
     /// <summary>Screen positions of the fingers on the screen, in pixels.</summary>
@@ -58,6 +69,17 @@ public sealed class PointerInput
         pendingButton.Enqueue((down, at));
     }
 
+    /// <summary>Reports a press or release of the secondary button; one that repeats the last reported state changes nothing.</summary>
+    public void ReportSecondary(bool down)
+    {
+        if (down == reportedSecondaryDown) return;
+        reportedSecondaryDown = down;
+        pendingSecondary.Enqueue(down);
+    }
+
+    /// <summary>Reports one click of the middle button.</summary>
+    public void PressMiddle() => pendingMiddle++;
+
     /// <summary>Adds wheel notches; positive is away from the user (zoom in).</summary>
     public void AddWheel(float notches) => pendingWheel += notches;
 
@@ -76,6 +98,12 @@ public sealed class PointerInput
         ReleasedThisFrame = changed && !change.down;
         if (changed) IsDown = change.down;
         Position = changed ? change.at : pendingPosition;
+        bool secondaryChanged = pendingSecondary.TryDequeue(out bool secondaryDown);
+        SecondaryPressedThisFrame = secondaryChanged && secondaryDown;
+        SecondaryReleasedThisFrame = secondaryChanged && !secondaryDown;
+        if (secondaryChanged) SecondaryIsDown = secondaryDown;
+        MiddlePressedThisFrame = pendingMiddle > 0;
+        if (pendingMiddle > 0) pendingMiddle--;
         WheelDelta = pendingWheel;
         pendingWheel = 0;
         Touches = pendingTouches;

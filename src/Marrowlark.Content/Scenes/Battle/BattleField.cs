@@ -72,8 +72,11 @@ internal static class BattleField
         var back = new Vector2(setup.Position.X - setup.LookAt.X, setup.Position.Z - setup.LookAt.Z);
         move.minBounds = new Vector2(-half.X, -half.Y) + back;
         move.maxBounds = new Vector2(half.X, half.Y) + back;
+        go.AddComponent<CameraRotate>();
+        go.AddComponent<CameraKeyPan>();
         var zoom = go.AddComponent<CameraZoom>();
-        zoom.minFieldOfView = MathF.Min(25f, setup.FieldOfView);
+        // Narrow enough for the fight camera to bring a warrior in the melee close from where it stands.
+        zoom.minFieldOfView = MathF.Min(15f, setup.FieldOfView);
         zoom.maxFieldOfView = MathF.Max(70f, setup.FieldOfView);
         return camera;
     }

@@ -56,10 +56,19 @@ public static class BattleScene
         yield return 0.8f;
 
         var army = BattleServices.Build(camera, hud, catalogues);
-        FightFraming.Add(camera, army, layout.Camera);
         var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
-        built?.Invoke(new BattleParts(camera, army, hero, hud, referee));
+        var parts = new BattleParts(camera, army, hero, hud, referee);
+        FightCamera.Add(parts, layout.Camera);
+        var placements = PlacementEdits.Add(parts, RowSpacing(layout));
+        PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
+        ArmyCountsBar.Build(parts, placements);
+        PauseWindow.Build(parts);
+        HelpOverlay.Build(parts);
+        built?.Invoke(parts);
         yield return 1f;
     }
+
+    // A row laid by the player keeps the spacing of the level's formations.
+    private static float RowSpacing(BattleLayout layout) => layout.Enemies.Count == 0 ? 2.2f : layout.Enemies.Min(e => e.Spacing);
 }

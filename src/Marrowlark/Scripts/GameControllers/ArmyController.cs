@@ -80,10 +80,32 @@ public sealed class ArmyController : Behaviour
         {
             var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
             if (!Physics.Raycast(ray, out var hit, 500, armyMask, QueryTriggerInteraction.Collide)) return;
-            level.Coins = level.Coins - kind.costCoins;
-            SpawnWarrior(hit.point);
+            PayAndSpawn(kind, hit.point);
         }
         else NeedMoreCoins?.Invoke();
+    }
+
+    /// <summary>
+    /// Places the chosen kind at a ground point the caller found in the zone, paid as a tap pays; false, placing nothing,
+    /// when no kind is chosen, the battle has started or the coins fall short (then <see cref="NeedMoreCoins"/> is raised).
+    /// </summary>
+    public bool PlaceAt(Vector3 point)
+    {
+        var kind = warriorController?.CurrentWarrior;
+        if (kind is null || gameStarted) return false;
+        if (level.Coins < kind.costCoins)
+        {
+            NeedMoreCoins?.Invoke();
+            return false;
+        }
+        PayAndSpawn(kind, point);
+        return true;
+    }
+
+    private void PayAndSpawn(WarriorData kind, Vector3 point)
+    {
+        level.Coins = level.Coins - kind.costCoins;
+        SpawnWarrior(point);
     }
 
     private void SpawnWarrior(Vector3 position)

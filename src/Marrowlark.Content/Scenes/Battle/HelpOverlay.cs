@@ -1,0 +1,77 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.UI;
+using Layers = Marrowlark.Content.Ui.Layers;
+using Widgets = Marrowlark.Content.Ui.Widgets;
+
+namespace Marrowlark.Content.Scenes.Battle;
+
+/// <summary>The battle's controls, every one of them, shown over the battle with F1 or "?" and hidden by the same keys or a click.</summary>
+public sealed class HelpOverlay : Behaviour, IUpdatable
+{
+    public const string OverlayName = "Help Overlay";
+    public const string HintName = "Help Hint";
+
+    /// <summary>Each control and what it does, in the order a player meets them; the README's Controls section lists the same.</summary>
+    public static readonly (string Control, string Action)[] Controls =
+    [
+        ("Click in the blue zone", "Place the chosen warrior (before Start)"),
+        ("Shift + drag in the zone", "Lay a row of warriors while the coins last"),
+        ("Right-click a placed warrior", "Take it back and get its coins (before Start)"),
+        ("Ctrl+Z", "Take back the last placement (before Start)"),
+        ("Clear all", "Take back every placement (before Start)"),
+        ("Click a warrior", "Tap attack (after Start)"),
+        ("Drag, WASD, arrow keys", "Pan the camera"),
+        ("Wheel", "Zoom"),
+        ("Q / E, right-drag", "Turn the camera around the point in view"),
+        ("F over a warrior, middle-click", "Follow that warrior"),
+        ("Home, Fight view", "Give the camera back to the fight"),
+        ("Esc, P, Space", "Pause and resume"),
+        ("Speed button", "Normal, double or quadruple speed"),
+        ("F1, ?", "Show or hide this help"),
+        ("F11", "Full screen"),
+    ];
+
+    private GameObject overlay = null!;
+
+    /// <summary>Whether the help is shown.</summary>
+    public bool Shown => overlay.activeSelf;
+
+    internal static HelpOverlay Build(BattleParts parts)
+    {
+        var canvas = Widgets.Canvas("Help Canvas", Layers.Pause);
+        var help = canvas.gameObject.AddComponent<HelpOverlay>();
+        var cover = Widgets.Cover(canvas.transform, OverlayName, Widgets.Dim);
+        var button = cover.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(help.Toggle);
+        const float rowHeight = 50f;
+        var card = Widgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
+        Widgets.Label(card.transform, "Help Title", "Controls", Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
+        for (int i = 0; i < Controls.Length; i++)
+        {
+            float y = -100f - i * rowHeight;
+            Widgets.Label(card.transform, "Control " + i, Controls[i].Control, Widgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
+                TextAnchor.MiddleRight, Widgets.Gold, bold: true);
+            Widgets.Label(card.transform, "Action " + i, Controls[i].Action, Widgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
+                TextAnchor.MiddleLeft);
+        }
+        help.overlay = cover.gameObject;
+        help.overlay.SetActive(false);
+
+        var hint = Widgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", Widgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+            TextAnchor.MiddleLeft, Widgets.Muted);
+        hint.raycastTarget = false;
+        return help;
+    }
+
+    /// <summary>Shows the help, or hides it.</summary>
+    public void Toggle() => overlay.SetActive(!overlay.activeSelf);
+
+    void IUpdatable.Update()
+    {
+        var keys = Keyboard.Current;
+        if (keys.WasPressed(Key.F1) || keys.WasPressed(Key.Question)) Toggle();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine.Input;
+
+/// <summary>Pans the camera's object over the ground with WASD and the arrow keys, along its own heading, within the pan bounds.</summary>
+public sealed class CameraKeyPan : Behaviour, IUpdatable
+{
+    /// <summary>Ground covered in a real second, as a share of the camera's height, so the pan feels alike at every height.</summary>
+    public float heightsPerSecond = 0.9f;
+
+    /// <summary>Raised on each frame the keys move the camera.</summary>
+    public event Action? MovedByPlayer;
+
+    void IUpdatable.Update()
+    {
+        var keys = Keyboard.Current;
+        float ahead = Axis(keys, Key.W, Key.Up) - Axis(keys, Key.S, Key.Down);
+        float across = Axis(keys, Key.D, Key.Right) - Axis(keys, Key.A, Key.Left);
+        if (ahead == 0f && across == 0f) return;
+
+        var t = transform;
+        var forward = new Vector3(t.forward.X, 0f, t.forward.Z);
+        if (forward.LengthSquared() < 1e-6f) forward = new Vector3(t.up.X, 0f, t.up.Z);
+        forward = Vector3.Normalize(forward);
+        var right = new Vector3(-forward.Z, 0f, forward.X); // the engine's right is forward x up
+        var step = Vector3.Normalize(forward * ahead + right * across) * (MathF.Max(1f, t.position.Y) * heightsPerSecond * Time.unscaledDeltaTime);
+        var position = t.position + step;
+        t.position = GetComponent<CameraMove>() is { } move ? move.ClampToBounds(position) : position;
+        MovedByPlayer?.Invoke();
+    }
+
+    private static float Axis(Keyboard keys, Key key, Key arrow) => keys.IsHeld(key) || keys.IsHeld(arrow) ? 1f : 0f;
+}

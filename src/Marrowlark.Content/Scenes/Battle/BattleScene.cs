@@ -59,6 +59,7 @@ public static class BattleScene
         FightFraming.Add(camera, army, layout.Camera);
         var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
+        BattleSounds.Add(army, referee, camera);
         built?.Invoke(new BattleParts(camera, army, hero, hud, referee));
         yield return 1f;
     }

@@ -20,6 +20,7 @@ public static class MenuScene
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         GameSounds.EnsurePlayer(catalogues.Content.Sounds);
+        SceneMusic.Add(MusicTracks.MenuName, 0.45f);
         yield return 0.2f;
         var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;

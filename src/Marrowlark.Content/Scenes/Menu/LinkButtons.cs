@@ -3,6 +3,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Utils;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -29,11 +30,11 @@ internal sealed class LinkButtons
         share.facebookButton = Facebook;
         share.vkButton = Vk;
         share.twitterButton = Twitter;
-        MoreGames = Link(row.transform, 4, "More Games Button", "More games", Widgets.SlateLight);
+        MoreGames = Link(row.transform, 4, "More Games Button", Localization.Text("moreGames"), Widgets.SlateLight);
         var moreGames = row.gameObject.AddComponent<OpenURL>();
         moreGames.googlePlayurl = links.MoreGamesPage;
         moreGames.button = MoreGames;
-        NewGame = Link(row.transform, 5, "Next Game Button", "Our next game", Widgets.Green);
+        NewGame = Link(row.transform, 5, "Next Game Button", Localization.Text("nextGame"), Widgets.Green);
         var promo = row.gameObject.AddComponent<CrossPromoRef>();
         promo.links = hosts;
         promo.playMarketBundle = links.PromotedBundle;

@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Levels;
 using Marrowlark.Money;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -44,10 +45,11 @@ public static class MenuScene
         var prize = new PrizeWindow(canvas.transform);
         main.Prize.Wire(main.Window.gameObject, prize);
 
-        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;
+        settings.Language.sceneLoader = loader;
 
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();

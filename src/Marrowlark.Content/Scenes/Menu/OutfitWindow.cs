@@ -7,6 +7,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Warriors;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -18,7 +19,7 @@ internal sealed class OutfitWindow
 
     public OutfitWindow(Transform parent, HeroRig hero, WarriorData heroData)
     {
-        Window = MenuWindows.Screen(parent, "Outfit", "Outfit");
+        Window = MenuWindows.Screen(parent, "Outfit", Localization.Text("outfit"));
         var holder = Window.gameObject;
         // The preview stands in the 3D scene where the window leaves room, and shows only while the window is open.
         var preview = new GameObject("Hero Preview Window").AddComponent<NavigationElement>();
@@ -85,8 +86,8 @@ internal sealed class OutfitWindow
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
         var owned = Widgets.Panel(row.transform, caption + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.SlateLight);
         owned.raycastTarget = false;
-        Widgets.FillLabel(owned.transform, "Caption", "Owned", Widgets.Small).color = Widgets.Muted;
-        var buy = Widgets.Button(row.transform, caption + " Buy", "Buy", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
+        Widgets.FillLabel(owned.transform, "Caption", Localization.Text("owned"), Widgets.Small).color = Widgets.Muted;
+        var buy = Widgets.Button(row.transform, caption + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
         buy.disabledColor = buy.disabledColor.WithAlpha(1f);
         var right = Widgets.Button(row.transform, caption + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
         recalculating.AddRange([left, buy, right]);
@@ -96,10 +97,10 @@ internal sealed class OutfitWindow
     private static void Statistics(Transform content, CustomizationUpgradesCounter counter)
     {
         var panel = Widgets.Panel(content, "Statistics", Anchor.Right, new Vector2(-40f, 40f), new Vector2(560f, 400f));
-        Widgets.Label(panel.transform, "Statistics Title", "Hero", Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
-        (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, "Attack");
-        (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, "Hit points");
-        (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, "Speed");
+        Widgets.Label(panel.transform, "Statistics Title", Localization.Text("hero"), Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
+        (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, Localization.Text("attack"));
+        (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, Localization.Text("hitPoints"));
+        (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, Localization.Text("speed"));
     }
 
     private static (Text value, Text change) Line(Transform panel, int index, string caption)

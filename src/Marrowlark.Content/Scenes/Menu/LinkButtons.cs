@@ -18,7 +18,7 @@ internal sealed class LinkButtons
         var links = LinksFile.Load();
         var hosts = links.ToStoreLinks();
         var row = Widgets.Rect(parent, "Links", Anchor.BottomRight, new Vector2(-40f, 40f), new Vector2(6 * Size.X + 5 * Gap, Size.Y));
-        Rate = Link(row.transform, 0, "Rate Button", "Rate", Color.FromHex("#C07F1A"));
+        Rate = Link(row.transform, 0, "Rate Button", Localization.Text("rateGame"), Color.FromHex("#C07F1A"));
         Rate.gameObject.AddComponent<RateApp>().links = hosts;
         Facebook = Link(row.transform, 1, "Facebook Button", "Facebook", Color.FromHex("#3B5998"));
         Vk = Link(row.transform, 2, "VK Button", "VK", Color.FromHex("#4C75A3"));

@@ -14,21 +14,21 @@ internal sealed class SettingsWindow
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, new Vector2(0f, -80f), new Vector2(1000f, 560f));
+        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 540f));
 
-        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 80f);
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 150f);
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
         graphics.moveLeftButton = qualityLeft;
         graphics.moveRightButton = qualityRight;
         graphics.textCurrentQuailty = quality;
 
-        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), -80f);
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 0f);
         var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
 
-        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -240f);
+        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -150f);
         Language = Window.gameObject.AddComponent<LanguageSettings>();
         Language.moveLeftButton = languageLeft;
         Language.moveRightButton = languageRight;

@@ -10,6 +10,7 @@ internal static class Program
         ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),
         ["widgets"] = ("layout and pointer routing over a 300-widget menu for 2,000 frames", WidgetBenchmark.Run),
+        ["sound"] = ("the sound bank and the two music tracks synthesised [rounds]", SoundBenchmark.Run),
         ["render"] = ("animated figures drawn by the renderer beside raylib alone, under a display [counts...]", RenderBenchmark.Run),
     };
 

@@ -90,7 +90,7 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter);
+            status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter, audio);
             if (world.IsRunning) world.Quit();
         }
         catch (ContentException e)
@@ -143,7 +143,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain.</summary>
-    private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter)
+    private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
@@ -181,6 +181,7 @@ public sealed class DesktopHost
 
             world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
             if (!world.IsRunning) return 0;
+            audio.Update();
 
             renderer.Render(world, width, height);
             Raylib.BeginDrawing();

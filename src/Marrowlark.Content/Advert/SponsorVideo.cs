@@ -4,6 +4,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Advert;
 
@@ -13,8 +14,8 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     /// <summary>How long the video plays, in real seconds.</summary>
     public const float Duration = 5f;
 
-    /// <summary>The notice shown on the video.</summary>
-    public const string Notice = "Sponsor video (stand-in: no advertising in this build)";
+    /// <summary>The key of the notice shown on the video, which says it is a stand-in.</summary>
+    public const string NoticeKey = "sponsorNotice";
 
     /// <summary>Draws above every screen but the loading screen.</summary>
     public const int SortingOrder = Layers.SponsorVideo;
@@ -72,8 +73,8 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
 
         var top = new Vector2(0.5f, 1f);
         Widgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
-        Widgets.Label(root, "Notice", Notice, Widgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
-        Widgets.Label(root, "Pitch", "Marrowlark Battle thanks its sponsor", Widgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
+        Widgets.Label(root, "Notice", Localization.Text(NoticeKey), Widgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
+        Widgets.Label(root, "Pitch", Localization.Text("sponsorPitch"), Widgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
             new Vector2(1400f, 100f), color: Widgets.Gold, bold: true);
 
         var bottom = new Vector2(0.5f, 0f);
@@ -85,10 +86,10 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
         video.bar.fillAmount = 0f;
         video.bar.cornerRadius = track.cornerRadius = 10f;
 
-        video.skipButton = Widgets.Button(root, "Skip", "Skip (no reward)", new Vector2(1f, 1f), new Vector2(-40f, -160f),
+        video.skipButton = Widgets.Button(root, "Skip", Localization.Text("sponsorSkip"), new Vector2(1f, 1f), new Vector2(-40f, -160f),
             new Vector2(320f, 70f), Widgets.SlateLight, Widgets.Small);
         video.skipButton.onClick.AddListener(video.CloseEarly);
-        video.closeButton = Widgets.Button(root, "Close", "Close", bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), Widgets.Green, Widgets.Heading);
+        video.closeButton = Widgets.Button(root, "Close", Localization.Text("close"), bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), Widgets.Green, Widgets.Heading);
         video.closeButton.onClick.AddListener(video.CloseWatched);
         video.closeButton.gameObject.SetActive(false);
 
@@ -118,14 +119,14 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
         bar.fillAmount = elapsed / Duration;
         if (Finished)
         {
-            countdown.text = "Thanks for watching!";
+            countdown.text = Localization.Text("sponsorThanks");
             skipButton.gameObject.SetActive(false);
             closeButton.gameObject.SetActive(true);
         }
         else
         {
             int left = (int)MathF.Ceiling(Duration - elapsed);
-            countdown.text = "Reward in " + left.ToString(CultureInfo.InvariantCulture) + " s";
+            countdown.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("sponsorCountdown"), left);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Marrowlark.Content;
 internal static class CatalogueRules
 {
     /// <summary>Keys the game's code asks the localization for.</summary>
-    public static readonly string[] CodeKeys = ["killed", "needMoreCoins", "On", "Off", "Low", "Medium", "High", "Ultra"];
+    // Keys the code holds in constants or builds from names; keys written out in calls are found by the content tests.
+    public static readonly string[] CodeKeys = ["killed", "needMoreCoins", "On", "Off", "Low", "Medium", "High", "Ultra", "upgradeMax", "noAudioDevice", "tutorialHeroGain", "languageName"];
 
     public static readonly string[] UpgradeNames = ["chestName", "redBottleName", "greenBottleName", "extraLifeName"];
 

@@ -1,6 +1,7 @@
 using Marrowlark.Content.Ui;
 using Marrowlark.Data;
 using Marrowlark.Engine;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Content;
 
@@ -15,7 +16,7 @@ public sealed class ContentSession
     /// <summary>
     /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current
     /// and draws the content's art in it (portraits are painted from built figures), and adds the texts to the
-    /// world's localization.
+    /// world's localization, in the stored language (at first start the system's).
     /// </summary>
     public static ContentSession Start(World world)
     {
@@ -23,6 +24,7 @@ public sealed class ContentSession
         var catalogues = Catalogues.Load();
         ContentArt.Decorate(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
+        LanguageChoice.Apply();
         return new ContentSession(catalogues);
     }
 

@@ -13,7 +13,7 @@ public enum WeaponKind
 }
 
 /// <summary>What a figure carries on its other arm or its back.</summary>
-public enum OffHand { None, RoundShield, KiteShield, TowerShield, Buckler, DragonShield, Quiver, BackPavise, Book }
+public enum OffHand { None, RoundShield, KiteShield, TowerShield, Buckler, DragonShield, Quiver, BackPavise, Book, SpikedShield }
 
 /// <summary>What a figure wears on its head.</summary>
 public enum Headgear

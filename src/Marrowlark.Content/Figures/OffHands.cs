@@ -49,6 +49,18 @@ public static class OffHands
             case OffHand.TowerShield:
                 Tower(s, c);
                 break;
+            case OffHand.SpikedShield:
+                // A wide round shield with a ring of studs and a long spike: the hero's most warlike shield.
+                s.Rod(new Vector3(0, 0, -0.01f), 0.36f, 0.05f, c.Trim, FaceForward, 12);
+                s.Rod(new Vector3(0, 0, 0.008f), 0.3f, 0.05f, c.Primary, FaceForward, 12);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = i * MathF.Tau / 8f;
+                    s.Ball(new Vector3(MathF.Cos(a) * 0.25f, MathF.Sin(a) * 0.25f, 0.04f), new Vector3(0.025f), c.Metal, 4);
+                }
+                s.Ball(new Vector3(0, 0, 0.035f), new Vector3(0.09f, 0.09f, 0.06f), c.Metal, 6);
+                s.Cone(new Vector3(0, 0, 0.08f), 0.04f, 0.2f, c.Metal, FaceForward, 5);
+                break;
             case OffHand.Book:
                 s.Box(new Vector3(0, 0, 0), new Vector3(0.3f, 0.22f, 0.03f), Palette.Shade(c.Accent, 0.2f), ShapeBuilder.Turn(-70, 0, 0));
                 s.Box(new Vector3(-0.07f, 0.015f, 0.005f), new Vector3(0.13f, 0.2f, 0.02f), Palette.Bone, ShapeBuilder.Turn(-70, 0, 8));

@@ -3,6 +3,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes;
 
@@ -26,7 +27,7 @@ public static class LoadingScreenBuilder
         var bottom = new Vector2(0.5f, 0f);
         Widgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
         Widgets.Label(root, "Title", title, Widgets.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
-        Widgets.Label(root, "Hint", "Loading", Widgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
+        Widgets.Label(root, "Hint", Localization.Text("loading"), Widgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
             TextAnchor.MiddleLeft, Widgets.Muted);
         var percent = Widgets.Label(root, "Percent", "0%", Widgets.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
             TextAnchor.MiddleRight, Widgets.Gold, bold: true);

@@ -38,6 +38,7 @@ public static class GameSounds
         var sound = go.AddComponent<SoundController>();
         sound.sources = Enumerable.Range(0, Voices).Select(_ => go.AddComponent<AudioSource>()).ToArray();
         sound.sounds = Clips(authored);
+        go.AddComponent<ButtonSounds>();
         return sound;
     }
 }

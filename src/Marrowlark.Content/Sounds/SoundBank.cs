@@ -4,7 +4,7 @@ namespace Marrowlark.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised at start-up by family: war horns, sword clashes, bow twangs, thuds,
-/// spells, a fanfare, a sting, a click and a coin jingle.
+/// spells, war drums, a fanfare, a sting, a click, a hover tick and a coin jingle.
 /// </summary>
 public static class SoundBank
 {
@@ -14,6 +14,8 @@ public static class SoundBank
         new("victory", "victory", 1),
         new("defeat", "defeat", 1),
         new("click", "click", 1),
+        new("hover", "hover", 1),
+        new("drums", "drums", 1),
         new("coins", "coins", 1),
     ];
 
@@ -176,6 +178,25 @@ public static class SoundBank
                 s.Noise(0f, 0.01f, 8000f, 8000f, 0.3f, decay: 0.003f, highPass: 3000f);
                 return s.Finish(0.5f);
             }
+            case "hover":
+            {
+                var s = new Synth(0.04f, seed);
+                s.Tone(0f, 0.03f, 2600f, 2300f, 0.4f, Wave.Sine, decay: 0.008f, release: 0.008f);
+                return s.Finish(0.3f);
+            }
+            case "drums":
+            {
+                // Three slow beats of a war drum, then a short roll into a last big beat.
+                var s = new Synth(2.4f, seed);
+                float[] beats = [0f, 0.42f, 0.84f, 1.2f, 1.3f, 1.4f, 1.5f, 1.6f];
+                for (int i = 0; i < beats.Length; i++)
+                {
+                    float amp = i is 0 or 1 or 2 ? 1f : 0.45f + i * 0.05f;
+                    WarDrum(s, beats[i], amp);
+                }
+                WarDrum(s, 1.75f, 1.2f);
+                return s.Finish(0.85f);
+            }
             case "coins":
             {
                 var s = new Synth(0.8f, seed);
@@ -186,6 +207,13 @@ public static class SoundBank
             default:
                 throw new ArgumentException($"\"{family}\" is not a sound family the synthesiser knows.", nameof(family));
         }
+    }
+
+    private static void WarDrum(Synth s, float at, float amp)
+    {
+        s.Tone(at, 0.6f, 95f, 48f, amp, Wave.Sine, decay: 0.18f);
+        s.Tone(at, 0.25f, 190f, 120f, amp * 0.3f, Wave.Triangle, decay: 0.05f);
+        s.Noise(at, 0.12f, 2500f, 500f, amp * 0.35f, decay: 0.03f, highPass: 150f);
     }
 
     private static void Horn(Synth s, float start, float length, float hz, float amp = 0.6f)

@@ -122,6 +122,32 @@ public sealed class Synth
         return Samples;
     }
 
+    /// <summary>
+    /// Scales the buffer like <see cref="Finish"/>, then folds its last <paramref name="overlap"/> seconds over its
+    /// start with a crossfade, so the shorter buffer that results plays round and round without a seam.
+    /// </summary>
+    public float[] FinishLoop(float overlap, float peak = 0.85f)
+    {
+        int fold = Math.Clamp(Index(overlap), 1, Samples.Length / 2);
+        int length = Samples.Length - fold;
+        float most = 0f;
+        foreach (var s in Samples) most = MathF.Max(most, MathF.Abs(s));
+        float gain = most > 1e-6f ? peak / most : 0f;
+        var looped = new float[length];
+        for (int i = 0; i < length; i++)
+        {
+            float v = Samples[i];
+            if (i < fold)
+            {
+                // The tail continues past the end into the start, fading out as the start fades in.
+                float t = i / (float)fold;
+                v = v * t + Samples[length + i] * (1f - t);
+            }
+            looped[i] = Math.Clamp(v * gain, -1f, 1f);
+        }
+        return looped;
+    }
+
     /// <summary>A note's frequency: semitones above (or below) A4.</summary>
     public static float Note(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
 

@@ -10,6 +10,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private const int VoicesPerClip = 4;
 
     private readonly Dictionary<AudioClip, Voices> sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly List<RaylibMusicLoop> loops = new();
     private readonly bool ready;
     private float masterVolume = 1f;
 
@@ -68,6 +69,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.PlaySound(voice);
     }
 
+    /// <summary>Loops a clip on a music stream; without a device the loop is silent.</summary>
+    public IAudioLoop PlayLoop(AudioClip clip, float volume)
+    {
+        if (!ready || clip.samples.Length == 0) return new HeadlessAudioBackend.Loop(clip, volume);
+        var loop = new RaylibMusicLoop(clip, volume);
+        loops.Add(loop);
+        return loop;
+    }
+
+    /// <summary>Keeps the music streams fed and lets go of stopped ones; called once a frame.</summary>
+    public void Update()
+    {
+        loops.RemoveAll(l => !l.IsPlaying);
+        foreach (var loop in loops) loop.Update();
+    }
+
     private static Voices Load(AudioClip clip)
     {
         var pcm = new short[clip.samples.Length];
@@ -94,6 +111,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadSound(voices.Sound);
         }
         sounds.Clear();
+        foreach (var loop in loops) loop.Stop();
+        loops.Clear();
         if (ready) Raylib.CloseAudioDevice();
     }
 }

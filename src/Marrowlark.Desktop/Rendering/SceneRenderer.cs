@@ -66,7 +66,9 @@ public sealed class SceneRenderer : IDisposable
 
         var scene = Renderables.Of(world);
         var t = camera.transform;
-        Vector3 eye = t.position, forward = t.forward, up = t.up;
+        Vector3 forward = t.forward, up = t.up;
+        var shift = camera.viewOffset;
+        Vector3 eye = t.position + t.right * shift.X + up * shift.Y + forward * shift.Z;
         float aspect = width / (float)Math.Max(1, height);
         var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * Rotations.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Marrowlark.Engine.Platform;
 
 /// <summary>Application services: data folder, identity, links, build flavour and the log.</summary>
@@ -13,4 +15,6 @@ public interface IApplicationServices
     void OpenUrl(string url);
     /// <summary>Writes one line to the log.</summary>
     void Log(string message);
+    /// <summary>The two-letter code of the language the system's user interface speaks ("en", "de").</summary>
+    string SystemLanguage => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 }

@@ -8,6 +8,9 @@ public interface IAudioBackend
     /// <summary>Starts playing a clip once at a volume (0..1, before the master volume) and pitch.</summary>
     void Play(AudioClip clip, float volume, float pitch);
 
+    /// <summary>Starts a clip playing over and over, without a gap, at a volume (0..1, before the master volume).</summary>
+    IAudioLoop PlayLoop(AudioClip clip, float volume);
+
     /// <summary>The master volume, 0..1.</summary>
     float MasterVolume { get; set; }
 

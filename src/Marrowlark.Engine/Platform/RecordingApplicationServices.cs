@@ -14,6 +14,8 @@ public sealed class RecordingApplicationServices(string dataFolder = "/data", bo
     public string PackageIdentifier { get; set; } = "com.marrowlark.battle";
     /// <inheritdoc />
     public bool IsDevelopmentBuild { get; set; } = developmentBuild;
+    /// <summary>The system's language as a test sets it; English unless told otherwise, whatever the machine speaks.</summary>
+    public string SystemLanguage { get; set; } = "en";
     /// <inheritdoc />
     public void OpenUrl(string url) => OpenedUrls.Add(url);
     /// <inheritdoc />

@@ -11,6 +11,11 @@ public sealed class Camera : Behaviour
     public float nearClipPlane = 0.3f;
     /// <summary>Farthest distance drawn.</summary>
     public float farClipPlane = 1000f;
+    /// <summary>
+    /// A shift of the drawn view along the camera's right, up and forward, for effects such as a shake; the
+    /// transform, rays and screen points ignore it, so taps and framing stay where they are.
+    /// </summary>
+    public Vector3 viewOffset;
     /// <summary>Colour the screen is cleared to (RGBA 0..1).</summary>
     public Vector4 backgroundColor = new(0.55f, 0.72f, 0.88f, 1f);
 

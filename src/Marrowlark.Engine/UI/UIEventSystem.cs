@@ -30,6 +30,12 @@ public sealed class UIEventSystem
     /// <summary>The event system of a world.</summary>
     public static UIEventSystem Of(World world) => world.Module(static w => new UIEventSystem(w));
 
+    /// <summary>Raised when the pointer comes over an interactable button (a held press counts only over its own button).</summary>
+    public event Action<Button>? ButtonEntered;
+
+    /// <summary>Raised for a click, just before the button's click actions run.</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>True while the pointer is held down.</summary>
     public bool PointerDown { get; private set; }
 
@@ -95,7 +101,11 @@ public sealed class UIEventSystem
             pressedScroll = null;
             IsDragging = false;
             PressStartedOverWidget = false;
-            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled) clicked.onClick.Invoke();
+            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled)
+            {
+                ButtonClicked?.Invoke(clicked);
+                clicked.onClick.Invoke();
+            }
         }
 
         WheelUsedThisFrame = false;
@@ -105,7 +115,9 @@ public sealed class UIEventSystem
             WheelUsedThisFrame = true;
         }
 
+        var wasHovered = hovered;
         hovered = hitButton is { interactable: true } && (!pointer.IsDown || pressed == hitButton) ? hitButton : null;
+        if (hovered is not null && hovered != wasHovered) ButtonEntered?.Invoke(hovered);
     }
 
     private static T? Nearest<T>(Transform from) where T : Behaviour

@@ -2,6 +2,7 @@ using Marrowlark.Content.Advert;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Content.Tests.Flow;
@@ -11,6 +12,7 @@ public class SponsorVideoTests
     private static (HeadlessHost host, List<string> paid) Request()
     {
         var host = new HeadlessHost();
+        Catalogues.Load().ApplyLocalization(host.World.Services.Localization);
         var paid = new List<string>();
         host.Step();
         new SponsorVideoService().Show(() => paid.Add("paid"));
@@ -24,7 +26,7 @@ public class SponsorVideoTests
     {
         var (host, paid) = Request();
         var video = Video();
-        Assert.Contains(video.GetComponentsInChildren<Text>(), t => t.text == SponsorVideo.Notice);
+        Assert.Contains(video.GetComponentsInChildren<Text>(), t => t.text == Localization.Text(SponsorVideo.NoticeKey) && t.text.Contains("stand-in", StringComparison.Ordinal));
         Assert.False(video.CloseButton.gameObject.activeSelf);
         Assert.True(video.SkipButton.gameObject.activeSelf);
 

@@ -10,7 +10,7 @@ public class SoundBankTests
     [Fact]
     public void Every_sound_the_game_plays_has_a_clip()
     {
-        var wanted = new List<string> { "horn1", "horn2", "victory", "defeat", "click", "coins" };
+        var wanted = new List<string> { "horn1", "horn2", "victory", "defeat", "click", "hover", "drums", "coins" };
         for (int i = 1; i <= 9; i++) wanted.Add($"Sword {i}");
         wanted.AddRange(Real.Content.Warriors.Warriors.SelectMany(k => k.AttackSoundStr));
         wanted.AddRange(Real.Content.Warriors.Hero.AttackSoundStr);

@@ -66,4 +66,43 @@ public class AudioTests
         source.Stop();
         Assert.False(source.isPlaying);
     }
+
+    public enum LoopEnd { Stop, Disable, Destroy, PlayAgain }
+
+    [Theory]
+    [InlineData(LoopEnd.Stop)]
+    [InlineData(LoopEnd.Disable)]
+    [InlineData(LoopEnd.Destroy)]
+    [InlineData(LoopEnd.PlayAgain)]
+    public void A_looping_source_plays_past_its_clips_length_follows_its_volume_and_ends_only_when_stopped(LoopEnd end)
+    {
+        var host = new HeadlessHost();
+        var backend = new HeadlessAudioBackend();
+        host.World.Services.Audio = backend;
+        var source = host.Build(() => new GameObject("music").AddComponent<AudioSource>());
+        source.clip = Clip(0.5f);
+        source.loop = true;
+        source.volume = 0.6f;
+        source.Play();
+        host.StepSeconds(2f, 0.02f);
+        var loop = Assert.Single(backend.Loops);
+        Assert.Same(source.clip, loop.clip);
+        Assert.True(source.isPlaying);
+        Assert.Empty(backend.Played);
+        source.volume = 0.25f;
+        Assert.Equal(0.25f, loop.Volume, 4);
+
+        switch (end)
+        {
+            case LoopEnd.Stop: source.Stop(); break;
+            case LoopEnd.Disable: source.enabled = false; break;
+            case LoopEnd.Destroy: EngineObject.Destroy(source.gameObject); host.Step(); break;
+            case LoopEnd.PlayAgain: source.Play(); break;
+        }
+        Assert.False(loop.IsPlaying);
+        bool restarted = end == LoopEnd.PlayAgain;
+        Assert.Equal(restarted ? 2 : 1, backend.Loops.Count);
+        Assert.Equal(restarted, source.isPlaying);
+        if (restarted) Assert.Equal(0.25f, backend.Loops[1].Volume, 4);
+    }
 }

@@ -96,6 +96,36 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Entering_a_button_and_clicking_it_are_announced_once_each_and_a_disabled_button_stays_quiet()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var (a, b) = host.Build(() =>
+        {
+            var c = UiFixture.Canvas();
+            return (UiFixture.Button(c.transform, Middle, new Vector2(-200, 0), new Vector2(100, 100), log, "a"),
+                UiFixture.Button(c.transform, Middle, new Vector2(200, 0), new Vector2(100, 100), log, "b"));
+        });
+        var events = UIEventSystem.Of(host.World);
+        events.ButtonEntered += button => log.Add("enter " + button.name);
+        events.ButtonClicked += button => log.Add("click " + button.name);
+        var pointer = PointerInput.Of(host.World);
+
+        pointer.SetMouse(a.Centre(), false);
+        host.Step(3);
+        UiFixture.Click(host, a.Centre());
+        b.interactable = false;
+        pointer.SetMouse(b.Centre(), false);
+        host.Step();
+        UiFixture.Click(host, b.Centre());
+        pointer.SetMouse(new Vector2(5, 5), false);
+        host.Step();
+        pointer.SetMouse(a.Centre(), false);
+        host.Step();
+        Assert.Equal(new[] { "enter a", "click a", "a", "enter a" }, log);
+    }
+
+    [Fact]
     public void Hover_and_press_show_in_the_state_and_the_tint()
     {
         var host = new HeadlessHost();

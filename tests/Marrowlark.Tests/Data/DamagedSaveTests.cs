@@ -61,6 +61,21 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void A_damaged_string_length_is_damage_that_starts_a_new_game_not_a_passing_read_fault()
+    {
+        var file = ValidFile();
+        // The library record's name follows the 17-byte header, its tag and its id: a length of -1 in 7-bit form.
+        Assert.Equal(0x0C, file[17]);
+        byte[] damaged = [.. file[..22], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. file[27..]];
+        AssertRejected(damaged);
+
+        var game = new DataFixture();
+        game.Host.Files.WriteAllBytes(DataFixture.SavePath, damaged);
+        game.Start();
+        Assert.Contains(game.Host.World.Services.Notices.Raised, n => n.Contains("could not be read", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Random_bytes_are_rejected()
     {
         var random = new Random(20260101);

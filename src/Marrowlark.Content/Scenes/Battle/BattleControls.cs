@@ -6,6 +6,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI;
 using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -32,11 +33,11 @@ public static class BattleControls
         var menu = new GameObject("Bottom Menu").AddComponent<BottomMenu>();
         menu.loader = loader;
         var topRight = new Vector2(1f, 1f);
-        menu.menuButton = Widgets.Button(canvas, MenuButtonName, "Menu", topRight, new Vector2(-Margin, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
-        menu.restartButton = Widgets.Button(canvas, RestartButtonName, "Restart", topRight, new Vector2(-Margin - 186f, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
+        menu.menuButton = Widgets.Button(canvas, MenuButtonName, Localization.Text("menu"), topRight, new Vector2(-Margin, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
+        menu.restartButton = Widgets.Button(canvas, RestartButtonName, Localization.Text("restart"), topRight, new Vector2(-Margin - 186f, -Margin), new Vector2(170f, 84f), Widgets.Slate, Widgets.Body);
         menu.speedButton = Widgets.Button(canvas, SpeedButtonName, "", topRight, new Vector2(-Margin - 372f, -Margin), new Vector2(130f, 84f), Widgets.Blue, Widgets.Heading);
         menu.speedText = Widgets.FillLabel(menu.speedButton.transform, "Speed", "x1", Widgets.Heading);
-        menu.startButton = Widgets.Button(canvas, StartButtonName, "Start", new Vector2(1f, 0f), new Vector2(-Margin, Margin),
+        menu.startButton = Widgets.Button(canvas, StartButtonName, Localization.Text("start"), new Vector2(1f, 0f), new Vector2(-Margin, Margin),
             new Vector2(startArea - Margin, bottomMenusHeight), Widgets.Green, Widgets.Title);
         menu.startButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
 
@@ -65,7 +66,7 @@ public static class BattleControls
 
     private static (Button, RewardVideoButton) VideoButton(Transform panel, string name, float y)
     {
-        var button = Widgets.Button(panel, name, "+ Video", new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(118f, 60f), Widgets.Green, Widgets.Small);
+        var button = Widgets.Button(panel, name, Localization.Text("plusVideo"), new Vector2(1f, 1f), new Vector2(-16f, y), new Vector2(118f, 60f), Widgets.Green, Widgets.Small);
         button.gameObject.AddComponent<ButtonInterractibleAnimation>();
         return (button, button.gameObject.AddComponent<RewardVideoButton>());
     }
@@ -83,9 +84,9 @@ public static class BattleControls
         roll.menusToRoll = menus;
         roll.backgroundOfMenus = background;
         var bottomLeft = new Vector2(0f, 0f);
-        roll.rollUpButton = Widgets.Button(canvas, RollUpButtonName, "Hide", bottomLeft, new Vector2(Margin, height + 2f * Margin), new Vector2(150f, 50f),
+        roll.rollUpButton = Widgets.Button(canvas, RollUpButtonName, Localization.Text("hidePanel"), bottomLeft, new Vector2(Margin, height + 2f * Margin), new Vector2(150f, 50f),
             Widgets.Slate, Widgets.Small);
-        roll.rollDownButton = Widgets.Button(canvas, RollDownButtonName, "Show panel", bottomLeft, new Vector2(Margin, Margin), new Vector2(220f, 64f),
+        roll.rollDownButton = Widgets.Button(canvas, RollDownButtonName, Localization.Text("showPanel"), bottomLeft, new Vector2(Margin, Margin), new Vector2(220f, 64f),
             Widgets.Slate, Widgets.Body);
         roll.rollDownButton.gameObject.SetActive(false);
         return roll;

@@ -64,6 +64,7 @@ internal sealed class BattleKinds
             _ => root.AddComponent<WarriorRanged>(),
         };
         warrior.animationController = root.GetComponent<Animator>()!;
+        if (kind.Type == WarriorType.Epic) root.AddComponent<EpicBlowShake>();
         warrior.agent = agent;
         warrior.timerAttack = timer;
         if (warrior is WarriorRanged ranged)

@@ -2,6 +2,7 @@ using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Sounds;
 using Marrowlark.Engine;
 using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -51,7 +52,7 @@ public static class BattleScene
         yield return 0.6f;
 
         var camera = BattleField.Camera(layout);
-        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
         yield return 0.8f;
 
@@ -65,6 +66,7 @@ public static class BattleScene
         ArmyCountsBar.Build(parts, placements);
         PauseWindow.Build(parts);
         HelpOverlay.Build(parts);
+        BattleSounds.Add(army, referee, camera);
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -8,6 +8,7 @@ using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
 using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -54,31 +55,31 @@ public static class OutcomeScreens
         finish.winAudioSource.clip = victory;
 
         var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).transform;
-        Widgets.Label(card, "Title", "Victory!", Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: Widgets.Gold, bold: true);
+        Widgets.Label(card, "Title", Localization.Text("victory"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: Widgets.Gold, bold: true);
 
-        finish.timeToFinish = Row(card, "Time", 0);
-        finish.moneyText = Row(card, "Reward", 1, Widgets.Gold);
+        finish.timeToFinish = Row(card, "Time", Localization.Text("rowTime"), 0);
+        finish.moneyText = Row(card, "Reward", Localization.Text("rowReward"), 1, Widgets.Gold);
         Widgets.CurrencyIcon(card, Currency.Money, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
-        finish.scoresText = Row(card, "Score", 2);
-        finish.xpText = Row(card, "Experience", 3);
+        finish.scoresText = Row(card, "Score", Localization.Text("rowScore"), 2);
+        finish.xpText = Row(card, "Experience", Localization.Text("rowExperience"), 3);
 
         var bottom = new Vector2(0.5f, 0f);
-        finish.menuButton = Widgets.Button(card, WinMenuButtonName, "Menu", bottom, new Vector2(-280f, 40f), ButtonSize, Widgets.SlateLight);
-        finish.restartButton = Widgets.Button(card, WinRestartButtonName, "Restart", bottom, new Vector2(0f, 40f), ButtonSize, Widgets.SlateLight);
-        finish.nextLevelButton = Widgets.Button(card, NextLevelButtonName, "Next level", bottom, new Vector2(280f, 40f), ButtonSize, Widgets.Green);
+        finish.menuButton = Widgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-280f, 40f), ButtonSize, Widgets.SlateLight);
+        finish.restartButton = Widgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(0f, 40f), ButtonSize, Widgets.SlateLight);
+        finish.nextLevelButton = Widgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(280f, 40f), ButtonSize, Widgets.Green);
         var doubleButton = Widgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), Widgets.Gold);
         // Dark type on the gold button.
-        Widgets.FillLabel(doubleButton.transform, "Caption", "Watch a video: double reward", Widgets.Body).color = Widgets.Slate.WithAlpha(1f);
+        Widgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), Widgets.Body).color = Widgets.Slate.WithAlpha(1f);
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
     }
 
     /// <summary>One line of the win card: its name on the left, the value on the right.</summary>
-    private static Text Row(Transform card, string name, int index, Color? colour = null)
+    private static Text Row(Transform card, string name, string caption, int index, Color? colour = null)
     {
         float y = RowY(index);
-        Widgets.Label(card, name + " Label", name, Widgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
+        Widgets.Label(card, name + " Label", caption, Widgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleLeft, Widgets.Muted);
         return Widgets.Label(card, name, "", Widgets.Heading, new Vector2(0.5f, 1f), new Vector2(200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleRight, colour, bold: true);
@@ -91,12 +92,12 @@ public static class OutcomeScreens
         var screen = Widgets.Cover(canvas, LoseScreenName, Widgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
         var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).transform;
-        Widgets.Label(card, "Title", "Defeat", Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: Widgets.Red, bold: true);
-        Widgets.Label(card, "Line", "Your army has fallen. Place your warriors anew and try again.", Widgets.Body, new Vector2(0.5f, 1f),
+        Widgets.Label(card, "Title", Localization.Text("defeat"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: Widgets.Red, bold: true);
+        Widgets.Label(card, "Line", Localization.Text("defeatLine"), Widgets.Body, new Vector2(0.5f, 1f),
             new Vector2(0f, -150f), new Vector2(680f, 100f)).wrap = true;
         var bottom = new Vector2(0.5f, 0f);
-        over.menuButton = Widgets.Button(card, LoseMenuButtonName, "Menu", bottom, new Vector2(-140f, 40f), ButtonSize, Widgets.SlateLight);
-        over.restartButton = Widgets.Button(card, LoseRestartButtonName, "Restart", bottom, new Vector2(140f, 40f), ButtonSize, Widgets.Green);
+        over.menuButton = Widgets.Button(card, LoseMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-140f, 40f), ButtonSize, Widgets.SlateLight);
+        over.restartButton = Widgets.Button(card, LoseRestartButtonName, Localization.Text("restart"), bottom, new Vector2(140f, 40f), ButtonSize, Widgets.Green);
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;

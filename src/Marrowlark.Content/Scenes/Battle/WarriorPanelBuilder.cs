@@ -5,6 +5,7 @@ using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Warriors;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -28,10 +29,10 @@ internal static class WarriorPanelBuilder
         var controller = panel.gameObject.AddComponent<WarriorGameController>();
         controller.activeButtonSprite = TabActive;
         controller.inactiveButtonSprite = TabIdle;
-        controller.buttonMelee = Tab(panel.transform, "Melee", 0);
-        controller.buttonRanged = Tab(panel.transform, "Ranged", 1);
-        controller.buttonWizard = Tab(panel.transform, "Wizard", 2);
-        controller.buttonEpic = Tab(panel.transform, "Epic", 3);
+        controller.buttonMelee = Tab(panel.transform, "Melee", Localization.Text("tabMelee"), 0);
+        controller.buttonRanged = Tab(panel.transform, "Ranged", Localization.Text("tabRanged"), 1);
+        controller.buttonWizard = Tab(panel.transform, "Wizard", Localization.Text("tabWizard"), 2);
+        controller.buttonEpic = Tab(panel.transform, "Epic", Localization.Text("tabEpic"), 3);
 
         // Below the tabs, which reach down to 298 units above the panel's bottom edge.
         var viewport = Widgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 8), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
@@ -49,9 +50,9 @@ internal static class WarriorPanelBuilder
         return controller;
     }
 
-    private static Button Tab(Transform panel, string caption, int index)
+    private static Button Tab(Transform panel, string name, string caption, int index)
     {
-        var tab = Widgets.Button(panel, caption + " Tab", caption, Anchor.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), Widgets.SlateLight, Widgets.Small);
+        var tab = Widgets.Button(panel, name + " Tab", caption, Anchor.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), Widgets.SlateLight, Widgets.Small);
         var image = tab.GetComponent<Image>()!;
         image.sprite = TabIdle;
         image.color = Color.white;
@@ -97,7 +98,7 @@ internal static class WarriorPanelBuilder
         Widgets.Panel(ct, "Hole", Anchor.Centre, new Vector2(0, 68), new Vector2(20, 28), Cover).cornerRadius = 9;
         Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), LockGrey).cornerRadius = 8;
         e.buyWarriorButton = Widgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
-        Widgets.Label(e.buyWarriorButton.transform, "Caption", "Buy", Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
+        Widgets.Label(e.buyWarriorButton.transform, "Caption", Localization.Text("buy"), Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
         e.costMoneyText = Price(e.buyWarriorButton.transform);
         return root;
     });

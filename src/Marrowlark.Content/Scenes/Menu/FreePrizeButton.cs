@@ -3,6 +3,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.FreePrize;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -31,7 +32,7 @@ internal sealed class FreePrizeButton
         Widgets.Rect(Icon.transform, "Ribbon Across", Anchor.Centre, Vector2.Zero, new Vector2(110f, 18f)).gameObject.AddComponent<Image>().color = Widgets.Gold;
         foreach (var ribbon in Icon.GetComponentsInChildren<Image>()) ribbon.raycastTarget = false;
 
-        Widgets.Label(Button.transform, "Prize Title", "Free prize", Widgets.Body, Anchor.Top, new Vector2(0f, -140f), new Vector2(340f, 44f), bold: true);
+        Widgets.Label(Button.transform, "Prize Title", Localization.Text("freePrize"), Widgets.Body, Anchor.Top, new Vector2(0f, -140f), new Vector2(340f, 44f), bold: true);
         TimeText = Widgets.Label(Button.transform, "Prize Time", "", Widgets.Body, Anchor.Top, new Vector2(0f, -186f), new Vector2(340f, 40f), color: Widgets.Gold, bold: true);
     }
 

@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -17,7 +18,7 @@ internal sealed class LevelSelectWindow
 
     public LevelSelectWindow(Transform parent, LevelData levels)
     {
-        Window = MenuWindows.Screen(parent, "Level Select", "Choose a battle");
+        Window = MenuWindows.Screen(parent, "Level Select", Localization.Text("chooseBattle"));
         int rows = (levels.Count + Columns - 1) / Columns;
         var size = new Vector2(Columns * Cell.X + (Columns - 1) * Gap + 80f, rows * Cell.Y + (rows - 1) * Gap + 80f);
         var panel = Widgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
@@ -41,7 +42,7 @@ internal sealed class LevelSelectWindow
 
     private static Button LevelButton(Transform grid, int index)
     {
-        string caption = index == 0 ? "Training" : index.ToString(CultureInfo.InvariantCulture);
+        string caption = index == 0 ? Localization.Text("training") : index.ToString(CultureInfo.InvariantCulture);
         var button = Widgets.Button(grid, "Level " + index, "", Anchor.TopLeft, Vector2.Zero, Cell, Color.white);
         var face = Widgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
         face.color = MenuLook.Blue;
@@ -51,10 +52,10 @@ internal sealed class LevelSelectWindow
 
         var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Slate);
         locked.raycastTarget = false;
-        Widgets.FillLabel(locked.transform, "Caption", "Locked", Widgets.Small).color = Widgets.Muted;
+        Widgets.FillLabel(locked.transform, "Caption", Localization.Text("locked"), Widgets.Small).color = Widgets.Muted;
         var won = Widgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Green);
         won.raycastTarget = false;
-        Widgets.FillLabel(won.transform, "Caption", "Won", Widgets.Small);
+        Widgets.FillLabel(won.transform, "Caption", Localization.Text("won"), Widgets.Small);
         return button;
     }
 }

@@ -3,6 +3,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Utils;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -17,7 +18,7 @@ internal sealed class LinkButtons
         var links = LinksFile.Load();
         var hosts = links.ToStoreLinks();
         var row = Widgets.Rect(parent, "Links", Anchor.BottomRight, new Vector2(-40f, 40f), new Vector2(6 * Size.X + 5 * Gap, Size.Y));
-        Rate = Link(row.transform, 0, "Rate Button", "Rate", Color.FromHex("#C07F1A"));
+        Rate = Link(row.transform, 0, "Rate Button", Localization.Text("rateGame"), Color.FromHex("#C07F1A"));
         Rate.gameObject.AddComponent<RateApp>().links = hosts;
         Facebook = Link(row.transform, 1, "Facebook Button", "Facebook", Color.FromHex("#3B5998"));
         Vk = Link(row.transform, 2, "VK Button", "VK", Color.FromHex("#4C75A3"));
@@ -29,11 +30,11 @@ internal sealed class LinkButtons
         share.facebookButton = Facebook;
         share.vkButton = Vk;
         share.twitterButton = Twitter;
-        MoreGames = Link(row.transform, 4, "More Games Button", "More games", Widgets.SlateLight);
+        MoreGames = Link(row.transform, 4, "More Games Button", Localization.Text("moreGames"), Widgets.SlateLight);
         var moreGames = row.gameObject.AddComponent<OpenURL>();
         moreGames.googlePlayurl = links.MoreGamesPage;
         moreGames.button = MoreGames;
-        NewGame = Link(row.transform, 5, "Next Game Button", "Our next game", Widgets.Green);
+        NewGame = Link(row.transform, 5, "Next Game Button", Localization.Text("nextGame"), Widgets.Green);
         var promo = row.gameObject.AddComponent<CrossPromoRef>();
         promo.links = hosts;
         promo.playMarketBundle = links.PromotedBundle;

@@ -5,6 +5,7 @@ using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -17,21 +18,21 @@ internal sealed class MainMenuWindow
     {
         Window = MenuWindows.Window<NavigationElement>(parent, "Main Menu", closeAllOtherWindows: true);
         var content = Window.Content();
-        Widgets.Label(content, "Title", "Marrowlark Battle", Widgets.Title, Anchor.Top, new Vector2(0f, -50f), new Vector2(1200f, 100f), bold: true);
+        Widgets.Label(content, "Title", Localization.Text("gameTitle"), Widgets.Title, Anchor.Top, new Vector2(0f, -50f), new Vector2(1200f, 100f), bold: true);
 
         var column = Widgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 560f));
-        PlayButton = Widgets.Button(column.transform, "Play Button", "Play", Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), Widgets.Green, Widgets.Heading);
-        UpgradesButton = Widgets.Button(column.transform, "Upgrades Button", "Upgrades", Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
-        OutfitButton = Widgets.Button(column.transform, "Outfit Button", "Outfit", Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
-        SettingsButton = Widgets.Button(column.transform, "Settings Button", "Settings", Anchor.TopLeft, new Vector2(0f, -408f), BigButton, Widgets.SlateLight);
+        PlayButton = Widgets.Button(column.transform, "Play Button", Localization.Text("play"), Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), Widgets.Green, Widgets.Heading);
+        UpgradesButton = Widgets.Button(column.transform, "Upgrades Button", Localization.Text("upgrades"), Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
+        OutfitButton = Widgets.Button(column.transform, "Outfit Button", Localization.Text("outfit"), Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
+        SettingsButton = Widgets.Button(column.transform, "Settings Button", Localization.Text("settings"), Anchor.TopLeft, new Vector2(0f, -408f), BigButton, Widgets.SlateLight);
 
         var side = Widgets.Rect(content, "Rewards", Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(380f, 470f));
         Prize = new FreePrizeButton(side.transform);
         ChestButton = Widgets.Button(side.transform, "Chest Button", "", Anchor.TopLeft, new Vector2(0f, -290f), new Vector2(380f, 150f), Widgets.Slate);
         Widgets.Icon(ChestButton.transform, "Chest Icon", ModelPictures.Chest, Anchor.Left, new Vector2(10f, 0f), new Vector2(124f, 110f));
-        Widgets.Label(ChestButton.transform, "Chest Title", "Treasure chest", Widgets.Body, Anchor.TopLeft, new Vector2(140f, -24f), new Vector2(220f, 44f),
+        Widgets.Label(ChestButton.transform, "Chest Title", Localization.Text("treasureChest"), Widgets.Body, Anchor.TopLeft, new Vector2(140f, -24f), new Vector2(220f, 44f),
             TextAnchor.MiddleLeft, bold: true);
-        Widgets.Label(ChestButton.transform, "Chest Hint", "Watch a video for money", Widgets.Small, Anchor.TopLeft, new Vector2(140f, -80f), new Vector2(220f, 40f),
+        Widgets.Label(ChestButton.transform, "Chest Hint", Localization.Text("chestHint"), Widgets.Small, Anchor.TopLeft, new Vector2(140f, -80f), new Vector2(220f, 40f),
             TextAnchor.MiddleLeft, Widgets.Muted);
         ChestButton.gameObject.AddComponent<RewardVideoButton>();
         ChestButton.gameObject.AddComponent<RewardController>().button = ChestButton.GetComponent<RewardVideoButton>()!;

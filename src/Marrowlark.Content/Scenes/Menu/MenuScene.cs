@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Levels;
 using Marrowlark.Money;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -20,6 +21,7 @@ public static class MenuScene
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         GameSounds.EnsurePlayer(catalogues.Content.Sounds);
+        SceneMusic.Add(MusicTracks.MenuName, 0.45f);
         yield return 0.2f;
         var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;
@@ -43,10 +45,11 @@ public static class MenuScene
         var prize = new PrizeWindow(canvas.transform);
         main.Prize.Wire(main.Window.gameObject, prize);
 
-        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, "Marrowlark Battle");
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;
+        settings.Language.sceneLoader = loader;
 
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();

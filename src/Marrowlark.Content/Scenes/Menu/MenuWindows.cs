@@ -3,6 +3,7 @@ using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -27,7 +28,7 @@ internal static class MenuWindows
         var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
         var content = window.element!.transform;
         Widgets.Label(content, "Title", title, Widgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
-        window.backButton = Widgets.Button(content, "Back Button", "Back", Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), Widgets.SlateLight);
+        window.backButton = Widgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), Widgets.SlateLight);
         return window;
     }
 

@@ -7,6 +7,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Warriors;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -18,7 +19,7 @@ internal sealed class OutfitWindow
 
     public OutfitWindow(Transform parent, HeroRig hero, WarriorData heroData)
     {
-        Window = MenuWindows.Screen(parent, "Outfit", "Outfit");
+        Window = MenuWindows.Screen(parent, "Outfit", Localization.Text("outfit"));
         var holder = Window.gameObject;
         // The preview stands in the 3D scene where the window leaves room, and shows only while the window is open.
         var preview = new GameObject("Hero Preview Window").AddComponent<NavigationElement>();
@@ -26,7 +27,7 @@ internal sealed class OutfitWindow
         Window.otherNavigationElementsToOpen = [preview];
         var panel = Widgets.Panel(Window.Content(), "Selectors", Anchor.Left, new Vector2(40f, -10f), new Vector2(RowSize.X + 40f, 5 * RowSize.Y + 40f));
 
-        var (skinLeft, skinPrice, skinBuy, skinRight) = Row(panel.transform, 0, "Skin");
+        var (skinLeft, skinPrice, skinBuy, skinRight) = Row(panel.transform, 0, "Skin", Localization.Text("slotSkin"));
         Skin = holder.AddComponent<CustomizationSkinController>();
         Skin.playerModelTransform = hero.transform;
         Skin.customizationElement = Window;
@@ -35,10 +36,10 @@ internal sealed class OutfitWindow
         Skin.buySkinButton = skinBuy;
         Skin.priceText = skinPrice;
 
-        Hair = Slot<CustomizationHairController>(panel.transform, 1, "Hair", hero.hairTransform);
-        Hat = Slot<CustomizationHatController>(panel.transform, 2, "Hat", hero.hatTransform);
-        Weapon = Slot<CustomizationWeaponController>(panel.transform, 3, "Weapon", hero.weaponTransform);
-        Shield = Slot<CustomizationShieldController>(panel.transform, 4, "Shield", hero.shieldTransform);
+        Hair = Slot<CustomizationHairController>(panel.transform, 1, "Hair", Localization.Text("slotHair"), hero.hairTransform);
+        Hat = Slot<CustomizationHatController>(panel.transform, 2, "Hat", Localization.Text("slotHat"), hero.hatTransform);
+        Weapon = Slot<CustomizationWeaponController>(panel.transform, 3, "Weapon", Localization.Text("slotWeapon"), hero.weaponTransform);
+        Shield = Slot<CustomizationShieldController>(panel.transform, 4, "Shield", Localization.Text("slotShield"), hero.shieldTransform);
 
         Counter = holder.AddComponent<CustomizationUpgradesCounter>();
         Counter.playerData = heroData;
@@ -60,9 +61,9 @@ internal sealed class OutfitWindow
     public CustomizationShieldController Shield { get; }
     public CustomizationUpgradesCounter Counter { get; }
 
-    private T Slot<T>(Transform panel, int index, string caption, Transform attachPoint) where T : CustomizationDressController, new()
+    private T Slot<T>(Transform panel, int index, string name, string caption, Transform attachPoint) where T : CustomizationDressController, new()
     {
-        var (left, price, buy, right) = Row(panel, index, caption);
+        var (left, price, buy, right) = Row(panel, index, name, caption);
         var slot = Window.gameObject.AddComponent<T>();
         slot.dressTransform = attachPoint;
         slot.customizationElement = Window;
@@ -73,22 +74,22 @@ internal sealed class OutfitWindow
         return slot;
     }
 
-    private (Button left, Text price, Button buy, Button right) Row(Transform panel, int index, string caption)
+    private (Button left, Text price, Button buy, Button right) Row(Transform panel, int index, string name, string caption)
     {
-        var row = Widgets.Rect(panel, caption + " Row", Anchor.TopLeft, new Vector2(20f, -20f - index * RowSize.Y), RowSize);
-        Widgets.Label(row.transform, caption + " Caption", caption, Widgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
-        var left = Widgets.Button(row.transform, caption + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
-        var priceBox = Widgets.Rect(row.transform, caption + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
+        var row = Widgets.Rect(panel, name + " Row", Anchor.TopLeft, new Vector2(20f, -20f - index * RowSize.Y), RowSize);
+        Widgets.Label(row.transform, name + " Caption", caption, Widgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
+        var left = Widgets.Button(row.transform, name + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
+        var priceBox = Widgets.Rect(row.transform, name + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
         Widgets.CurrencyIcon(priceBox.transform, Currency.Money, Anchor.Left, Vector2.Zero, 42f);
-        var price = Widgets.Label(priceBox.transform, caption + " Price Text", "0", Widgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
+        var price = Widgets.Label(priceBox.transform, name + " Price Text", "0", Widgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
-        var owned = Widgets.Panel(row.transform, caption + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.SlateLight);
+        var owned = Widgets.Panel(row.transform, name + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.SlateLight);
         owned.raycastTarget = false;
-        Widgets.FillLabel(owned.transform, "Caption", "Owned", Widgets.Small).color = Widgets.Muted;
-        var buy = Widgets.Button(row.transform, caption + " Buy", "Buy", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
+        Widgets.FillLabel(owned.transform, "Caption", Localization.Text("owned"), Widgets.Small).color = Widgets.Muted;
+        var buy = Widgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
         buy.disabledColor = buy.disabledColor.WithAlpha(1f);
-        var right = Widgets.Button(row.transform, caption + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
+        var right = Widgets.Button(row.transform, name + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
         recalculating.AddRange([left, buy, right]);
         return (left, price, buy, right);
     }
@@ -96,19 +97,19 @@ internal sealed class OutfitWindow
     private static void Statistics(Transform content, CustomizationUpgradesCounter counter)
     {
         var panel = Widgets.Panel(content, "Statistics", Anchor.Right, new Vector2(-40f, 40f), new Vector2(560f, 400f));
-        Widgets.Label(panel.transform, "Statistics Title", "Hero", Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
-        (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, "Attack");
-        (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, "Hit points");
-        (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, "Speed");
+        Widgets.Label(panel.transform, "Statistics Title", Localization.Text("hero"), Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
+        (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, "Attack", Localization.Text("attack"));
+        (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, "Hit points", Localization.Text("hitPoints"));
+        (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, "Speed", Localization.Text("speed"));
     }
 
-    private static (Text value, Text change) Line(Transform panel, int index, string caption)
+    private static (Text value, Text change) Line(Transform panel, int index, string name, string caption)
     {
         float y = -110f - index * 90f;
-        Widgets.Label(panel.transform, caption + " Caption", caption, Widgets.Body, Anchor.TopLeft, new Vector2(36f, y), new Vector2(230f, 60f), TextAnchor.MiddleLeft);
-        var value = Widgets.Label(panel.transform, caption + " Value", "", Widgets.Heading, Anchor.TopLeft, new Vector2(270f, y), new Vector2(140f, 60f),
+        Widgets.Label(panel.transform, name + " Caption", caption, Widgets.Body, Anchor.TopLeft, new Vector2(36f, y), new Vector2(230f, 60f), TextAnchor.MiddleLeft);
+        var value = Widgets.Label(panel.transform, name + " Value", "", Widgets.Heading, Anchor.TopLeft, new Vector2(270f, y), new Vector2(140f, 60f),
             TextAnchor.MiddleRight, bold: true);
-        var change = Widgets.Label(panel.transform, caption + " Change", "", Widgets.Body, Anchor.TopLeft, new Vector2(425f, y), new Vector2(110f, 60f),
+        var change = Widgets.Label(panel.transform, name + " Change", "", Widgets.Body, Anchor.TopLeft, new Vector2(425f, y), new Vector2(110f, 60f),
             TextAnchor.MiddleLeft, bold: true);
         return (value, change);
     }

@@ -4,28 +4,35 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Settings;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The settings: graphics quality and sound, each a value between two arrows.</summary>
+/// <summary>The settings: graphics quality, sound and language, each a value between two arrows.</summary>
 internal sealed class SettingsWindow
 {
     public SettingsWindow(Transform parent)
     {
-        Window = MenuWindows.Screen(parent, "Settings", "Settings");
-        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 400f));
+        Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
+        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 540f));
 
-        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", "Graphics", 80f);
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 150f);
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
         graphics.moveLeftButton = qualityLeft;
         graphics.moveRightButton = qualityRight;
         graphics.textCurrentQuailty = quality;
 
-        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", "Sound", -80f);
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 0f);
         var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
+
+        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -150f);
+        Language = Window.gameObject.AddComponent<LanguageSettings>();
+        Language.moveLeftButton = languageLeft;
+        Language.moveRightButton = languageRight;
+        Language.textCurrentLanguage = language;
 
         var note = Widgets.Label(panel.transform, "No Audio Device", "", Widgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
             color: Widgets.Muted);
@@ -33,6 +40,9 @@ internal sealed class SettingsWindow
     }
 
     public BackButtonNavigationElement Window { get; }
+
+    /// <summary>The language selector; the scene gives it the loader that builds the menu again in a new language.</summary>
+    public LanguageSettings Language { get; }
 
     /// <summary>A labelled value between a left and a right arrow.</summary>
     public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)

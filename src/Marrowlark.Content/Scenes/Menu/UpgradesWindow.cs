@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Upgrades;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -17,7 +18,7 @@ internal sealed class UpgradesWindow
 
     public UpgradesWindow(Transform parent)
     {
-        Window = MenuWindows.Screen(parent, "Upgrades", "Upgrades");
+        Window = MenuWindows.Screen(parent, "Upgrades", Localization.Text("upgrades"));
         var panel = Widgets.Panel(Window.Content(), "Upgrades Panel", Anchor.Centre, new Vector2(0f, -10f), PanelSize);
         var viewport = Widgets.Fill(panel.transform, "Viewport");
         viewport.offsetMin = new Vector2(20f, 20f);
@@ -75,7 +76,7 @@ internal sealed class UpgradesWindow
         row.priceIcon = Widgets.CurrencyIcon(price.transform, Currency.Money, Anchor.Left, Vector2.Zero, 46f).gameObject;
         row.priceText = Widgets.Label(price.transform, "Price Text", "", Widgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
             TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
-        row.buyButton = Widgets.Button(root.transform, "Buy Button", "Buy", Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), Widgets.Green);
+        row.buyButton = Widgets.Button(root.transform, "Buy Button", Localization.Text("buy"), Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), Widgets.Green);
         return root;
     }
 

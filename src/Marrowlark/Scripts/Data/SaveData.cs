@@ -3,6 +3,7 @@ using System.Runtime.Serialization;
 using Marrowlark.Data.Levels;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Data;
 
@@ -19,6 +20,10 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
 
     /// <summary>The notice when a save fails.</summary>
     public const string NotSavedNotice = "Your progress could not be saved. The progress saved before is kept, and the game will try again.";
+
+    // The notices in English, for a world that has read no texts; the game's texts give them in the player's language.
+    private const string UnreadableNotice = "Your saved game could not be read. It is kept as {0}, and a new game begins.";
+    private const string BlockedNotice = "Your saved game at {0} cannot be opened right now. It is left as it is, and progress will not be saved until the game is started again.";
 
     // A file that failed to load moves here before the first save replaces it: it may still hold the player's progress.
     private string? keepUnreadableAs;
@@ -57,7 +62,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         {
             App.Log("<b>File not saved: </b>" + path + ": " + e.Message);
             TryDelete(files, temporary);
-            App.Notices.Raise(NotSavedNotice);
+            App.Notices.Raise(Localization.Text("saveFailed", NotSavedNotice));
         }
     }
 
@@ -82,7 +87,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     {
         if (FullPath is not { } path)
         {
-            App.Notices.Raise(NoFolderNotice);
+            App.Notices.Raise(Localization.Text("saveNoFolder", NoFolderNotice));
             LoadDefault();
             return;
         }
@@ -103,7 +108,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         {
             App.Log(e.Message);
             keepUnreadableAs = path + UnreadableMark + App.WallClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-            App.Notices.Raise($"Your saved game could not be read. It is kept as {keepUnreadableAs}, and a new game begins.");
+            App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, Localization.Text("saveUnreadable", UnreadableNotice), keepUnreadableAs));
             LoadDefault();
             return;
         }
@@ -111,7 +116,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         {
             App.Log(e.Message);
             savingBlocked = true;
-            App.Notices.Raise($"Your saved game at {path} cannot be opened right now. It is left as it is, and progress will not be saved until the game is started again.");
+            App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, Localization.Text("saveBlocked", BlockedNotice), path));
             LoadDefault();
             return;
         }

@@ -70,7 +70,8 @@ internal static class SaveFile
         {
             root = NrbfDecoder.Decode(bounded);
         }
-        catch (Exception e) when (e is NotSupportedException or EndOfStreamException or ArgumentException or InvalidOperationException)
+        // The file is already in memory, so an I/O fault of the decoder (a bad string length, a short stream) is damage.
+        catch (Exception e) when (e is NotSupportedException or IOException or ArgumentException or InvalidOperationException)
         {
             throw new SerializationException(e.Message, e);
         }

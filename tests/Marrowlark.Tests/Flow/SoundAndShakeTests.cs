@@ -1,0 +1,70 @@
+using System.Numerics;
+using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Content.Sounds;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Audio;
+using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
+using Marrowlark.Tests.Battle;
+using Marrowlark.Tests.GUI;
+
+namespace Marrowlark.Tests.Flow;
+
+public class SoundAndShakeTests
+{
+    private static HeadlessAudioBackend Audio(HeadlessHost host) => (HeadlessAudioBackend)host.World.Services.Audio;
+
+    // The tracks are made on a worker thread: frames go on until the scene's loop has started, with a generous limit.
+    private static HeadlessAudioBackend.Loop WaitForLoop(HeadlessHost host, string track)
+    {
+        for (int i = 0; i < 3000; i++)
+        {
+            if (Audio(host).Loops.FirstOrDefault(l => l.clip.name == track && l.IsPlaying) is { } loop) return loop;
+            host.Step(1, 0.02f);
+            Thread.Sleep(2);
+        }
+        throw new TimeoutException($"the {track} loop never started");
+    }
+
+    private static IEnumerable<string> PlayedNames(HeadlessHost host) => Audio(host).Played.Select(p => p.clip.name);
+
+    [Fact]
+    public void The_menu_loops_its_music_and_its_buttons_tick_on_hover_and_click()
+    {
+        var menu = new MenuFixture();
+        var music = WaitForLoop(menu.Host, MusicTracks.MenuName);
+        Assert.InRange(music.Volume, 0.2f, 0.8f);
+
+        Audio(menu.Host).Played.Clear();
+        PointerInput.Of(menu.Host.World).SetMouse(menu.Centre("Settings Button"), false);
+        menu.Host.Step(2);
+        Assert.Equal(new[] { ButtonSounds.HoverSound }, PlayedNames(menu.Host));
+        menu.Click("Settings Button");
+        Assert.Contains(ButtonSounds.ClickSound, PlayedNames(menu.Host));
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
+    public void A_battle_loops_its_ambience_drums_and_shakes_at_the_start_and_stops_the_loop_when_left()
+    {
+        var battle = new BattleSceneFixture();
+        var ambience = WaitForLoop(battle.Host, MusicTracks.BattleName);
+        var shake = battle.Camera.GetComponent<CameraShake>()!;
+        Assert.Equal(Vector3.Zero, battle.Camera.viewOffset);
+
+        battle.Click(battle.StartButton);
+        Assert.Contains(BattleSounds.DrumsSound, PlayedNames(battle.Host));
+        Assert.Contains(PlayedNames(battle.Host), n => n.StartsWith("horn", StringComparison.Ordinal));
+        Assert.True(shake.Strength > 0f);
+        battle.Step(0.1f);
+        Assert.NotEqual(Vector3.Zero, battle.Camera.viewOffset);
+        Assert.InRange(battle.Camera.viewOffset.Length(), 0f, CameraShake.MaxShift * 1.5f);
+        battle.Step(1f);
+        Assert.Equal(0f, shake.Strength);
+        Assert.Equal(Vector3.Zero, battle.Camera.viewOffset);
+
+        battle.Host.World.Scenes.LoadNow("menuScene");
+        battle.Host.Step(2, 0.02f);
+        Assert.False(ambience.IsPlaying);
+    }
+}

@@ -5,7 +5,7 @@ internal static class Program
     private static readonly Dictionary<string, (string Description, Action<string[]> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
-        ["figures"] = ("5,000 figures posed for 300 frames", FiguresBenchmark.Run),
+        ["figures"] = ("2,000 and 10,000 figures posed and instanced: CPU per frame [counts...]", FiguresBenchmark.Run),
         ["battle"] = ("headless battles of 100 v 100, 500 v 500, 1,000 v 1,000 and 5,000 v 5,000 fighters [sizes]", BattleBenchmark.Run),
         ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),

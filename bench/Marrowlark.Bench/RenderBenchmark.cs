@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content;
-using Marrowlark.Content.Figures;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -42,7 +40,7 @@ internal static class RenderBenchmark
     private static void Measure(SceneRenderer renderer, int figures)
     {
         var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
-        Build(host, figures);
+        FigureArmy.Build(host, figures);
         for (int i = 0; i < 20; i++) OurFrame(host, renderer);
 
         var watch = new Stopwatch();
@@ -98,30 +96,4 @@ internal static class RenderBenchmark
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
-
-    private static void Build(HeadlessHost host, int figures) => host.Build(() =>
-    {
-        var kinds = Catalogues.Load().Content.Warriors.Warriors;
-        int side = (int)MathF.Ceiling(MathF.Sqrt(figures));
-        float spacing = 1.6f;
-        for (int i = 0; i < figures; i++)
-        {
-            int x = i % side, z = i / side;
-            var at = new Vector3((x - side / 2f) * spacing, 0f, (z - side / 2f) * spacing);
-            var kind = kinds[i % kinds.Count];
-            var figure = FigureBuilder.Build(WarriorLooks.From(kind.Model), z < side / 2 ? Side.Player : Side.Enemy, kind.CharName);
-            figure.transform.position = at;
-            figure.transform.rotation = Rotations.Euler(0f, z < side / 2 ? 0f : 180f, 0f);
-            // Walking, so every frame poses every bone.
-            figure.GetComponent<Animator>()!.SetFloat("Motion", 1.5f);
-        }
-        new GameObject("Sun").AddComponent<Marrowlark.Engine.Light>().transform.rotation = Rotations.LookRotation(new Vector3(-0.6f, -1f, 0.4f), Vector3.UnitY);
-        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
-        var cam = cameraObject.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        float reach = side * spacing;
-        cameraObject.transform.position = new Vector3(0f, reach * 0.75f, -reach * 0.75f);
-        cameraObject.transform.LookAt(Vector3.Zero);
-        return 0;
-    });
 }

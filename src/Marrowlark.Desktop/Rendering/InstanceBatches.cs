@@ -21,11 +21,14 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
     /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches.</summary>
     public float Nearest;
     internal int lastUsed;
+    internal bool retired;
 
-    internal void Add(in Matrix4x4 world, float distance)
+    internal void Add(in Matrix4x4 world, float distance) => AddTransposed(Matrix4x4.Transpose(world), distance);
+
+    internal void AddTransposed(in Matrix4x4 transposed, float distance)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-        Transforms[Count++] = Matrix4x4.Transpose(world);
+        Transforms[Count++] = transposed;
         if (distance < Nearest) Nearest = distance;
     }
 }
@@ -53,31 +56,95 @@ public sealed class InstanceBatches
         if (++frame % 300 != 0) return;
         foreach (var (key, batch) in byKey)
             if (frame - batch.lastUsed > 300) stale.Add(key);
-        foreach (var key in stale) byKey.Remove(key);
+        foreach (var key in stale)
+        {
+            byKey[key].retired = true;
+            byKey.Remove(key);
+        }
         stale.Clear();
+    }
+
+    /// <summary>Starts a frame and gathers every renderer and particle that the camera sees or whose shadow can reach it.</summary>
+    public void Gather(Renderables scene, in CameraView view, in Frustum? light)
+    {
+        Clear();
+        AddRenderers(scene, view.Frustum, light, view.Eye);
+        AddParticles(scene, view.Frustum, view.Eye, view.Rotation);
     }
 
     /// <summary>Adds every enabled renderer seen by the camera, or casting a shadow into the light's box.</summary>
     public void AddRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
     {
-        foreach (var renderer in scene.renderers.AsSpan())
+        var renderers = scene.renderers.AsSpan();
+        if (placed.Length < renderers.Length) Array.Resize(ref placed, Math.Max(renderers.Length, placed.Length * 2));
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            var renderer = renderers[i];
+            ref var p = ref placed[i];
+            if (!p.StillFits(renderer) && !p.Refit(renderer)) continue;
+            bool seen = camera.Touches(p.Centre, p.Radius);
+            bool casts = p.CastShadows && light is { } l && l.Touches(p.Centre, p.Radius);
+            if (!seen && !casts) continue;
+            if (p.Batch is null || p.Batch.retired) p.Batch = Get(p.Key, p.Mesh!);
+            else Count(p.Batch);
+            p.Batch.AddTransposed(p.Transposed, Vector3.Distance(p.Centre, eye));
+        }
+    }
+
+    // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
+    // costs a comparison instead of a matrix, a key and a dictionary look-up.
+    private Placed[] placed = [];
+
+    private struct Placed
+    {
+        public MeshRenderer? Renderer;
+        public Transform? Transform;
+        public int Version;
+        public Mesh? Mesh;
+        public Marrowlark.Engine.Material? Material;
+        public MaterialLook Look;
+        public bool CastShadows;
+        public BatchKey Key;
+        public Batch? Batch;
+        public Matrix4x4 Transposed;
+        public Vector3 Centre;
+        public float Radius;
+
+        public readonly bool StillFits(MeshRenderer renderer) =>
+            ReferenceEquals(Renderer, renderer) && Transform!.version == Version && ReferenceEquals(renderer.mesh, Mesh)
+            && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
+            && (Material is null || Look == new MaterialLook(Material));
+
+        /// <summary>Places a renderer afresh; false when it has nothing to draw.</summary>
+        public bool Refit(MeshRenderer renderer)
         {
             var mesh = renderer.mesh;
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            var world = renderer.transform.localToWorldMatrix;
+            Renderer = null;
+            if (mesh is null || mesh.vertexCount == 0) return false;
+            var t = renderer.transform;
+            var world = t.localToWorldMatrix;
             var bounds = mesh.bounds;
-            var centre = Vector3.Transform(bounds.center, world);
-            float radius = bounds.extents.Length() * MaxScale(world);
-            bool seen = camera.Touches(centre, radius);
-            bool casts = renderer.castShadows && light is { } l && l.Touches(centre, radius);
-            if (!seen && !casts) continue;
             var material = renderer.sharedMaterial;
             var key = material is null
                 ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
                 : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
                     material.transparent, renderer.castShadows && !material.transparent);
-            Get(key, mesh).Add(world, Vector3.Distance(centre, eye));
+            if (key != Key) Batch = null;
+            this = this with
+            {
+                Renderer = renderer, Transform = t, Version = t.version, Mesh = mesh, Material = material,
+                Look = material is null ? default : new MaterialLook(material), CastShadows = renderer.castShadows, Key = key,
+                Transposed = Matrix4x4.Transpose(world), Centre = Vector3.Transform(bounds.center, world),
+                Radius = bounds.extents.Length() * MaxScale(world),
+            };
+            return true;
         }
+    }
+
+    /// <summary>What of a material goes into a batch's key, as it stands.</summary>
+    private readonly record struct MaterialLook(EngineColor Color, EngineColor Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
+    {
+        public MaterialLook(Marrowlark.Engine.Material m) : this(m.color, m.emission, m.mainTexture, m.flatShaded, m.transparent) { }
     }
 
     /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
@@ -116,6 +183,12 @@ public sealed class InstanceBatches
             batch = new Batch(key, mesh);
             byKey[key] = batch;
         }
+        Count(batch);
+        return batch;
+    }
+
+    private void Count(Batch batch)
+    {
         if (batch.Count == 0)
         {
             batch.Nearest = float.MaxValue;
@@ -123,7 +196,6 @@ public sealed class InstanceBatches
             active.Add(batch);
         }
         InstanceCount++;
-        return batch;
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Figures;
 using Marrowlark.Customization;
 using Marrowlark.Data;
 using Marrowlark.Engine;
@@ -69,6 +70,8 @@ internal sealed class BattleKinds
         {
             ranged.projectilePrefab = projectile!;
             ranged.startPosition = FindDeep(root.transform, "ProjectileStart") ?? root.transform;
+            // Arrows leave from the posed hand, so its pose never waits on the camera.
+            if (root.GetComponent<FigurePoser>() is { } poser) poser.everyFrame = true;
             ranged.onSpawnEffect = BattleProjectiles.Launch(kind.Projectile!);
         }
     }

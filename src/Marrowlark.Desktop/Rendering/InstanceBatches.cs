@@ -23,12 +23,10 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
     internal int lastUsed;
     internal bool retired;
 
-    internal void Add(in Matrix4x4 world, float distance) => AddTransposed(Matrix4x4.Transpose(world), distance);
-
-    internal void AddTransposed(in Matrix4x4 transposed, float distance)
+    internal void Add(in Matrix4x4 world, float distance)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-        Transforms[Count++] = transposed;
+        Transforms[Count++] = Matrix4x4.Transpose(world);
         if (distance < Nearest) Nearest = distance;
     }
 }
@@ -81,18 +79,42 @@ public sealed class InstanceBatches
         {
             var renderer = renderers[i];
             ref var p = ref placed[i];
-            if (!p.StillFits(renderer) && !p.Refit(renderer)) continue;
+            if (!p.StillFits(renderer) && !Refit(ref p, renderer)) continue;
             bool seen = camera.Touches(p.Centre, p.Radius);
             bool casts = p.CastShadows && light is { } l && l.Touches(p.Centre, p.Radius);
             if (!seen && !casts) continue;
-            if (p.Batch is null || p.Batch.retired) p.Batch = Get(p.Key, p.Mesh!);
-            else Count(p.Batch);
-            p.Batch.AddTransposed(p.Transposed, Vector3.Distance(p.Centre, eye));
+            var batch = p.Batch!;
+            if (batch.retired) batch = p.Batch = Get(batch.Key, batch.Mesh);
+            else Count(batch);
+            batch.Add(p.Transform!.localToWorldMatrix, Vector3.Distance(p.Centre, eye));
         }
     }
 
+    /// <summary>Places a renderer afresh; false when it has nothing to draw.</summary>
+    private bool Refit(ref Placed p, MeshRenderer renderer)
+    {
+        var mesh = renderer.mesh;
+        p.Renderer = null;
+        if (mesh is null || mesh.vertexCount == 0) return false;
+        var t = renderer.transform;
+        var world = t.localToWorldMatrix;
+        var bounds = mesh.bounds;
+        var material = renderer.sharedMaterial;
+        var key = material is null
+            ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
+            : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
+                material.transparent, renderer.castShadows && !material.transparent);
+        p = new Placed
+        {
+            Renderer = renderer, Transform = t, Version = t.version, Mesh = mesh, Material = material, CastShadows = renderer.castShadows,
+            Batch = p.Batch is { retired: false } batch && batch.Key == key ? batch : Get(key, mesh, counted: false),
+            Centre = Vector3.Transform(bounds.center, world), Radius = bounds.extents.Length() * MaxScale(world),
+        };
+        return true;
+    }
+
     // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
-    // costs a comparison instead of a matrix, a key and a dictionary look-up.
+    // costs a few comparisons instead of a bounding sphere, a key and a dictionary look-up.
     private Placed[] placed = [];
 
     private struct Placed
@@ -100,51 +122,21 @@ public sealed class InstanceBatches
         public MeshRenderer? Renderer;
         public Transform? Transform;
         public int Version;
+        public bool CastShadows;
         public Mesh? Mesh;
         public Marrowlark.Engine.Material? Material;
-        public MaterialLook Look;
-        public bool CastShadows;
-        public BatchKey Key;
         public Batch? Batch;
-        public Matrix4x4 Transposed;
         public Vector3 Centre;
         public float Radius;
 
         public readonly bool StillFits(MeshRenderer renderer) =>
             ReferenceEquals(Renderer, renderer) && Transform!.version == Version && ReferenceEquals(renderer.mesh, Mesh)
             && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
-            && (Material is null || Look == new MaterialLook(Material));
+            && (Material is null || LooksAsKeyed(Material, Batch!.Key));
 
-        /// <summary>Places a renderer afresh; false when it has nothing to draw.</summary>
-        public bool Refit(MeshRenderer renderer)
-        {
-            var mesh = renderer.mesh;
-            Renderer = null;
-            if (mesh is null || mesh.vertexCount == 0) return false;
-            var t = renderer.transform;
-            var world = t.localToWorldMatrix;
-            var bounds = mesh.bounds;
-            var material = renderer.sharedMaterial;
-            var key = material is null
-                ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
-                : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
-                    material.transparent, renderer.castShadows && !material.transparent);
-            if (key != Key) Batch = null;
-            this = this with
-            {
-                Renderer = renderer, Transform = t, Version = t.version, Mesh = mesh, Material = material,
-                Look = material is null ? default : new MaterialLook(material), CastShadows = renderer.castShadows, Key = key,
-                Transposed = Matrix4x4.Transpose(world), Centre = Vector3.Transform(bounds.center, world),
-                Radius = bounds.extents.Length() * MaxScale(world),
-            };
-            return true;
-        }
-    }
-
-    /// <summary>What of a material goes into a batch's key, as it stands.</summary>
-    private readonly record struct MaterialLook(EngineColor Color, EngineColor Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
-    {
-        public MaterialLook(Marrowlark.Engine.Material m) : this(m.color, m.emission, m.mainTexture, m.flatShaded, m.transparent) { }
+        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
+            Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
+            && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }
 
     /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
@@ -176,14 +168,14 @@ public sealed class InstanceBatches
     /// <summary>Adds one instance by hand.</summary>
     public void Add(BatchKey key, Marrowlark.Engine.Mesh mesh, in Matrix4x4 world, float distance = 0f) => Get(key, mesh).Add(world, distance);
 
-    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh)
+    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh, bool counted = true)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
             batch = new Batch(key, mesh);
             byKey[key] = batch;
         }
-        Count(batch);
+        if (counted) Count(batch);
         return batch;
     }
 

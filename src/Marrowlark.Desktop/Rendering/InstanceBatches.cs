@@ -79,7 +79,8 @@ public sealed class InstanceBatches
         {
             var renderer = renderers[i];
             ref var p = ref placed[i];
-            if (!p.StillFits(renderer) && !Refit(ref p, renderer)) continue;
+            if (!p.LooksTheSame(renderer)) { if (!Refit(ref p, renderer)) continue; }
+            else if (p.Transform!.version != p.Version) p.Place(p.Transform.localToWorldMatrix);
             bool seen = camera.Touches(p.Centre, p.Radius);
             bool casts = p.CastShadows && light is { } l && l.Touches(p.Centre, p.Radius);
             if (!seen && !casts) continue;
@@ -97,8 +98,6 @@ public sealed class InstanceBatches
         p.Renderer = null;
         if (mesh is null || mesh.vertexCount == 0) return false;
         var t = renderer.transform;
-        var world = t.localToWorldMatrix;
-        var bounds = mesh.bounds;
         var material = renderer.sharedMaterial;
         var key = material is null
             ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
@@ -106,10 +105,10 @@ public sealed class InstanceBatches
                 material.transparent, renderer.castShadows && !material.transparent);
         p = new Placed
         {
-            Renderer = renderer, Transform = t, Version = t.version, Mesh = mesh, Material = material, CastShadows = renderer.castShadows,
+            Renderer = renderer, Transform = t, Mesh = mesh, Material = material, CastShadows = renderer.castShadows,
             Batch = p.Batch is { retired: false } batch && batch.Key == key ? batch : Get(key, mesh, counted: false),
-            Centre = Vector3.Transform(bounds.center, world), Radius = bounds.extents.Length() * MaxScale(world),
         };
+        p.Place(t.localToWorldMatrix);
         return true;
     }
 
@@ -129,10 +128,20 @@ public sealed class InstanceBatches
         public Vector3 Centre;
         public float Radius;
 
-        public readonly bool StillFits(MeshRenderer renderer) =>
-            ReferenceEquals(Renderer, renderer) && Transform!.version == Version && ReferenceEquals(renderer.mesh, Mesh)
+        /// <summary>Whether the renderer is the one placed here, with the same mesh and look; it may have moved.</summary>
+        public readonly bool LooksTheSame(MeshRenderer renderer) =>
+            ReferenceEquals(Renderer, renderer) && ReferenceEquals(renderer.mesh, Mesh)
             && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
             && (Material is null || LooksAsKeyed(Material, Batch!.Key));
+
+        /// <summary>The bounding sphere for where the transform now stands.</summary>
+        public void Place(in Matrix4x4 world)
+        {
+            Version = Transform!.version;
+            var bounds = Mesh!.bounds;
+            Centre = Vector3.Transform(bounds.center, world);
+            Radius = bounds.extents.Length() * MaxScale(world);
+        }
 
         private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
             Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)

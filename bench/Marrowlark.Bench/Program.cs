@@ -11,6 +11,9 @@ internal static class Program
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),
         ["widgets"] = ("layout and pointer routing over a 300-widget menu for 2,000 frames", WidgetBenchmark.Run),
         ["render"] = ("animated figures drawn by the renderer beside raylib alone, under a display [counts...]", RenderBenchmark.Run),
+        ["load"] = ("the menu, then a battle scene built and drawn in a window: milliseconds to its first frame [scene]", LoadBenchmark.Run),
+        ["render-table"] = ("the performance page's draw-call rows, under a display", PerformanceTable.RenderRows),
+        ["perf"] = ("every figure above and the game's start, run here and written to docs/performance.md [file]", PerformanceTable.Run),
     };
 
     private static int Main(string[] args)

@@ -16,28 +16,42 @@ internal static class RenderBenchmark
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>One size's frame: instances and draw calls, and milliseconds per frame for the renderer and for raylib alone.</summary>
+    public readonly record struct Result(int Figures, int Instances, int DrawCalls, double OursMs, double RaylibMs);
+
     public static void Run(string[] args)
     {
         var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [500, 2_000, 5_000];
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (!HasDisplay)
         {
             Console.WriteLine("render: needs a display; run it as: xvfb-run -s '-screen 0 1920x1080x24' dotnet run -c Release --project bench/Marrowlark.Bench -- render");
             return;
         }
+        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
+        Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
+        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f)))
+            Console.WriteLine($"  {r.Figures,8:N0} {r.Instances,10:N0} {r.DrawCalls,6} {r.OursMs,9:F2} {r.RaylibMs,10:F2} {r.OursMs / r.RaylibMs,6:F2}");
+    }
+
+    /// <summary>Whether a window can open here.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Opens a window and measures each army size at a quality.</summary>
+    public static Result[] Measure(int[] counts, RenderQuality quality)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render benchmark");
         Raylib.SetTargetFPS(0);
-        var renderer = new SceneRenderer { Quality = new RenderQuality(1f, 0, 0, false, 1f) };
-        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
-        Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
-        foreach (int count in counts) Measure(renderer, count);
+        var renderer = new SceneRenderer { Quality = quality };
+        var results = counts.Select(count => Measure(renderer, count)).ToArray();
         renderer.Dispose();
         Raylib.CloseWindow();
+        return results;
     }
 
     private const int Frames = 120;
 
-    private static void Measure(SceneRenderer renderer, int figures)
+    private static Result Measure(SceneRenderer renderer, int figures)
     {
         var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
         FigureArmy.Build(host, figures);
@@ -69,7 +83,7 @@ internal static class RenderBenchmark
         }
         double alone = watch.Elapsed.TotalMilliseconds / Frames;
         Raylib.UnloadRenderTexture(target);
-        Console.WriteLine($"  {figures,8:N0} {renderer.Batches.InstanceCount,10:N0} {renderer.DrawCalls,6} {ours,9:F2} {alone,10:F2} {ours / alone,6:F2}");
+        return new Result(figures, renderer.Batches.InstanceCount, renderer.DrawCalls, ours, alone);
     }
 
     private static void OurFrame(HeadlessHost host, SceneRenderer renderer)

@@ -91,7 +91,7 @@ internal static partial class PerformanceTable
         Console.WriteLine("perf: draw calls");
         var results = RunChild("render-table");
         page.AppendLine("## Draw calls").AppendLine();
-        page.AppendLine("The same armies drawn at the default quality (shadows on, both passes counted), with the whole frame's time on this display:").AppendLine();
+        page.AppendLine("The same armies drawn at the default quality (shadows on, both passes counted), with the renderer's frame time on this display (mean of 10 frames):").AppendLine();
         page.AppendLine("| Figures | Instances | Draw calls | Frame ms |").AppendLine("|---:|---:|---:|---:|");
         page.Append(results).AppendLine();
     }
@@ -99,7 +99,8 @@ internal static partial class PerformanceTable
     /// <summary>The draw-call rows, in a process of their own so the window is fresh: used by the table.</summary>
     public static void RenderRows(string[] args)
     {
-        foreach (var r in RenderBenchmark.Measure(FigureCounts, RenderQuality.ForLevel(2)))
+        // A few frames tell the draw calls; a software display takes about a second to draw the largest army.
+        foreach (var r in RenderBenchmark.Measure(FigureCounts, RenderQuality.ForLevel(2), frames: 10))
             Console.WriteLine($"| {r.Figures:N0} | {r.Instances:N0} | {r.DrawCalls} | {r.OursMs:F1} |");
     }
 

@@ -29,21 +29,21 @@ internal static class RenderBenchmark
         }
         Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
         Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
-        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f)))
+        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f), Frames))
             Console.WriteLine($"  {r.Figures,8:N0} {r.Instances,10:N0} {r.DrawCalls,6} {r.OursMs,9:F2} {r.RaylibMs,10:F2} {r.OursMs / r.RaylibMs,6:F2}");
     }
 
     /// <summary>Whether a window can open here.</summary>
     public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    /// <summary>Opens a window and measures each army size at a quality.</summary>
-    public static Result[] Measure(int[] counts, RenderQuality quality)
+    /// <summary>Opens a window and measures each army size at a quality, timing a number of frames.</summary>
+    public static Result[] Measure(int[] counts, RenderQuality quality, int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render benchmark");
         Raylib.SetTargetFPS(0);
         var renderer = new SceneRenderer { Quality = quality };
-        var results = counts.Select(count => Measure(renderer, count)).ToArray();
+        var results = counts.Select(count => Measure(renderer, count, frames)).ToArray();
         renderer.Dispose();
         Raylib.CloseWindow();
         return results;
@@ -51,21 +51,21 @@ internal static class RenderBenchmark
 
     private const int Frames = 120;
 
-    private static Result Measure(SceneRenderer renderer, int figures)
+    private static Result Measure(SceneRenderer renderer, int figures, int frames)
     {
         var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
         FigureArmy.Build(host, figures);
-        for (int i = 0; i < 20; i++) OurFrame(host, renderer);
+        for (int i = 0; i < Math.Min(20, frames); i++) OurFrame(host, renderer);
 
         var watch = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Step();
             watch.Start();
             OurFrame(host, renderer);
             watch.Stop();
         }
-        double ours = watch.Elapsed.TotalMilliseconds / Frames;
+        double ours = watch.Elapsed.TotalMilliseconds / frames;
 
         // The same batches, copied once: raylib draws them each frame with nothing to gather.
         var batches = renderer.Batches.Active.Select(b => (Mesh: renderer.Meshes.Get(b.Mesh), b.Key, Transforms: b.Transforms[..b.Count])).ToArray();
@@ -73,15 +73,15 @@ internal static class RenderBenchmark
         var view = new Camera3D(camera.position, camera.position + camera.forward, camera.up, Camera.main.fieldOfView, CameraProjection.Perspective);
         var target = Raylib.LoadRenderTexture(Width, Height);
         var material = renderer.LitMaterial;
-        for (int i = 0; i < 20; i++) RaylibFrame(target, view, material, batches);
+        for (int i = 0; i < Math.Min(20, frames); i++) RaylibFrame(target, view, material, batches);
         watch.Reset();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             watch.Start();
             RaylibFrame(target, view, material, batches);
             watch.Stop();
         }
-        double alone = watch.Elapsed.TotalMilliseconds / Frames;
+        double alone = watch.Elapsed.TotalMilliseconds / frames;
         Raylib.UnloadRenderTexture(target);
         return new Result(figures, renderer.Batches.InstanceCount, renderer.DrawCalls, ours, alone);
     }

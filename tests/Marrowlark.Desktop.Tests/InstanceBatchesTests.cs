@@ -98,7 +98,7 @@ public class InstanceBatchesTests
         Assert.Contains(batches.Active, b => b.Key.Transparent);
     }
 
-    public static TheoryData<string> Changes => ["moved", "recoloured", "new mesh", "own material", "no shadow", "removed"];
+    public static TheoryData<string> Changes => ["moved", "recoloured", "new mesh", "reshaped mesh", "own material", "no shadow", "removed"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -110,6 +110,8 @@ public class InstanceBatchesTests
         {
             var go = Models.Create(PrimitiveType.Box, shared);
             go.transform.position = new Vector3(i, 0f, 0f);
+            var box = Mesh.Primitive(PrimitiveType.Box);
+            go.GetComponent<MeshRenderer>()!.mesh = new Mesh("own box", box.vertices, box.triangles);
             return go;
         }).ToArray());
         var batches = new InstanceBatches();
@@ -123,6 +125,8 @@ public class InstanceBatchesTests
             case "moved": boxes[2].transform.position = new Vector3(2f, 3f, 0f); break;
             case "recoloured": shared.color = Color.FromHex("#D64541"); break;
             case "new mesh": renderer.mesh = Mesh.Primitive(PrimitiveType.Sphere); break;
+            // Its vertices moved far behind the camera: nothing of it is left to see.
+            case "reshaped mesh": renderer.mesh!.SetData(renderer.mesh.vertices.Select(v => v - new Vector3(0f, 0f, 500f)).ToArray(), renderer.mesh.triangles); break;
             case "own material": renderer.material.color = Color.FromHex("#D64541"); break;
             case "no shadow": renderer.castShadows = false; break;
             case "removed": host.Build(() => { renderer.enabled = false; return 0; }); break;
@@ -135,7 +139,8 @@ public class InstanceBatchesTests
             Key: new BatchKey(r.mesh!.id, InstanceBatches.Pack(r.sharedMaterial!.color), InstanceBatches.Pack(r.sharedMaterial.emission), null,
                 r.sharedMaterial.flatShaded, false, r.castShadows),
             Place: r.transform.position)).ToList();
-        Assert.Equal(change == "removed" ? 4 : 5, drawn.Count);
+        if (change == "reshaped mesh") expected.RemoveAll(e => e.Place == renderer.transform.position);
+        Assert.Equal(change is "removed" or "reshaped mesh" ? 4 : 5, drawn.Count);
         Assert.Equal(expected.OrderBy(e => e.Place.X), drawn.OrderBy(d => d.Place.X));
     }
 }

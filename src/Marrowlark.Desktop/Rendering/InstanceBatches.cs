@@ -75,6 +75,9 @@ public sealed class InstanceBatches
     {
         var renderers = scene.renderers.AsSpan();
         if (placed.Length < renderers.Length) Array.Resize(ref placed, Math.Max(renderers.Length, placed.Length * 2));
+        // A shorter list lets go of the renderers it no longer holds, so a closed scene's objects can be collected.
+        if (renderers.Length < placedCount) placed.AsSpan(renderers.Length, placedCount - renderers.Length).Clear();
+        placedCount = renderers.Length;
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
@@ -105,7 +108,7 @@ public sealed class InstanceBatches
                 material.transparent, renderer.castShadows && !material.transparent);
         p = new Placed
         {
-            Renderer = renderer, Transform = t, Mesh = mesh, Material = material, CastShadows = renderer.castShadows,
+            Renderer = renderer, Transform = t, Mesh = mesh, MeshVersion = mesh.version, Material = material, CastShadows = renderer.castShadows,
             Batch = p.Batch is { retired: false } batch && batch.Key == key ? batch : Get(key, mesh, counted: false),
         };
         p.Place(t.localToWorldMatrix);
@@ -115,6 +118,7 @@ public sealed class InstanceBatches
     // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
     // costs a few comparisons instead of a bounding sphere, a key and a dictionary look-up.
     private Placed[] placed = [];
+    private int placedCount;
 
     private struct Placed
     {
@@ -123,14 +127,15 @@ public sealed class InstanceBatches
         public int Version;
         public bool CastShadows;
         public Mesh? Mesh;
+        public int MeshVersion;
         public Marrowlark.Engine.Material? Material;
         public Batch? Batch;
         public Vector3 Centre;
         public float Radius;
 
-        /// <summary>Whether the renderer is the one placed here, with the same mesh and look; it may have moved.</summary>
+        /// <summary>Whether the renderer is the one placed here, with the same mesh, unchanged, and look; it may have moved.</summary>
         public readonly bool LooksTheSame(MeshRenderer renderer) =>
-            ReferenceEquals(Renderer, renderer) && ReferenceEquals(renderer.mesh, Mesh)
+            ReferenceEquals(Renderer, renderer) && ReferenceEquals(renderer.mesh, Mesh) && Mesh!.version == MeshVersion
             && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
             && (Material is null || LooksAsKeyed(Material, Batch!.Key));
 

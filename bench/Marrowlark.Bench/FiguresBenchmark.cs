@@ -1,59 +1,78 @@
-using System.Numerics;
-using Marrowlark.Content;
-using Marrowlark.Content.Figures;
+using System.Diagnostics;
+using System.Globalization;
+using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 
 namespace Marrowlark.Bench;
 
-/// <summary>The cost of posing an army: every catalogue kind, walking, striking and idling, animators included.</summary>
+/// <summary>
+/// The CPU cost of an army's frame before drawing: animators and posers (the frame loop), then gathering the
+/// renderers into instance batches as the renderer does. Needs no display.
+/// </summary>
 internal static class FiguresBenchmark
 {
+    private const int Width = 1280, Height = 720;
+    private const int Frames = 300;
     private static readonly int RandAttack = Animator.StringToHash("RandAttack");
     private static readonly int Attack = Animator.StringToHash("Attack");
 
+    /// <summary>One size's figures: milliseconds per frame posing and instancing, instances and batches.</summary>
+    public readonly record struct Result(int Figures, double PoseMs, double InstanceMs, int Instances, int Batches)
+    {
+        public double TotalMs => PoseMs + InstanceMs;
+        public double NsPerFigure => TotalMs * 1e6 / Figures;
+    }
+
     public static void Run(string[] args)
     {
-        const int figures = 5_000;
-        const int frames = 300;
-        var kinds = Catalogues.Load().Content.Warriors.Warriors;
-        var host = new HeadlessHost(seed: 1);
-        var animators = host.Build(() =>
+        var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [2_000, 10_000];
+        Console.WriteLine($"figures: every catalogue kind walking and striking, {Frames} frames at {Width}x{Height}; CPU per frame (aim: 10,000 under 4 ms)");
+        Console.WriteLine($"  {"figures",8} {"pose ms",8} {"instance ms",12} {"total ms",9} {"ns/figure",10} {"instances",10} {"batches",8} {"bytes/frame",12}");
+        foreach (int count in counts)
         {
-            var list = new Animator[figures];
-            for (int i = 0; i < figures; i++)
-            {
-                var kind = kinds[i % kinds.Count];
-                var figure = FigureBuilder.Build(WarriorLooks.From(kind.Model), i % 2 == 0 ? Side.Player : Side.Enemy, kind.CharName);
-                figure.transform.position = new Vector3(i % 70, 0, i / 70);
-                list[i] = figure.GetComponent<Animator>()!;
-                if (i % 3 != 2) list[i].SetFloat("Motion", 1.5f + i % 5 * 0.3f);
-                // Every parameter is written once up front, as warriors do when they start, so the animators' tables exist.
-                list[i].SetInteger("RandAttack", 1);
-                list[i].SetTrigger("Attack");
-            }
-            return list;
-        });
+            var (r, bytes) = Measure(count);
+            Console.WriteLine($"  {r.Figures,8:N0} {r.PoseMs,8:F2} {r.InstanceMs,12:F2} {r.TotalMs,9:F2} {r.NsPerFigure,10:F0} {r.Instances,10:N0} {r.Batches,8} {bytes,12:F1}");
+        }
+    }
 
-        host.Step(60); // warm-up: Start, the first strikes, JIT and tiered compilation
-        var (time, allocated) = Cost.Of(() =>
+    public static (Result Result, double BytesPerFrame) Measure(int figures)
+    {
+        var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
+        var animators = FigureArmy.Build(host, figures);
+        var batches = new InstanceBatches();
+        var scene = Renderables.Of(host.World);
+        int strikes = Math.Max(1, figures / 125);
+        var pose = new Stopwatch();
+        var instance = new Stopwatch();
+
+        void Frame(int frame)
         {
-            for (int frame = 0; frame < frames; frame++)
+            // A few strikes start every frame, as in a battle.
+            for (int k = 0; k < strikes; k++)
             {
-                // A few strikes start every frame, as in a battle.
-                for (int k = 0; k < 40; k++)
-                {
-                    var animator = animators[(frame * 40 + k) * 7 % figures];
-                    animator.SetInteger(RandAttack, 1 + k % 4);
-                    animator.SetTrigger(Attack);
-                }
-                host.Step();
+                var animator = animators[(frame * strikes + k) * 7 % figures];
+                animator.SetInteger(RandAttack, 1 + k % 4);
+                animator.SetTrigger(Attack);
             }
-        });
+            pose.Start();
+            host.Step();
+            pose.Stop();
+            instance.Start();
+            // As the renderer does each frame: find the camera, then gather.
+            batches.Gather(scene, CameraView.Of(Camera.main!, Width, Height), null);
+            instance.Stop();
+        }
 
-        double nsPerFigureFrame = time.TotalNanoseconds / ((double)figures * frames);
-        Console.WriteLine($"figures: {figures} figures of {kinds.Count} kinds x {frames} frames (animator, poser and frame loop)");
-        Console.WriteLine($"  {nsPerFigureFrame:F0} ns per figure per frame (aim: under 2,000)");
-        Console.WriteLine($"  {allocated / (double)frames:F1} bytes allocated per frame (aim: 0)");
+        for (int frame = 0; frame < 60; frame++) Frame(frame); // warm-up: Start, the first strikes, JIT and tiered compilation
+        pose.Reset();
+        instance.Reset();
+        var (_, allocated) = Cost.Of(() =>
+        {
+            for (int frame = 0; frame < Frames; frame++) Frame(frame);
+        });
+        var result = new Result(figures, pose.Elapsed.TotalMilliseconds / Frames, instance.Elapsed.TotalMilliseconds / Frames,
+            batches.InstanceCount, batches.Active.Count);
+        return (result, allocated / (double)Frames);
     }
 }

@@ -5,13 +5,16 @@ internal static class Program
     private static readonly Dictionary<string, (string Description, Action<string[]> Run)> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
-        ["figures"] = ("5,000 figures posed for 300 frames", FiguresBenchmark.Run),
+        ["figures"] = ("2,000 and 10,000 figures posed and instanced: CPU per frame [counts...]", FiguresBenchmark.Run),
         ["battle"] = ("headless battles of 100 v 100 up to 10,000 v 10,000 fighters, with the first step after Start [sizes]", BattleBenchmark.Run),
         ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),
         ["widgets"] = ("layout and pointer routing over a 300-widget menu for 2,000 frames", WidgetBenchmark.Run),
         ["sound"] = ("the sound bank and the two music tracks synthesised [rounds]", SoundBenchmark.Run),
         ["render"] = ("animated figures drawn by the renderer beside raylib alone, under a display [counts...]", RenderBenchmark.Run),
+        ["load"] = ("the menu, then a battle scene built and drawn in a window: milliseconds to its first frame [scene]", LoadBenchmark.Run),
+        ["render-table"] = ("the performance page's draw-call rows, under a display", PerformanceTable.RenderRows),
+        ["perf"] = ("every figure above and the game's start, run here and written to docs/performance.md [file]", PerformanceTable.Run),
     };
 
     private static int Main(string[] args)

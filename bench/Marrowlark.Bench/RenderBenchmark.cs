@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content;
-using Marrowlark.Content.Figures;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -18,42 +16,56 @@ internal static class RenderBenchmark
 {
     private const int Width = 1280, Height = 720;
 
+    /// <summary>One size's frame: instances and draw calls, and milliseconds per frame for the renderer and for raylib alone.</summary>
+    public readonly record struct Result(int Figures, int Instances, int DrawCalls, double OursMs, double RaylibMs);
+
     public static void Run(string[] args)
     {
         var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [500, 2_000, 5_000];
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        if (!HasDisplay)
         {
             Console.WriteLine("render: needs a display; run it as: xvfb-run -s '-screen 0 1920x1080x24' dotnet run -c Release --project bench/Marrowlark.Bench -- render");
             return;
         }
+        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
+        Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
+        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f), Frames))
+            Console.WriteLine($"  {r.Figures,8:N0} {r.Instances,10:N0} {r.DrawCalls,6} {r.OursMs,9:F2} {r.RaylibMs,10:F2} {r.OursMs / r.RaylibMs,6:F2}");
+    }
+
+    /// <summary>Whether a window can open here.</summary>
+    public static bool HasDisplay => !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Opens a window and measures each army size at a quality, timing a number of frames.</summary>
+    public static Result[] Measure(int[] counts, RenderQuality quality, int frames)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "render benchmark");
         Raylib.SetTargetFPS(0);
-        var renderer = new SceneRenderer { Quality = new RenderQuality(1f, 0, 0, false, 1f) };
-        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
-        Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
-        foreach (int count in counts) Measure(renderer, count);
+        var renderer = new SceneRenderer { Quality = quality };
+        var results = counts.Select(count => Measure(renderer, count, frames)).ToArray();
         renderer.Dispose();
         Raylib.CloseWindow();
+        return results;
     }
 
     private const int Frames = 120;
 
-    private static void Measure(SceneRenderer renderer, int figures)
+    private static Result Measure(SceneRenderer renderer, int figures, int frames)
     {
         var host = new HeadlessHost(seed: 1, screenWidth: Width, screenHeight: Height);
-        Build(host, figures);
-        for (int i = 0; i < 20; i++) OurFrame(host, renderer);
+        FigureArmy.Build(host, figures);
+        for (int i = 0; i < Math.Min(20, frames); i++) OurFrame(host, renderer);
 
         var watch = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             host.Step();
             watch.Start();
             OurFrame(host, renderer);
             watch.Stop();
         }
-        double ours = watch.Elapsed.TotalMilliseconds / Frames;
+        double ours = watch.Elapsed.TotalMilliseconds / frames;
 
         // The same batches, copied once: raylib draws them each frame with nothing to gather.
         var batches = renderer.Batches.Active.Select(b => (Mesh: renderer.Meshes.Get(b.Mesh), b.Key, Transforms: b.Transforms[..b.Count])).ToArray();
@@ -61,17 +73,17 @@ internal static class RenderBenchmark
         var view = new Camera3D(camera.position, camera.position + camera.forward, camera.up, Camera.main.fieldOfView, CameraProjection.Perspective);
         var target = Raylib.LoadRenderTexture(Width, Height);
         var material = renderer.LitMaterial;
-        for (int i = 0; i < 20; i++) RaylibFrame(target, view, material, batches);
+        for (int i = 0; i < Math.Min(20, frames); i++) RaylibFrame(target, view, material, batches);
         watch.Reset();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             watch.Start();
             RaylibFrame(target, view, material, batches);
             watch.Stop();
         }
-        double alone = watch.Elapsed.TotalMilliseconds / Frames;
+        double alone = watch.Elapsed.TotalMilliseconds / frames;
         Raylib.UnloadRenderTexture(target);
-        Console.WriteLine($"  {figures,8:N0} {renderer.Batches.InstanceCount,10:N0} {renderer.DrawCalls,6} {ours,9:F2} {alone,10:F2} {ours / alone,6:F2}");
+        return new Result(figures, renderer.Batches.InstanceCount, renderer.DrawCalls, ours, alone);
     }
 
     private static void OurFrame(HeadlessHost host, SceneRenderer renderer)
@@ -98,30 +110,4 @@ internal static class RenderBenchmark
         Raylib.DrawTextureRec(target.Texture, new Rectangle(0, 0, Width, -Height), Vector2.Zero, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
-
-    private static void Build(HeadlessHost host, int figures) => host.Build(() =>
-    {
-        var kinds = Catalogues.Load().Content.Warriors.Warriors;
-        int side = (int)MathF.Ceiling(MathF.Sqrt(figures));
-        float spacing = 1.6f;
-        for (int i = 0; i < figures; i++)
-        {
-            int x = i % side, z = i / side;
-            var at = new Vector3((x - side / 2f) * spacing, 0f, (z - side / 2f) * spacing);
-            var kind = kinds[i % kinds.Count];
-            var figure = FigureBuilder.Build(WarriorLooks.From(kind.Model), z < side / 2 ? Side.Player : Side.Enemy, kind.CharName);
-            figure.transform.position = at;
-            figure.transform.rotation = Rotations.Euler(0f, z < side / 2 ? 0f : 180f, 0f);
-            // Walking, so every frame poses every bone.
-            figure.GetComponent<Animator>()!.SetFloat("Motion", 1.5f);
-        }
-        new GameObject("Sun").AddComponent<Marrowlark.Engine.Light>().transform.rotation = Rotations.LookRotation(new Vector3(-0.6f, -1f, 0.4f), Vector3.UnitY);
-        var cameraObject = new GameObject("Camera") { tag = "MainCamera" };
-        var cam = cameraObject.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        float reach = side * spacing;
-        cameraObject.transform.position = new Vector3(0f, reach * 0.75f, -reach * 0.75f);
-        cameraObject.transform.LookAt(Vector3.Zero);
-        return 0;
-    });
 }

@@ -143,6 +143,9 @@ public sealed class DesktopHost
     }
 
     /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain.</summary>
+    /// <summary>The line --report-first-frame prints once the first frame is on screen.</summary>
+    public const string FirstFrameLine = "first frame drawn";
+
     private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
     {
         var feed = new PointerFeed();
@@ -197,6 +200,7 @@ public sealed class DesktopHost
                 quitAfterFrame |= step.Action == ScriptAction.Quit;
             }
             Raylib.EndDrawing();
+            if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
             if (quitAfterFrame) return 0;
         }
         return 0;

@@ -21,6 +21,7 @@ public sealed record HostOptions
           --frames N             quit after N frames
           --fixed-step           advance exactly 1/60 s per frame and do not wait for the clock
           --seed N               seed of the game's random numbers
+          --report-first-frame   print a line once the first frame is on screen (for start-up timing)
           --help                 show this text
         """;
 
@@ -47,6 +48,8 @@ public sealed record HostOptions
     public bool FixedStep { get; init; }
     /// <summary>Random seed, or none for one from the clock.</summary>
     public int? Seed { get; init; }
+    /// <summary>Print a line once the first frame is drawn, so start-up can be timed from outside.</summary>
+    public bool ReportFirstFrame { get; init; }
     /// <summary>Only show the help text.</summary>
     public bool Help { get; init; }
 
@@ -66,6 +69,7 @@ public sealed record HostOptions
                 "--frames" => options with { Frames = Number(1) },
                 "--seed" => options with { Seed = Number(int.MinValue) },
                 "--fixed-step" => options with { FixedStep = true },
+                "--report-first-frame" => options with { ReportFirstFrame = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };

@@ -37,7 +37,8 @@ public class ContentLintTests
         for (int i = 1; i < levels.Count; i++)
         {
             Assert.Equal(LevelKind.Kill, levels[i].Kind);
-            Assert.Equal($"level{i}", levels[i].SceneName);
+            // The grand battle closes the list under its own name.
+            Assert.Equal(i == levels.Count - 1 ? "grandBattle" : $"level{i}", levels[i].SceneName);
             Assert.True(Strength(levels[i]) > Strength(levels[i - 1]), $"level{i} is not harder than the one before it");
             Assert.True(levels[i].StartCoins > levels[i - 1].StartCoins);
             Assert.Equal(levels[i].Battle.Enemies.Sum(g => g.Count), levels[i].NeedKills);

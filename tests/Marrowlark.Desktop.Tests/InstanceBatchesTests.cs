@@ -97,4 +97,50 @@ public class InstanceBatchesTests
         Assert.All(batches.Active, b => Assert.False(b.Key.CastShadows));
         Assert.Contains(batches.Active, b => b.Key.Transparent);
     }
+
+    public static TheoryData<string> Changes => ["moved", "recoloured", "new mesh", "reshaped mesh", "own material", "no shadow", "removed"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_renderer_changed_since_the_last_frame_is_drawn_as_it_now_stands(string change)
+    {
+        var host = new HeadlessHost();
+        var shared = new Material(Color.FromHex("#3A7BD5"));
+        var boxes = host.Build(() => Enumerable.Range(0, 5).Select(i =>
+        {
+            var go = Models.Create(PrimitiveType.Box, shared);
+            go.transform.position = new Vector3(i, 0f, 0f);
+            var box = Mesh.Primitive(PrimitiveType.Box);
+            go.GetComponent<MeshRenderer>()!.mesh = new Mesh("own box", box.vertices, box.triangles);
+            return go;
+        }).ToArray());
+        var batches = new InstanceBatches();
+        var scene = Renderables.Of(host.World);
+        batches.Clear();
+        batches.AddRenderers(scene, Camera, null, Eye);
+
+        var renderer = boxes[2].GetComponent<MeshRenderer>()!;
+        switch (change)
+        {
+            case "moved": boxes[2].transform.position = new Vector3(2f, 3f, 0f); break;
+            case "recoloured": shared.color = Color.FromHex("#D64541"); break;
+            case "new mesh": renderer.mesh = Mesh.Primitive(PrimitiveType.Sphere); break;
+            // Its vertices moved far behind the camera: nothing of it is left to see.
+            case "reshaped mesh": renderer.mesh!.SetData(renderer.mesh.vertices.Select(v => v - new Vector3(0f, 0f, 500f)).ToArray(), renderer.mesh.triangles); break;
+            case "own material": renderer.material.color = Color.FromHex("#D64541"); break;
+            case "no shadow": renderer.castShadows = false; break;
+            case "removed": host.Build(() => { renderer.enabled = false; return 0; }); break;
+        }
+        batches.Clear();
+        batches.AddRenderers(scene, Camera, null, Eye);
+
+        var drawn = batches.Active.SelectMany(b => b.Transforms[..b.Count].Select(m => (b.Key, Place: new Vector3(m.M14, m.M24, m.M34)))).ToList();
+        var expected = scene.renderers.AsSpan().ToArray().Select(r => (
+            Key: new BatchKey(r.mesh!.id, InstanceBatches.Pack(r.sharedMaterial!.color), InstanceBatches.Pack(r.sharedMaterial.emission), null,
+                r.sharedMaterial.flatShaded, false, r.castShadows),
+            Place: r.transform.position)).ToList();
+        if (change == "reshaped mesh") expected.RemoveAll(e => e.Place == renderer.transform.position);
+        Assert.Equal(change is "removed" or "reshaped mesh" ? 4 : 5, drawn.Count);
+        Assert.Equal(expected.OrderBy(e => e.Place.X), drawn.OrderBy(d => d.Place.X));
+    }
 }

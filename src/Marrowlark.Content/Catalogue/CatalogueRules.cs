@@ -167,16 +167,18 @@ internal static class CatalogueRules
         check.That(battle.HeroStart.Y < 0 && OnField(battle.HeroStart), at + ".heroStart", "must lie on the player's side of the field");
 
         check.NotEmpty(battle.Enemies, at + ".enemies");
-        for (int i = 0; i < battle.Enemies.Count; i++)
+        for (int i = 0; i < battle.Enemies.Count; i++) Group(battle.Enemies[i], $"{at}.enemies[{i}]", enemy: true);
+        for (int i = 0; i < battle.StandingAllies.Count; i++) Group(battle.StandingAllies[i], $"{at}.allies[{i}]", enemy: false);
+
+        void Group(EnemyGroup group, string g, bool enemy)
         {
-            var group = battle.Enemies[i];
-            string g = $"{at}.enemies[{i}]";
             check.That(kinds.Contains(group.CharName), g + ".charName", $"no warrior kind is named \"{group.CharName}\"");
             check.Positive(group.Count, g + ".count");
             check.That(group.Rows >= 1 && group.Rows <= group.Count, g + ".rows", "must lie between 1 and count");
             check.Positive(group.Spacing, g + ".spacing");
             check.NotNegative(group.UpgradeLevel, g + ".upgradeLevel");
-            check.That(group.Center.Y > 0 && OnField(group.Center), g + ".center", "must lie on the enemy's side of the field");
+            check.That((enemy ? group.Center.Y > 0 : group.Center.Y < 0) && OnField(group.Center), g + ".center",
+                enemy ? "must lie on the enemy's side of the field" : "must lie on the player's side of the field");
         }
 
         check.That(battle.Camera.FieldOfView is > 10 and < 120, at + ".camera.fieldOfView", "must lie between 10 and 120 degrees");

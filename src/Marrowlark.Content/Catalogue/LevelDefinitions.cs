@@ -38,7 +38,12 @@ public sealed record BattleLayout(
     PlacementZone PlacementZone,
     IReadOnlyList<EnemyGroup> Enemies,
     CameraSetup Camera,
-    Vector2 HeroStart);
+    Vector2 HeroStart,
+    IReadOnlyList<EnemyGroup>? Allies = null)
+{
+    /// <summary>The player's warriors standing on the field from the start, in blocks like the enemy's: the player's own kinds and upgrades, at no cost.</summary>
+    public IReadOnlyList<EnemyGroup> StandingAllies => Allies ?? [];
+}
 
 /// <summary>A rock, tree, fence or other blocker, turned by a yaw in degrees.</summary>
 public sealed record Obstacle(string Kind, Vector2 Position, Vector3 Size, float Yaw = 0);

@@ -3,9 +3,10 @@ using Marrowlark.Engine;
 namespace Marrowlark.Content.Figures;
 
 /// <summary>
-/// Poses a figure's bones every frame from the root's <see cref="Animator"/>: breathing, the walk cycle at the
-/// "Motion" speed, the four strikes, and the fall, after which the body lies still and the poser stops working.
-/// Without an animator the figure idles (the menu's preview). Allocates nothing per frame.
+/// Poses a figure's bones from the root's <see cref="Animator"/>: breathing, the walk cycle at the "Motion" speed,
+/// the four strikes, and the fall, after which the body lies still and the poser stops working. Poses as often as
+/// the <see cref="FigureView"/> asks, catching up on the time between. Without an animator the figure idles (the
+/// menu's preview). Allocates nothing per frame.
 /// </summary>
 public sealed class FigurePoser : Behaviour, IUpdatable
 {
@@ -20,6 +21,11 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     private float walkPhase;
     private float stillFor;
     private bool hasShield;
+    private float unposed;
+    private FigureView view = null!;
+
+    /// <summary>Posed every frame wherever the camera looks: for figures whose bones the game reads, such as a launch point.</summary>
+    public bool everyFrame;
 
     /// <summary>Whether the figure has fallen and come to rest; it is no longer posed.</summary>
     public bool resting => stillFor >= RestAfterFall;
@@ -28,6 +34,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     {
         rig = GetComponent<FigureRig>() ?? throw new InvalidOperationException("A figure poser needs the figure's rig on the same object.");
         animator = GetComponent<Animator>();
+        view = FigureView.Of(World.Current);
         variant = Interlocked.Increment(ref created);
         clock = variant * 0.37f;
         hasShield = rig.gripL.gameObject.GetComponent<MeshFilter>() is not null && rig.style != MotionStyle.Bow;
@@ -36,8 +43,11 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     /// <inheritdoc />
     public void Update()
     {
-        float dt = Time.deltaTime;
-        if (dt <= 0f || resting) return;
+        if (resting) return;
+        unposed += Time.deltaTime;
+        if (unposed <= 0f || !(everyFrame || view.Due(transform.position, variant))) return;
+        float dt = unposed;
+        unposed = 0f;
         clock += dt;
         var state = animator?.currentState ?? AnimatorState.Idle;
         FigurePose pose;

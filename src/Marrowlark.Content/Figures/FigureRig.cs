@@ -60,8 +60,7 @@ public sealed class FigureRig : Component
         {
             bodyTurn = turn;
             bodyPlace = place;
-            body.localRotation = bodyTurn;
-            body.localPosition = bodyPlace;
+            body.SetLocalPositionAndRotation(bodyPlace, bodyTurn);
         }
         headTurn = Limb(head, neck, headTurn, pose.head, blend, bodyMoved);
         armRTurn = Limb(armR, shoulderR, armRTurn, pose.armR, blend, bodyMoved);
@@ -78,8 +77,8 @@ public sealed class FigureRig : Component
     {
         var turn = Blend(current, degrees, blend);
         if (!bodyMoved && turn == current) return current;
-        bone.localRotation = bodyTurn * turn;
-        if (bodyMoved) bone.localPosition = bodyPlace + Vector3.Transform(joint * scale, bodyTurn);
+        if (bodyMoved) bone.SetLocalPositionAndRotation(bodyPlace + Vector3.Transform(joint * scale, bodyTurn), bodyTurn * turn);
+        else bone.localRotation = bodyTurn * turn;
         return turn;
     }
 

@@ -22,9 +22,10 @@ public static class SoundBank
     private static readonly float[] Blade = [1f, 2.76f, 5.4f, 8.93f, 13.3f];
     private static readonly float[] Plate = [1f, 1.59f, 2.14f, 2.3f, 2.65f, 2.92f];
 
-    /// <summary>The authored sounds and the interface sounds, each a clip under its name.</summary>
+    /// <summary>The authored sounds and the interface sounds, each a clip under its name, in that order.</summary>
+    /// <remarks>Each sound is seeded by its name alone, so they are synthesised side by side on the cores: the same clips, sooner.</remarks>
     public static AudioClip[] CreateAll(SoundsFile authored) =>
-        authored.Sounds.Concat(Interface.Where(i => authored.Sounds.All(s => s.Name != i.Name))).Select(Create).ToArray();
+        authored.Sounds.Concat(Interface.Where(i => authored.Sounds.All(s => s.Name != i.Name))).AsParallel().AsOrdered().Select(Create).ToArray();
 
     /// <summary>One sound; an unknown family is an error that names it.</summary>
     public static AudioClip Create(SoundDefinition sound) => new(sound.Name, Synth.Rate, Samples(sound.Family, sound.Variant, Seed(sound.Name)));

@@ -21,6 +21,7 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
     /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches.</summary>
     public float Nearest;
     internal int lastUsed;
+    internal bool retired;
 
     internal void Add(in Matrix4x4 world, float distance)
     {
@@ -53,31 +54,103 @@ public sealed class InstanceBatches
         if (++frame % 300 != 0) return;
         foreach (var (key, batch) in byKey)
             if (frame - batch.lastUsed > 300) stale.Add(key);
-        foreach (var key in stale) byKey.Remove(key);
+        foreach (var key in stale)
+        {
+            byKey[key].retired = true;
+            byKey.Remove(key);
+        }
         stale.Clear();
+    }
+
+    /// <summary>Starts a frame and gathers every renderer and particle that the camera sees or whose shadow can reach it.</summary>
+    public void Gather(Renderables scene, in CameraView view, in Frustum? light)
+    {
+        Clear();
+        AddRenderers(scene, view.Frustum, light, view.Eye);
+        AddParticles(scene, view.Frustum, view.Eye, view.Rotation);
     }
 
     /// <summary>Adds every enabled renderer seen by the camera, or casting a shadow into the light's box.</summary>
     public void AddRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
     {
-        foreach (var renderer in scene.renderers.AsSpan())
+        var renderers = scene.renderers.AsSpan();
+        if (placed.Length < renderers.Length) Array.Resize(ref placed, Math.Max(renderers.Length, placed.Length * 2));
+        // A shorter list lets go of the renderers it no longer holds, so a closed scene's objects can be collected.
+        if (renderers.Length < placedCount) placed.AsSpan(renderers.Length, placedCount - renderers.Length).Clear();
+        placedCount = renderers.Length;
+        for (int i = 0; i < renderers.Length; i++)
         {
-            var mesh = renderer.mesh;
-            if (mesh is null || mesh.vertexCount == 0) continue;
-            var world = renderer.transform.localToWorldMatrix;
-            var bounds = mesh.bounds;
-            var centre = Vector3.Transform(bounds.center, world);
-            float radius = bounds.extents.Length() * MaxScale(world);
-            bool seen = camera.Touches(centre, radius);
-            bool casts = renderer.castShadows && light is { } l && l.Touches(centre, radius);
+            var renderer = renderers[i];
+            ref var p = ref placed[i];
+            if (!p.LooksTheSame(renderer)) { if (!Refit(ref p, renderer)) continue; }
+            else if (p.Transform!.version != p.Version) p.Place(p.Transform.localToWorldMatrix);
+            bool seen = camera.Touches(p.Centre, p.Radius);
+            bool casts = p.CastShadows && light is { } l && l.Touches(p.Centre, p.Radius);
             if (!seen && !casts) continue;
-            var material = renderer.sharedMaterial;
-            var key = material is null
-                ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
-                : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
-                    material.transparent, renderer.castShadows && !material.transparent);
-            Get(key, mesh).Add(world, Vector3.Distance(centre, eye));
+            var batch = p.Batch!;
+            if (batch.retired) batch = p.Batch = Get(batch.Key, batch.Mesh);
+            else Count(batch);
+            batch.Add(p.Transform!.localToWorldMatrix, Vector3.Distance(p.Centre, eye));
         }
+    }
+
+    /// <summary>Places a renderer afresh; false when it has nothing to draw.</summary>
+    private bool Refit(ref Placed p, MeshRenderer renderer)
+    {
+        var mesh = renderer.mesh;
+        p.Renderer = null;
+        if (mesh is null || mesh.vertexCount == 0) return false;
+        var t = renderer.transform;
+        var material = renderer.sharedMaterial;
+        var key = material is null
+            ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
+            : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
+                material.transparent, renderer.castShadows && !material.transparent);
+        p = new Placed
+        {
+            Renderer = renderer, Transform = t, Mesh = mesh, MeshVersion = mesh.version, Material = material, CastShadows = renderer.castShadows,
+            Batch = p.Batch is { retired: false } batch && batch.Key == key ? batch : Get(key, mesh, counted: false),
+        };
+        p.Place(t.localToWorldMatrix);
+        return true;
+    }
+
+    // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
+    // costs a few comparisons instead of a bounding sphere, a key and a dictionary look-up.
+    private Placed[] placed = [];
+    private int placedCount;
+
+    private struct Placed
+    {
+        public MeshRenderer? Renderer;
+        public Transform? Transform;
+        public int Version;
+        public bool CastShadows;
+        public Mesh? Mesh;
+        public int MeshVersion;
+        public Marrowlark.Engine.Material? Material;
+        public Batch? Batch;
+        public Vector3 Centre;
+        public float Radius;
+
+        /// <summary>Whether the renderer is the one placed here, with the same mesh, unchanged, and look; it may have moved.</summary>
+        public readonly bool LooksTheSame(MeshRenderer renderer) =>
+            ReferenceEquals(Renderer, renderer) && ReferenceEquals(renderer.mesh, Mesh) && Mesh!.version == MeshVersion
+            && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
+            && (Material is null || LooksAsKeyed(Material, Batch!.Key));
+
+        /// <summary>The bounding sphere for where the transform now stands.</summary>
+        public void Place(in Matrix4x4 world)
+        {
+            Version = Transform!.version;
+            var bounds = Mesh!.bounds;
+            Centre = Vector3.Transform(bounds.center, world);
+            Radius = bounds.extents.Length() * MaxScale(world);
+        }
+
+        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
+            Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
+            && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }
 
     /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
@@ -109,13 +182,19 @@ public sealed class InstanceBatches
     /// <summary>Adds one instance by hand.</summary>
     public void Add(BatchKey key, Marrowlark.Engine.Mesh mesh, in Matrix4x4 world, float distance = 0f) => Get(key, mesh).Add(world, distance);
 
-    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh)
+    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh, bool counted = true)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
             batch = new Batch(key, mesh);
             byKey[key] = batch;
         }
+        if (counted) Count(batch);
+        return batch;
+    }
+
+    private void Count(Batch batch)
+    {
         if (batch.Count == 0)
         {
             batch.Nearest = float.MaxValue;
@@ -123,7 +202,6 @@ public sealed class InstanceBatches
             active.Add(batch);
         }
         InstanceCount++;
-        return batch;
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

@@ -66,13 +66,9 @@ public sealed class SceneRenderer : IDisposable
 
         var scene = Renderables.Of(world);
         var t = camera.transform;
-        Vector3 forward = t.forward, up = t.up;
-        var shift = camera.viewOffset;
-        Vector3 eye = t.position + t.right * shift.X + up * shift.Y + forward * shift.Z;
+        var cameraView = CameraView.Of(camera, width, height);
+        Vector3 eye = cameraView.Eye, forward = cameraView.Forward, up = cameraView.Up;
         float aspect = width / (float)Math.Max(1, height);
-        var view = Matrix4x4.CreateLookAt(eye, eye + forward, up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * Rotations.Deg2Rad, aspect, camera.nearClipPlane, camera.farClipPlane);
-        var cameraFrustum = new Frustum(view * projection);
 
         var light = scene.lights.Count > 0 ? scene.lights.AsSpan()[0] : null;
         var sunDirection = light is null ? DefaultSunDirection(t) : Vector3.Normalize(light.transform.forward);
@@ -83,13 +79,11 @@ public sealed class SceneRenderer : IDisposable
         if (shadowed)
         {
             float reach = MathF.Min(camera.farClipPlane, 140f);
-            shadows.Fit(eye, forward, up, t.right, camera.fieldOfView, aspect, reach, sunDirection);
+            shadows.Fit(eye, forward, up, cameraView.Right, camera.fieldOfView, aspect, reach, sunDirection);
             lightFrustum = new Frustum(shadows.ViewProjection);
         }
 
-        Batches.Clear();
-        Batches.AddRenderers(scene, cameraFrustum, lightFrustum, eye);
-        Batches.AddParticles(scene, cameraFrustum, eye, t.rotation);
+        Batches.Gather(scene, cameraView, lightFrustum);
 
         var lightViewProjection = Matrix4x4.Identity;
         if (shadowed) lightViewProjection = DrawShadowPass();

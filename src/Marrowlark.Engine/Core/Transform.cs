@@ -50,6 +50,15 @@ public sealed class Transform : Component
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion localRotation { get => localRotationValue; set { localRotationValue = Quaternion.Normalize(value); MarkDirty(); } }
 
+    /// <summary>Sets position and rotation relative to the parent at once, marking the transform and its children changed once.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPositionValue = position;
+        localRotationValue = Quaternion.Normalize(rotation);
+        if (parent is null) rootMoveStamp++;
+        MarkDirty();
+    }
+
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale { get => localScaleValue; set { localScaleValue = value; MarkDirty(); } }
 

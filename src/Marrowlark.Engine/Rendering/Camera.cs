@@ -19,20 +19,39 @@ public sealed class Camera : Behaviour
     /// <summary>Colour the screen is cleared to (RGBA 0..1).</summary>
     public Vector4 backgroundColor = new(0.55f, 0.72f, 0.88f, 1f);
 
+    internal int renderSlot = -1;
+
     /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
     public static Camera? main
     {
         get
         {
-            foreach (var go in World.Current.Objects)
+            // The enabled cameras are few: only when several are tagged does creation order need the walk over every object.
+            Camera? only = null;
+            foreach (var cam in Renderables.Of(World.Current).cameras.AsSpan())
             {
-                if (go.destroyed || !go.CompareTag("MainCamera") || !go.activeInHierarchy) continue;
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null && cam.enabled) return cam;
+                if (cam.destroyed || !cam.gameObject.CompareTag("MainCamera")) continue;
+                if (only is not null) return FirstTagged();
+                only = cam;
             }
-            return null;
+            return only;
         }
     }
+
+    private static Camera? FirstTagged()
+    {
+        foreach (var go in World.Current.Objects)
+        {
+            if (go.destroyed || !go.CompareTag("MainCamera") || !go.activeInHierarchy) continue;
+            var cam = go.GetComponent<Camera>();
+            if (cam is not null && cam.enabled) return cam;
+        }
+        return null;
+    }
+
+    protected override void OnEnable() => Renderables.Of(World.Current).cameras.Add(this);
+
+    protected override void OnDisable() => Renderables.Of(World.Current).cameras.Remove(this);
 
     private static float Aspect => World.Current.ScreenHeight <= 0 ? 1f : World.Current.ScreenWidth / (float)World.Current.ScreenHeight;
 

@@ -30,6 +30,26 @@ public class BattleSceneTests
     }
 
     [Fact]
+    public void The_grand_battle_opens_with_five_thousand_a_side_whose_standing_allies_fight_for_the_player()
+    {
+        var f = new BattleSceneFixture("grandBattle");
+        Assert.Equal(5_000, f.Army.enemies.Count);
+        var allies = f.Army.warriors.Where(w => w is not PlayerWarrior).ToList();
+        Assert.Equal(5_000, allies.Count);
+        Assert.All(allies, a => Assert.Equal("Ally", a.tag));
+        // The player's own records: what the panel buys and upgrades is what stands on the field.
+        Assert.All(allies, a => Assert.Contains(a.data, f.Data.warriorsData.warriors));
+        Assert.All(allies, a => Assert.True(a.transform.position.Z < 0));
+        Assert.Equal(f.Data.levelData.CurrentLevel.StartCoins, f.Data.levelData.CurrentLevel.Coins);
+
+        float front = allies.Max(a => a.transform.position.Z);
+        f.Click(f.StartButton);
+        f.Step(3f);
+        // Started with the army, the front rank marches on the enemy.
+        Assert.True(allies.Max(a => a.transform.position.Z) > front + 2f);
+    }
+
+    [Fact]
     public void A_tap_with_exactly_the_price_places_the_chosen_kind_and_pays_before_it_joins()
     {
         var f = new BattleSceneFixture();

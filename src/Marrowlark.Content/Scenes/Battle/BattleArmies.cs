@@ -15,19 +15,41 @@ internal static class BattleArmies
         {
             var record = kinds.Enemy(group);
             var template = kinds.Template(group.CharName, BattleSide.Enemy);
-            int rows = Math.Max(1, group.Rows);
-            int perRow = (group.Count + rows - 1) / rows;
-            for (int i = 0; i < group.Count; i++)
+            foreach (var at in Formation(group)) template.Instantiate(at, facing).GetComponent<Warrior>()!.data = record;
+        }
+    }
+
+    /// <summary>The player's standing blocks, facing the enemy; they join the army when the scene starts.</summary>
+    public static void Allies(BattleLayout layout, BattleKinds kinds)
+    {
+        if (layout.StandingAllies.Count == 0) return;
+        var standing = new List<Warrior>();
+        foreach (var group in layout.StandingAllies)
+        {
+            var record = kinds.Ally(group.CharName);
+            foreach (var at in Formation(group))
             {
-                int row = i / perRow, column = i % perRow;
-                int inRow = Math.Min(perRow, group.Count - row * perRow);
-                var at = new Vector3(
-                    group.Center.X + (column - (inRow - 1) / 2f) * group.Spacing,
-                    0,
-                    group.Center.Y + (row - (rows - 1) / 2f) * group.Spacing);
-                var enemy = template.Instantiate(at, facing);
-                enemy.GetComponent<Warrior>()!.data = record;
+                var warrior = record.warriorPrefab!.Instantiate(at, Quaternion.Identity).GetComponent<Warrior>()!;
+                warrior.data = record;
+                standing.Add(warrior);
             }
+        }
+        new GameObject("Standing Allies").AddComponent<StandingAllies>().warriors = standing;
+    }
+
+    /// <summary>Where a group's warriors stand: rows around its centre, spacing apart, the last row centred.</summary>
+    private static IEnumerable<Vector3> Formation(EnemyGroup group)
+    {
+        int rows = Math.Max(1, group.Rows);
+        int perRow = (group.Count + rows - 1) / rows;
+        for (int i = 0; i < group.Count; i++)
+        {
+            int row = i / perRow, column = i % perRow;
+            int inRow = Math.Min(perRow, group.Count - row * perRow);
+            yield return new Vector3(
+                group.Center.X + (column - (inRow - 1) / 2f) * group.Spacing,
+                0,
+                group.Center.Y + (row - (rows - 1) / 2f) * group.Spacing);
         }
     }
 

@@ -13,11 +13,13 @@ internal sealed class BattleKinds
 {
     private readonly Catalogues catalogues;
     private readonly CustomizationData outfit;
+    private readonly GameData gameData;
     private readonly Dictionary<(string Kind, BattleSide Side), Template> templates = new();
 
     public BattleKinds(Catalogues catalogues, GameData gameData)
     {
         this.catalogues = catalogues;
+        this.gameData = gameData;
         outfit = gameData.customiztionData;
         // Placed warriors are copies of the player's template of their kind.
         foreach (var record in gameData.warriorsData.warriors) record.warriorPrefab = Template(record.charName, BattleSide.Player);
@@ -25,6 +27,9 @@ internal sealed class BattleKinds
 
     /// <summary>The opposing army's own record for a group: never the one the panel buys and upgrades.</summary>
     public WarriorData Enemy(EnemyGroup group) => catalogues.Enemy(group.CharName, group.UpgradeLevel);
+
+    /// <summary>The player's own record of a kind, the one the panel buys and upgrades.</summary>
+    public WarriorData Ally(string charName) => gameData.warriorsData.warriors.First(w => w.charName == charName);
 
     public Template Template(string charName, BattleSide side)
     {
@@ -71,6 +76,8 @@ internal sealed class BattleKinds
         {
             ranged.projectilePrefab = projectile!;
             ranged.startPosition = root.GetComponent<FigureRig>()!.projectileStart;
+            // Arrows leave from the posed hand, so its pose never waits on the camera.
+            if (root.GetComponent<FigurePoser>() is { } poser) poser.everyFrame = true;
             ranged.onSpawnEffect = BattleProjectiles.Launch(kind.Projectile!);
         }
     }

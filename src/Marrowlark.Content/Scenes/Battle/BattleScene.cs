@@ -48,6 +48,7 @@ public static class BattleScene
         var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
         BattleArmies.Enemies(layout, kinds);
+        BattleArmies.Allies(layout, kinds);
         var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
         yield return 0.6f;
 

@@ -57,9 +57,11 @@ public static class BattleScene
 
         var army = BattleServices.Build(camera, hud, catalogues);
         FightFraming.Add(camera, army, layout.Camera);
-        var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
+        var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
-        built?.Invoke(new BattleParts(camera, army, hero, hud, referee));
+        var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
+        StatisticsTable.Add(parts);
+        built?.Invoke(parts);
         yield return 1f;
     }
 }

@@ -11,6 +11,7 @@ public abstract class Warrior : Behaviour
 
     [ThreadStatic] private static int riseStamp, fallStamp;
     private readonly FallRecord falls;
+    private readonly WarriorHits hits;
     private float hp;
 
     // Where the latest build of a closest-living search saw this warrior, so a death is found without a walk.
@@ -20,7 +21,11 @@ public abstract class Warrior : Behaviour
     public WarriorData data = null!;
 
     // Found when the warrior is made, so the first death of a battle allocates nothing.
-    protected Warrior() => falls = FallRecord.Current;
+    protected Warrior()
+    {
+        falls = FallRecord.Current;
+        hits = WarriorHits.Current;
+    }
 
     public float currentHp
     {
@@ -42,10 +47,15 @@ public abstract class Warrior : Behaviour
     public bool Dead => hp <= 0;
 
     /// <summary>No check that the warrior still lives: a hit on the dead lowers its hit points and runs its death again.</summary>
-    public void GetHit(float attack)
+    public void GetHit(float attack) => GetHit(attack, null);
+
+    /// <summary>The same hit, telling who struck it (none for the player's tap) to whoever shows the fight.</summary>
+    public void GetHit(float attack, Warrior? striker)
     {
+        bool wasAlive = !Dead;
         currentHp -= attack;
         if (Dead) Death();
+        hits.Report(new WarriorHit(this, attack, striker, wasAlive && Dead));
     }
 
     public abstract void Initialize(ArmyController controller);

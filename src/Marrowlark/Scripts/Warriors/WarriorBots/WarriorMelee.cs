@@ -80,7 +80,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     {
         FaceEnemy();
         OnAttackSound();
-        enemy!.GetHit(attackCashed);
+        enemy!.GetHit(attackCashed, this);
         Attacking();
     }
 

@@ -25,3 +25,24 @@ public class PointerFeedTests
         Assert.False(pointer.IsDown);
     }
 }
+
+public class ScriptedKeyTests
+{
+    [Fact]
+    public void A_scripted_letter_is_seen_by_exactly_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var feed = new PointerFeed();
+        var script = new ScriptPlayer(InputScript.Parse("at 0 key h\n"));
+        var keys = KeyInput.Of(host.World);
+
+        host.World.MakeCurrent();
+        feed.FeedScript(PointerInput.Of(host.World), script.NextFrame(_ => true), new Vector2(1920, 1080));
+        Assert.False(keys.WasPressed(Key.H));
+        host.Step();
+        Assert.True(keys.WasPressed(Key.H));
+        Assert.False(keys.WasPressed(Key.G));
+        host.Step();
+        Assert.False(keys.WasPressed(Key.H));
+    }
+}

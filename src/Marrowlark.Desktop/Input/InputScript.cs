@@ -15,7 +15,7 @@ public enum ScriptAction
     Move,
     /// <summary>Turn the wheel by some notches.</summary>
     Wheel,
-    /// <summary>Press a key: F11 or ESC.</summary>
+    /// <summary>Press a key: F11, ESC or a letter.</summary>
     Key,
     /// <summary>Save a picture of the window.</summary>
     Screenshot,
@@ -145,7 +145,7 @@ public sealed partial class InputScript
             case "key":
                 Expect(args, 1);
                 var key = args[0].ToUpperInvariant();
-                if (key is not ("F11" or "ESC")) throw new FormatException("the keys are F11 and ESC.");
+                if (key is not ("F11" or "ESC") && !(key.Length == 1 && key[0] is >= 'A' and <= 'Z')) throw new FormatException("the keys are F11, ESC and the letters.");
                 into.Add(new ScriptStep(frame, ScriptAction.Key, Text: key));
                 break;
             case "screenshot":

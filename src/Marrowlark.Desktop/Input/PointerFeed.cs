@@ -35,6 +35,7 @@ internal sealed class PointerFeed
         {
             if (key == KeyboardKey.Escape) pointer.PressBack();
             else if (key == KeyboardKey.F11) fullScreen = !fullScreen;
+            else if (key is >= KeyboardKey.A and <= KeyboardKey.Z) KeyInput.Current.Press(Key.A + (key - KeyboardKey.A));
         }
         return fullScreen;
     }
@@ -55,6 +56,7 @@ internal sealed class PointerFeed
                 case ScriptAction.Move: scriptedPoint = step.Point * scale; break;
                 case ScriptAction.Wheel: pointer.AddWheel(step.Amount); break;
                 case ScriptAction.Key when step.Text == "ESC": pointer.PressBack(); break;
+                case ScriptAction.Key when step.Text.Length == 1: KeyInput.Current.Press(Key.A + (step.Text[0] - 'A')); break;
             }
         }
         pointer.SetMouse(scriptedPoint, scriptedDown);

@@ -19,6 +19,7 @@ internal sealed class FrameLoop(World world)
 
         // Input: the pointer as the host reported it, routed to the widgets, then read as gestures.
         world.TryModule<PointerInput>()?.Latch();
+        world.TryModule<KeyInput>()?.Latch();
         world.TryModule<UIEventSystem>()?.Route();
         world.TryModule<Gestures>()?.Recognise();
         lifecycle.RunPendingStarts();

@@ -61,6 +61,7 @@ public static class BattleScene
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
         var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
         StatisticsTable.Add(parts);
+        HealthBars.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
     }

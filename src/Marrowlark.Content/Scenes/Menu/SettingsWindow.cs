@@ -7,25 +7,31 @@ using Marrowlark.Settings;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The settings: graphics quality and sound, each a value between two arrows.</summary>
+/// <summary>The settings: graphics quality, sound and health bars, each a value between two arrows.</summary>
 internal sealed class SettingsWindow
 {
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", "Settings");
-        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 400f));
+        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 520f));
 
-        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", "Graphics", 80f);
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", "Graphics", 150f);
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
         graphics.moveLeftButton = qualityLeft;
         graphics.moveRightButton = qualityRight;
         graphics.textCurrentQuailty = quality;
 
-        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", "Sound", -80f);
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", "Sound", 20f);
         var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
+
+        var (barsLeft, bars, barsRight) = Selector(panel.transform, "Health Bars", "Health bars", -110f);
+        var barSettings = Window.gameObject.AddComponent<HealthBarSettings>();
+        barSettings.moveLeftButton = barsLeft;
+        barSettings.moveRightButton = barsRight;
+        barSettings.textCurrentState = bars;
 
         var note = Widgets.Label(panel.transform, "No Audio Device", "", Widgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
             color: Widgets.Muted);

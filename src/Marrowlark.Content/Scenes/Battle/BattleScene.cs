@@ -62,6 +62,8 @@ public static class BattleScene
         var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
         StatisticsTable.Add(parts);
         HealthBars.Add(parts);
+        SideDiscs.Add(parts);
+        HitFeedback.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -23,7 +23,8 @@ internal static class MarkLooks
         {
             emission = key.Colour.WithAlpha(1f),
             mainTexture = key.Texture,
-            transparent = true,
+            // Fully shown marks are drawn with the solid world, so a bar's fill always lies over its back.
+            transparent = key.Step < Steps || key.Texture is not null,
         });
     }
 }

@@ -19,7 +19,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
     /// <summary>Game seconds a hurt warrior's bar stays after its latest hit.</summary>
     public const float HurtSeconds = 3f;
     private const float FadeInSeconds = 0.15f, FadeOutSeconds = 0.6f;
-    private const float Width = 1f, Height = 0.14f;
+    private const float Width = 1.3f, Height = 0.2f;
     private static readonly Color Back = Color.FromHex("#1E2430").WithAlpha(0.85f);
 
     private sealed class Tracked(Warrior warrior, float top, bool enemy)
@@ -138,7 +138,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
         root.localScale = new Vector3(scale);
         float share = Math.Clamp(t.warrior.currentHp / t.fullHp, 0f, 1f);
         bar.fill.transform.localScale = new Vector3(Width * share, 1f, Height * 0.7f);
-        bar.fill.transform.localPosition = new Vector3(-Width * (1f - share) / 2f, 0f, -0.01f);
+        bar.fill.transform.localPosition = new Vector3(-Width * (1f - share) / 2f, 0f, -0.03f);
         bar.back.sharedMaterial = MarkLooks.Of(Back, t.opacity);
         bar.fill.sharedMaterial = MarkLooks.Of(t.enemy ? Palette.EnemyRed : Palette.PlayerBlue, t.opacity);
     }

@@ -20,8 +20,8 @@ public sealed class HitFeedback : Behaviour, IUpdatable
     public const float FlashSeconds = 0.12f;
     // Enough to read a melee; more would only pile up on one another.
     private const int MostNumbers = 40;
-    private static readonly Color DealtColour = Palette.Gold;
-    private static readonly Color TakenColour = Color.FromHex("#FF9A8A");
+    private static readonly Color DealtColour = Color.FromHex("#FFE45C");
+    private static readonly Color TakenColour = Color.white;
 
     private readonly Rng random = new(7);
     private readonly List<(Warrior Warrior, MeshRenderer Renderer, Material Look, float Until)> flashes = new();
@@ -53,7 +53,7 @@ public sealed class HitFeedback : Behaviour, IUpdatable
         }
         else if (HealthBarSettings.Mode != HealthBarMode.Never && popups.popups.Count < MostNumbers)
         {
-            // The tap shows its own number; the rest show theirs over the head, gold when dealt, pale red when taken.
+            // The tap shows its own number; the rest show theirs over the head, yellow when dealt, white when taken.
             var colour = victim.CompareTag("Enemy") ? DealtColour : TakenColour;
             popups.Show(victim.transform.position + new Vector3(0f, Chest(victim) * 2.2f, 0f), "-" + FloatText.Of(hit.Damage), colour, 1f, 0f);
         }

@@ -11,7 +11,7 @@ public sealed record HostOptions
         usage: Marrowlark.Desktop [options]
           --scene NAME           open a registered scene instead of the start scene
           --script FILE          play an input script (lines "at FRAME click|press|release|move X Y",
-                                 "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key F11|ESC",
+                                 "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key F11|ESC|A-Z",
                                  "at FRAME screenshot NAME", "at FRAME quit", and "wait scene NAME",
                                  "wait shown OBJECT", "wait interactable BUTTON"; frames count from 0 at the
                                  start and again once each wait is met; points are in 1920x1080 space

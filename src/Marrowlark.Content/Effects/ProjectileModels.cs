@@ -38,7 +38,9 @@ public static class ProjectileModels
         var root = new GameObject($"{kind}");
         if (!ProjectileKinds.IsMagic(kind))
         {
-            Child(root, "Model", Solid.GetOrAdd(kind, MissileMesh), FigureParts.BodyMaterial);
+            var model = Child(root, "Model", Solid.GetOrAdd(kind, MissileMesh), FigureParts.BodyMaterial);
+            // Drawn larger than life, so the eye can follow an arrow or a bolt across the field; the spear is long enough.
+            if (kind != ProjectileKind.Spear) model.transform.localScale = new Vector3(1.8f, 1.8f, 2.2f);
             root.AddComponent<FaceVelocity>();
             return root;
         }
@@ -51,10 +53,11 @@ public static class ProjectileModels
         return root;
     }
 
-    private static void Child(GameObject root, string name, Mesh mesh, Material material)
+    private static GameObject Child(GameObject root, string name, Mesh mesh, Material material)
     {
         var model = Models.Create(name, mesh, material, root.transform);
         model.GetComponent<MeshRenderer>()!.castShadows = false;
+        return model;
     }
 
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);

@@ -77,6 +77,8 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     public ParticleShape shape = ParticleShape.Cube;
     /// <summary>Particles glow in their own colour instead of being lit.</summary>
     public bool glow;
+    /// <summary>Where the effect draws its random numbers; none for the world's own, so a purely visual effect can leave the game's draws alone.</summary>
+    public Rng? random;
 
     /// <summary>The live particles.</summary>
     public ReadOnlySpan<Particle> particles => live.AsSpan(0, count);
@@ -111,7 +113,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     /// <summary>Emits particles now, regardless of the effect density.</summary>
     public void Emit(int particlesToEmit)
     {
-        var rng = World.Current.Random;
+        var rng = random ?? World.Current.Random;
         var origin = transform.position;
         var up = transform.up;
         var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));

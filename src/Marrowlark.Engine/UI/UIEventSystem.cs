@@ -48,6 +48,9 @@ public sealed class UIEventSystem
     /// <summary>Whether the pointer lay over a widget this frame, before any click of this frame changed the widgets.</summary>
     public bool PointerOverWidgetThisFrame { get; private set; }
 
+    /// <summary>The topmost widget under the pointer this frame that takes the pointer, or none; for hover help such as tooltips.</summary>
+    public RectTransform? PointerOver { get; private set; }
+
     /// <summary>Whether this frame's wheel turn went to a scroll list.</summary>
     public bool WheelUsedThisFrame { get; private set; }
 
@@ -68,6 +71,7 @@ public sealed class UIEventSystem
         var position = pointer.Position;
         int hit = WidgetTree.HitTest(nodes, position);
         PointerOverWidgetThisFrame = hit >= 0;
+        PointerOver = hit >= 0 ? nodes[hit].rectTransform : null;
         var hitButton = hit >= 0 ? Nearest<Button>(nodes[hit].rectTransform.transform) : null;
         var hitScroll = hit >= 0 ? Nearest<ScrollRect>(nodes[hit].rectTransform.transform) : null;
         PointerDown = pointer.IsDown;

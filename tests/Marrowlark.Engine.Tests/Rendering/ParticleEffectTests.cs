@@ -32,6 +32,19 @@ public class ParticleEffectTests
         Assert.Equal(0, Renderables.Of(host.World).particleEffects.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_effect_with_its_own_random_numbers_leaves_the_worlds_draws_as_they_were(bool ownRandom)
+    {
+        var host = new HeadlessHost(seed: 5);
+        int expected = new Rng(5).Range(0, 1_000_000);
+        var effect = Spawn(host, e => { e.burstCount = 10; if (ownRandom) e.random = new Rng(99); });
+        host.Step();
+        Assert.Equal(10, effect.particleCount);
+        Assert.Equal(ownRandom, host.World.Random.Range(0, 1_000_000) == expected);
+    }
+
     [Fact]
     public void Effect_density_scales_bursts_and_streams_but_keeps_at_least_one()
     {

@@ -170,6 +170,28 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void The_widget_under_the_pointer_is_the_topmost_one_and_none_off_the_widgets()
+    {
+        var host = new HeadlessHost();
+        var (under, over) = host.Build(() =>
+        {
+            var c = UiFixture.Canvas();
+            var below = UiFixture.Panel(c.transform, Middle, Vector2.Zero, new Vector2(400, 400), "below");
+            var above = UiFixture.Panel(below.transform, Middle, new Vector2(100, 0), new Vector2(100, 100), "above");
+            below.gameObject.AddComponent<Image>();
+            above.gameObject.AddComponent<Image>();
+            return (below, above);
+        });
+        var pointer = PointerInput.Of(host.World);
+        foreach (var (at, expected) in new[] { (over.Centre(), over), (under.Centre() - new Vector2(120, 0), under), (new Vector2(40, 40), null) })
+        {
+            pointer.MoveTo(at);
+            host.Step();
+            Assert.Same(expected, UIEventSystem.Of(host.World).PointerOver);
+        }
+    }
+
+    [Fact]
     public void Click_actions_run_in_order_and_can_be_removed()
     {
         var host = new HeadlessHost();

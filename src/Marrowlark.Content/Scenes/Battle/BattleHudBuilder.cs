@@ -23,6 +23,7 @@ internal static class BattleHudBuilder
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
         var (bottom, rewards, fold) = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
+        WarriorPanelBuilder.Tooltip(canvas.transform);
         var message = MessageWindow();
         return new BattleHud(canvas, panel, bottom, rewards, fold, message, phrases);
     }

@@ -58,15 +58,19 @@ public static class BattleScene
         yield return 0.8f;
 
         var army = BattleServices.Build(camera, hud, catalogues);
-        var referee = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
+        var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
-        var parts = new BattleParts(camera, army, hero, hud, referee);
+        var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
         FightCamera.Add(parts, layout.Camera);
         var placements = PlacementEdits.Add(parts, RowSpacing(layout));
         PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
         ArmyCountsBar.Build(parts, placements);
         PauseWindow.Build(parts);
         HelpOverlay.Build(parts);
+        StatisticsTable.Add(parts);
+        HealthBars.Add(parts);
+        SideDiscs.Add(parts);
+        HitFeedback.Add(parts);
         BattleSounds.Add(army, referee, camera);
         built?.Invoke(parts);
         yield return 1f;

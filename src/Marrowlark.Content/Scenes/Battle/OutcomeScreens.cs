@@ -12,6 +12,9 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
+/// <summary>The cards of the win and lose screens, for what adds to them.</summary>
+public sealed record OutcomeCards(RectTransform Win, RectTransform Lose);
+
 /// <summary>The battle's referee with its win and lose screens: centred cards over a dimmed field.</summary>
 public static class OutcomeScreens
 {
@@ -26,7 +29,7 @@ public static class OutcomeScreens
 
     private static readonly Vector2 ButtonSize = new(250f, 84f);
 
-    internal static GameState Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
+    internal static (GameState Referee, OutcomeCards Cards) Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
         LevelsFile levels, AudioClip victory)
     {
         var state = new GameObject("Game State").AddComponent<GameState>();
@@ -37,12 +40,12 @@ public static class OutcomeScreens
         state.gameObject.AddComponent<ScoreCounter>();
 
         var canvas = Widgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
-        Win(canvas, state, clock, loader, victory);
-        Lose(canvas, state, loader);
-        return state;
+        var win = Win(canvas, state, clock, loader, victory);
+        var lose = Lose(canvas, state, loader);
+        return (state, new OutcomeCards(win, lose));
     }
 
-    private static void Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
+    private static RectTransform Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
     {
         var screen = Widgets.Cover(canvas, WinScreenName, Widgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.
@@ -54,7 +57,8 @@ public static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).transform;
+        var cardRect = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).rectTransform;
+        var card = cardRect.transform;
         Widgets.Label(card, "Title", Localization.Text("victory"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: Widgets.Gold, bold: true);
 
         finish.timeToFinish = Row(card, "Time", Localization.Text("rowTime"), 0);
@@ -73,6 +77,7 @@ public static class OutcomeScreens
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
+        return cardRect;
     }
 
     /// <summary>One line of the win card: its name on the left, the value on the right.</summary>
@@ -87,11 +92,12 @@ public static class OutcomeScreens
 
     private static float RowY(int index) => -170f - index * 74f;
 
-    private static void Lose(Transform canvas, GameState state, SceneLoader loader)
+    private static RectTransform Lose(Transform canvas, GameState state, SceneLoader loader)
     {
         var screen = Widgets.Cover(canvas, LoseScreenName, Widgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
-        var card = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).transform;
+        var cardRect = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).rectTransform;
+        var card = cardRect.transform;
         Widgets.Label(card, "Title", Localization.Text("defeat"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: Widgets.Red, bold: true);
         Widgets.Label(card, "Line", Localization.Text("defeatLine"), Widgets.Body, new Vector2(0.5f, 1f),
             new Vector2(0f, -150f), new Vector2(680f, 100f)).wrap = true;
@@ -101,5 +107,6 @@ public static class OutcomeScreens
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;
+        return cardRect;
     }
 }

@@ -50,6 +50,9 @@ internal static class WarriorPanelBuilder
         return controller;
     }
 
+    /// <summary>The tooltip of the cards' numbers, over everything else on the battle's canvas.</summary>
+    public static CardTooltip Tooltip(Transform canvas) => CardTooltip.Build(canvas, PanelHeight + 16);
+
     private static Button Tab(Transform panel, string name, string caption, int index)
     {
         var tab = Widgets.Button(panel, name + " Tab", caption, Anchor.TopLeft, new Vector2(14 + index * 206, -10), new Vector2(196, 52), Widgets.SlateLight, Widgets.Small);
@@ -79,14 +82,18 @@ internal static class WarriorPanelBuilder
         e.backActive = CardChosen;
         e.chooseWarriorButton = choose;
         e.warriorName = Widgets.Label(t, "Name", "", Widgets.Small, Anchor.Top, new Vector2(0, -6), new Vector2(CardWidth - 12, 32), bold: true);
-        e.iconImage = Widgets.Icon(t, "Portrait", null, Anchor.TopLeft, new Vector2(10, -42), new Vector2(96, 96), Color.white);
-        e.attackText = Stat(t, "ATK", 0, Widgets.Red);
-        e.hpText = Stat(t, "HP", 1, Widgets.Green);
-        e.speedText = Stat(t, "SPD", 2, MenuLook.Blue);
+        e.iconImage = Widgets.Icon(t, "Portrait", null, Anchor.TopLeft, new Vector2(8, -44), new Vector2(84, 84), Color.white);
+        e.attackText = Stat(t, e, CardStat.Attack);
+        e.hpText = Stat(t, e, CardStat.Health);
+        e.speedText = Stat(t, e, CardStat.Speed);
         Widgets.CurrencyIcon(t, Currency.Coins, Anchor.TopLeft, new Vector2(12, -150), 30);
         e.costCoinsText = Widgets.Label(t, "Coins", "", Widgets.Small, Anchor.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         e.upgradeWarriorButton = Widgets.Button(t, "Upgrade", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), Widgets.Green);
         UpArrow(e.upgradeWarriorButton.transform);
+        var details = root.AddComponent<WarriorCardDetails>();
+        details.entry = e;
+        details.levelText = Widgets.Label(e.upgradeWarriorButton.transform, "Level", "", Widgets.Small, Anchor.Left, new Vector2(58, 0), new Vector2(70, 40),
+            TextAnchor.MiddleLeft, bold: true);
         e.costUpgradeText = Price(e.upgradeWarriorButton.transform);
 
         var closed = Widgets.Panel(t, "Locked", Anchor.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), Cover);
@@ -97,6 +104,11 @@ internal static class WarriorPanelBuilder
         // The shackle is an arch with a hole in the cover's colour, drawn under the body, so the lock never reads as a bust.
         Widgets.Panel(ct, "Hole", Anchor.Centre, new Vector2(0, 68), new Vector2(20, 28), Cover).cornerRadius = 9;
         Widgets.Panel(ct, "Lock", Anchor.Centre, new Vector2(0, 40), new Vector2(56, 44), LockGrey).cornerRadius = 8;
+        // Under the padlock, what the kind would bring: its three numbers and its price per warrior placed.
+        details.lockedNumbers = [.. Enum.GetValues<CardStat>().Select(stat => LockedStat(ct, e, stat))];
+        Widgets.CurrencyIcon(ct, Currency.Coins, Anchor.TopLeft, new Vector2(80, -168), 28);
+        details.lockedCoins = Widgets.Label(ct, "Coins", "", Widgets.Small, Anchor.TopLeft, new Vector2(114, -168), new Vector2(80, 28),
+            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
         e.buyWarriorButton = Widgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
         Widgets.Label(e.buyWarriorButton.transform, "Caption", Localization.Text("buy"), Widgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
         e.costMoneyText = Price(e.buyWarriorButton.transform);
@@ -110,12 +122,40 @@ internal static class WarriorPanelBuilder
         return Widgets.Label(button, "Price", "", Widgets.Small, Anchor.Right, new Vector2(-10, 0), new Vector2(78, 40), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
     }
 
-    private static Text Stat(Transform card, string caption, int line, Color colour)
+    /// <summary>One named number beside the portrait: its mark, its name and its value; pointing at it opens its tooltip.</summary>
+    private static Text Stat(Transform card, WarriorGUIElement entry, CardStat stat)
     {
-        float y = -44 - line * 32;
-        // Coloured marks instead of captions: a locked card shows none of its face's words through its cover.
-        Widgets.Panel(card, caption + " Mark", Anchor.TopLeft, new Vector2(118, y - 6), new Vector2(18, 18), colour).cornerRadius = 9;
-        return Widgets.Label(card, caption, "", Widgets.Small, Anchor.TopLeft, new Vector2(146, y), new Vector2(96, 30), TextAnchor.MiddleLeft);
+        string name = CardStatRow.NameOf(stat);
+        var row = StatRow(card, entry, stat, new Vector2(96, -44 - (int)stat * 31), new Vector2(CardWidth - 102, 30));
+        Mark(row, stat, new Vector2(2, -6));
+        Widgets.Label(row, name + " Name", name, Widgets.Small, Anchor.TopLeft, new Vector2(22, 0), new Vector2(68, 30), TextAnchor.MiddleLeft, Widgets.Muted);
+        return Widgets.Label(row, name, "", Widgets.Small, Anchor.TopLeft, new Vector2(90, 0), new Vector2(56, 30), TextAnchor.MiddleRight, bold: true);
+    }
+
+    /// <summary>A locked card's number, a mark and a value side by side under the padlock.</summary>
+    private static Text LockedStat(Transform cover, WarriorGUIElement entry, CardStat stat)
+    {
+        var row = StatRow(cover, entry, stat, new Vector2(10 + (int)stat * 78, -134), new Vector2(74, 28));
+        Mark(row, stat, new Vector2(0, -5));
+        return Widgets.Label(row, CardStatRow.NameOf(stat), "", Widgets.Small, Anchor.TopLeft, new Vector2(20, 0), new Vector2(54, 28), TextAnchor.MiddleLeft, bold: true);
+    }
+
+    private static Transform StatRow(Transform parent, WarriorGUIElement entry, CardStat stat, Vector2 position, Vector2 size)
+    {
+        var row = Widgets.Rect(parent, CardStatRow.NameOf(stat) + " Row", Anchor.TopLeft, position, size);
+        // Clear, but taking the pointer, so the tooltip knows which number is pointed at; a click still reaches the card.
+        row.gameObject.AddComponent<Image>().color = Color.clear;
+        var marker = row.gameObject.AddComponent<CardStatRow>();
+        (marker.entry, marker.stat) = (entry, stat);
+        return row.transform;
+    }
+
+    private static void Mark(Transform row, CardStat stat, Vector2 position)
+    {
+        var colour = stat switch { CardStat.Attack => Widgets.Red, CardStat.Health => Widgets.Green, _ => MenuLook.Blue };
+        var mark = Widgets.Panel(row, CardStatRow.NameOf(stat) + " Mark", Anchor.TopLeft, position, new Vector2(16, 16), colour);
+        mark.cornerRadius = 8;
+        mark.raycastTarget = false;
     }
 
     /// <summary>An upward arrow of stacked bars, narrowing to its tip.</summary>

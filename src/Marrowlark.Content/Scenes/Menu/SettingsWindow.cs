@@ -8,31 +8,37 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The settings: graphics quality, sound and language, each a value between two arrows.</summary>
+/// <summary>The settings: graphics quality, sound, language and health bars, each a value between two arrows.</summary>
 internal sealed class SettingsWindow
 {
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 540f));
+        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 680f));
 
-        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 150f);
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 225f);
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
         graphics.moveLeftButton = qualityLeft;
         graphics.moveRightButton = qualityRight;
         graphics.textCurrentQuailty = quality;
 
-        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 0f);
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 90f);
         var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
 
-        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -150f);
+        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -45f);
         Language = Window.gameObject.AddComponent<LanguageSettings>();
         Language.moveLeftButton = languageLeft;
         Language.moveRightButton = languageRight;
         Language.textCurrentLanguage = language;
+
+        var (barsLeft, bars, barsRight) = Selector(panel.transform, "Health Bars", Localization.Text("healthBars"), -180f);
+        var barSettings = Window.gameObject.AddComponent<HealthBarSettings>();
+        barSettings.moveLeftButton = barsLeft;
+        barSettings.moveRightButton = barsRight;
+        barSettings.textCurrentState = bars;
 
         var note = Widgets.Label(panel.transform, "No Audio Device", "", Widgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
             color: Widgets.Muted);

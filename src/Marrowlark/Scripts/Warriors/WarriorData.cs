@@ -22,11 +22,20 @@ public sealed class WarriorData
     public Template? warriorPrefab;
     public string[] attackSoundStr = [];
 
-    public float Attack => baseAttack + stepAttack * upgradeLevel;
+    public float Attack => AttackAt(upgradeLevel);
 
-    public float Hp => baseHp + stepHp * upgradeLevel;
+    public float Hp => HpAt(upgradeLevel);
 
-    public float Speed => baseSpeed + stepSpeed * upgradeLevel;
+    public float Speed => SpeedAt(upgradeLevel);
+
+    /// <summary>The attack at an upgrade level, such as the next one.</summary>
+    public float AttackAt(int level) => baseAttack + stepAttack * level;
+
+    /// <summary>The hit points at an upgrade level.</summary>
+    public float HpAt(int level) => baseHp + stepHp * level;
+
+    /// <summary>The speed at an upgrade level.</summary>
+    public float SpeedAt(int level) => baseSpeed + stepSpeed * level;
 
     /// <summary>The money price of the next upgrade level.</summary>
     public int GetUpgradeCost() => costCoins + 20 * upgradeLevel;

@@ -111,7 +111,8 @@ public sealed class WarriorGameController : Behaviour
     {
         currentType = type;
         SetActiveButton(type);
-        var kinds = warriorsData.GetWarrior(type);
+        // Cheapest first, so a tab reads as the way up.
+        var kinds = warriorsData.GetWarrior(type).OrderBy(k => k.costMoney).ThenBy(k => k.costCoins).ToArray();
         ClearWarriorInfoButtons();
         int money = moneyData.Money;
         int coins = levelData.Coins;

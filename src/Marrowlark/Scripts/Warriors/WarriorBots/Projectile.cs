@@ -16,6 +16,8 @@ public sealed class Projectile : Behaviour, ITriggerHandler
     public GameObject? collisionObj;
     /// <summary>Seconds after the launch at which a projectile that touched nothing of its tag is removed.</summary>
     public float strayLifetime = 5f;
+    /// <summary>Who threw it, so its hit counts to the thrower.</summary>
+    public Warrior? thrower;
 
     public void SetTarget(Warrior target, float attack, string tag)
     {
@@ -34,7 +36,7 @@ public sealed class Projectile : Behaviour, ITriggerHandler
     {
         collisionObj = other.gameObject;
         if (!collisionObj.CompareTag(projectleAttackTag)) return;
-        collisionObj.GetComponent<Warrior>()?.GetHit(attack);
+        collisionObj.GetComponent<Warrior>()?.GetHit(attack, thrower);
         if (onHitEffect is not null) onHitEffect.Instantiate().transform.position = other.ClosestPoint(transform.position);
         Destroy(gameObject);
     }

@@ -6,6 +6,7 @@ namespace Marrowlark.Warriors;
 /// <summary>A fighter of either army: its kind and hit points; every kind of hit lands through <see cref="GetHit"/>.</summary>
 public abstract class Warrior : Behaviour
 {
+    private readonly WarriorHits hits;
     private float hp;
 
     // The closest-living search that last saw this warrior and its index there; told when the hit points cross zero.
@@ -13,6 +14,9 @@ public abstract class Warrior : Behaviour
     internal int watchedRank;
 
     public WarriorData data = null!;
+
+    // Found when the warrior is made, so the first death of a battle allocates nothing.
+    protected Warrior() => hits = WarriorHits.Current;
 
     public float currentHp
     {
@@ -29,10 +33,15 @@ public abstract class Warrior : Behaviour
     public bool Dead => hp <= 0;
 
     /// <summary>No check that the warrior still lives: a hit on the dead lowers its hit points and runs its death again.</summary>
-    public void GetHit(float attack)
+    public void GetHit(float attack) => GetHit(attack, null);
+
+    /// <summary>The same hit, telling who struck it (none for the player's tap) to whoever shows the fight.</summary>
+    public void GetHit(float attack, Warrior? striker)
     {
+        bool wasAlive = !Dead;
         currentHp -= attack;
         if (Dead) Death();
+        hits.Report(new WarriorHit(this, attack, striker, wasAlive && Dead));
     }
 
     public abstract void Initialize(ArmyController controller);

@@ -82,7 +82,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     {
         FaceEnemy();
         OnAttackSound();
-        enemy!.GetHit(attackCashed);
+        enemy!.GetHit(attackCashed, this);
         Attacking();
     }
 

@@ -35,6 +35,8 @@ public class WarriorRanged : WarriorMelee
         // The last opponent may have died meanwhile: with nothing to aim at, the shot is not made.
         if (!enemy.Alive()) yield break;
         var projectile = projectilePrefab.Instantiate(startPosition.position, startPosition.rotation);
-        projectile.GetComponent<Projectile>()!.SetTarget(enemy, attackCashed, enemyTag);
+        var thrown = projectile.GetComponent<Projectile>()!;
+        thrown.thrower = this;
+        thrown.SetTarget(enemy, attackCashed, enemyTag);
     }
 }

@@ -70,7 +70,8 @@ internal static class SaveFile
         {
             root = NrbfDecoder.Decode(bounded);
         }
-        catch (Exception e) when (e is NotSupportedException or EndOfStreamException or ArgumentException or InvalidOperationException)
+        // The stream is in memory by now, so a reader's IOException (a string of impossible length) is the file's fault too.
+        catch (Exception e) when (e is NotSupportedException or IOException or ArgumentException or InvalidOperationException)
         {
             throw new SerializationException(e.Message, e);
         }

@@ -16,10 +16,10 @@ namespace Marrowlark.Content.Scenes.Menu;
 internal sealed class LevelSelectWindow
 {
     private const int Columns = 6;
-    private static readonly Vector2 Cell = new(132f, 132f);
-    private const float Gap = 18f;
+    private static readonly Vector2 Cell = new(118f, 118f);
+    private const float Gap = 14f;
     private const float HeadingWidth = 360f;
-    private const float Margin = 30f;
+    private const float Margin = 24f;
 
     /// <summary>chapters holds the chapter key of each level, in level order.</summary>
     public LevelSelectWindow(Transform parent, LevelData levels, IReadOnlyList<string?> chapters)
@@ -78,7 +78,7 @@ internal sealed class LevelSelectWindow
         face.color = MenuLook.Blue;
         face.cornerRadius = Widgets.Corner;
         face.raycastTarget = false;
-        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Body : Widgets.Title);
+        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Small : Widgets.Title);
 
         var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(110f, 34f), Widgets.Slate);
         locked.raycastTarget = false;

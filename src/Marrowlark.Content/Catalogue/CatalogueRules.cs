@@ -13,7 +13,7 @@ internal static class CatalogueRules
 
     public static readonly string[] UpgradeNames = ["chestName", "redBottleName", "greenBottleName", "extraLifeName"];
 
-    public static readonly string[] Projectiles = ["arrow", "bolt", "spear", "fireball", "iceshard", "lightning"];
+    public static readonly string[] Projectiles = Enum.GetNames<Effects.ProjectileKind>().Select(Figures.LookNames.Normalise).ToArray();
 
     public const string TutorialKind = "Peasant";
     public const int SkinsOwnedAtStart = 6;
@@ -133,6 +133,7 @@ internal static class CatalogueRules
             if (level.Kind == LevelKind.Kill) check.Positive(level.NeedKills, at + ".needKills");
             CheckBattle(check, level.Battle, at + ".battle", kinds);
         }
+        CheckChapters(check, file.Levels, english);
         check.NotEmpty(file.WarriorPhrases, "warriorPhrases");
         for (int i = 0; i < file.WarriorPhrases.Count; i++) Known(check, english, file.WarriorPhrases[i], $"warriorPhrases[{i}]");
         check.NotEmpty(file.StartBattlePhrases, "startBattlePhrases");
@@ -140,6 +141,25 @@ internal static class CatalogueRules
         foreach (var key in file.Tutorial.Keys) Known(check, english, key, "tutorial");
         check.NotNegative(file.Tutorial.CameraDistanceToCover, "tutorial.cameraDistanceToCover");
         check.NotNegative(file.Tutorial.CameraFieldOfViewDistanceToCover, "tutorial.cameraFieldOfViewDistanceToCover");
+    }
+
+    /// <summary>Every kill level names a chapter; a chapter's levels stand together, so the level select can head them once.</summary>
+    private static void CheckChapters(ContentCheck check, IReadOnlyList<LevelDefinition> levels, IReadOnlyDictionary<string, string> english)
+    {
+        var closed = new HashSet<string>(StringComparer.Ordinal);
+        string? current = null;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            var chapter = levels[i].Chapter;
+            string at = $"levels[{i}].chapter";
+            if (levels[i].Kind == LevelKind.Tutorial) continue;
+            check.That(!string.IsNullOrWhiteSpace(chapter), at, "a kill level must name its chapter");
+            Known(check, english, chapter!, at);
+            if (chapter == current) continue;
+            check.That(!closed.Contains(chapter!), at, $"the chapter \"{chapter}\" was left earlier: its levels must stand together");
+            if (current is not null) closed.Add(current);
+            current = chapter;
+        }
     }
 
     private static void CheckBattle(ContentCheck check, BattleLayout battle, string at, HashSet<string> kinds)

@@ -16,7 +16,10 @@ public enum LevelKind
     Kill,
 }
 
-/// <summary>One level as authored: the record the game keeps and the battlefield its scene is built from.</summary>
+/// <summary>
+/// One level as authored: the record the game keeps, the battlefield its scene is built from, and the localization
+/// key of the chapter it belongs to (consecutive levels share one; the tutorial stands before them all).
+/// </summary>
 public sealed record LevelDefinition(
     LevelKind Kind,
     string SceneName,
@@ -25,7 +28,8 @@ public sealed record LevelDefinition(
     int XpReward,
     int StartCoins,
     BattleLayout Battle,
-    int NeedKills = 0);
+    int NeedKills = 0,
+    string? Chapter = null);
 
 /// <summary>
 /// A battlefield on the ground plane (y = 0): the player's side towards negative Z, the enemy's towards positive Z.
@@ -43,6 +47,9 @@ public sealed record BattleLayout(
 {
     /// <summary>The player's warriors standing on the field from the start, in blocks like the enemy's: the player's own kinds and upgrades, at no cost.</summary>
     public IReadOnlyList<EnemyGroup> StandingAllies => Allies ?? [];
+
+    /// <summary>The player's army already stands (the grand battle): a spectacle to watch, not a level to balance.</summary>
+    public bool ArmyStandsReady => StandingAllies.Count > 0;
 }
 
 /// <summary>A rock, tree, fence or other blocker, turned by a yaw in degrees.</summary>

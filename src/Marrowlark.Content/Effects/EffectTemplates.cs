@@ -20,6 +20,10 @@ public enum EffectKind
     FrostBurst,
     /// <summary>Crackling sparks where lightning strikes.</summary>
     Shock,
+    /// <summary>Stone chips and a cloud of dust where a boulder lands.</summary>
+    Rubble,
+    /// <summary>A ring of green smoke rising where a curse strikes.</summary>
+    Curse,
 }
 
 /// <summary>Templates of the battle's particle effects.</summary>
@@ -34,6 +38,9 @@ public static class EffectTemplates
         ProjectileKind.Fireball => EffectKind.FireBurst,
         ProjectileKind.IceShard => EffectKind.FrostBurst,
         ProjectileKind.Lightning => EffectKind.Shock,
+        ProjectileKind.Boulder => EffectKind.Rubble,
+        ProjectileKind.Shadow => EffectKind.Curse,
+        ProjectileKind.ThrowingAxe => EffectKind.Sparks,
         _ => EffectKind.Dust,
     };
 
@@ -78,6 +85,15 @@ public static class EffectTemplates
             case EffectKind.Shock:
                 Set(fx, burst: 20, life: 0.3f, speed: 6f, spread: 180f, gravity: 0f, drag: 3f, size: (0.1f, 0.02f), shape: ParticleShape.Cube,
                     from: new Color(1f, 1f, 0.8f, 1f), to: new Color(0.6f, 0.7f, 1f, 0f), glow: true);
+                break;
+            case EffectKind.Rubble:
+                Set(fx, burst: 30, life: 1.1f, speed: 3f, spread: 85f, gravity: -0.2f, drag: 1.6f, size: (0.6f, 1.1f), shape: ParticleShape.Quad,
+                    from: new Color(0.72f, 0.66f, 0.55f, 0.85f), to: new Color(0.7f, 0.65f, 0.56f, 0f));
+                AddChild(go, EffectKind.Sparks, new Color(0.55f, 0.52f, 0.48f, 1f));
+                break;
+            case EffectKind.Curse:
+                Set(fx, burst: 24, life: 0.8f, speed: 2.2f, spread: 180f, gravity: -2.5f, drag: 2.5f, size: (0.3f, 0.05f), shape: ParticleShape.Quad,
+                    from: new Color(0.6f, 1f, 0.5f, 1f), to: new Color(0.25f, 0.1f, 0.35f, 0f), glow: true);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);

@@ -7,7 +7,7 @@ namespace Marrowlark.Content.Effects;
 
 /// <summary>
 /// Models of projectiles, pointing along +Z (they are turned to face their target when thrown). Missiles
-/// keep facing their flight so they arc; magic glows and leaves a trail of particles.
+/// keep facing their flight so they arc (stones and axes tumble); magic glows and leaves a trail of particles.
 /// </summary>
 public static class ProjectileModels
 {
@@ -20,6 +20,7 @@ public static class ProjectileModels
         ProjectileKind.Fireball => Color.FromHex("#FF7A1A"),
         ProjectileKind.IceShard => Color.FromHex("#9AD8FF"),
         ProjectileKind.Lightning => Color.FromHex("#FFF27A"),
+        ProjectileKind.Shadow => Color.FromHex("#7CFF6B"),
         _ => Color.white,
     };
 
@@ -41,13 +42,15 @@ public static class ProjectileModels
             var model = Child(root, "Model", Solid.GetOrAdd(kind, MissileMesh), FigureParts.BodyMaterial);
             // Drawn larger than life, so the eye can follow an arrow or a bolt across the field; the spear is long enough.
             if (kind != ProjectileKind.Spear) model.transform.localScale = new Vector3(1.8f, 1.8f, 2.2f);
-            root.AddComponent<FaceVelocity>();
+            if (!ProjectileKinds.Tumbles(kind)) root.AddComponent<FaceVelocity>();
             return root;
         }
         var glow = GlowOf(kind);
         Child(root, "Glow", Glowing.GetOrAdd(kind, MagicMesh), FigureParts.Glow(glow));
         var trail = EffectTemplates.Trail(root.transform, Palette.Tint(glow, 0.5f), glow.WithAlpha(0f), kind == ProjectileKind.Lightning ? 60f : 40f,
-            kind == ProjectileKind.Fireball ? 0.3f : 0.16f);
+            kind is ProjectileKind.Fireball or ProjectileKind.Shadow ? 0.3f : 0.16f);
+        // The curse drifts upwards like smoke; fire rises more slowly.
+        if (kind == ProjectileKind.Shadow) trail.gravity = -3f;
         if (kind == ProjectileKind.Fireball) trail.gravity = -2f;
         if (kind == ProjectileKind.IceShard) root.AddComponent<FaceVelocity>();
         return root;
@@ -83,6 +86,19 @@ public static class ProjectileModels
                 s.Rod(Vector3.Zero, 0.022f, 1.2f, wood, AlongZ, 5);
                 s.Cone(new Vector3(0, 0, 0.68f), 0.045f, 0.18f, Palette.Steel, AlongZ, 4);
                 break;
+            case ProjectileKind.Stone:
+                s.Ball(Vector3.Zero, new Vector3(0.08f, 0.07f, 0.08f), Palette.Iron, 5);
+                break;
+            case ProjectileKind.ThrowingAxe:
+                // Flat across its flight, so the blade reads from above.
+                s.Rod(Vector3.Zero, 0.02f, 0.45f, wood, AlongZ, 4);
+                s.Slab([new(0.02f, 0.08f), new(0.17f, 0.04f), new(0.2f, 0.18f), new(0.17f, 0.28f), new(0.02f, 0.22f)], 0.03f, Palette.Steel,
+                    Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0, 0, -0.1f));
+                break;
+            case ProjectileKind.Boulder:
+                s.Ball(Vector3.Zero, new Vector3(0.42f, 0.36f, 0.4f), Color.FromHex("#8E8A80"), 7);
+                s.Ball(new Vector3(0.16f, 0.14f, 0.1f), new Vector3(0.2f, 0.16f, 0.18f), Color.FromHex("#A29E93"), 5);
+                break;
         }
         return s.ToMesh($"{kind}");
     }
@@ -113,6 +129,12 @@ public static class ProjectileModels
                     s.Box((a + b) * 0.5f, new Vector3(0.05f, 0.05f, d.Length() + 0.03f), white, Rotations.LookRotation(d, Vector3.UnitY));
                 }
                 s.Ball(new Vector3(0, 0, 0.5f), new Vector3(0.08f), white, 6);
+                break;
+            case ProjectileKind.Shadow:
+                // An orb with two lobes trailing behind it.
+                s.Ball(Vector3.Zero, new Vector3(0.2f, 0.18f, 0.2f), white, 7);
+                s.Ball(new Vector3(0.1f, 0.08f, -0.12f), new Vector3(0.1f), white, 5);
+                s.Ball(new Vector3(-0.1f, 0.08f, -0.12f), new Vector3(0.1f), white, 5);
                 break;
         }
         return s.ToMesh($"{kind}");

@@ -2,14 +2,14 @@ using Marrowlark.Engine;
 
 namespace Marrowlark.Content.Figures;
 
-/// <summary>Body proportions: how tall and how broad a figure is for its scale; a beast walks on four legs.</summary>
-public enum Build { Normal, Slim, Stout, Brute, Beast }
+/// <summary>Body proportions: how tall and how broad a figure is for its scale; a beast walks on four legs, a siege engine rolls on four wheels.</summary>
+public enum Build { Normal, Slim, Stout, Brute, Beast, Siege }
 
 /// <summary>What a figure holds in its weapon hand.</summary>
 public enum WeaponKind
 {
     None, Pitchfork, Sword, Greatsword, FlamingSword, Spear, Halberd, Axe, GreatAxe, Mace, Hammer, Club, TrunkClub, Dagger,
-    Bow, Crossbow, Javelin, Staff, FlameStaff, CrystalStaff, Rod, Tusks,
+    Bow, Crossbow, Javelin, Staff, FlameStaff, CrystalStaff, Rod, Tusks, Sling, ThrowingAxe,
 }
 
 /// <summary>What a figure carries on its other arm or its back.</summary>

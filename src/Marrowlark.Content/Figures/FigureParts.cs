@@ -23,10 +23,20 @@ public sealed class FigureParts
         Look = look;
         Side = side;
         Style = MotionStyles.Of(look);
-        Measures = look.Build == Build.Beast ? BeastShapes.Measures : Proportions.Of(look.Build);
-        Layout = look.Build == Build.Beast ? BeastShapes.Layout : BoneLayout.Of(Measures);
+        bool fourLegged = look.Build is Build.Beast or Build.Siege;
+        Measures = fourLegged ? BeastShapes.Measures : Proportions.Of(look.Build);
+        Layout = fourLegged ? BeastShapes.Layout : BoneLayout.Of(Measures);
         Colours = FigureColours.For(look, side);
         string tag = $"{look.Weapon} {side}";
+        if (look.Build == Build.Siege)
+        {
+            var engine = new SiegeShapes(look, Colours);
+            Body = engine.Body().ToMesh("Siege frame " + tag);
+            Head = engine.Arm().ToMesh("Siege arm " + tag);
+            Arm = engine.Wheel().ToMesh("Siege wheel " + tag);
+            Leg = Arm;
+            return;
+        }
         if (Style == MotionStyle.Beast)
         {
             var beast = new BeastShapes(look, Colours);

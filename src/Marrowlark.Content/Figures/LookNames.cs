@@ -11,7 +11,7 @@ public static class LookNames
         ("twohandedsword", WeaponKind.Greatsword), ("longspear", WeaponKind.Spear), ("pike", WeaponKind.Spear),
         ("polearm", WeaponKind.Halberd), ("battleaxe", WeaponKind.GreatAxe), ("warhammer", WeaponKind.Hammer),
         ("treetrunkclub", WeaponKind.TrunkClub), ("knife", WeaponKind.Dagger), ("longbow", WeaponKind.Bow), ("shortbow", WeaponKind.Bow),
-        ("javelins", WeaponKind.Javelin), ("staffwithorb", WeaponKind.Staff), ("staffwithflame", WeaponKind.FlameStaff),
+        ("javelins", WeaponKind.Javelin), ("throwingaxes", WeaponKind.ThrowingAxe), ("staffwithorb", WeaponKind.Staff), ("staffwithflame", WeaponKind.FlameStaff),
         ("staffwithcrystal", WeaponKind.CrystalStaff), ("shortrod", WeaponKind.Rod), ("wand", WeaponKind.Rod), ("fists", WeaponKind.None));
 
     private static readonly Dictionary<string, OffHand> OffHands = Table<OffHand>(
@@ -28,7 +28,7 @@ public static class LookNames
         ("cloth", Armour.Tunic), ("none", Armour.Tunic), ("chainmail", Armour.Mail), ("robes", Armour.Robe), ("hide", Armour.Fur), ("furs", Armour.Fur));
 
     private static readonly Dictionary<string, Build> Builds = Table<Build>(
-        ("average", Build.Normal), ("broad", Build.Stout), ("huge", Build.Brute), ("giant", Build.Brute), ("quadruped", Build.Beast));
+        ("average", Build.Normal), ("broad", Build.Stout), ("huge", Build.Brute), ("giant", Build.Brute), ("quadruped", Build.Beast), ("siegeengine", Build.Siege), ("wheeled", Build.Siege));
 
     /// <summary>A weapon by name.</summary>
     public static WeaponKind ParseWeapon(string name) => Find(Weapons, name, "weapon");

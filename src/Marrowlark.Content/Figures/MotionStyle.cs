@@ -17,7 +17,7 @@ public enum MotionStyle
     Throw,
     /// <summary>A staff or rod: raise and cast.</summary>
     Cast,
-    /// <summary>A beast on four legs: rear and stomp, toss the head.</summary>
+    /// <summary>A beast on four legs (or an engine on four wheels): rear and stomp, toss the head (or the throwing arm).</summary>
     Beast,
 }
 
@@ -25,13 +25,13 @@ public enum MotionStyle
 public static class MotionStyles
 {
     /// <summary>The style of a weapon.</summary>
-    public static MotionStyle Of(FigureLook look) => look.Build == Build.Beast ? MotionStyle.Beast : look.Weapon switch
+    public static MotionStyle Of(FigureLook look) => look.Build is Build.Beast or Build.Siege ? MotionStyle.Beast : look.Weapon switch
     {
         WeaponKind.Greatsword or WeaponKind.GreatAxe or WeaponKind.Hammer or WeaponKind.TrunkClub => MotionStyle.Heavy,
         WeaponKind.Spear or WeaponKind.Pitchfork or WeaponKind.Halberd => MotionStyle.Polearm,
         WeaponKind.Bow => MotionStyle.Bow,
         WeaponKind.Crossbow => MotionStyle.Crossbow,
-        WeaponKind.Javelin => MotionStyle.Throw,
+        WeaponKind.Javelin or WeaponKind.Sling or WeaponKind.ThrowingAxe => MotionStyle.Throw,
         WeaponKind.Staff or WeaponKind.FlameStaff or WeaponKind.CrystalStaff or WeaponKind.Rod => MotionStyle.Cast,
         _ => MotionStyle.Melee,
     };

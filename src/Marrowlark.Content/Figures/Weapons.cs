@@ -20,6 +20,8 @@ public static class Weapons
         WeaponKind.Crossbow => new Vector3(0f, 0.5f, 0f),
         WeaponKind.Bow => new Vector3(0f, 0f, 0.05f),
         WeaponKind.Javelin => new Vector3(0f, 0.5f, 0f),
+        WeaponKind.Sling => new Vector3(0f, 0.3f, 0f),
+        WeaponKind.ThrowingAxe => new Vector3(0f, 0.55f, 0f),
         _ => new Vector3(0f, 0.4f, 0f),
     };
 
@@ -100,6 +102,18 @@ public static class Weapons
                 s.Slab([new(-0.02f, 1.08f), new(-0.02f, 1.18f), new(-0.16f, 1.13f)], 0.03f, metal);
                 s.Cone(new Vector3(0, 1.4f, 0), 0.035f, 0.22f, metal);
                 Pennant(s, 0.86f, c.Primary);
+                break;
+            case WeaponKind.Sling:
+                // Two cords hanging from the fist to a leather pouch with its stone.
+                s.Box(new Vector3(-0.025f, -0.17f, 0), new Vector3(0.008f, 0.34f, 0.008f), Palette.Bone, ShapeBuilder.Turn(0, 0, -4));
+                s.Box(new Vector3(0.025f, -0.17f, 0), new Vector3(0.008f, 0.34f, 0.008f), Palette.Bone, ShapeBuilder.Turn(0, 0, 4));
+                s.Ball(new Vector3(0, -0.36f, 0), new Vector3(0.07f, 0.05f, 0.06f), leather, 6);
+                s.Ball(new Vector3(0, -0.33f, 0), new Vector3(0.045f), Palette.Iron, 4);
+                break;
+            case WeaponKind.ThrowingAxe:
+                s.Rod(new Vector3(0, 0.16f, 0), 0.02f, 0.5f, wood, facets: 5);
+                s.Slab([new(0.02f, 0.3f), new(0.15f, 0.26f), new(0.18f, 0.4f), new(0.15f, 0.5f), new(0.02f, 0.44f)], 0.03f, metal);
+                s.Box(new Vector3(0, 0.37f, 0), new Vector3(0.05f, 0.12f, 0.05f), c.Trim);
                 break;
             case WeaponKind.Axe:
                 s.Rod(new Vector3(0, 0.22f, 0), 0.025f, 0.8f, wood);

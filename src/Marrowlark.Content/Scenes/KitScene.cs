@@ -22,19 +22,21 @@ public static class KitScene
     {
         var catalogues = content.Catalogues;
         Stage.Daylight(fogStart: 40f, fogDensity: 0.012f, Stage.SunFacingNorth);
-        Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: 21f);
-        TerrainBuilder.Create(Biome.Meadow, Field);
-        yield return 0.2f;
         var kinds = catalogues.Content.Warriors.Warriors;
         var animators = new List<Animator>();
         float x = 0f;
         var places = new float[kinds.Count];
         for (int i = 0; i < kinds.Count; i++)
         {
-            float width = 1.5f + 0.9f * MathF.Max(0f, kinds[i].Model.Scale - 1f) * (kinds[i].Model.Build == "quadruped" ? 2.2f : 1.4f);
+            bool fourLegged = LookNames.ParseBuild(kinds[i].Model.Build) is Figures.Build.Beast or Figures.Build.Siege;
+            float width = 1.5f + 0.9f * MathF.Max(0f, kinds[i].Model.Scale - 1f) * (fourLegged ? 2.2f : 1.4f);
             places[i] = x + width * 0.5f;
             x += width + 0.35f;
         }
+        // Far enough back that the whole row of kinds fits the picture.
+        Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: MathF.Max(21f, x * 0.9f));
+        TerrainBuilder.Create(Biome.Meadow, Field);
+        yield return 0.2f;
         for (int i = 0; i < kinds.Count; i++)
         {
             var look = WarriorLooks.From(kinds[i].Model);

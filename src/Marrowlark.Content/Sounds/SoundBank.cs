@@ -4,7 +4,7 @@ namespace Marrowlark.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, synthesised at start-up by family: war horns, sword clashes, bow twangs, thuds,
-/// spells, war drums, a fanfare, a sting, a click, a hover tick and a coin jingle.
+/// axe chops, sling snaps, spells, a catapult's slam, war drums, a fanfare, a sting, a click, a hover tick and a coin jingle.
 /// </summary>
 public static class SoundBank
 {
@@ -148,6 +148,42 @@ public static class SoundBank
                 s.Tone(0f, 0.55f, 75f, 38f, 1f, Wave.Sine, decay: 0.16f);
                 s.Noise(0f, 0.3f, 600f, 120f, 0.6f, decay: 0.07f);
                 return s.Finish(0.85f);
+            }
+            case "axe":
+            {
+                // A heavy chop: a dull wooden thud under a short bite of metal.
+                var s = new Synth(0.45f, seed);
+                s.Tone(0f, 0.3f, 140f + v * 15f, 70f, 0.8f, Wave.Triangle, decay: 0.07f);
+                s.Noise(0f, 0.1f, 3500f, 900f, 0.6f, decay: 0.025f, highPass: 500f);
+                s.Metal(0.005f, 0.3f, 620f + v * 60f, 0.18f, 0.06f, Blade);
+                return s.Finish(0.75f);
+            }
+            case "sling":
+            {
+                // The whirr of the cord around the head, then the snap of the release.
+                var s = new Synth(0.55f, seed);
+                for (int i = 0; i < 3; i++) s.Noise(i * 0.12f, 0.1f, 700f, 1800f + v * 200f, 0.35f + i * 0.15f, attack: 0.04f, decay: 0.04f, highPass: 400f);
+                s.Noise(0.38f, 0.05f, 6000f, 2500f, 0.7f, decay: 0.012f, highPass: 1500f);
+                return s.Finish(0.65f);
+            }
+            case "shadow":
+            {
+                // A low moaning swell with a hiss: the curse leaving the staff.
+                var s = new Synth(0.9f, seed);
+                s.Tone(0f, 0.85f, 70f + v * 8f, 55f, 0.55f, Wave.Saw, attack: 0.2f, vibrato: 0.12f, harmonics: 5, release: 0.3f);
+                s.Tone(0f, 0.85f, 104f + v * 12f, 82f, 0.3f, Wave.Sine, attack: 0.25f, vibrato: 0.1f, release: 0.3f);
+                s.Noise(0.1f, 0.7f, 2000f, 600f, 0.35f, attack: 0.2f, decay: 0.25f, highPass: 300f);
+                return s.Finish(0.7f);
+            }
+            case "catapult":
+            {
+                // The creak of the arm being loosed, the slam against the crossbar, and the whoosh of the stone.
+                var s = new Synth(1.0f, seed);
+                for (int i = 0; i < 5; i++) s.Tone(i * 0.05f, 0.06f, 300f + i * 25f, 260f, 0.25f, Wave.Saw, decay: 0.03f, harmonics: 3);
+                s.Tone(0.3f, 0.5f, 90f, 40f, 1f, Wave.Sine, decay: 0.14f);
+                s.Noise(0.3f, 0.2f, 900f, 200f, 0.7f, decay: 0.05f);
+                s.Noise(0.4f, 0.55f, 400f, 1600f, 0.4f, attack: 0.15f, decay: 0.2f, highPass: 200f);
+                return s.Finish(0.8f);
             }
             case "victory":
             {

@@ -31,7 +31,7 @@ public class EffectTests
     {
         var host = new HeadlessHost();
         var named = Catalogues.Load().Content.Warriors.Warriors.Where(k => k.Projectile is not null).Select(k => ProjectileKinds.Parse(k.Projectile!)).ToArray();
-        Assert.Equal(6, named.Distinct().Count());
+        Assert.Equal(Enum.GetValues<ProjectileKind>().Length, named.Distinct().Count());
         foreach (var kind in Enum.GetValues<ProjectileKind>())
         {
             bool added = false;
@@ -43,7 +43,8 @@ public class EffectTests
             Assert.Equal(magic, renderers.Any(r => r.sharedMaterial!.emission.r + r.sharedMaterial.emission.g > 0.3f));
             Assert.Equal(magic, projectile.GetComponentInChildren<ParticleEffect>() is not null);
             var size = renderers[0].mesh!.bounds.size;
-            if (!magic) Assert.True(size.Z > 3f * size.X, $"{kind} is not elongated along its flight");
+            if (!magic && !ProjectileKinds.Tumbles(kind)) Assert.True(size.Z > 3f * size.X, $"{kind} is not elongated along its flight");
+            if (!magic) Assert.Equal(!ProjectileKinds.Tumbles(kind), projectile.GetComponent<FaceVelocity>() is not null);
         }
     }
 

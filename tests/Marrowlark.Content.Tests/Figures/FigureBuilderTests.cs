@@ -39,7 +39,8 @@ public class FigureBuilderTests
             Assert.InRange(start.Y, 0.5f, 5f);
             if (kind.Projectile is not null)
             {
-                var holder = rig.style == MotionStyle.Bow ? rig.gripL : rig.gripR;
+                // A siege engine throws from its arm, which stands on the head's bone.
+                var holder = rig.style switch { MotionStyle.Bow => rig.gripL, MotionStyle.Beast => rig.head, _ => rig.gripR };
                 Assert.Same(holder, rig.projectileStart.parent);
             }
             var (low, high) = WorldHeight(figure);

@@ -2,35 +2,48 @@ using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GUI.Menu.Navigation;
 using Marrowlark.Levels;
-using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
-/// <summary>The level select: one button per level in a grid, marked when locked or won.</summary>
+/// <summary>
+/// The level select: one row of buttons per chapter under its name, each button marked when locked or won.
+/// A chapter longer than a row wraps onto the next.
+/// </summary>
 internal sealed class LevelSelectWindow
 {
-    private const int Columns = 7;
-    private static readonly Vector2 Cell = new(170f, 170f);
-    private const float Gap = 26f;
+    private const int Columns = 6;
+    private static readonly Vector2 Cell = new(118f, 118f);
+    private const float Gap = 14f;
+    private const float HeadingWidth = 360f;
+    private const float Margin = 24f;
 
-    public LevelSelectWindow(Transform parent, LevelData levels)
+    /// <summary>chapters holds the chapter key of each level, in level order.</summary>
+    public LevelSelectWindow(Transform parent, LevelData levels, IReadOnlyList<string?> chapters)
     {
         Window = MenuWindows.Screen(parent, "Level Select", Localization.Text("chooseBattle"));
-        int rows = (levels.Count + Columns - 1) / Columns;
-        var size = new Vector2(Columns * Cell.X + (Columns - 1) * Gap + 80f, rows * Cell.Y + (rows - 1) * Gap + 80f);
+        var lines = Lines(levels.Count, chapters);
+        var size = new Vector2(HeadingWidth + Columns * Cell.X + (Columns - 1) * Gap + 2 * Margin,
+            lines.Count * Cell.Y + (lines.Count - 1) * Gap + 2 * Margin);
         var panel = Widgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
-        var grid = Widgets.Fill(panel.transform, "Grid").gameObject.AddComponent<GridLayoutGroup>();
-        grid.cellSize = Cell;
-        grid.spacing = new Vector2(Gap, Gap);
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        grid.constraintCount = Columns;
-        grid.childAlignment = TextAnchor.MiddleCenter;
 
         Buttons = new Button[levels.Count];
-        for (int i = 0; i < levels.Count; i++) Buttons[i] = LevelButton(grid.transform, i);
+        for (int line = 0; line < lines.Count; line++)
+        {
+            var (chapter, first, count) = lines[line];
+            float top = Margin + line * (Cell.Y + Gap);
+            if (chapter is not null)
+                Widgets.Label(panel.transform, "Chapter " + chapter, Localization.Text(chapter), Widgets.Body, Anchor.TopLeft,
+                    new Vector2(Margin, -top), new Vector2(HeadingWidth - Gap, Cell.Y), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+            for (int i = 0; i < count; i++)
+            {
+                var at = new Vector2(Margin + HeadingWidth + i * (Cell.X + Gap), -top);
+                Buttons[first + i] = LevelButton(panel.transform, first + i, at);
+            }
+        }
         var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
         badges.buttons = Buttons;
     }
@@ -40,17 +53,34 @@ internal sealed class LevelSelectWindow
     /// <summary>Button i starts level i.</summary>
     public Button[] Buttons { get; }
 
-    private static Button LevelButton(Transform grid, int index)
+    /// <summary>The rows: a chapter's heading (only on its first row), its first level and how many levels stand in the row.</summary>
+    private static List<(string? Chapter, int First, int Count)> Lines(int levelCount, IReadOnlyList<string?> chapters)
+    {
+        var lines = new List<(string?, int, int)>();
+        int start = 0;
+        while (start < levelCount)
+        {
+            string? chapter = start < chapters.Count ? chapters[start] : null;
+            int end = start + 1;
+            while (end < levelCount && (end < chapters.Count ? chapters[end] : null) == chapter) end++;
+            for (int row = start; row < end; row += Columns)
+                lines.Add((row == start ? chapter : null, row, Math.Min(Columns, end - row)));
+            start = end;
+        }
+        return lines;
+    }
+
+    private static Button LevelButton(Transform panel, int index, Vector2 at)
     {
         string caption = index == 0 ? Localization.Text("training") : index.ToString(CultureInfo.InvariantCulture);
-        var button = Widgets.Button(grid, "Level " + index, "", Anchor.TopLeft, Vector2.Zero, Cell, Color.white);
+        var button = Widgets.Button(panel, "Level " + index, "", Anchor.TopLeft, at, Cell, Color.white);
         var face = Widgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
         face.color = MenuLook.Blue;
         face.cornerRadius = Widgets.Corner;
         face.raycastTarget = false;
-        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Body : Widgets.Title);
+        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Small : Widgets.Title);
 
-        var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Slate);
+        var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(110f, 34f), Widgets.Slate);
         locked.raycastTarget = false;
         Widgets.FillLabel(locked.transform, "Caption", Localization.Text("locked"), Widgets.Small).color = Widgets.Muted;
         var won = Widgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Green);

@@ -30,7 +30,7 @@ public static class MenuScene
         var windows = Widgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
         stand.mainWindow = main.Window;
-        var levels = new LevelSelectWindow(windows, gameData.levelData);
+        var levels = new LevelSelectWindow(windows, gameData.levelData, catalogues.Content.Levels.Levels.Select(l => l.Chapter).ToArray());
         levels.Window.openButtons = [main.PlayButton];
         var upgrades = new UpgradesWindow(windows);
         upgrades.Window.openButtons = [main.UpgradesButton];

@@ -142,7 +142,7 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain.</summary>
+    /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain or missed what it pressed.</summary>
     private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter)
     {
         var feed = new PointerFeed();
@@ -171,7 +171,11 @@ public sealed class DesktopHost
             }
             bool fullScreenKey = false;
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current);
-            else feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
+            else if (feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+            {
+                application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
+                return 1;
+            }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
 

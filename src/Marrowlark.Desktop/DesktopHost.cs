@@ -142,10 +142,10 @@ public sealed class DesktopHost
         quitRequested = true;
     }
 
-    /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain.</summary>
     /// <summary>The line --report-first-frame prints once the first frame is on screen.</summary>
     public const string FirstFrameLine = "first frame drawn";
 
+    /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain or missed what it pressed.</summary>
     private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
     {
         var feed = new PointerFeed();
@@ -176,7 +176,11 @@ public sealed class DesktopHost
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
             else
             {
-                feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height));
+                if (feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+                {
+                    application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
+                    return 1;
+                }
                 feed.FeedScriptKeys(Keyboard.Current, steps);
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };

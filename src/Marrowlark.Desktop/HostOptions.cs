@@ -11,11 +11,15 @@ public sealed record HostOptions
         usage: Marrowlark.Desktop [options]
           --scene NAME           open a registered scene instead of the start scene
           --script FILE          play an input script (lines "at FRAME click|press|release|move X Y",
-                                 "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key F11|ESC|A-Z",
+                                 "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key|keydown|keyup
+                                 F11|ESC|an engine key (H, Shift, Home...)", "at FRAME rclick|mclick X Y",
+                                 "at FRAME place X Z" (metres from the placement zone's centre),
                                  "at FRAME screenshot NAME", "at FRAME quit", and "wait scene NAME",
-                                 "wait shown OBJECT", "wait interactable BUTTON"; frames count from 0 at the
-                                 start and again once each wait is met; points are in 1920x1080 space
-                                 scaled to the window; see the README)
+                                 "wait shown OBJECT", "wait interactable BUTTON", and
+                                 "press BUTTON [showing TEXT] [until OTHER]" (wait for the button, click
+                                 its centre); frames count from 0 at the start and again once each wait
+                                 or press is met; points are in 1920x1080 space scaled to the window;
+                                 see the README)
           --screenshot-dir DIR   where script screenshots go (default: the current folder)
           --size WxH             window size in pixels (default 1280x720)
           --frames N             quit after N frames

@@ -68,6 +68,76 @@ public class InputScriptTests
         Assert.Contains("\"Victory Panel\" to be shown", e.Message);
     }
 
+    [Fact]
+    public void A_press_waits_for_its_button_clicks_it_and_gives_the_game_a_moment_before_the_next_line()
+    {
+        var script = InputScript.Parse("""
+            press Play Button        # a press is a line of its own
+            at 5 place 2.5 -3        # steps after it count from the frame its button could be pressed
+            press Level 1
+            at 0 screenshot level
+            """);
+        var button = new ScriptTarget(TargetKind.Button, "Play Button");
+        Assert.Equal(new ScriptWait(WaitKind.Interactable, "Play Button"), script.Parts[1].Wait);
+        Assert.Equal(1, script.Parts[1].Line);
+        Assert.Equal(
+            [
+                new ScriptStep(0, ScriptAction.Press, Target: button),
+                new ScriptStep(1, ScriptAction.Release, Target: button),
+                new ScriptStep(5, ScriptAction.Press, Target: new ScriptTarget(TargetKind.PlacementZone, Offset: new Vector2(2.5f, -3f))),
+                new ScriptStep(6, ScriptAction.Release, Target: new ScriptTarget(TargetKind.PlacementZone, Offset: new Vector2(2.5f, -3f))),
+            ],
+            script.Parts[1].Steps);
+
+        // Both buttons can be pressed at once: the second press still comes only after the first one's settling frames.
+        var player = new ScriptPlayer(script);
+        var asked = new List<(int frame, string name)>();
+        var seen = new List<(int frame, ScriptAction action)>();
+        for (int frame = 0; frame < 40; frame++)
+            foreach (var step in player.NextFrame(w => { asked.Add((frame, w.Name)); return true; })) seen.Add((frame, step.Action));
+        int first = asked[0].frame, second = first + InputScript.PressSettleFrames;
+        Assert.Equal((second, "Level 1"), asked[1]);
+        Assert.Equal(
+            [(first, ScriptAction.Press), (first + 1, ScriptAction.Release), (first + 5, ScriptAction.Press), (first + 6, ScriptAction.Release),
+                (second, ScriptAction.Press), (second, ScriptAction.Screenshot), (second + 1, ScriptAction.Release)],
+            seen);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_repeated_press_clicks_its_button_as_often_as_it_comes_back_and_none_once_the_other_can_be_pressed(int messages)
+    {
+        var script = InputScript.Parse("press Ok until Start Button\npress Start Button\n");
+        Assert.Equal(new ScriptWait(WaitKind.Interactable, "Start Button"), script.Parts[1].Until);
+
+        // Each click on Ok closes one message; the window needs a frame or two to go, and Start can be pressed only once all are gone.
+        int left = messages, closedAt = -100, frame = 0;
+        bool Holds(ScriptWait wait) => wait.Name == "Ok" ? left > 0 && frame - closedAt > 2 : left == 0 && frame - closedAt > 2;
+        var player = new ScriptPlayer(script);
+        var clicked = new List<string>();
+        for (; frame < 200; frame++)
+            foreach (var step in player.NextFrame(Holds).ToArray().Where(s => s.Action == ScriptAction.Release))
+            {
+                clicked.Add(step.Target.Name);
+                if (step.Target.Name == "Ok") (left, closedAt) = (left - 1, frame);
+            }
+        Assert.Equal([.. Enumerable.Repeat("Ok", messages), "Start Button"], clicked);
+    }
+
+    [Fact]
+    public void A_wait_that_is_never_met_names_its_line()
+    {
+        var now = TimeSpan.Zero;
+        var player = new ScriptPlayer(InputScript.Parse("at 0 screenshot start\n\npress Play Button\n"), () => now, TimeSpan.FromSeconds(60));
+        player.NextFrame(_ => false);
+        now = TimeSpan.FromSeconds(61);
+        var e = Assert.Throws<TimeoutException>(() => player.NextFrame(_ => false));
+        Assert.StartsWith("Script line 3: ", e.Message);
+        Assert.Contains("\"Play Button\" to be interactable", e.Message);
+    }
+
     private static List<ScriptAction[]> Play(InputScript script, int frames)
     {
         var player = new ScriptPlayer(script);
@@ -91,6 +161,11 @@ public class InputScriptTests
     [InlineData("at 1 quit\nat 4 drag 1 2 3 4 1000000000", 2)]
     [InlineData("wait scene", 1)]
     [InlineData("wait level level1", 1)]
+    [InlineData("at 1 quit\npress", 2)]
+    [InlineData("press Play Button\nat 4 place 1", 2)]
+    [InlineData("at 4 place 1 two", 1)]
+    [InlineData("press Ok until ", 1)]
+    [InlineData("at 1 quit\npress until Start Button", 2)]
     public void A_bad_step_names_its_line(string text, int line)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));

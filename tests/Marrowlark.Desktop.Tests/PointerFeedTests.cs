@@ -15,11 +15,11 @@ public class PointerFeedTests
         var feed = new PointerFeed();
         var script = new ScriptPlayer(InputScript.Parse("at 0 press 400 200\nat 0 release 400 200\n"));
 
-        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540));
+        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540), _ => null);
         host.Step();
         Assert.True(pointer.PressedThisFrame);
         Assert.Equal(new Vector2(200, 100), pointer.Position);
-        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540));
+        feed.FeedScript(pointer, script.NextFrame(_ => true), new Vector2(960, 540), _ => null);
         host.Step();
         Assert.True(pointer.ReleasedThisFrame);
         Assert.False(pointer.IsDown);

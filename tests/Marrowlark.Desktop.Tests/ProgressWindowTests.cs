@@ -21,7 +21,12 @@ public sealed class ProgressWindowTests : IClassFixture<VirtualDisplay>, IDispos
     public void With_a_read_only_preferences_folder_a_battle_is_placed_started_sped_up_and_won_and_the_game_exits_cleanly()
     {
         var config = folders.Folder("read-only", "prefs.json")!;
-        using var game = GameProcess.Start(display, (_, environment) => environment["XDG_CONFIG_HOME"] = config,
+        using var game = GameProcess.Start(display, (home, environment) =>
+            {
+                environment["XDG_CONFIG_HOME"] = config;
+                // The script plays the first level, which a new player of a release build has still to open.
+                SaveFile.Write(Path.Combine(home, "data", "Marrowlark"), data => data.levelData[1].opened = true);
+            },
             "--scene", "menuScene", "--size", "640x360", "--fixed-step", "--seed", "1", "--script", Script("flow-win.txt"),
             "--screenshot-dir", "{home}/shots");
         Assert.Equal(0, game.WaitForExit(Run));

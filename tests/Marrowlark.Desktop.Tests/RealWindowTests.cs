@@ -16,7 +16,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
             "--screenshot-dir", "{home}/shots");
         Assert.True(game.WaitForLine("screenshot ", StartUp), "the menu was never shown:\n" + game.Log);
 
-        Assert.Equal(0, Kill(game.Id, "TERM"));
+        Assert.Equal(0, Signal(game.Id, "TERM"));
         var status = game.WaitForExit(TimeSpan.FromSeconds(10));
         Assert.True(status is not null, "the game did not stop within 10 s of SIGTERM:\n" + game.Log);
         Assert.Equal(0, status);
@@ -92,7 +92,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
         return path;
     }
 
-    private static int Kill(int pid, string signal)
+    internal static int Signal(int pid, string signal)
     {
         var info = new System.Diagnostics.ProcessStartInfo("kill") { UseShellExecute = false };
         info.ArgumentList.Add("-" + signal);

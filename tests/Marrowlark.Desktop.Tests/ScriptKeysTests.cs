@@ -18,7 +18,7 @@ public class ScriptKeysTests
         void Frame()
         {
             var steps = script.NextFrame(_ => true);
-            feed.FeedScript(pointer, steps, new Vector2(960, 540));
+            feed.FeedScript(pointer, steps, new Vector2(960, 540), _ => null);
             feed.FeedScriptKeys(keys, steps);
             host.Step();
         }

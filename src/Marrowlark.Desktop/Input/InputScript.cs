@@ -33,8 +33,26 @@ public enum ScriptAction
     Quit,
 }
 
-/// <summary>One step of an input script at a frame after the script's start or its last wait; points are in the 1920x1080 reference space.</summary>
-public readonly record struct ScriptStep(int Frame, ScriptAction Action, Vector2 Point = default, float Amount = 0f, string Text = "");
+/// <summary>Where a press or release lands when the script names a thing instead of a point.</summary>
+public enum TargetKind
+{
+    /// <summary>The step's own point.</summary>
+    None,
+    /// <summary>The centre of the first pressable button of that name.</summary>
+    Button,
+    /// <summary>The placement zone's centre moved by an offset in metres along the ground.</summary>
+    PlacementZone,
+}
+
+/// <summary>A thing a step presses, found on screen in the frame the step plays.</summary>
+public readonly record struct ScriptTarget(TargetKind Kind, string Name = "", Vector2 Offset = default, string? Showing = null);
+
+/// <summary>
+/// One step of an input script at a frame after the script's start or its last wait; points are in the 1920x1080 reference space,
+/// unless a target says where the step lands.
+/// </summary>
+public readonly record struct ScriptStep(int Frame, ScriptAction Action, Vector2 Point = default, float Amount = 0f, string Text = "",
+    ScriptTarget Target = default);
 
 /// <summary>What a script can wait for.</summary>
 public enum WaitKind
@@ -47,11 +65,15 @@ public enum WaitKind
     Interactable,
 }
 
-/// <summary>A condition the script waits for before its next steps.</summary>
-public readonly record struct ScriptWait(WaitKind Kind, string Name);
+/// <summary>A condition the script waits for before its next steps; a button may be told apart from others of its name by a text it shows.</summary>
+public readonly record struct ScriptWait(WaitKind Kind, string Name, string? Showing = null);
 
-/// <summary>Steps that follow a wait (none for the first part), their frames counted from the frame the wait was met.</summary>
-public sealed record ScriptPart(ScriptWait? Wait, ScriptStep[] Steps);
+/// <summary>
+/// Steps that follow a wait (none for the first part), their frames counted from the frame the wait was met; the line is the wait's
+/// (0 for the first part), for messages. The next part's wait starts once the steps are done and at least Settle frames have passed.
+/// A part with an Until is played again and again, each time its wait is met, until that holds instead (perhaps never playing at all).
+/// </summary>
+public sealed record ScriptPart(ScriptWait? Wait, ScriptStep[] Steps, int Line = 0, int Settle = 0, ScriptWait? Until = null);
 
 /// <summary>A scripted run: pointer, wheel and key input, screenshots and quitting, frame by frame, with waits for what it needs.</summary>
 public sealed partial class InputScript
@@ -64,6 +86,11 @@ public sealed partial class InputScript
     public const int MaxFrame = 1_000_000;
     /// <summary>The longest drag, in frames: a minute.</summary>
     public const int MaxDragFrames = 3600;
+    /// <summary>
+    /// The frames a press gives the game before the next line, about as quick as a player presses twice: a window that closes a frame
+    /// or two after its button was clicked is not taken for the next one of the same name.
+    /// </summary>
+    public const int PressSettleFrames = 12;
 
     private InputScript(ScriptPart[] parts) => Parts = parts;
 
@@ -77,7 +104,7 @@ public sealed partial class InputScript
     public static InputScript Parse(string text)
     {
         var parts = new List<ScriptPart>();
-        ScriptWait? wait = null;
+        var part = new ScriptPart(null, [], 0);
         var list = new List<ScriptStep>();
         var lines = text.Split('\n');
         for (int n = 0; n < lines.Length; n++)
@@ -88,16 +115,20 @@ public sealed partial class InputScript
             if (line.Length == 0) continue;
             try
             {
-                if (ParseWait(line) is { } next)
+                var press = ParsePress(line);
+                if ((press?.Wait ?? ParseWait(line)) is { } next)
                 {
-                    parts.Add(new ScriptPart(wait, list.OrderBy(s => s.Frame).ToArray()));
-                    (wait, list) = (next, new List<ScriptStep>());
+                    parts.Add(part with { Steps = list.OrderBy(s => s.Frame).ToArray() });
+                    part = new ScriptPart(next, [], n + 1, press is null ? 0 : PressSettleFrames, press?.Until);
+                    list = [];
+                    // A press is a wait for the button and a click on it in the frame the wait is met.
+                    if (press is not null) AddClick(0, default, new ScriptTarget(TargetKind.Button, next.Name, Showing: next.Showing), list);
                 }
                 else AddLine(line, list);
             }
             catch (FormatException e) { throw new FormatException($"Script line {n + 1} (\"{line}\"): {e.Message}"); }
         }
-        parts.Add(new ScriptPart(wait, list.OrderBy(s => s.Frame).ToArray()));
+        parts.Add(part with { Steps = list.OrderBy(s => s.Frame).ToArray() });
         return new InputScript(parts.ToArray());
     }
 
@@ -116,10 +147,39 @@ public sealed partial class InputScript
         return new ScriptWait(kind, words[2].Trim());
     }
 
+    /// <summary>
+    /// "press BUTTON [showing TEXT] [until OTHER [showing TEXT]]": the wait for the button, and what ends the repeating, if anything.
+    /// </summary>
+    private static (ScriptWait Wait, ScriptWait? Until)? ParsePress(string line)
+    {
+        var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words[0] != "press") return null;
+        var rest = words[1..];
+        int split = Array.IndexOf(rest, "until");
+        if (split < 0) return (Button(rest), null);
+        return (Button(rest[..split]), Button(rest[(split + 1)..]));
+    }
+
+    private static ScriptWait Button(string[] words)
+    {
+        int showing = Array.IndexOf(words, "showing");
+        if (words.Length == 0 || showing == 0 || showing == words.Length - 1)
+            throw new FormatException("a press reads \"press BUTTON [showing TEXT] [until OTHER [showing TEXT]]\".");
+        return showing < 0
+            ? new ScriptWait(WaitKind.Interactable, string.Join(' ', words))
+            : new ScriptWait(WaitKind.Interactable, string.Join(' ', words[..showing]), string.Join(' ', words[(showing + 1)..]));
+    }
+
+    private static void AddClick(int frame, Vector2 point, ScriptTarget target, List<ScriptStep> into)
+    {
+        into.Add(new ScriptStep(frame, ScriptAction.Press, point, Target: target));
+        into.Add(new ScriptStep(frame + 1, ScriptAction.Release, point, Target: target));
+    }
+
     private static void AddLine(string line, List<ScriptStep> into)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length < 3 || words[0] != "at") throw new FormatException("a step reads \"at FRAME ACTION ...\" or \"wait ...\".");
+        if (words.Length < 3 || words[0] != "at") throw new FormatException("a step reads \"at FRAME ACTION ...\", \"wait ...\" or \"press BUTTON\".");
         int frame = Whole(words[1]);
         if (frame > MaxFrame) throw new FormatException($"a step's frame is at most {MaxFrame}.");
         var verb = words[2];
@@ -128,8 +188,11 @@ public sealed partial class InputScript
         {
             case "click":
                 Expect(args, 2);
-                into.Add(new ScriptStep(frame, ScriptAction.Press, Point(args[0], args[1])));
-                into.Add(new ScriptStep(frame + 1, ScriptAction.Release, Point(args[0], args[1])));
+                AddClick(frame, Point(args[0], args[1]), default, into);
+                break;
+            case "place":
+                Expect(args, 2);
+                AddClick(frame, default, new ScriptTarget(TargetKind.PlacementZone, Offset: Point(args[0], args[1])), into);
                 break;
             case "press" or "release" or "move":
                 Expect(args, 2);

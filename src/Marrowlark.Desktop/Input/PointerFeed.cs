@@ -59,8 +59,12 @@ internal sealed class PointerFeed
         return fullScreen;
     }
 
-    /// <summary>Feeds a script's steps of one frame; the pointer keeps its place and button between steps.</summary>
-    public void FeedScript(PointerInput pointer, ReadOnlySpan<ScriptStep> steps, Vector2 windowSize)
+    /// <summary>
+    /// Feeds a script's steps of one frame; the pointer keeps its place and button between steps. A step that names a target lands
+    /// where <paramref name="locate"/> finds it (in window pixels); a release whose target has gone stays where its press was.
+    /// Returns the target of a press that was not found, which ends the run, or null.
+    /// </summary>
+    public ScriptTarget? FeedScript(PointerInput pointer, ReadOnlySpan<ScriptStep> steps, Vector2 windowSize, Func<ScriptTarget, Vector2?> locate)
     {
         var scale = windowSize / new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight);
         foreach (var step in steps)
@@ -68,7 +72,9 @@ internal sealed class PointerFeed
             switch (step.Action)
             {
                 case ScriptAction.Press or ScriptAction.Release:
-                    scriptedPoint = step.Point * scale;
+                    if (step.Target.Kind == TargetKind.None) scriptedPoint = step.Point * scale;
+                    else if (locate(step.Target) is { } found) scriptedPoint = found;
+                    else if (step.Action == ScriptAction.Press) return step.Target;
                     scriptedDown = step.Action == ScriptAction.Press;
                     pointer.ReportButton(scriptedDown, scriptedPoint);
                     break;
@@ -83,6 +89,7 @@ internal sealed class PointerFeed
             }
         }
         pointer.SetMouse(scriptedPoint, scriptedDown);
+        return null;
     }
 
     /// <summary>Feeds a script's key steps of one frame; a key held by the script stays down until its release.</summary>

@@ -15,6 +15,7 @@ public sealed class ScriptPlayer
     private int next;
     private int frame;
     private bool waiting;
+    private bool done;
     private TimeSpan waitStarted;
 
     /// <summary>A player from the script's start; the clock (real time by default) measures waits.</summary>
@@ -37,36 +38,58 @@ public sealed class ScriptPlayer
     /// </summary>
     public ReadOnlySpan<ScriptStep> NextFrame(Func<ScriptWait, bool> holds)
     {
+        if (done) return ReadOnlySpan<ScriptStep>.Empty;
         if (waiting)
         {
+            // A repeated part is left, unplayed, as soon as what it repeats until holds.
+            while (script.Parts[part].Until is { } until && holds(until))
+            {
+                if (part + 1 == script.Parts.Count)
+                {
+                    done = true;
+                    return ReadOnlySpan<ScriptStep>.Empty;
+                }
+                part++;
+                waitStarted = clock();
+            }
             var wait = script.Parts[part].Wait!.Value;
             if (!holds(wait))
             {
                 if (clock() - waitStarted > timeout)
-                    throw new TimeoutException($"Script: waited {timeout.TotalSeconds:0} s in vain for {Describe(wait)}.");
+                    throw new TimeoutException($"Script line {script.Parts[part].Line}: waited {timeout.TotalSeconds:0} s in vain for {Describe(wait)}.");
                 return ReadOnlySpan<ScriptStep>.Empty;
             }
             waiting = false;
             frame = 0;
             next = 0;
         }
-        var steps = script.Parts[part].Steps;
+        var current = script.Parts[part];
+        var steps = current.Steps;
         int start = next;
         while (next < steps.Length && steps[next].Frame == frame) next++;
         frame++;
-        if (next == steps.Length && part + 1 < script.Parts.Count)
+        if (next == steps.Length && frame >= current.Settle)
         {
-            part++;
-            waiting = true;
-            waitStarted = clock();
+            if (current.Until is not null) Wait();
+            else if (part + 1 < script.Parts.Count)
+            {
+                part++;
+                Wait();
+            }
         }
         return steps.AsSpan(start, next - start);
+    }
+
+    private void Wait()
+    {
+        waiting = true;
+        waitStarted = clock();
     }
 
     private static string Describe(ScriptWait wait) => wait.Kind switch
     {
         WaitKind.Scene => $"the scene \"{wait.Name}\"",
         WaitKind.Shown => $"\"{wait.Name}\" to be shown",
-        _ => $"\"{wait.Name}\" to be interactable",
+        _ => $"\"{wait.Name}\"{(wait.Showing is { } text ? $" showing \"{text}\"" : "")} to be interactable",
     };
 }

@@ -34,7 +34,7 @@ public class BattleStatisticsTests
         Assert.Equal(theirs.Count(w => w.Dead), peasants.Killed + stats.HeroKills + stats.TapKills);
         Assert.Equal(won ? theirs.Length : ours.Length, won ? theirs.Count(w => w.Dead) : ours.Count(w => w.Dead));
         // The fight's own length, frozen at its end even where the field plays on behind the lose screen.
-        Assert.Equal(endedAt - startedAt, stats.FightSeconds, 1);
+        Assert.Equal(endedAt - startedAt, stats.FightSeconds, tolerance: 0.05);
 
         var screen = GameObject.Find(won ? OutcomeScreens.WinScreenName : OutcomeScreens.LoseScreenName)!;
         Assert.True(screen.activeInHierarchy);

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+
+namespace Marrowlark.Desktop.Input;
+
+/// <summary>Finds on screen what a script step names, so scripts do not depend on where the layout puts things.</summary>
+public static class ScriptTargets
+{
+    /// <summary>The target's point in the world's screen pixels, or null when it is not there to be pressed.</summary>
+    public static Vector2? Locate(World world, ScriptTarget target) => target.Kind switch
+    {
+        TargetKind.Button => ButtonCentre(world, target.Name, target.Showing),
+        TargetKind.PlacementZone => PlacementPoint(world, target.Offset),
+        _ => null,
+    };
+
+    /// <summary>The target in words, for the log.</summary>
+    public static string Describe(ScriptTarget target) => target.Kind switch
+    {
+        TargetKind.Button => $"the button \"{target.Name}\"" + (target.Showing is { } text ? $" showing \"{text}\"" : ""),
+        _ => $"the placement zone's point {target.Offset.X.ToString(CultureInfo.InvariantCulture)} {target.Offset.Y.ToString(CultureInfo.InvariantCulture)}",
+    };
+
+    /// <summary>
+    /// The centre of the first button of that name, in drawing order, that is shown, can be pressed and has nothing over its centre,
+    /// and, when a text is given, shows a label of exactly that text on itself or below it; null when there is none.
+    /// </summary>
+    public static Vector2? ButtonCentre(World world, string name, string? showing = null)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        foreach (var node in nodes)
+        {
+            if (node.rectTransform.gameObject.name != name || node.button is not { interactable: true } button
+                || button.gameObject != node.rectTransform.gameObject || showing is not null && !Shows(button.gameObject, showing)) continue;
+            var centre = node.screenRect.center;
+            int hit = WidgetTree.HitTest(nodes, centre);
+            if (hit >= 0 && nodes[hit].button == button) return centre;
+        }
+        return null;
+    }
+
+    private static bool Shows(GameObject go, string text) =>
+        go.GetComponentsInChildren<Text>().Any(label => label.gameObject.activeInHierarchy && label.enabled && label.text == text);
+
+    /// <summary>Where the active placement zone's centre, moved by (x, z) metres, lies on screen; null without a zone or camera, or behind the camera.</summary>
+    private static Vector2? PlacementPoint(World world, Vector2 offset)
+    {
+        var zone = world.Objects.Select(go => go.IsDestroyed || !go.activeInHierarchy ? null : go.GetComponent<PositionArmyZone>()).FirstOrDefault(z => z is not null);
+        if (zone is null || Camera.main is not { } camera) return null;
+        var point = camera.WorldToScreenPoint(zone.transform.position + new Vector3(offset.X, 0f, offset.Y));
+        return point.Z > 0f ? new Vector2(point.X, point.Y) : null;
+    }
+}

@@ -20,7 +20,7 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     /// <summary>Draws above every screen but the loading screen.</summary>
     public const int SortingOrder = Layers.SponsorVideo;
 
-    private static readonly Color[] ShapeColours = [Widgets.Gold, Widgets.Green, Color.FromHex("#3A7BD5"), Widgets.Red, Color.white];
+    private static readonly Color[] ShapeColours = [StyledWidgets.Gold, StyledWidgets.Green, Color.FromHex("#3A7BD5"), StyledWidgets.Red, Color.white];
 
     private Action? onWatchedToEnd;
     private float elapsed;
@@ -52,44 +52,44 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
 
     private static SponsorVideo Build(Action onWatchedToEnd)
     {
-        var canvas = Widgets.Canvas("Sponsor Video", SortingOrder);
+        var canvas = StyledWidgets.Canvas("Sponsor Video", SortingOrder);
         var root = canvas.transform;
         var video = canvas.gameObject.AddComponent<SponsorVideo>();
         video.onWatchedToEnd = onWatchedToEnd;
 
-        Widgets.Cover(root, "Backdrop", Color.FromHex("#10141C"));
-        var stage = Widgets.Fill(root, "Stage").transform;
+        StyledWidgets.Cover(root, "Backdrop", Color.FromHex("#10141C"));
+        var stage = StyledWidgets.Fill(root, "Stage").transform;
         video.shapes = new RectTransform[ShapeColours.Length * 2];
         for (int i = 0; i < video.shapes.Length; i++)
         {
             float size = 60f + 30f * (i % 4);
-            var shape = Widgets.Rect(stage, "Shape", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size));
+            var shape = StyledWidgets.Rect(stage, "Shape", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size));
             var look = shape.gameObject.AddComponent<Image>();
             look.color = ShapeColours[i % ShapeColours.Length].WithAlpha(0.85f);
-            look.cornerRadius = i % 2 == 0 ? size / 2f : Widgets.Corner;
+            look.cornerRadius = i % 2 == 0 ? size / 2f : StyledWidgets.Corner;
             look.raycastTarget = false;
             video.shapes[i] = shape;
         }
 
         var top = new Vector2(0.5f, 1f);
-        Widgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
-        Widgets.Label(root, "Notice", Localization.Text(NoticeKey), Widgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
-        Widgets.Label(root, "Pitch", Localization.Text("sponsorPitch"), Widgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
-            new Vector2(1400f, 100f), color: Widgets.Gold, bold: true);
+        StyledWidgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
+        StyledWidgets.Label(root, "Notice", Localization.Text(NoticeKey), StyledWidgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
+        StyledWidgets.Label(root, "Pitch", Localization.Text("sponsorPitch"), StyledWidgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
+            new Vector2(1400f, 100f), color: StyledWidgets.Gold, bold: true);
 
         var bottom = new Vector2(0.5f, 0f);
-        video.countdown = Widgets.Label(root, "Countdown", "", Widgets.Heading, bottom, new Vector2(0f, 230f), new Vector2(900f, 60f));
-        var track = Widgets.Panel(root, "Bar", bottom, new Vector2(0f, 190f), new Vector2(900f, 20f), Widgets.SlateLight);
-        video.bar = Widgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
-        video.bar.color = Widgets.Green;
+        video.countdown = StyledWidgets.Label(root, "Countdown", "", StyledWidgets.Heading, bottom, new Vector2(0f, 230f), new Vector2(900f, 60f));
+        var track = StyledWidgets.Panel(root, "Bar", bottom, new Vector2(0f, 190f), new Vector2(900f, 20f), StyledWidgets.SlateLight);
+        video.bar = StyledWidgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
+        video.bar.color = StyledWidgets.Green;
         video.bar.type = Image.Type.Filled;
         video.bar.fillAmount = 0f;
         video.bar.cornerRadius = track.cornerRadius = 10f;
 
-        video.skipButton = Widgets.Button(root, "Skip", Localization.Text("sponsorSkip"), new Vector2(1f, 1f), new Vector2(-40f, -160f),
-            new Vector2(320f, 70f), Widgets.SlateLight, Widgets.Small);
+        video.skipButton = StyledWidgets.Button(root, "Skip", Localization.Text("sponsorSkip"), new Vector2(1f, 1f), new Vector2(-40f, -160f),
+            new Vector2(320f, 70f), StyledWidgets.SlateLight, StyledWidgets.Small);
         video.skipButton.onClick.AddListener(video.CloseEarly);
-        video.closeButton = Widgets.Button(root, "Close", Localization.Text("close"), bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), Widgets.Green, Widgets.Heading);
+        video.closeButton = StyledWidgets.Button(root, "Close", Localization.Text("close"), bottom, new Vector2(0f, 60f), new Vector2(360f, 96f), StyledWidgets.Green, StyledWidgets.Heading);
         video.closeButton.onClick.AddListener(video.CloseWatched);
         video.closeButton.gameObject.SetActive(false);
 

@@ -22,7 +22,7 @@ public sealed class ContentSession
     {
         world.MakeCurrent();
         var catalogues = Catalogues.Load();
-        ContentArt.Decorate(catalogues);
+        DataAssetArt.Paint(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
         LanguageChoice.Apply();
         return new ContentSession(catalogues);

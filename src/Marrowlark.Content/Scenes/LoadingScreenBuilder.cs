@@ -18,23 +18,23 @@ public static class LoadingScreenBuilder
     /// <summary>Creates the loader and its loading screen; the pictures are what a load shows, one at random.</summary>
     public static SceneLoader Create(Texture2D[] pictures, string title)
     {
-        var canvas = Widgets.Canvas("Loading Screen", SortingOrder);
+        var canvas = StyledWidgets.Canvas("Loading Screen", SortingOrder);
         var root = canvas.transform;
 
-        var picture = Widgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
-        Widgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.15f));
+        var picture = StyledWidgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
+        StyledWidgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.15f));
 
         var bottom = new Vector2(0.5f, 0f);
-        Widgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
-        Widgets.Label(root, "Title", title, Widgets.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
-        Widgets.Label(root, "Hint", Localization.Text("loading"), Widgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
-            TextAnchor.MiddleLeft, Widgets.Muted);
-        var percent = Widgets.Label(root, "Percent", "0%", Widgets.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
-            TextAnchor.MiddleRight, Widgets.Gold, bold: true);
+        StyledWidgets.Panel(root, "Card", bottom, new Vector2(0f, 60f), new Vector2(1040f, 250f));
+        StyledWidgets.Label(root, "Title", title, StyledWidgets.Title, bottom, new Vector2(0f, 200f), new Vector2(1000f, 80f), bold: true);
+        StyledWidgets.Label(root, "Hint", Localization.Text("loading"), StyledWidgets.Small, bottom, new Vector2(-225f, 150f), new Vector2(450f, 40f),
+            TextAnchor.MiddleLeft, StyledWidgets.Muted);
+        var percent = StyledWidgets.Label(root, "Percent", "0%", StyledWidgets.Body, bottom, new Vector2(300f, 150f), new Vector2(300f, 40f),
+            TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
 
-        var track = Widgets.Panel(root, "Bar", bottom, new Vector2(0f, 100f), BarSize, Widgets.SlateLight);
-        var fill = Widgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
-        fill.color = Widgets.Gold;
+        var track = StyledWidgets.Panel(root, "Bar", bottom, new Vector2(0f, 100f), BarSize, StyledWidgets.SlateLight);
+        var fill = StyledWidgets.Fill(track.transform, "Fill").gameObject.AddComponent<Image>();
+        fill.color = StyledWidgets.Gold;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillAmount = 0f;

@@ -16,7 +16,7 @@ public static class SceneCatalog
     {
         world.Scenes.Register(ShowcaseScene.Name, () => ShowcaseScene.Build(content));
         world.Scenes.Register(MenuScene.Name, () => MenuScene.Build(content));
-        world.Scenes.Register(KitScene.Name, () => KitScene.Build(content));
+        world.Scenes.Register(ContentGalleryScene.Name, () => ContentGalleryScene.Build(content));
         BattleScene.RegisterAll(world, content);
         // The first level's battle carries the guide.
         TutorialScene.Register(world, content);

@@ -20,8 +20,8 @@ public static class ShowcaseScene
     {
         var catalogues = content.Catalogues;
         var rng = new Rng(2024);
-        Stage.Daylight(fogStart: 38f, fogDensity: 0.014f, Stage.SunFacingNorth);
-        Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0f, -1.5f), pitch: 50f, distance: 29f);
+        OutdoorSetup.Daylight(fogStart: 38f, fogDensity: 0.014f, OutdoorSetup.SunFacingNorth);
+        OutdoorSetup.Overlook(OutdoorSetup.Camera(farClip: 400f), new Vector3(0f, 0f, -1.5f), pitch: 50f, distance: 29f);
         yield return 0.2f;
         TerrainBuilder.Create(Biome.Forest, Field);
         yield return 0.4f;
@@ -29,10 +29,10 @@ public static class ShowcaseScene
         var animators = new List<Animator>();
         Army(kinds, Side.Player, zFront: -4f, facing: 0f, animators, firstKind: 0);
         Army(kinds, Side.Enemy, zFront: 6f, facing: 180f, animators, firstKind: 4);
-        var hero = Stand(FigureBuilder.Build(ContentArt.HeroLook(catalogues), Side.Hero, "Hero"), new Vector3(0f, 0f, -1.6f), 0f);
+        var hero = Stand(FigureBuilder.Build(DataAssetArt.HeroLook(catalogues), Side.Hero, "Hero"), new Vector3(0f, 0f, -1.6f), 0f);
         EffectTemplates.Trail(hero.transform, Palette.Gold, Color.FromHex("#FFF4C2").WithAlpha(0f), rate: 14f, size: 0.16f).transform.localPosition = new Vector3(0f, 0.4f, 0f);
         WorldLabel(hero.transform, "Hero", Palette.Gold, 2.6f);
-        new GameObject("Skirmish").AddComponent<StrikeInTurn>().Set(animators, 0.3f);
+        new GameObject("Skirmish").AddComponent<TurnTakingStrikes>().Set(animators, 0.3f);
         Banner(Side.Player, new Vector3(-9f, 0f, -9f), "Our camp");
         Banner(Side.Enemy, new Vector3(10f, 0f, 8.5f), "Enemy camp");
         yield return 0.7f;

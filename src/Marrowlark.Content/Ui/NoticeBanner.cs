@@ -26,11 +26,11 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
     /// <summary>Builds the banner under the given object, which lives as long as the game does.</summary>
     public static NoticeBanner Create(Transform owner)
     {
-        var canvas = Widgets.Canvas("Notice Canvas", SortingOrder);
+        var canvas = StyledWidgets.Canvas("Notice Canvas", SortingOrder);
         canvas.transform.SetParent(owner, worldPositionStays: false);
         var top = new Vector2(0.5f, 1f);
-        var panel = Widgets.Panel(canvas.transform, "Notice", top, new Vector2(0f, -24f), new Vector2(1500f, 150f));
-        var text = Widgets.Label(panel.transform, "Message", "", Widgets.Small, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var panel = StyledWidgets.Panel(canvas.transform, "Notice", top, new Vector2(0f, -24f), new Vector2(1500f, 150f));
+        var text = StyledWidgets.Label(panel.transform, "Message", "", StyledWidgets.Small, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(1440f, 130f));
         panel.raycastTarget = false;
         var view = canvas.gameObject.AddComponent<NoticeBanner>();

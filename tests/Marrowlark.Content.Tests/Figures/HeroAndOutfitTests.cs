@@ -13,7 +13,7 @@ public class HeroAndOutfitTests
     public void The_hero_has_its_four_attach_points_and_a_body_named_Base_whose_skin_reaches_all_its_cloth()
     {
         var host = new HeadlessHost();
-        var look = ContentArt.HeroLook(Real);
+        var look = DataAssetArt.HeroLook(Real);
         var hero = host.Build(HeroModel.Template(look, null, root => root.tag = "Ally").Instantiate);
         var rig = hero.GetComponent<HeroRig>()!;
         foreach (var point in new[] { rig.hairTransform, rig.hatTransform, rig.weaponTransform, rig.shieldTransform })
@@ -36,7 +36,7 @@ public class HeroAndOutfitTests
     {
         var host = new HeadlessHost();
         var skin = SkinTextures.For(Real.Content.Customization.Skins[3]);
-        var preview = host.Build(HeroModel.Preview(ContentArt.HeroLook(Real), skin).Instantiate);
+        var preview = host.Build(HeroModel.Preview(DataAssetArt.HeroLook(Real), skin).Instantiate);
         host.Step(10);
         Assert.Same(skin, preview.GetComponent<HeroRig>()!.body.sharedMaterial!.mainTexture);
         Assert.False(preview.GetComponent<FigurePoser>()!.resting);
@@ -68,7 +68,7 @@ public class HeroAndOutfitTests
     public void Decorating_the_catalogues_gives_every_skin_a_texture_and_every_dress_but_none_a_model()
     {
         var catalogues = Catalogues.Load();
-        ContentArt.Decorate(catalogues);
+        DataAssetArt.Paint(catalogues);
         var data = catalogues.Customization;
         Assert.All(data.skins, s => Assert.NotNull(s.playerSkin));
         var looks = catalogues.Content.Customization;

@@ -75,7 +75,7 @@ public class PictureTests
         host.World.MakeCurrent();
         var catalogues = Catalogues.Load();
         catalogues.Upgrades[1].CurrentUpgradeLevel = 3;
-        ContentArt.Decorate(catalogues);
+        DataAssetArt.Paint(catalogues);
         Assert.All(catalogues.Warriors.warriors, w => Assert.NotNull(w.icon));
         Assert.NotNull(catalogues.Hero.icon);
         Assert.All(catalogues.Upgrades, u => Assert.NotNull(u.Sprite));

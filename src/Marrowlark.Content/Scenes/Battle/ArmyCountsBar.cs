@@ -1,10 +1,10 @@
+using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
-using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -31,21 +31,21 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
 
     internal static ArmyCountsBar Build(BattleParts parts, ArmyPlacements placements)
     {
-        var bar = Widgets.Panel(parts.Hud.Canvas.transform, BarName, Anchor.Top, new Vector2(0f, -16f), new Vector2(760f, 56f));
+        var bar = StyledWidgets.Panel(parts.Hud.Canvas.transform, BarName, Anchor.Top, new Vector2(0f, -16f), new Vector2(760f, 56f));
         bar.raycastTarget = false;
         var self = bar.gameObject.AddComponent<ArmyCountsBar>();
         self.army = parts.Army;
         self.placements = placements;
-        self.placing = Widgets.FillLabel(bar.transform, "Placing", "", Widgets.Small);
+        self.placing = StyledWidgets.FillLabel(bar.transform, "Placing", "", StyledWidgets.Small);
 
-        self.fight = Widgets.Rect(bar.transform, "Fight", Anchor.Centre, Vector2.Zero, new Vector2(760f, 56f)).gameObject;
-        self.ours = Widgets.Label(self.fight.transform, "Ours", "", Widgets.Small, Anchor.Left, new Vector2(16f, 0f), new Vector2(170f, 44f),
-            TextAnchor.MiddleLeft, Widgets.Blue * 1.35f, bold: true);
-        self.theirs = Widgets.Label(self.fight.transform, "Theirs", "", Widgets.Small, Anchor.Right, new Vector2(-16f, 0f), new Vector2(170f, 44f),
-            TextAnchor.MiddleRight, Widgets.Red * 1.25f, bold: true);
-        var track = Widgets.Panel(self.fight.transform, "Proportion", Anchor.Centre, Vector2.Zero, new Vector2(380f, 18f), Widgets.Red);
+        self.fight = StyledWidgets.Rect(bar.transform, "Fight", Anchor.Centre, Vector2.Zero, new Vector2(760f, 56f)).gameObject;
+        self.ours = StyledWidgets.Label(self.fight.transform, "Ours", "", StyledWidgets.Small, Anchor.Left, new Vector2(16f, 0f), new Vector2(170f, 44f),
+            TextAnchor.MiddleLeft, StyledWidgets.Blue * 1.35f, bold: true);
+        self.theirs = StyledWidgets.Label(self.fight.transform, "Theirs", "", StyledWidgets.Small, Anchor.Right, new Vector2(-16f, 0f), new Vector2(170f, 44f),
+            TextAnchor.MiddleRight, StyledWidgets.Red * 1.25f, bold: true);
+        var track = StyledWidgets.Panel(self.fight.transform, "Proportion", Anchor.Centre, Vector2.Zero, new Vector2(380f, 18f), StyledWidgets.Red);
         track.raycastTarget = false;
-        var blue = Widgets.Panel(track.transform, "Ours Share", Vector2.Zero, Vector2.Zero, Vector2.Zero, Widgets.Blue);
+        var blue = StyledWidgets.Panel(track.transform, "Ours Share", Vector2.Zero, Vector2.Zero, Vector2.Zero, StyledWidgets.Blue);
         blue.raycastTarget = false;
         self.share = blue.rectTransform;
         self.share.anchorMin = Vector2.Zero;

@@ -11,7 +11,7 @@ internal static class BattleField
 {
     public static void Build(BattleLayout layout)
     {
-        Stage.Daylight(fogStart: 60f, fogDensity: 0.01f, Stage.SunFacingNorth);
+        OutdoorSetup.Daylight(fogStart: 60f, fogDensity: 0.01f, OutdoorSetup.SunFacingNorth);
         var biome = Biomes.Parse(layout.Biome);
         var size = layout.FieldSize;
         TerrainBuilder.Create(biome, size);
@@ -60,7 +60,7 @@ internal static class BattleField
     public static Camera Camera(BattleLayout layout)
     {
         var setup = layout.Camera;
-        var camera = Stage.Camera(farClip: 500f);
+        var camera = OutdoorSetup.Camera(farClip: 500f);
         var go = camera.gameObject;
         go.transform.position = setup.Position;
         go.transform.LookAt(setup.LookAt);

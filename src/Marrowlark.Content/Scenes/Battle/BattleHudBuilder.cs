@@ -1,4 +1,3 @@
-using UiKit = Marrowlark.Content.Ui.Widgets;
 using System.Numerics;
 using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Scenes.Menu;
@@ -19,7 +18,7 @@ internal static class BattleHudBuilder
 
     public static BattleHud Build(SceneLoader loader)
     {
-        var canvas = UiKit.Canvas("Battle Canvas");
+        var canvas = StyledWidgets.Canvas("Battle Canvas");
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
         var (bottom, rewards, fold) = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
@@ -30,9 +29,9 @@ internal static class BattleHudBuilder
 
     private static GUITextFadeOut Phrases(Transform canvas)
     {
-        var holder = UiKit.Fill(canvas, "Phrases").gameObject;
+        var holder = StyledWidgets.Fill(canvas, "Phrases").gameObject;
         var fade = holder.AddComponent<GUITextFadeOut>();
-        var line = UiKit.Label(holder.transform, "Phrase", "", UiKit.Heading, Anchor.Top, new Vector2(0, -120), new Vector2(1400, 70), bold: true);
+        var line = StyledWidgets.Label(holder.transform, "Phrase", "", StyledWidgets.Heading, Anchor.Top, new Vector2(0, -120), new Vector2(1400, 70), bold: true);
         line.shadow = true;
         fade.textUI = line;
         fade.objectToFade = line.gameObject;
@@ -43,18 +42,18 @@ internal static class BattleHudBuilder
     /// <summary>A centred card over a dimmed field: the message, a short line under it, a portrait and two ways to close.</summary>
     private static GameMessage MessageWindow()
     {
-        var canvas = UiKit.Canvas("Message Canvas", Layers.Message);
+        var canvas = StyledWidgets.Canvas("Message Canvas", Layers.Message);
         var message = canvas.gameObject.AddComponent<GameMessage>();
-        var window = UiKit.Cover(canvas.transform, "Message Window", UiKit.Dim);
+        var window = StyledWidgets.Cover(canvas.transform, "Message Window", StyledWidgets.Dim);
         message.messageObject = window.gameObject;
-        var card = UiKit.Panel(window.transform, "Card", Anchor.Centre, new Vector2(60, 0), new Vector2(1000, 440));
-        message.messageText = UiKit.Label(card.transform, "Message", "", UiKit.Body, Anchor.Top, new Vector2(0, -60), new Vector2(900, 220));
+        var card = StyledWidgets.Panel(window.transform, "Card", Anchor.Centre, new Vector2(60, 0), new Vector2(1000, 440));
+        message.messageText = StyledWidgets.Label(card.transform, "Message", "", StyledWidgets.Body, Anchor.Top, new Vector2(0, -60), new Vector2(900, 220));
         message.messageText.wrap = true;
-        message.shortDescriptionText = UiKit.Label(card.transform, "Short", "", UiKit.Small, Anchor.Top, new Vector2(0, -290), new Vector2(900, 40), color: UiKit.Gold);
-        message.closeButton = UiKit.Button(card.transform, "Close", "X", Anchor.TopRight, new Vector2(-14, -14), new Vector2(56, 56), UiKit.Red, UiKit.Body);
-        message.closeButton2 = UiKit.Button(card.transform, "Ok", "OK", Anchor.Bottom, new Vector2(0, 26), new Vector2(260, 72), UiKit.Green, UiKit.Body);
-        var character = UiKit.Panel(window.transform, "Character", Anchor.Centre, new Vector2(-590, 0), new Vector2(280, 280), MenuLook.Blue);
-        UiKit.Icon(character.transform, "Speaker", Portraits.Speaker, Anchor.Centre, Vector2.Zero, new Vector2(256, 256));
+        message.shortDescriptionText = StyledWidgets.Label(card.transform, "Short", "", StyledWidgets.Small, Anchor.Top, new Vector2(0, -290), new Vector2(900, 40), color: StyledWidgets.Gold);
+        message.closeButton = StyledWidgets.Button(card.transform, "Close", "X", Anchor.TopRight, new Vector2(-14, -14), new Vector2(56, 56), StyledWidgets.Red, StyledWidgets.Body);
+        message.closeButton2 = StyledWidgets.Button(card.transform, "Ok", "OK", Anchor.Bottom, new Vector2(0, 26), new Vector2(260, 72), StyledWidgets.Green, StyledWidgets.Body);
+        var character = StyledWidgets.Panel(window.transform, "Character", Anchor.Centre, new Vector2(-590, 0), new Vector2(280, 280), MenuLook.Blue);
+        StyledWidgets.Icon(character.transform, "Speaker", Portraits.Speaker, Anchor.Centre, Vector2.Zero, new Vector2(256, 256));
         message.infoChar = character.gameObject;
         window.gameObject.SetActive(false);
         character.gameObject.SetActive(false);

@@ -21,14 +21,14 @@ public sealed class CardTooltip : Behaviour, IUpdatable
     /// <summary>The tooltip, hidden, on the canvas; it opens just above the panel, over the card pointed at.</summary>
     public static CardTooltip Build(Transform canvas, float panelTop)
     {
-        var box = Widgets.Panel(canvas, TooltipName, Anchor.BottomLeft, Vector2.Zero, Size);
+        var box = StyledWidgets.Panel(canvas, TooltipName, Anchor.BottomLeft, Vector2.Zero, Size);
         box.raycastTarget = false;
         var tip = canvas.gameObject.AddComponent<CardTooltip>();
         (tip.canvas, tip.box, tip.above) = (canvas.GetComponent<RectTransform>()!, box.rectTransform, panelTop + 8f);
-        tip.title = Widgets.Label(box.transform, "Title", "", Widgets.Body, Anchor.Top, new Vector2(0f, -10f), new Vector2(Size.X - 30f, 44f), bold: true);
-        tip.now = Widgets.Label(box.transform, "Now", "", Widgets.Small, Anchor.Top, new Vector2(0f, -58f), new Vector2(Size.X - 30f, 36f), TextAnchor.MiddleLeft);
-        tip.next = Widgets.Label(box.transform, "Next", "", Widgets.Small, Anchor.Top, new Vector2(0f, -98f), new Vector2(Size.X - 30f, 36f),
-            TextAnchor.MiddleLeft, Widgets.Green);
+        tip.title = StyledWidgets.Label(box.transform, "Title", "", StyledWidgets.Body, Anchor.Top, new Vector2(0f, -10f), new Vector2(Size.X - 30f, 44f), bold: true);
+        tip.now = StyledWidgets.Label(box.transform, "Now", "", StyledWidgets.Small, Anchor.Top, new Vector2(0f, -58f), new Vector2(Size.X - 30f, 36f), TextAnchor.MiddleLeft);
+        tip.next = StyledWidgets.Label(box.transform, "Next", "", StyledWidgets.Small, Anchor.Top, new Vector2(0f, -98f), new Vector2(Size.X - 30f, 36f),
+            TextAnchor.MiddleLeft, StyledWidgets.Green);
         box.gameObject.SetActive(false);
         return tip;
     }

@@ -1,10 +1,10 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
-using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -65,8 +65,8 @@ public sealed class FightCamera : Behaviour, IUpdatable
         self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
         self.Required<CameraKeyPan>().MovedByPlayer += self.TakenOver;
         parts.Army.GameStarted += self.Begin;
-        var back = Widgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, "Fight view (Home)", Anchor.TopRight, new Vector2(-16f, -116f),
-            new Vector2(330f, 64f), Widgets.Blue, Widgets.Small);
+        var back = StyledWidgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, "Fight view (Home)", Anchor.TopRight, new Vector2(-16f, -116f),
+            new Vector2(330f, 64f), StyledWidgets.Blue, StyledWidgets.Small);
         back.onClick.AddListener(self.BackToFight);
         back.gameObject.SetActive(false);
         self.SteeringChanged += () => back.gameObject.SetActive(self.Steering is Mode.Player or Mode.Warrior);

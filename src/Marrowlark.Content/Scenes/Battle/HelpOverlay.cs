@@ -1,10 +1,10 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Layers = Marrowlark.Content.Ui.Layers;
-using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -41,27 +41,27 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
 
     internal static HelpOverlay Build(BattleParts parts)
     {
-        var canvas = Widgets.Canvas("Help Canvas", Layers.Pause);
+        var canvas = StyledWidgets.Canvas("Help Canvas", Layers.Pause);
         var help = canvas.gameObject.AddComponent<HelpOverlay>();
-        var cover = Widgets.Cover(canvas.transform, OverlayName, Widgets.Dim);
+        var cover = StyledWidgets.Cover(canvas.transform, OverlayName, StyledWidgets.Dim);
         var button = cover.gameObject.AddComponent<Button>();
         button.onClick.AddListener(help.Toggle);
         const float rowHeight = 50f;
-        var card = Widgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
-        Widgets.Label(card.transform, "Help Title", "Controls", Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
+        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
+        StyledWidgets.Label(card.transform, "Help Title", "Controls", StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
         for (int i = 0; i < Controls.Length; i++)
         {
             float y = -100f - i * rowHeight;
-            Widgets.Label(card.transform, "Control " + i, Controls[i].Control, Widgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
-                TextAnchor.MiddleRight, Widgets.Gold, bold: true);
-            Widgets.Label(card.transform, "Action " + i, Controls[i].Action, Widgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
+            StyledWidgets.Label(card.transform, "Control " + i, Controls[i].Control, StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
+                TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
+            StyledWidgets.Label(card.transform, "Action " + i, Controls[i].Action, StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
                 TextAnchor.MiddleLeft);
         }
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
-        var hint = Widgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", Widgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
-            TextAnchor.MiddleLeft, Widgets.Muted);
+        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+            TextAnchor.MiddleLeft, StyledWidgets.Muted);
         hint.raycastTarget = false;
         return help;
     }

@@ -39,7 +39,7 @@ public static class OutcomeScreens
         state.startBattlePhrases = [.. levels.StartBattlePhrases];
         state.gameObject.AddComponent<ScoreCounter>();
 
-        var canvas = Widgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
+        var canvas = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
         var win = Win(canvas, state, clock, loader, victory);
         var lose = Lose(canvas, state, loader);
         return (state, new OutcomeCards(win, lose));
@@ -47,7 +47,7 @@ public static class OutcomeScreens
 
     private static RectTransform Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
     {
-        var screen = Widgets.Cover(canvas, WinScreenName, Widgets.Dim);
+        var screen = StyledWidgets.Cover(canvas, WinScreenName, StyledWidgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.
         var finish = new GameObject("Win Controller").AddComponent<GameStateFinish>();
         finish.game = state;
@@ -57,23 +57,23 @@ public static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var cardRect = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).rectTransform;
         var card = cardRect.transform;
-        Widgets.Label(card, "Title", Localization.Text("victory"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: Widgets.Gold, bold: true);
+        StyledWidgets.Label(card, "Title", Localization.Text("victory"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: StyledWidgets.Gold, bold: true);
 
         finish.timeToFinish = Row(card, "Time", Localization.Text("rowTime"), 0);
-        finish.moneyText = Row(card, "Reward", Localization.Text("rowReward"), 1, Widgets.Gold);
-        Widgets.CurrencyIcon(card, Currency.Money, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
+        finish.moneyText = Row(card, "Reward", Localization.Text("rowReward"), 1, StyledWidgets.Gold);
+        StyledWidgets.CurrencyIcon(card, Currency.Money, new Vector2(0.5f, 1f), new Vector2(385f, RowY(1)), 54f);
         finish.scoresText = Row(card, "Score", Localization.Text("rowScore"), 2);
         finish.xpText = Row(card, "Experience", Localization.Text("rowExperience"), 3);
 
         var bottom = new Vector2(0.5f, 0f);
-        finish.menuButton = Widgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-280f, 40f), ButtonSize, Widgets.SlateLight);
-        finish.restartButton = Widgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(0f, 40f), ButtonSize, Widgets.SlateLight);
-        finish.nextLevelButton = Widgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(280f, 40f), ButtonSize, Widgets.Green);
-        var doubleButton = Widgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), Widgets.Gold);
+        finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-280f, 40f), ButtonSize, StyledWidgets.SlateLight);
+        finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(0f, 40f), ButtonSize, StyledWidgets.SlateLight);
+        finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(280f, 40f), ButtonSize, StyledWidgets.Green);
+        var doubleButton = StyledWidgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), StyledWidgets.Gold);
         // Dark type on the gold button.
-        Widgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), Widgets.Body).color = Widgets.Slate.WithAlpha(1f);
+        StyledWidgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), StyledWidgets.Body).color = StyledWidgets.Slate.WithAlpha(1f);
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
@@ -84,9 +84,9 @@ public static class OutcomeScreens
     private static Text Row(Transform card, string name, string caption, int index, Color? colour = null)
     {
         float y = RowY(index);
-        Widgets.Label(card, name + " Label", caption, Widgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
-            TextAnchor.MiddleLeft, Widgets.Muted);
-        return Widgets.Label(card, name, "", Widgets.Heading, new Vector2(0.5f, 1f), new Vector2(200f, y), new Vector2(300f, 60f),
+        StyledWidgets.Label(card, name + " Label", caption, StyledWidgets.Body, new Vector2(0.5f, 1f), new Vector2(-200f, y), new Vector2(300f, 60f),
+            TextAnchor.MiddleLeft, StyledWidgets.Muted);
+        return StyledWidgets.Label(card, name, "", StyledWidgets.Heading, new Vector2(0.5f, 1f), new Vector2(200f, y), new Vector2(300f, 60f),
             TextAnchor.MiddleRight, colour, bold: true);
     }
 
@@ -94,16 +94,16 @@ public static class OutcomeScreens
 
     private static RectTransform Lose(Transform canvas, GameState state, SceneLoader loader)
     {
-        var screen = Widgets.Cover(canvas, LoseScreenName, Widgets.Dim);
+        var screen = StyledWidgets.Cover(canvas, LoseScreenName, StyledWidgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
-        var cardRect = Widgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).rectTransform;
         var card = cardRect.transform;
-        Widgets.Label(card, "Title", Localization.Text("defeat"), Widgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: Widgets.Red, bold: true);
-        Widgets.Label(card, "Line", Localization.Text("defeatLine"), Widgets.Body, new Vector2(0.5f, 1f),
+        StyledWidgets.Label(card, "Title", Localization.Text("defeat"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: StyledWidgets.Red, bold: true);
+        StyledWidgets.Label(card, "Line", Localization.Text("defeatLine"), StyledWidgets.Body, new Vector2(0.5f, 1f),
             new Vector2(0f, -150f), new Vector2(680f, 100f)).wrap = true;
         var bottom = new Vector2(0.5f, 0f);
-        over.menuButton = Widgets.Button(card, LoseMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-140f, 40f), ButtonSize, Widgets.SlateLight);
-        over.restartButton = Widgets.Button(card, LoseRestartButtonName, Localization.Text("restart"), bottom, new Vector2(140f, 40f), ButtonSize, Widgets.Green);
+        over.menuButton = StyledWidgets.Button(card, LoseMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-140f, 40f), ButtonSize, StyledWidgets.SlateLight);
+        over.restartButton = StyledWidgets.Button(card, LoseRestartButtonName, Localization.Text("restart"), bottom, new Vector2(140f, 40f), ButtonSize, StyledWidgets.Green);
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;

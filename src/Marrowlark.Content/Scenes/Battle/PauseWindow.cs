@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
@@ -5,7 +6,6 @@ using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Settings;
 using Layers = Marrowlark.Content.Ui.Layers;
-using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -28,28 +28,28 @@ public static class PauseWindow
     /// <summary>Builds the window over the battle and the pause that opens it.</summary>
     internal static BattlePause Build(BattleParts parts)
     {
-        var canvas = Widgets.Canvas("Pause Canvas", Layers.Pause);
+        var canvas = StyledWidgets.Canvas("Pause Canvas", Layers.Pause);
         var pause = canvas.gameObject.AddComponent<BattlePause>();
         pause.time = parts.Hud.Messages.timeController;
         pause.army = parts.Army;
         pause.referee = parts.Referee;
         pause.loader = parts.Hud.BottomMenu.loader;
 
-        var window = Widgets.Cover(canvas.transform, WindowName, Widgets.Dim);
-        var card = Widgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
-        Widgets.Label(card.transform, "Paused", "Paused", Widgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
-        var resume = Widgets.Button(card.transform, ResumeButtonName, "Resume", Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), Widgets.Green);
-        var restart = Widgets.Button(card.transform, RestartButtonName, "Restart", Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), Widgets.SlateLight);
-        var menu = Widgets.Button(card.transform, MenuButtonName, "Menu", Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), Widgets.SlateLight);
+        var window = StyledWidgets.Cover(canvas.transform, WindowName, StyledWidgets.Dim);
+        var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
+        StyledWidgets.Label(card.transform, "Paused", "Paused", StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
+        var resume = StyledWidgets.Button(card.transform, ResumeButtonName, "Resume", Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
+        var restart = StyledWidgets.Button(card.transform, RestartButtonName, "Restart", Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
+        var menu = StyledWidgets.Button(card.transform, MenuButtonName, "Menu", Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
 
-        var settings = Widgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
+        var settings = StyledWidgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
         var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", "Sound", 130f);
         var soundSettings = settings.AddComponent<SoundSettings>();
         (soundSettings.moveLeftButton, soundSettings.textCurrentState, soundSettings.moveRightButton) = (soundLeft, sound, soundRight);
         var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", "Graphics", 10f);
         var graphics = settings.AddComponent<GraphicSettingsController>();
         (graphics.moveLeftButton, graphics.textCurrentQuailty, graphics.moveRightButton) = (qualityLeft, quality, qualityRight);
-        Widgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -110f), new Vector2(900f, 110f));
+        StyledWidgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -110f), new Vector2(900f, 110f));
 
         var confirm = Confirm(card.transform, out var yes, out var no);
         Action? leave = null;
@@ -76,11 +76,11 @@ public static class PauseWindow
 
     private static GameObject Confirm(Transform card, out Button yes, out Button no)
     {
-        var panel = Widgets.Cover(card, ConfirmName, new Color(0.08f, 0.1f, 0.14f, 0.97f));
-        Widgets.Label(panel.transform, "Question", "Leave this battle? The fight in progress is lost.", Widgets.Body, Anchor.Centre,
+        var panel = StyledWidgets.Cover(card, ConfirmName, new Color(0.08f, 0.1f, 0.14f, 0.97f));
+        StyledWidgets.Label(panel.transform, "Question", "Leave this battle? The fight in progress is lost.", StyledWidgets.Body, Anchor.Centre,
             new Vector2(0f, 90f), new Vector2(860f, 120f));
-        yes = Widgets.Button(panel.transform, ConfirmYesName, "Leave", Anchor.Centre, new Vector2(-150f, -60f), new Vector2(240f, 80f), Widgets.Red);
-        no = Widgets.Button(panel.transform, ConfirmNoName, "Stay", Anchor.Centre, new Vector2(150f, -60f), new Vector2(240f, 80f), Widgets.Green);
+        yes = StyledWidgets.Button(panel.transform, ConfirmYesName, "Leave", Anchor.Centre, new Vector2(-150f, -60f), new Vector2(240f, 80f), StyledWidgets.Red);
+        no = StyledWidgets.Button(panel.transform, ConfirmNoName, "Stay", Anchor.Centre, new Vector2(150f, -60f), new Vector2(240f, 80f), StyledWidgets.Green);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -1,3 +1,4 @@
+using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
@@ -7,7 +8,6 @@ using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
 using Marrowlark.Warriors;
-using Widgets = Marrowlark.Content.Ui.Widgets;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
@@ -43,8 +43,8 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         edits.move.dragTaken = () => !army.GameStartedFlag && Keyboard.Current.IsHeld(Key.Shift) && army.warriorController?.CurrentWarrior is not null;
 
         var start = parts.Hud.StartButton.GetComponent<RectTransform>()!;
-        edits.clear = Widgets.Button(parts.Hud.Canvas.transform, ClearButtonName, "Clear all", new Vector2(1f, 0f),
-            start.anchoredPosition + new Vector2(0f, start.sizeDelta.Y + 12f), new Vector2(start.sizeDelta.X, 60f), Widgets.Slate, Widgets.Small);
+        edits.clear = StyledWidgets.Button(parts.Hud.Canvas.transform, ClearButtonName, "Clear all", new Vector2(1f, 0f),
+            start.anchoredPosition + new Vector2(0f, start.sizeDelta.Y + 12f), new Vector2(start.sizeDelta.X, 60f), StyledWidgets.Slate, StyledWidgets.Small);
         edits.clear.onClick.AddListener(placements.Clear);
         army.GameStarted += () => edits.clear.gameObject.SetActive(false);
         return placements;

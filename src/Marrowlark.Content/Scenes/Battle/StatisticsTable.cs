@@ -52,9 +52,9 @@ internal sealed class StatisticsTable : Behaviour
         card.anchoredPosition += new Vector2(0f, grow / 2f);
         // As wide as the win card's fields, and inside the narrower lose card.
         float width = MathF.Min(700f, card.sizeDelta.X - 120f);
-        var table = Widgets.Rect(card.transform, TableName, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(width, Height));
+        var table = StyledWidgets.Rect(card.transform, TableName, new Vector2(0.5f, 1f), new Vector2(0f, top), new Vector2(width, Height));
         // A faint rule sets the table off from the fields above it.
-        Widgets.Panel(table.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(width, 2f), Widgets.Muted.WithAlpha(0.25f)).shadow = false;
+        StyledWidgets.Panel(table.transform, "Rule", new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(width, 2f), StyledWidgets.Muted.WithAlpha(0.25f)).shadow = false;
         // Beside the counts, not on the card: a hidden screen's components do not start.
         var filler = statistics.gameObject.AddComponent<StatisticsTable>();
         (filler.statistics, filler.referee, filler.table, filler.width, filler.onWin) = (statistics, referee, table, width, onWin);
@@ -83,8 +83,8 @@ internal sealed class StatisticsTable : Behaviour
             Cell("Head " + c, name, x, 0, column, colour ?? Color.white, bold: true);
             for (int r = 0; r < counts.Length; r++) Cell($"Cell {c} {r}", counts[r], x, r + 1, column, colour ?? Color.white);
         }
-        for (int r = 0; r < RowNames.Length; r++) Cell("Row " + r, RowNames[r], 0f, r + 1, LabelWidth, Widgets.Muted, left: true);
-        Cell("Length Name", "Battle length", 0f, 4, width / 2f, Widgets.Muted, left: true);
+        for (int r = 0; r < RowNames.Length; r++) Cell("Row " + r, RowNames[r], 0f, r + 1, LabelWidth, StyledWidgets.Muted, left: true);
+        Cell("Length Name", "Battle length", 0f, 4, width / 2f, StyledWidgets.Muted, left: true);
         Cell("Length", new GameTime(statistics.FightSeconds).ToString(), width / 2f, 4, width / 2f, Color.white, bold: true);
     }
 
@@ -100,13 +100,13 @@ internal sealed class StatisticsTable : Behaviour
             var rest = kinds.Skip(shown).ToArray();
             columns.Add(("Others", [Count(rest.Sum(k => k.Placed)), Count(rest.Sum(k => k.Fell)), Count(rest.Sum(k => k.Killed))], null));
         }
-        columns.Add(("Hero", ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], Widgets.Gold));
+        columns.Add(("Hero", ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], StyledWidgets.Gold));
         if (statistics.TapKills > 0) columns.Add(("Taps", ["", "", Count(statistics.TapKills)], null));
         return columns;
     }
 
     private void Cell(string name, string text, float x, int row, float cellWidth, Color colour, bool bold = false, bool left = false) =>
-        Widgets.Label(table.transform, name, text, Widgets.Small, new Vector2(0f, 1f), new Vector2(x, -16f - row * RowHeight), new Vector2(cellWidth, RowHeight),
+        StyledWidgets.Label(table.transform, name, text, StyledWidgets.Small, new Vector2(0f, 1f), new Vector2(x, -16f - row * RowHeight), new Vector2(cellWidth, RowHeight),
             left ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, colour, bold);
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -12,28 +12,28 @@ internal sealed class FreePrizeButton
 {
     public FreePrizeButton(Transform parent)
     {
-        Button = Widgets.Button(parent, "Free Prize Button", "", Anchor.TopLeft, Vector2.Zero, new Vector2(380f, 260f), Widgets.Slate);
-        var bar = Widgets.Rect(Button.transform, "Hour", Anchor.Bottom, new Vector2(0f, 22f), new Vector2(330f, 18f));
+        Button = StyledWidgets.Button(parent, "Free Prize Button", "", Anchor.TopLeft, Vector2.Zero, new Vector2(380f, 260f), StyledWidgets.Slate);
+        var bar = StyledWidgets.Rect(Button.transform, "Hour", Anchor.Bottom, new Vector2(0f, 22f), new Vector2(330f, 18f));
         var track = bar.gameObject.AddComponent<Image>();
         track.color = MenuLook.Unlit;
         track.cornerRadius = 9f;
         track.raycastTarget = false;
-        Background = Filled(bar.transform, "Hour Fill", Widgets.Gold, Image.FillMethod.Horizontal);
+        Background = Filled(bar.transform, "Hour Fill", StyledWidgets.Gold, Image.FillMethod.Horizontal);
         Background.cornerRadius = 9f;
 
-        var giftFrame = Widgets.Rect(Button.transform, "Gift", Anchor.Top, new Vector2(0f, -22f), new Vector2(110f, 110f));
+        var giftFrame = StyledWidgets.Rect(Button.transform, "Gift", Anchor.Top, new Vector2(0f, -22f), new Vector2(110f, 110f));
         var dimGift = giftFrame.gameObject.AddComponent<Image>();
         dimGift.color = MenuLook.Unlit;
-        dimGift.cornerRadius = Widgets.Corner;
+        dimGift.cornerRadius = StyledWidgets.Corner;
         dimGift.raycastTarget = false;
-        Icon = Filled(giftFrame.transform, "Gift Fill", Widgets.Red, Image.FillMethod.Vertical);
-        Icon.cornerRadius = Widgets.Corner;
-        Widgets.Rect(Icon.transform, "Ribbon", Anchor.Centre, Vector2.Zero, new Vector2(18f, 110f)).gameObject.AddComponent<Image>().color = Widgets.Gold;
-        Widgets.Rect(Icon.transform, "Ribbon Across", Anchor.Centre, Vector2.Zero, new Vector2(110f, 18f)).gameObject.AddComponent<Image>().color = Widgets.Gold;
+        Icon = Filled(giftFrame.transform, "Gift Fill", StyledWidgets.Red, Image.FillMethod.Vertical);
+        Icon.cornerRadius = StyledWidgets.Corner;
+        StyledWidgets.Rect(Icon.transform, "Ribbon", Anchor.Centre, Vector2.Zero, new Vector2(18f, 110f)).gameObject.AddComponent<Image>().color = StyledWidgets.Gold;
+        StyledWidgets.Rect(Icon.transform, "Ribbon Across", Anchor.Centre, Vector2.Zero, new Vector2(110f, 18f)).gameObject.AddComponent<Image>().color = StyledWidgets.Gold;
         foreach (var ribbon in Icon.GetComponentsInChildren<Image>()) ribbon.raycastTarget = false;
 
-        Widgets.Label(Button.transform, "Prize Title", Localization.Text("freePrize"), Widgets.Body, Anchor.Top, new Vector2(0f, -140f), new Vector2(340f, 44f), bold: true);
-        TimeText = Widgets.Label(Button.transform, "Prize Time", "", Widgets.Body, Anchor.Top, new Vector2(0f, -186f), new Vector2(340f, 40f), color: Widgets.Gold, bold: true);
+        StyledWidgets.Label(Button.transform, "Prize Title", Localization.Text("freePrize"), StyledWidgets.Body, Anchor.Top, new Vector2(0f, -140f), new Vector2(340f, 44f), bold: true);
+        TimeText = StyledWidgets.Label(Button.transform, "Prize Time", "", StyledWidgets.Body, Anchor.Top, new Vector2(0f, -186f), new Vector2(340f, 40f), color: StyledWidgets.Gold, bold: true);
     }
 
     public Button Button { get; }
@@ -43,7 +43,7 @@ internal sealed class FreePrizeButton
 
     private static Image Filled(Transform parent, string name, Color colour, Image.FillMethod method)
     {
-        var image = Widgets.Fill(parent, name).gameObject.AddComponent<Image>();
+        var image = StyledWidgets.Fill(parent, name).gameObject.AddComponent<Image>();
         image.color = colour;
         image.type = Image.Type.Filled;
         image.fillMethod = method;

@@ -28,7 +28,7 @@ internal sealed class LevelSelectWindow
         var lines = Lines(levels.Count, chapters);
         var size = new Vector2(HeadingWidth + Columns * Cell.X + (Columns - 1) * Gap + 2 * Margin,
             lines.Count * Cell.Y + (lines.Count - 1) * Gap + 2 * Margin);
-        var panel = Widgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
+        var panel = StyledWidgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
 
         Buttons = new Button[levels.Count];
         for (int line = 0; line < lines.Count; line++)
@@ -36,8 +36,8 @@ internal sealed class LevelSelectWindow
             var (chapter, first, count) = lines[line];
             float top = Margin + line * (Cell.Y + Gap);
             if (chapter is not null)
-                Widgets.Label(panel.transform, "Chapter " + chapter, Localization.Text(chapter), Widgets.Body, Anchor.TopLeft,
-                    new Vector2(Margin, -top), new Vector2(HeadingWidth - Gap, Cell.Y), TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+                StyledWidgets.Label(panel.transform, "Chapter " + chapter, Localization.Text(chapter), StyledWidgets.Body, Anchor.TopLeft,
+                    new Vector2(Margin, -top), new Vector2(HeadingWidth - Gap, Cell.Y), TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
             for (int i = 0; i < count; i++)
             {
                 var at = new Vector2(Margin + HeadingWidth + i * (Cell.X + Gap), -top);
@@ -73,19 +73,19 @@ internal sealed class LevelSelectWindow
     private static Button LevelButton(Transform panel, int index, Vector2 at)
     {
         string caption = index == 0 ? Localization.Text("training") : index.ToString(CultureInfo.InvariantCulture);
-        var button = Widgets.Button(panel, "Level " + index, "", Anchor.TopLeft, at, Cell, Color.white);
-        var face = Widgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
+        var button = StyledWidgets.Button(panel, "Level " + index, "", Anchor.TopLeft, at, Cell, Color.white);
+        var face = StyledWidgets.Fill(button.transform, "Face").gameObject.AddComponent<Image>();
         face.color = MenuLook.Blue;
-        face.cornerRadius = Widgets.Corner;
+        face.cornerRadius = StyledWidgets.Corner;
         face.raycastTarget = false;
-        Widgets.FillLabel(button.transform, "Caption", caption, index == 0 ? Widgets.Small : Widgets.Title);
+        StyledWidgets.FillLabel(button.transform, "Caption", caption, index == 0 ? StyledWidgets.Small : StyledWidgets.Title);
 
-        var locked = Widgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(110f, 34f), Widgets.Slate);
+        var locked = StyledWidgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(110f, 34f), StyledWidgets.Slate);
         locked.raycastTarget = false;
-        Widgets.FillLabel(locked.transform, "Caption", Localization.Text("locked"), Widgets.Small).color = Widgets.Muted;
-        var won = Widgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), Widgets.Green);
+        StyledWidgets.FillLabel(locked.transform, "Caption", Localization.Text("locked"), StyledWidgets.Small).color = StyledWidgets.Muted;
+        var won = StyledWidgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), StyledWidgets.Green);
         won.raycastTarget = false;
-        Widgets.FillLabel(won.transform, "Caption", Localization.Text("won"), Widgets.Small);
+        StyledWidgets.FillLabel(won.transform, "Caption", Localization.Text("won"), StyledWidgets.Small);
         return button;
     }
 }

@@ -17,7 +17,7 @@ internal sealed class LinkButtons
     {
         var links = LinksFile.Load();
         var hosts = links.ToStoreLinks();
-        var row = Widgets.Rect(parent, "Links", Anchor.BottomRight, new Vector2(-40f, 40f), new Vector2(6 * Size.X + 5 * Gap, Size.Y));
+        var row = StyledWidgets.Rect(parent, "Links", Anchor.BottomRight, new Vector2(-40f, 40f), new Vector2(6 * Size.X + 5 * Gap, Size.Y));
         Rate = Link(row.transform, 0, "Rate Button", Localization.Text("rateGame"), Color.FromHex("#C07F1A"));
         Rate.gameObject.AddComponent<RateApp>().links = hosts;
         Facebook = Link(row.transform, 1, "Facebook Button", "Facebook", Color.FromHex("#3B5998"));
@@ -30,11 +30,11 @@ internal sealed class LinkButtons
         share.facebookButton = Facebook;
         share.vkButton = Vk;
         share.twitterButton = Twitter;
-        MoreGames = Link(row.transform, 4, "More Games Button", Localization.Text("moreGames"), Widgets.SlateLight);
+        MoreGames = Link(row.transform, 4, "More Games Button", Localization.Text("moreGames"), StyledWidgets.SlateLight);
         var moreGames = row.gameObject.AddComponent<OpenURL>();
         moreGames.googlePlayurl = links.MoreGamesPage;
         moreGames.button = MoreGames;
-        NewGame = Link(row.transform, 5, "Next Game Button", Localization.Text("nextGame"), Widgets.Green);
+        NewGame = Link(row.transform, 5, "Next Game Button", Localization.Text("nextGame"), StyledWidgets.Green);
         var promo = row.gameObject.AddComponent<CrossPromoRef>();
         promo.links = hosts;
         promo.playMarketBundle = links.PromotedBundle;
@@ -50,6 +50,6 @@ internal sealed class LinkButtons
 
     private static Button Link(Transform row, int index, string name, string caption, Color colour)
     {
-        return Widgets.Button(row, name, caption, Anchor.TopLeft, new Vector2(index * (Size.X + Gap), 0f), Size, colour, Widgets.Small);
+        return StyledWidgets.Button(row, name, caption, Anchor.TopLeft, new Vector2(index * (Size.X + Gap), 0f), Size, colour, StyledWidgets.Small);
     }
 }

@@ -18,10 +18,10 @@ internal static class MenuBackdrop
     /// <summary>Builds the vista with the hero standing in its worn outfit, and returns the hidden preview hero that the outfit shop dresses and turns.</summary>
     public static (HeroRig preview, MenuHeroStand stand) Build(Catalogues catalogues, CustomizationData outfit)
     {
-        Stage.Daylight(fogStart: 25f, fogDensity: 0.02f, Stage.SunFacingSouth);
+        OutdoorSetup.Daylight(fogStart: 25f, fogDensity: 0.02f, OutdoorSetup.SunFacingSouth);
         TerrainBuilder.Create(Biome.Meadow, Meadow);
 
-        var look = ContentArt.HeroLook(catalogues);
+        var look = DataAssetArt.HeroLook(catalogues);
         var skin = outfit.skins[outfit.skinCurrentIndex].playerSkin;
         var preview = HeroModel.Build(look, skin, "Hero Preview");
         preview.transform.rotation = CustomizationSkinController.START_ROTATION;
@@ -78,7 +78,7 @@ internal static class MenuBackdrop
 
     private static void Camera()
     {
-        var camera = Stage.Camera(farClip: 300f);
+        var camera = OutdoorSetup.Camera(farClip: 300f);
         var drift = camera.gameObject.AddComponent<MenuCameraDrift>();
         drift.home = new Vector3(0f, 1.55f, 5.6f);
         drift.target = CameraTarget;

@@ -26,8 +26,8 @@ public static class MenuScene
         var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
         yield return 0.5f;
 
-        var canvas = Widgets.Canvas("Menu Canvas");
-        var windows = Widgets.Fill(canvas.transform, "Windows").transform;
+        var canvas = StyledWidgets.Canvas("Menu Canvas");
+        var windows = StyledWidgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
         stand.mainWindow = main.Window;
         var levels = new LevelSelectWindow(windows, gameData.levelData, catalogues.Content.Levels.Levels.Select(l => l.Chapter).ToArray());

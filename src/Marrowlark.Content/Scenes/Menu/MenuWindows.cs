@@ -13,9 +13,9 @@ internal static class MenuWindows
     /// <summary>A window over the whole canvas; its content starts hidden until the navigation opens it.</summary>
     public static T Window<T>(Transform parent, string name, bool closeAllOtherWindows) where T : NavigationElement, new()
     {
-        var holder = Widgets.Fill(parent, name);
+        var holder = StyledWidgets.Fill(parent, name);
         var window = holder.gameObject.AddComponent<T>();
-        var content = Widgets.Fill(holder.transform, "Content").gameObject;
+        var content = StyledWidgets.Fill(holder.transform, "Content").gameObject;
         content.SetActive(false);
         window.element = content;
         window.closeAllOtherWindows = closeAllOtherWindows;
@@ -27,8 +27,8 @@ internal static class MenuWindows
     {
         var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
         var content = window.element!.transform;
-        Widgets.Label(content, "Title", title, Widgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
-        window.backButton = Widgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), Widgets.SlateLight);
+        StyledWidgets.Label(content, "Title", title, StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
+        window.backButton = StyledWidgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), StyledWidgets.SlateLight);
         return window;
     }
 

@@ -25,7 +25,7 @@ internal sealed class OutfitWindow
         var preview = new GameObject("Hero Preview Window").AddComponent<NavigationElement>();
         preview.element = hero.gameObject;
         Window.otherNavigationElementsToOpen = [preview];
-        var panel = Widgets.Panel(Window.Content(), "Selectors", Anchor.Left, new Vector2(40f, -10f), new Vector2(RowSize.X + 40f, 5 * RowSize.Y + 40f));
+        var panel = StyledWidgets.Panel(Window.Content(), "Selectors", Anchor.Left, new Vector2(40f, -10f), new Vector2(RowSize.X + 40f, 5 * RowSize.Y + 40f));
 
         var (skinLeft, skinPrice, skinBuy, skinRight) = Row(panel.transform, 0, "Skin", Localization.Text("slotSkin"));
         Skin = holder.AddComponent<CustomizationSkinController>();
@@ -76,28 +76,28 @@ internal sealed class OutfitWindow
 
     private (Button left, Text price, Button buy, Button right) Row(Transform panel, int index, string name, string caption)
     {
-        var row = Widgets.Rect(panel, name + " Row", Anchor.TopLeft, new Vector2(20f, -20f - index * RowSize.Y), RowSize);
-        Widgets.Label(row.transform, name + " Caption", caption, Widgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
-        var left = Widgets.Button(row.transform, name + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
-        var priceBox = Widgets.Rect(row.transform, name + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
-        Widgets.CurrencyIcon(priceBox.transform, Currency.Money, Anchor.Left, Vector2.Zero, 42f);
-        var price = Widgets.Label(priceBox.transform, name + " Price Text", "0", Widgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
-            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
+        var row = StyledWidgets.Rect(panel, name + " Row", Anchor.TopLeft, new Vector2(20f, -20f - index * RowSize.Y), RowSize);
+        StyledWidgets.Label(row.transform, name + " Caption", caption, StyledWidgets.Body, Anchor.TopLeft, Vector2.Zero, new Vector2(300f, 44f), TextAnchor.MiddleLeft, bold: true);
+        var left = StyledWidgets.Button(row.transform, name + " Left", "<", Anchor.BottomLeft, new Vector2(0f, 10f), new Vector2(80f, 72f), MenuLook.Blue, StyledWidgets.Heading);
+        var priceBox = StyledWidgets.Rect(row.transform, name + " Price", Anchor.BottomLeft, new Vector2(100f, 10f), new Vector2(200f, 72f));
+        StyledWidgets.CurrencyIcon(priceBox.transform, Currency.Money, Anchor.Left, Vector2.Zero, 42f);
+        var price = StyledWidgets.Label(priceBox.transform, name + " Price Text", "0", StyledWidgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
+            TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
-        var owned = Widgets.Panel(row.transform, name + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.SlateLight);
+        var owned = StyledWidgets.Panel(row.transform, name + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.SlateLight);
         owned.raycastTarget = false;
-        Widgets.FillLabel(owned.transform, "Caption", Localization.Text("owned"), Widgets.Small).color = Widgets.Muted;
-        var buy = Widgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), Widgets.Green);
+        StyledWidgets.FillLabel(owned.transform, "Caption", Localization.Text("owned"), StyledWidgets.Small).color = StyledWidgets.Muted;
+        var buy = StyledWidgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.Green);
         buy.disabledColor = buy.disabledColor.WithAlpha(1f);
-        var right = Widgets.Button(row.transform, name + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, Widgets.Heading);
+        var right = StyledWidgets.Button(row.transform, name + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, StyledWidgets.Heading);
         recalculating.AddRange([left, buy, right]);
         return (left, price, buy, right);
     }
 
     private static void Statistics(Transform content, CustomizationUpgradesCounter counter)
     {
-        var panel = Widgets.Panel(content, "Statistics", Anchor.Right, new Vector2(-40f, 40f), new Vector2(560f, 400f));
-        Widgets.Label(panel.transform, "Statistics Title", Localization.Text("hero"), Widgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
+        var panel = StyledWidgets.Panel(content, "Statistics", Anchor.Right, new Vector2(-40f, 40f), new Vector2(560f, 400f));
+        StyledWidgets.Label(panel.transform, "Statistics Title", Localization.Text("hero"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(500f, 60f), bold: true);
         (counter.attackParameterText, counter.attackIncrementText) = Line(panel.transform, 0, "Attack", Localization.Text("attack"));
         (counter.lifeParameterText, counter.lifeIncrementText) = Line(panel.transform, 1, "Hit points", Localization.Text("hitPoints"));
         (counter.speedParameterText, counter.speedIncrementText) = Line(panel.transform, 2, "Speed", Localization.Text("speed"));
@@ -106,10 +106,10 @@ internal sealed class OutfitWindow
     private static (Text value, Text change) Line(Transform panel, int index, string name, string caption)
     {
         float y = -110f - index * 90f;
-        Widgets.Label(panel.transform, name + " Caption", caption, Widgets.Body, Anchor.TopLeft, new Vector2(36f, y), new Vector2(230f, 60f), TextAnchor.MiddleLeft);
-        var value = Widgets.Label(panel.transform, name + " Value", "", Widgets.Heading, Anchor.TopLeft, new Vector2(270f, y), new Vector2(140f, 60f),
+        StyledWidgets.Label(panel.transform, name + " Caption", caption, StyledWidgets.Body, Anchor.TopLeft, new Vector2(36f, y), new Vector2(230f, 60f), TextAnchor.MiddleLeft);
+        var value = StyledWidgets.Label(panel.transform, name + " Value", "", StyledWidgets.Heading, Anchor.TopLeft, new Vector2(270f, y), new Vector2(140f, 60f),
             TextAnchor.MiddleRight, bold: true);
-        var change = Widgets.Label(panel.transform, name + " Change", "", Widgets.Body, Anchor.TopLeft, new Vector2(425f, y), new Vector2(110f, 60f),
+        var change = StyledWidgets.Label(panel.transform, name + " Change", "", StyledWidgets.Body, Anchor.TopLeft, new Vector2(425f, y), new Vector2(110f, 60f),
             TextAnchor.MiddleLeft, bold: true);
         return (value, change);
     }

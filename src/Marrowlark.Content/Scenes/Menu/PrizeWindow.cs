@@ -12,17 +12,17 @@ internal sealed class PrizeWindow
 {
     public PrizeWindow(Transform parent)
     {
-        var cover = Widgets.Cover(parent, "Prize Window", Widgets.Dim);
+        var cover = StyledWidgets.Cover(parent, "Prize Window", StyledWidgets.Dim);
         Root = cover.gameObject;
-        var card = Widgets.Panel(cover.transform, "Prize Card", Anchor.Centre, Vector2.Zero, new Vector2(620f, 460f));
-        Widgets.Label(card.transform, "Prize Heading", Localization.Text("yourFreePrize"), Widgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(560f, 64f), bold: true);
-        var amount = Widgets.Rect(card.transform, "Prize Amount", Anchor.Centre, new Vector2(0f, 20f), new Vector2(360f, 110f));
-        Widgets.CurrencyIcon(amount.transform, Currency.Money, Anchor.Left, Vector2.Zero, 100f);
-        PrizeText = Widgets.Label(amount.transform, "Prize Text", "0", Widgets.Title * 1.4f, Anchor.Left, new Vector2(120f, 0f), new Vector2(240f, 110f),
-            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
-        Widgets.Label(card.transform, "Prize Note", Localization.Text("prizeNote"), Widgets.Small, Anchor.Bottom, new Vector2(0f, 150f), new Vector2(560f, 36f),
-            color: Widgets.Muted);
-        CloseButton = Widgets.Button(card.transform, "Prize Close Button", Localization.Text("collect"), Anchor.Bottom, new Vector2(0f, 36f), new Vector2(300f, 90f), Widgets.Green);
+        var card = StyledWidgets.Panel(cover.transform, "Prize Card", Anchor.Centre, Vector2.Zero, new Vector2(620f, 460f));
+        StyledWidgets.Label(card.transform, "Prize Heading", Localization.Text("yourFreePrize"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(560f, 64f), bold: true);
+        var amount = StyledWidgets.Rect(card.transform, "Prize Amount", Anchor.Centre, new Vector2(0f, 20f), new Vector2(360f, 110f));
+        StyledWidgets.CurrencyIcon(amount.transform, Currency.Money, Anchor.Left, Vector2.Zero, 100f);
+        PrizeText = StyledWidgets.Label(amount.transform, "Prize Text", "0", StyledWidgets.Title * 1.4f, Anchor.Left, new Vector2(120f, 0f), new Vector2(240f, 110f),
+            TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
+        StyledWidgets.Label(card.transform, "Prize Note", Localization.Text("prizeNote"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 150f), new Vector2(560f, 36f),
+            color: StyledWidgets.Muted);
+        CloseButton = StyledWidgets.Button(card.transform, "Prize Close Button", Localization.Text("collect"), Anchor.Bottom, new Vector2(0f, 36f), new Vector2(300f, 90f), StyledWidgets.Green);
         Root.SetActive(false);
     }
 

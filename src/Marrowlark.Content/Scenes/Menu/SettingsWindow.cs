@@ -14,7 +14,7 @@ internal sealed class SettingsWindow
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = Widgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 680f));
+        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 680f));
 
         var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 225f);
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
@@ -40,8 +40,8 @@ internal sealed class SettingsWindow
         barSettings.moveRightButton = barsRight;
         barSettings.textCurrentState = bars;
 
-        var note = Widgets.Label(panel.transform, "No Audio Device", "", Widgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
-            color: Widgets.Muted);
+        var note = StyledWidgets.Label(panel.transform, "No Audio Device", "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
+            color: StyledWidgets.Muted);
         Window.gameObject.AddComponent<AudioDeviceNote>().note = note;
     }
 
@@ -53,16 +53,16 @@ internal sealed class SettingsWindow
     /// <summary>A labelled value between a left and a right arrow.</summary>
     public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)
     {
-        var row = Widgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
-        Widgets.Label(row.transform, name + " Caption", caption, Widgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
+        var row = StyledWidgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
+        StyledWidgets.Label(row.transform, name + " Caption", caption, StyledWidgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
         var left = Arrow(row.transform, name + " Left", "<", new Vector2(-390f, 0f));
-        var track = Widgets.Panel(row.transform, name + " Value Box", Anchor.Right, new Vector2(-110f, 0f), new Vector2(260f, 90f), Widgets.SlateLight);
+        var track = StyledWidgets.Panel(row.transform, name + " Value Box", Anchor.Right, new Vector2(-110f, 0f), new Vector2(260f, 90f), StyledWidgets.SlateLight);
         track.raycastTarget = false;
-        var value = Widgets.FillLabel(track.transform, name + " Value", "", Widgets.Body);
+        var value = StyledWidgets.FillLabel(track.transform, name + " Value", "", StyledWidgets.Body);
         var right = Arrow(row.transform, name + " Right", ">", Vector2.Zero);
         return (left, value, right);
     }
 
     private static Button Arrow(Transform row, string name, string glyph, Vector2 position) =>
-        Widgets.Button(row, name, glyph, Anchor.Right, position, new Vector2(90f, 90f), MenuLook.Blue, Widgets.Heading);
+        StyledWidgets.Button(row, name, glyph, Anchor.Right, position, new Vector2(90f, 90f), MenuLook.Blue, StyledWidgets.Heading);
 }

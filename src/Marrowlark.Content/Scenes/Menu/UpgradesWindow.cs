@@ -19,8 +19,8 @@ internal sealed class UpgradesWindow
     public UpgradesWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Upgrades", Localization.Text("upgrades"));
-        var panel = Widgets.Panel(Window.Content(), "Upgrades Panel", Anchor.Centre, new Vector2(0f, -10f), PanelSize);
-        var viewport = Widgets.Fill(panel.transform, "Viewport");
+        var panel = StyledWidgets.Panel(Window.Content(), "Upgrades Panel", Anchor.Centre, new Vector2(0f, -10f), PanelSize);
+        var viewport = StyledWidgets.Fill(panel.transform, "Viewport");
         viewport.offsetMin = new Vector2(20f, 20f);
         viewport.offsetMax = new Vector2(-20f, -20f);
         viewport.gameObject.AddComponent<Mask>();
@@ -28,7 +28,7 @@ internal sealed class UpgradesWindow
         scroll.horizontal = false;
         scroll.viewport = viewport;
 
-        var container = Widgets.Rect(viewport.transform, "Container", Anchor.Top, Vector2.Zero, new Vector2(0f, 0f));
+        var container = StyledWidgets.Rect(viewport.transform, "Container", Anchor.Top, Vector2.Zero, new Vector2(0f, 0f));
         container.anchorMin = new Vector2(0f, 1f);
         container.anchorMax = new Vector2(1f, 1f);
         var column = container.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -55,28 +55,28 @@ internal sealed class UpgradesWindow
         rt.sizeDelta = new Vector2(1300f, RowHeight);
         var background = root.AddComponent<Image>();
         background.color = MenuLook.SlateRow;
-        background.cornerRadius = Widgets.Corner;
+        background.cornerRadius = StyledWidgets.Corner;
         var row = root.AddComponent<UpgradeElement>();
 
-        var frame = Widgets.Panel(root.transform, "Avatar Frame", Anchor.Left, new Vector2(20f, 0f), new Vector2(118f, 118f), Widgets.SlateLight);
+        var frame = StyledWidgets.Panel(root.transform, "Avatar Frame", Anchor.Left, new Vector2(20f, 0f), new Vector2(118f, 118f), StyledWidgets.SlateLight);
         frame.raycastTarget = false;
-        row.avatar = Widgets.Icon(frame.transform, "Avatar", null, Anchor.Centre, Vector2.Zero, new Vector2(100f, 100f));
-        row.nameText = Widgets.Label(root.transform, "Name", "", Widgets.Body, Anchor.TopLeft, new Vector2(165f, -14f), new Vector2(760f, 44f),
+        row.avatar = StyledWidgets.Icon(frame.transform, "Avatar", null, Anchor.Centre, Vector2.Zero, new Vector2(100f, 100f));
+        row.nameText = StyledWidgets.Label(root.transform, "Name", "", StyledWidgets.Body, Anchor.TopLeft, new Vector2(165f, -14f), new Vector2(760f, 44f),
             TextAnchor.MiddleLeft, bold: true);
-        row.descriptionText = Widgets.Label(root.transform, "Description", "", Widgets.Small, Anchor.TopLeft, new Vector2(165f, -60f), new Vector2(760f, 34f),
-            TextAnchor.MiddleLeft, Widgets.Muted);
-        var marks = Widgets.Rect(root.transform, "Level Marks", Anchor.BottomLeft, new Vector2(165f, 18f), new Vector2(760f, 28f));
+        row.descriptionText = StyledWidgets.Label(root.transform, "Description", "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(165f, -60f), new Vector2(760f, 34f),
+            TextAnchor.MiddleLeft, StyledWidgets.Muted);
+        var marks = StyledWidgets.Rect(root.transform, "Level Marks", Anchor.BottomLeft, new Vector2(165f, 18f), new Vector2(760f, 28f));
         var markRow = marks.gameObject.AddComponent<HorizontalLayoutGroup>();
         markRow.spacing = 8f;
         markRow.childAlignment = TextAnchor.MiddleLeft;
         row.indicatorContainer = marks.transform;
         row.indicatorPrefab = new Template("Level Mark", LevelMark);
 
-        var price = Widgets.Rect(root.transform, "Price", Anchor.Right, new Vector2(-290f, 0f), new Vector2(190f, 60f));
-        row.priceIcon = Widgets.CurrencyIcon(price.transform, Currency.Money, Anchor.Left, Vector2.Zero, 46f).gameObject;
-        row.priceText = Widgets.Label(price.transform, "Price Text", "", Widgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
-            TextAnchor.MiddleLeft, Widgets.Gold, bold: true);
-        row.buyButton = Widgets.Button(root.transform, "Buy Button", Localization.Text("buy"), Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), Widgets.Green);
+        var price = StyledWidgets.Rect(root.transform, "Price", Anchor.Right, new Vector2(-290f, 0f), new Vector2(190f, 60f));
+        row.priceIcon = StyledWidgets.CurrencyIcon(price.transform, Currency.Money, Anchor.Left, Vector2.Zero, 46f).gameObject;
+        row.priceText = StyledWidgets.Label(price.transform, "Price Text", "", StyledWidgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
+            TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
+        row.buyButton = StyledWidgets.Button(root.transform, "Buy Button", Localization.Text("buy"), Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), StyledWidgets.Green);
         return root;
     }
 
@@ -89,8 +89,8 @@ internal sealed class UpgradesWindow
         slot.color = MenuLook.Unlit;
         slot.cornerRadius = 6f;
         slot.raycastTarget = false;
-        var lit = Widgets.Fill(root.transform, UpgradeElement.ENABLED_MARK).gameObject.AddComponent<Image>();
-        lit.color = Widgets.Gold;
+        var lit = StyledWidgets.Fill(root.transform, UpgradeElement.ENABLED_MARK).gameObject.AddComponent<Image>();
+        lit.color = StyledWidgets.Gold;
         lit.cornerRadius = 6f;
         lit.raycastTarget = false;
         return root;

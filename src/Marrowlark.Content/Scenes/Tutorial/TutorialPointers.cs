@@ -41,13 +41,13 @@ internal static class TutorialPointers
     public static GameObject OnCard(Transform canvas, WarriorGameController warriors, string kind)
     {
         var viewport = warriors.warriorsContainer.transform.parent ?? warriors.transform;
-        var standIn = Widgets.Rect(viewport, "Pointer Card", Anchor.Centre, Vector2.Zero, ArrowSize);
+        var standIn = StyledWidgets.Rect(viewport, "Pointer Card", Anchor.Centre, Vector2.Zero, ArrowSize);
         var onCard = standIn.gameObject.AddComponent<PointerOnCard>();
         onCard.warriors = warriors;
         onCard.kind = kind;
         standIn.gameObject.SetActive(false);
 
-        var picture = Widgets.Icon(canvas, "Pointer Card Frame", PointerPictures.Frame, Anchor.BottomLeft, Vector2.Zero, ArrowSize);
+        var picture = StyledWidgets.Icon(canvas, "Pointer Card Frame", PointerPictures.Frame, Anchor.BottomLeft, Vector2.Zero, ArrowSize);
         picture.rectTransform.pivot = Anchor.BottomLeft;
         picture.preserveAspect = false;
         picture.gameObject.SetActive(false);
@@ -80,8 +80,8 @@ internal static class TutorialPointers
     private static GameObject Pointer(Transform parent, string name, Sprite picture, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size,
         Vector2 travel, bool swing = false)
     {
-        var root = Widgets.Rect(parent, name, anchor, position, size, pivot);
-        var image = Widgets.Fill(root.transform, "Picture").gameObject.AddComponent<Image>();
+        var root = StyledWidgets.Rect(parent, name, anchor, position, size, pivot);
+        var image = StyledWidgets.Fill(root.transform, "Picture").gameObject.AddComponent<Image>();
         image.sprite = picture;
         image.preserveAspect = true;
         // The pointer must never catch the click or drag it asks for.

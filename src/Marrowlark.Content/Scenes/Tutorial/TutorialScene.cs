@@ -65,7 +65,7 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
         tutorial.setInterractibleButtonStep5 = start;
 
-        var pointers = Widgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
+        var pointers = StyledWidgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
         HintLine(message, pointers);
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
@@ -79,10 +79,10 @@ public static class TutorialScene
     /// <summary>The hero's gift at the start would pass unseen: no bar shows hit points, so a green number over the hero tells of it.</summary>
     private static void HeroGain(Transform canvas, ArmyController army, PlayerWarrior hero, Camera camera, string unitKey)
     {
-        var pill = Widgets.Panel(canvas, "Hero Gain", Anchor.BottomLeft, Vector2.Zero, new Vector2(250, 64));
+        var pill = StyledWidgets.Panel(canvas, "Hero Gain", Anchor.BottomLeft, Vector2.Zero, new Vector2(250, 64));
         pill.rectTransform.pivot = Anchor.Bottom;
         pill.raycastTarget = false;
-        var amount = Widgets.FillLabel(pill.transform, "Amount", "", Widgets.Body);
+        var amount = StyledWidgets.FillLabel(pill.transform, "Amount", "", StyledWidgets.Body);
         amount.color = HeroGainColour;
         pill.gameObject.SetActive(false);
 
@@ -104,7 +104,7 @@ public static class TutorialScene
         rect.anchorMin = rect.anchorMax = rect.pivot = Anchor.Top;
         rect.anchoredPosition = new Vector2(0, -28);
         rect.sizeDelta = new Vector2(1100, 60);
-        hint.fontSize = Widgets.Heading;
+        hint.fontSize = StyledWidgets.Heading;
         hint.bold = true;
         hint.shadow = true;
         hint.alignment = TextAnchor.MiddleCenter;

@@ -10,7 +10,7 @@ namespace Marrowlark.Content.Scenes;
 /// The content kit on one field: every warrior kind on both sides facing each other, the hero in each outfit,
 /// projectiles in flight, effects going off, scenery and the placement zone on a meadow.
 /// </summary>
-public static class KitScene
+public static class ContentGalleryScene
 {
     /// <summary>The scene's registered name.</summary>
     public const string Name = "kit";
@@ -21,7 +21,7 @@ public static class KitScene
     public static IEnumerable<float> Build(ContentSession content)
     {
         var catalogues = content.Catalogues;
-        Stage.Daylight(fogStart: 40f, fogDensity: 0.012f, Stage.SunFacingNorth);
+        OutdoorSetup.Daylight(fogStart: 40f, fogDensity: 0.012f, OutdoorSetup.SunFacingNorth);
         var kinds = catalogues.Content.Warriors.Warriors;
         var animators = new List<Animator>();
         float x = 0f;
@@ -34,7 +34,7 @@ public static class KitScene
             x += width + 0.35f;
         }
         // Far enough back that the whole row of kinds fits the picture.
-        Stage.Overlook(Stage.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: MathF.Max(21f, x * 0.9f));
+        OutdoorSetup.Overlook(OutdoorSetup.Camera(farClip: 400f), new Vector3(0f, 0.9f, -1.2f), pitch: 33f, distance: MathF.Max(21f, x * 0.9f));
         TerrainBuilder.Create(Biome.Meadow, Field);
         yield return 0.2f;
         for (int i = 0; i < kinds.Count; i++)
@@ -48,7 +48,7 @@ public static class KitScene
         Heroes(catalogues, new Vector3(0, 0, -6.5f));
         Projectiles();
         Surroundings();
-        new GameObject("Kit show").AddComponent<StrikeInTurn>().Set(animators, 0.25f, EffectBetweenTheLines);
+        new GameObject("Kit show").AddComponent<TurnTakingStrikes>().Set(animators, 0.25f, EffectBetweenTheLines);
         yield return 1f;
     }
 
@@ -64,7 +64,7 @@ public static class KitScene
     {
         var data = catalogues.Customization;
         int count = new[] { data.hairs.Length, data.hats.Length, data.weapons.Length, data.shields.Length }.Max();
-        var look = ContentArt.HeroLook(catalogues);
+        var look = DataAssetArt.HeroLook(catalogues);
         for (int i = 0; i < count; i++)
         {
             var skin = data.skins[(i * 2 + 1) % data.skins.Length].playerSkin;

@@ -3,7 +3,7 @@ using Marrowlark.Engine;
 namespace Marrowlark.Content.Scenes;
 
 /// <summary>Keeps a still scene lively: on every beat one of its figures strikes, and the scene may add its own touch.</summary>
-internal sealed class StrikeInTurn : Behaviour, IUpdatable
+internal sealed class TurnTakingStrikes : Behaviour, IUpdatable
 {
     private static readonly int RandAttack = Animator.StringToHash("RandAttack");
     private static readonly int Attack = Animator.StringToHash("Attack");

@@ -5,13 +5,13 @@ using Marrowlark.Engine;
 namespace Marrowlark.Content;
 
 /// <summary>Gives the data assets their drawn and built art: skin textures, outfit models, warrior portraits and upgrade icons.</summary>
-public static class ContentArt
+public static class DataAssetArt
 {
     /// <summary>
     /// Fills the skins' textures, the dresses' models, the warrior kinds' portraits and the upgrades' icons from
     /// their authored looks. Portraits are painted from built figures, so a world must be current.
     /// </summary>
-    public static void Decorate(Catalogues catalogues)
+    public static void Paint(Catalogues catalogues)
     {
         var kinds = catalogues.Content.Warriors.Warriors;
         for (int i = 0; i < kinds.Count; i++)

@@ -7,7 +7,7 @@ using Marrowlark.Engine.UI;
 namespace Marrowlark.Content.Ui;
 
 /// <summary>Builds widgets in the game's one look: opaque slate panels, gold money, green go, white type at four sizes.</summary>
-public static class Widgets
+public static class StyledWidgets
 {
     public static readonly Color Slate = Color.FromHex("#1E2430");
     public static readonly Color SlateLight = Color.FromHex("#2E3748");

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Content.Scenes.Menu;
+namespace Marrowlark.Content.Ui;
 
 /// <summary>Named anchor points of a parent rectangle, (0, 0) at its bottom left.</summary>
 internal static class Anchor

@@ -4,7 +4,7 @@ using Marrowlark.Engine;
 namespace Marrowlark.Content.Scenes;
 
 /// <summary>The daylight and the camera an outdoor scene starts from.</summary>
-internal static class Stage
+internal static class OutdoorSetup
 {
     /// <summary>From the upper left as a camera looking along +Z sees it.</summary>
     public static readonly Vector3 SunFacingNorth = new(-0.65f, -1.1f, 0.45f);

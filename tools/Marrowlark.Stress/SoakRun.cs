@@ -1,9 +1,9 @@
+using Marrowlark.Content.Scenes.Menu;
 using System.Diagnostics;
 using System.Numerics;
 using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
 using Marrowlark.Data;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;

@@ -1,5 +1,5 @@
-using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Content.Scenes.Tutorial;
 using Marrowlark.Engine;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;

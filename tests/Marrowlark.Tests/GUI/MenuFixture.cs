@@ -1,7 +1,7 @@
+using Marrowlark.Content.Scenes.Menu;
 using System.Numerics;
 using Marrowlark.Content;
 using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;

@@ -1,7 +1,6 @@
 using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;

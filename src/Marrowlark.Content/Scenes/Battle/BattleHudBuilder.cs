@@ -1,6 +1,6 @@
+using Marrowlark.Content.Scenes.Menu;
 using System.Numerics;
 using Marrowlark.Content.Pictures;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;

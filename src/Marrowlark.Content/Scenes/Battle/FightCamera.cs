@@ -1,6 +1,5 @@
 using Marrowlark.Content.Ui;
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;

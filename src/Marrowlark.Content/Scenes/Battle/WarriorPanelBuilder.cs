@@ -1,7 +1,7 @@
+using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Ui;
 using System.Numerics;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Warriors;

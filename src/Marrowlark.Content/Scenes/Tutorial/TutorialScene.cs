@@ -1,6 +1,5 @@
 using System.Numerics;
 using Marrowlark.Content.Scenes.Battle;
-using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;

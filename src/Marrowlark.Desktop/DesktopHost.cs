@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Marrowlark.Content;
@@ -150,6 +151,8 @@ public sealed class DesktopHost
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
+        var frameTimes = options.ReportFrameTimes ? new FrameTimeReport(application.Log) : null;
+        long frameStart = Stopwatch.GetTimestamp();
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;
@@ -186,7 +189,9 @@ public sealed class DesktopHost
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
 
+            long stepStart = Stopwatch.GetTimestamp();
             world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            var stepTime = Stopwatch.GetElapsedTime(stepStart);
             if (!world.IsRunning) return 0;
             audio.Update();
 
@@ -205,6 +210,9 @@ public sealed class DesktopHost
             }
             Raylib.EndDrawing();
             if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
+            long frameEnd = Stopwatch.GetTimestamp();
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name);
+            frameStart = frameEnd;
             if (quitAfterFrame) return 0;
         }
         return 0;

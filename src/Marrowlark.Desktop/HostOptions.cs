@@ -26,6 +26,7 @@ public sealed record HostOptions
           --fixed-step           advance exactly 1/60 s per frame and do not wait for the clock
           --seed N               seed of the game's random numbers
           --report-first-frame   print a line once the first frame is on screen (for start-up timing)
+          --report-frame-times   print the frame times (mean, 95th percentile, worst) every 5 seconds
           --help                 show this text
         """;
 
@@ -54,6 +55,8 @@ public sealed record HostOptions
     public int? Seed { get; init; }
     /// <summary>Print a line once the first frame is drawn, so start-up can be timed from outside.</summary>
     public bool ReportFirstFrame { get; init; }
+    /// <summary>Log frame time figures every few seconds, to measure a big battle in the window.</summary>
+    public bool ReportFrameTimes { get; init; }
     /// <summary>Only show the help text.</summary>
     public bool Help { get; init; }
 
@@ -74,6 +77,7 @@ public sealed record HostOptions
                 "--seed" => options with { Seed = Number(int.MinValue) },
                 "--fixed-step" => options with { FixedStep = true },
                 "--report-first-frame" => options with { ReportFirstFrame = true },
+                "--report-frame-times" => options with { ReportFrameTimes = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };

@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         var o = HostOptions.Parse(["--scene", "menuScene", "--script", "run.txt", "--screenshot-dir", "shots", "--size", "1920x1080",
-            "--frames", "120", "--fixed-step", "--seed", "-7"]);
+            "--frames", "120", "--fixed-step", "--seed", "-7", "--report-first-frame", "--report-frame-times"]);
         Assert.Equal("menuScene", o.Scene);
         Assert.Equal("run.txt", o.ScriptPath);
         Assert.Equal("shots", o.ScreenshotFolder);
@@ -16,6 +16,8 @@ public class HostOptionsTests
         Assert.Equal(120, o.Frames);
         Assert.True(o.FixedStep);
         Assert.Equal(-7, o.Seed);
+        Assert.True(o.ReportFirstFrame);
+        Assert.True(o.ReportFrameTimes);
     }
 
     [Fact]

@@ -26,7 +26,8 @@ internal static class BattleBenchmark
         foreach (int n in sizes) Measure(n);
     }
 
-    private static void Measure(int perSide)
+    /// <summary>Two armies of swordsmen face to face on an open field, settled and ready to start.</summary>
+    internal static (HeadlessHost Host, ArmyController Army) Field(int perSide)
     {
         var host = new HeadlessHost(seed: 7);
         var catalogues = Catalogues.Load();
@@ -56,6 +57,12 @@ internal static class BattleBenchmark
             return army;
         });
         host.Step(2, Clock.FixedStep);
+        return (host, army);
+    }
+
+    private static void Measure(int perSide)
+    {
+        var (host, army) = Field(perSide);
         army.StartBattle();
         var first = Stopwatch.StartNew();
         host.World.Step(Clock.FixedStep);

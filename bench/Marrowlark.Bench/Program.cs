@@ -14,6 +14,7 @@ internal static class Program
         ["render"] = ("animated figures drawn by the renderer beside raylib alone, under a display [counts...]", RenderBenchmark.Run),
         ["load"] = ("the menu, then a battle scene built and drawn in a window: milliseconds to its first frame [scene]", LoadBenchmark.Run),
         ["render-table"] = ("the performance page's draw-call rows, under a display", PerformanceTable.RenderRows),
+        ["fingerprint"] = ("seeded fields and levels played to the end: one hash of every warrior's end, to compare builds", Fingerprint.Run),
         ["perf"] = ("every figure above and the game's start, run here and written to docs/performance.md [file]", PerformanceTable.Run),
     };
 

@@ -32,6 +32,7 @@ internal sealed class FrameLoop(World world)
         // The frame: updates, routines, layout, tweens.
         clock.AdvanceFrame(scaled);
         lifecycle.RunPendingStarts();
+        world.TryModule<FrameTimeCounters>()?.Advance(clock.deltaTime);
         lifecycle.RunUpdates();
         world.Coroutines.RunFrame();
         world.TryModule<WidgetRegistry>()?.LayoutAll();

@@ -23,6 +23,11 @@ public sealed class NavMeshAgent : Behaviour
         updateRotation = true,
     };
 
+    // The last point asked about and its answer: a fighter asks several times a step while standing in one place.
+    private WalkableArea? checkedArea;
+    private Vector2 checkedAt;
+    private bool checkedOnArea;
+
     internal ref AgentState State => ref area is null ? ref detached : ref area.states[id];
 
     /// <summary>Top walking speed in units per second.</summary>
@@ -54,7 +59,7 @@ public sealed class NavMeshAgent : Behaviour
     }
 
     /// <summary>Whether the agent stands on the walkable area.</summary>
-    public bool isOnNavMesh => isActiveAndEnabled && (area ?? NavigationArea.Current).IsWalkable(transform.position);
+    public bool isOnNavMesh => isActiveAndEnabled && OnArea(transform.position);
 
     /// <summary>Whether the agent has somewhere to go.</summary>
     public bool hasPath => State.hasDestination;
@@ -113,6 +118,20 @@ public sealed class NavMeshAgent : Behaviour
         s.hasDestination = false;
         s.corners.Clear();
         s.cornerIndex = 0;
+    }
+
+    private bool OnArea(Vector3 point)
+    {
+        var walkable = (area ?? NavigationArea.Current).Area;
+        if (walkable is null) return true;
+        var at = new Vector2(point.X, point.Z);
+        if (walkable != checkedArea || at != checkedAt)
+        {
+            checkedArea = walkable;
+            checkedAt = at;
+            checkedOnArea = walkable.Contains(at);
+        }
+        return checkedOnArea;
     }
 
     /// <summary>Moves the agent to a point at once, dropping its path and velocity; true when the point is walkable.</summary>

@@ -172,6 +172,26 @@ public class AgentTests
     }
 
     [Fact]
+    public void Whether_an_agent_stands_on_the_area_follows_its_moves_and_a_rebuilt_area()
+    {
+        var host = new HeadlessHost();
+        NavigationArea.Current.Build(WalkableAreaDescription.Rectangle(new Vector3(-10, 0, -10), new Vector3(10, 0, 10)).AddCircle(new Vector3(5, 0, 0), 1f));
+        var agent = host.Build(() => Agent(Vector3.Zero));
+        Assert.True(agent.isOnNavMesh);
+        agent.transform.position = new Vector3(5, 0, 0);
+        Assert.False(agent.isOnNavMesh);
+        agent.transform.position = Vector3.Zero;
+        Assert.True(agent.isOnNavMesh);
+        // The same point asked again after the ground under it changed.
+        NavigationArea.Current.Build(WalkableAreaDescription.Rectangle(new Vector3(-10, 0, -10), new Vector3(10, 0, 10)).AddCircle(Vector3.Zero, 1f));
+        Assert.False(agent.isOnNavMesh);
+        NavigationArea.Current.Clear();
+        Assert.True(agent.isOnNavMesh);
+        agent.enabled = false;
+        Assert.False(agent.isOnNavMesh);
+    }
+
+    [Fact]
     public void Warp_moves_at_once_and_drops_the_path()
     {
         var host = new HeadlessHost();

@@ -62,6 +62,42 @@ public class UtilityComponentTests
     }
 
     [Fact]
+    public void Timers_count_the_exact_frames_they_were_enabled_in_even_when_others_come_and_go()
+    {
+        var host = new HeadlessHost();
+        Marrowlark.Utils.Timer Make(string name) => host.Build(() => new GameObject(name).AddComponent<Marrowlark.Utils.Timer>());
+        var steady = Make("steady");
+        var paused = Make("paused");
+        var gone = Make("gone");
+        float[] frames = [0.011f, 0.017f, 0.0333f, 0.008f, 0.02f, 0.013f];
+        float steadyExpected = 0, pausedExpected = 0;
+        void Frame(float seconds, bool pausedCounts)
+        {
+            host.Step(1, seconds);
+            steadyExpected += seconds;
+            if (pausedCounts) pausedExpected += seconds;
+        }
+
+        foreach (var f in frames) Frame(f, pausedCounts: true);
+        paused.enabled = false;
+        EngineObject.Destroy(gone.gameObject);
+        foreach (var f in frames) Frame(f, pausedCounts: false);
+        // A timer made now may take the destroyed one's place among the counters; it starts from nothing.
+        var late = Make("late");
+        paused.enabled = true;
+        float lateExpected = 0;
+        foreach (var f in frames)
+        {
+            Frame(f, pausedCounts: true);
+            lateExpected += f;
+        }
+
+        Assert.Equal(steadyExpected, steady.curTime);
+        Assert.Equal(pausedExpected, paused.curTime);
+        Assert.Equal(lateExpected, late.curTime);
+    }
+
+    [Fact]
     public void The_enum_generator_cycles_in_ascending_order_and_enumerating_does_not_move_it()
     {
         var two = new EnumGenerator<Switch>();

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Marrowlark.Balance;
+using Marrowlark.Engine;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Bench;
+
+/// <summary>
+/// Seeded battles played to their end, each summed up in one hash of every warrior's final position, hit points
+/// and the step it fell in (levels: the battle's length instead). Two builds printing the same lines played
+/// the same battles down to the last bit of every float.
+/// </summary>
+internal static class Fingerprint
+{
+    private const int StepLimit = 12_000;
+    private static readonly int[] FieldSizes = [60, 400, 1_500];
+    private static readonly (int Level, string Strategy)[] Levels = [(1, "cheapest"), (6, "mixed"), (12, "ranged"), (18, "best"), (24, "mixed"), (29, "best")];
+
+    public static void Run(string[] args)
+    {
+        ulong all = Hash.Start;
+        foreach (int perSide in FieldSizes) all = Hash.Add(all, Field(perSide));
+        foreach (var (level, strategy) in Levels) all = Hash.Add(all, Level(level, strategy));
+        Console.WriteLine($"fingerprint {all:x16}");
+    }
+
+    private static ulong Field(int perSide)
+    {
+        var (host, army) = BattleBenchmark.Field(perSide);
+        var warriors = Find.ObjectsOfType<Warrior>();
+        var fell = new int[warriors.Length];
+        army.StartBattle();
+        int step = 0;
+        for (; step < StepLimit && army.warriors.Count > 0 && army.enemies.Count > 0; step++)
+        {
+            host.World.Step(Clock.FixedStep);
+            for (int i = 0; i < warriors.Length; i++)
+                if (fell[i] == 0 && warriors[i].Dead) fell[i] = step + 1;
+        }
+        ulong hash = Hash.Add(Of(warriors), (ulong)step);
+        for (int i = 0; i < fell.Length; i++) hash = Hash.Add(hash, (ulong)fell[i]);
+        Console.WriteLine($"  field {perSide,5} v {perSide,-5} {step,6} steps  {hash:x16}");
+        return hash;
+    }
+
+    private static ulong Level(int level, string strategy)
+    {
+        var outcome = LevelBattle.Play(level, PlayerStrategy.All.Single(s => s.Name == strategy), seed: 1);
+        ulong hash = Hash.Add(Of(Find.ObjectsOfType<Warrior>()), BitConverter.SingleToUInt32Bits(outcome.Seconds));
+        hash = Hash.Add(hash, (ulong)outcome.Lost);
+        Console.WriteLine($"  level {level,2} {strategy,-9} {outcome.Seconds,8:F2} s  {hash:x16}");
+        return hash;
+    }
+
+    private static ulong Of(Warrior[] warriors)
+    {
+        ulong hash = Hash.Add(Hash.Start, (ulong)warriors.Length);
+        foreach (var w in warriors)
+        {
+            Vector3 p = w.transform.position;
+            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.X));
+            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.Y));
+            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.Z));
+            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(w.currentHp));
+        }
+        return hash;
+    }
+
+    /// <summary>FNV-1a over 64-bit words.</summary>
+    private static class Hash
+    {
+        public const ulong Start = 14695981039346656037UL;
+
+        public static ulong Add(ulong hash, ulong value)
+        {
+            for (int i = 0; i < 8; i++, value >>= 8) hash = (hash ^ (value & 0xff)) * 1099511628211UL;
+            return hash;
+        }
+    }
+}

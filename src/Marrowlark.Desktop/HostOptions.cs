@@ -13,7 +13,8 @@ public sealed record HostOptions
           --script FILE          play an input script (lines "at FRAME click|press|release|move X Y",
                                  "at FRAME drag X1 Y1 X2 Y2 FRAMES", "at FRAME wheel N", "at FRAME key|keydown|keyup
                                  F11|ESC|an engine key (H, Shift, Home...)", "at FRAME rclick|mclick X Y",
-                                 "at FRAME place X Z" (metres from the placement zone's centre),
+                                 "at FRAME place|takeback X Z", "at FRAME placedrag X1 Z1 X2 Z2 FRAMES"
+                                 (metres from the placement zone's centre; takeback right-clicks),
                                  "at FRAME screenshot NAME", "at FRAME quit", and "wait scene NAME",
                                  "wait shown OBJECT", "wait interactable BUTTON", and
                                  "press BUTTON [showing TEXT] [until OTHER]" (wait for the button, click

@@ -103,6 +103,23 @@ public class InputScriptTests
             seen);
     }
 
+    [Fact]
+    public void A_drag_and_a_take_back_in_the_zone_name_their_points_in_metres_from_its_centre()
+    {
+        var steps = InputScript.Parse("at 0 placedrag -6 0 6 2 2\nat 10 takeback -6 0\n").Steps;
+        static ScriptTarget Zone(float x, float z) => new(TargetKind.PlacementZone, Offset: new Vector2(x, z));
+        Assert.Equal(
+            [
+                new ScriptStep(0, ScriptAction.Press, Target: Zone(-6, 0)),
+                new ScriptStep(1, ScriptAction.Move, Target: Zone(0, 1)),
+                new ScriptStep(2, ScriptAction.Move, Target: Zone(6, 2)),
+                new ScriptStep(3, ScriptAction.Release, Target: Zone(6, 2)),
+                new ScriptStep(10, ScriptAction.SecondaryPress, Target: Zone(-6, 0)),
+                new ScriptStep(11, ScriptAction.SecondaryRelease, Target: Zone(-6, 0)),
+            ],
+            steps);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -164,6 +181,8 @@ public class InputScriptTests
     [InlineData("at 1 quit\npress", 2)]
     [InlineData("press Play Button\nat 4 place 1", 2)]
     [InlineData("at 4 place 1 two", 1)]
+    [InlineData("at 4 placedrag 1 2 3 4 0", 1)]
+    [InlineData("at 4 takeback 1", 1)]
     [InlineData("press Ok until ", 1)]
     [InlineData("at 1 quit\npress until Start Button", 2)]
     public void A_bad_step_names_its_line(string text, int line)

@@ -55,6 +55,34 @@ public class ScriptTargetsTests
     }
 
     [Fact]
+    public void A_shift_drag_in_the_zone_lays_a_row_and_a_take_back_there_removes_its_first_warrior()
+    {
+        var screen = new HeadlessScreen("level1");
+        Play(screen, """
+            press Ok
+            press Ok
+            press Melee Tab
+            press Warrior Entry
+            at 10 keydown SHIFT
+            at 11 placedrag -6 0 6 0 20
+            at 40 keyup SHIFT
+            at 50 quit
+            """);
+        var zone = Find.ObjectOfType<PositionArmyZone>()!.transform.position;
+        Vector2[] Placed() => Find.ObjectOfType<ArmyController>()!.warriors.Skip(1)
+            .Select(w => new Vector2(w.transform.position.X - zone.X, w.transform.position.Z - zone.Z)).ToArray();
+        var row = Placed();
+        Assert.True(row.Length >= 3, $"a row of {row.Length}");
+        Assert.All(row, p => Assert.True(p.X is > -6.1f and < 6.1f && MathF.Abs(p.Y) < 0.1f, $"a row warrior stands at {p}"));
+        var first = row.MinBy(p => p.X);
+
+        Play(screen, $"at 0 takeback {first.X.ToString(System.Globalization.CultureInfo.InvariantCulture)} 0\nat 10 quit\n");
+        var left = Placed();
+        Assert.Equal(row.Length - 1, left.Length);
+        Assert.DoesNotContain(left, p => Vector2.Distance(p, first) < 0.5f);
+    }
+
+    [Fact]
     public void A_place_where_there_is_no_zone_is_reported_instead_of_clicking_somewhere()
     {
         var screen = new HeadlessScreen("menuScene");
@@ -73,6 +101,7 @@ public class ScriptTargetsTests
         {
             var steps = player.NextFrame(wait => ScriptWaits.Holds(world, wait)).ToArray();
             if (feed.FeedScript(PointerInput.Of(world), steps, size, target => ScriptTargets.Locate(world, target)) is { } missing) return missing;
+            feed.FeedScriptKeys(Keyboard.Of(world), steps);
             screen.Host.Step();
             if (steps.Any(s => s.Action == ScriptAction.Quit)) return null;
         }

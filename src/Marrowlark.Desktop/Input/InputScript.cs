@@ -176,6 +176,17 @@ public sealed partial class InputScript
         into.Add(new ScriptStep(frame + 1, ScriptAction.Release, point, Target: target));
     }
 
+    private static ScriptTarget Zone(Vector2 offset) => new(TargetKind.PlacementZone, Offset: offset);
+
+    /// <summary>A press where the drag starts, a move each frame along it, and a release where it ends, one frame after the last move.</summary>
+    private static void AddDrag(int frame, int frames, Func<float, ScriptStep> at, List<ScriptStep> into)
+    {
+        if (frames is < 1 or > MaxDragFrames) throw new FormatException($"a drag lasts from 1 to {MaxDragFrames} frames.");
+        into.Add(at(0f) with { Frame = frame, Action = ScriptAction.Press });
+        for (int i = 1; i <= frames; i++) into.Add(at(i / (float)frames) with { Frame = frame + i, Action = ScriptAction.Move });
+        into.Add(at(1f) with { Frame = frame + frames + 1, Action = ScriptAction.Release });
+    }
+
     private static void AddLine(string line, List<ScriptStep> into)
     {
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -192,23 +203,21 @@ public sealed partial class InputScript
                 break;
             case "place":
                 Expect(args, 2);
-                AddClick(frame, default, new ScriptTarget(TargetKind.PlacementZone, Offset: Point(args[0], args[1])), into);
+                AddClick(frame, default, Zone(Point(args[0], args[1])), into);
                 break;
             case "press" or "release" or "move":
                 Expect(args, 2);
                 var action = verb == "press" ? ScriptAction.Press : verb == "release" ? ScriptAction.Release : ScriptAction.Move;
                 into.Add(new ScriptStep(frame, action, Point(args[0], args[1])));
                 break;
-            case "drag":
+            case "drag" or "placedrag":
             {
                 Expect(args, 5);
                 var from = Point(args[0], args[1]);
                 var to = Point(args[2], args[3]);
-                int frames = Whole(args[4]);
-                if (frames is < 1 or > MaxDragFrames) throw new FormatException($"a drag lasts from 1 to {MaxDragFrames} frames.");
-                into.Add(new ScriptStep(frame, ScriptAction.Press, from));
-                for (int i = 1; i <= frames; i++) into.Add(new ScriptStep(frame + i, ScriptAction.Move, Vector2.Lerp(from, to, i / (float)frames)));
-                into.Add(new ScriptStep(frame + frames + 1, ScriptAction.Release, to));
+                AddDrag(frame, Whole(args[4]), t => verb == "drag"
+                    ? new ScriptStep(0, default, Vector2.Lerp(from, to, t))
+                    : new ScriptStep(0, default, Target: Zone(Vector2.Lerp(from, to, t))), into);
                 break;
             }
             case "wheel":
@@ -222,11 +231,15 @@ public sealed partial class InputScript
                     throw new FormatException($"the keys are F11, ESC and {string.Join(", ", Enum.GetNames<Marrowlark.Engine.Input.Key>())}.");
                 into.Add(new ScriptStep(frame, verb switch { "key" => ScriptAction.Key, "keydown" => ScriptAction.KeyDown, _ => ScriptAction.KeyUp }, Text: key));
                 break;
-            case "rclick":
+            case "rclick" or "takeback":
+            {
                 Expect(args, 2);
-                into.Add(new ScriptStep(frame, ScriptAction.SecondaryPress, Point(args[0], args[1])));
-                into.Add(new ScriptStep(frame + 1, ScriptAction.SecondaryRelease, Point(args[0], args[1])));
+                var point = Point(args[0], args[1]);
+                var click = verb == "rclick" ? new ScriptStep(0, default, point) : new ScriptStep(0, default, Target: Zone(point));
+                into.Add(click with { Frame = frame, Action = ScriptAction.SecondaryPress });
+                into.Add(click with { Frame = frame + 1, Action = ScriptAction.SecondaryRelease });
                 break;
+            }
             case "mclick":
                 Expect(args, 2);
                 into.Add(new ScriptStep(frame, ScriptAction.MiddleClick, Point(args[0], args[1])));

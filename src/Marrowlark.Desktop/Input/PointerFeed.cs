@@ -61,7 +61,7 @@ internal sealed class PointerFeed
 
     /// <summary>
     /// Feeds a script's steps of one frame; the pointer keeps its place and button between steps. A step that names a target lands
-    /// where <paramref name="locate"/> finds it (in window pixels); a release whose target has gone stays where its press was.
+    /// where <paramref name="locate"/> finds it (in window pixels); a move or release whose target has gone stays where the pointer was.
     /// Returns the target of a press that was not found, which ends the run, or null.
     /// </summary>
     public ScriptTarget? FeedScript(PointerInput pointer, ReadOnlySpan<ScriptStep> steps, Vector2 windowSize, Func<ScriptTarget, Vector2?> locate)
@@ -69,23 +69,23 @@ internal sealed class PointerFeed
         var scale = windowSize / new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight);
         foreach (var step in steps)
         {
+            if (step.Action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Move
+                or ScriptAction.SecondaryPress or ScriptAction.SecondaryRelease or ScriptAction.MiddleClick)
+            {
+                if (step.Target.Kind == TargetKind.None) scriptedPoint = step.Point * scale;
+                else if (locate(step.Target) is { } found) scriptedPoint = found;
+                else if (step.Action is ScriptAction.Press or ScriptAction.SecondaryPress) return step.Target;
+            }
             switch (step.Action)
             {
                 case ScriptAction.Press or ScriptAction.Release:
-                    if (step.Target.Kind == TargetKind.None) scriptedPoint = step.Point * scale;
-                    else if (locate(step.Target) is { } found) scriptedPoint = found;
-                    else if (step.Action == ScriptAction.Press) return step.Target;
                     scriptedDown = step.Action == ScriptAction.Press;
                     pointer.ReportButton(scriptedDown, scriptedPoint);
                     break;
-                case ScriptAction.Move: scriptedPoint = step.Point * scale; break;
                 case ScriptAction.Wheel: pointer.AddWheel(step.Amount); break;
                 case ScriptAction.Key when step.Text == "ESC": pointer.PressBack(); break;
-                case ScriptAction.SecondaryPress or ScriptAction.SecondaryRelease:
-                    scriptedPoint = step.Point * scale;
-                    pointer.ReportSecondary(step.Action == ScriptAction.SecondaryPress);
-                    break;
-                case ScriptAction.MiddleClick: scriptedPoint = step.Point * scale; pointer.PressMiddle(); break;
+                case ScriptAction.SecondaryPress or ScriptAction.SecondaryRelease: pointer.ReportSecondary(step.Action == ScriptAction.SecondaryPress); break;
+                case ScriptAction.MiddleClick: pointer.PressMiddle(); break;
             }
         }
         pointer.SetMouse(scriptedPoint, scriptedDown);

@@ -72,8 +72,8 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
         }
 
         var top = new Vector2(0.5f, 1f);
-        StyledWidgets.Panel(root, "Notice Card", top, new Vector2(0f, -40f), new Vector2(1240f, 90f));
-        StyledWidgets.Label(root, "Notice", Localization.Text(NoticeKey), StyledWidgets.Body, top, new Vector2(0f, -40f), new Vector2(1200f, 90f), bold: true);
+        StyledWidgets.Tag(root, "Notice Card", "Notice", Localization.Text(NoticeKey), StyledWidgets.Body, top, new Vector2(0f, -40f), new Vector2(1240f, 90f),
+            margin: new Vector2(20f, 0f));
         StyledWidgets.Label(root, "Pitch", Localization.Text("sponsorPitch"), StyledWidgets.Title, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f),
             new Vector2(1400f, 100f), color: StyledWidgets.Gold, bold: true);
 

@@ -75,9 +75,7 @@ public static class ShowcaseScene
         string[] trees = ["pine", "tree", "pine", "birch"];
         for (int i = 0; i < 110; i++)
         {
-            float angle = rng.Range(0f, MathF.PI * 2f);
-            float distance = rng.Range(15f, 50f);
-            var at = new Vector3(MathF.Cos(angle) * distance * 1.25f, 0f, MathF.Sin(angle) * distance + 6f);
+            var at = AroundField(rng, 15f, 50f, stretch: 1.25f, shiftZ: 6f);
             if (MathF.Abs(at.X) < 13f && at.Z > -15f && at.Z < 15f) continue;
             float size = rng.Range(0.8f, 1.5f);
             var tree = Scenery.Create(trees[i % trees.Length], new Vector3(2f * size, 3.6f * size, 2f * size), Biome.Forest, i);
@@ -85,14 +83,20 @@ public static class ShowcaseScene
         }
         for (int i = 0; i < 26; i++)
         {
-            float angle = rng.Range(0f, MathF.PI * 2f);
-            float distance = rng.Range(9f, 34f);
-            var at = new Vector3(MathF.Cos(angle) * distance * 1.3f, 0f, MathF.Sin(angle) * distance + 2f);
+            var at = AroundField(rng, 9f, 34f, stretch: 1.3f, shiftZ: 2f);
             if (MathF.Abs(at.X) < 9f && at.Z > -11f && at.Z < 10f) continue;
             float s = rng.Range(0.5f, 1.4f);
             var rock = Scenery.Create("rock", new Vector3(s * rng.Range(1f, 1.6f), s * rng.Range(0.5f, 0.8f), s * rng.Range(0.9f, 1.3f)), Biome.Forest, i);
             Stand(rock, at, rng.Range(0f, 360f));
         }
+    }
+
+    // A point on a ring around the field, stretched across it; the angle is drawn before the distance.
+    private static Vector3 AroundField(Rng rng, float near, float far, float stretch, float shiftZ)
+    {
+        float angle = rng.Range(0f, MathF.PI * 2f);
+        float distance = rng.Range(near, far);
+        return new Vector3(MathF.Cos(angle) * distance * stretch, 0f, MathF.Sin(angle) * distance + shiftZ);
     }
 
     private static void Campfire(Vector3 at)

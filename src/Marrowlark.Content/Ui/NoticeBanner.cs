@@ -29,10 +29,8 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         var canvas = StyledWidgets.Canvas("Notice Canvas", SortingOrder);
         canvas.transform.SetParent(owner, worldPositionStays: false);
         var top = new Vector2(0.5f, 1f);
-        var panel = StyledWidgets.Panel(canvas.transform, "Notice", top, new Vector2(0f, -24f), new Vector2(1500f, 150f));
-        var text = StyledWidgets.Label(panel.transform, "Message", "", StyledWidgets.Small, new Vector2(0.5f, 0.5f), Vector2.Zero,
-            new Vector2(1440f, 130f));
-        panel.raycastTarget = false;
+        var (panel, text) = StyledWidgets.Tag(canvas.transform, "Notice", "Message", "", StyledWidgets.Small, top, new Vector2(0f, -24f), new Vector2(1500f, 150f),
+            margin: new Vector2(30f, 10f), bold: false);
         var view = canvas.gameObject.AddComponent<NoticeBanner>();
         view.banner = panel.gameObject;
         view.message = text;

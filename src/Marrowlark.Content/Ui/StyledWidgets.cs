@@ -68,6 +68,26 @@ public static class StyledWidgets
         return image;
     }
 
+    /// <summary>A panel that only shows, slate unless told: every press goes through it to what lies below.</summary>
+    public static Image Plate(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var plate = Panel(parent, name, anchor, position, size, color);
+        plate.raycastTarget = false;
+        return plate;
+    }
+
+    /// <summary>A plate with one label filling it, kept the margin from its sides; white bold type unless told.</summary>
+    public static (Image Plate, Text Label) Tag(Transform parent, string name, string labelName, string text, float fontSize,
+        Vector2 anchor, Vector2 position, Vector2 size, Color? color = null, Color? textColor = null, Vector2 margin = default, bool bold = true)
+    {
+        var plate = Plate(parent, name, anchor, position, size, color);
+        var label = FillLabel(plate.transform, labelName, text, fontSize, bold: bold);
+        label.color = textColor ?? Color.white;
+        label.rectTransform.offsetMin = margin;
+        label.rectTransform.offsetMax = -margin;
+        return (plate, label);
+    }
+
     /// <summary>A plain colour over the whole parent, catching the pointer so nothing below it is pressed.</summary>
     public static Image Cover(Transform parent, string name, Color color)
     {

@@ -7,6 +7,7 @@ using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;
 using Marrowlark.Tests.Battle;
 using Marrowlark.Tests.GUI;
+using Marrowlark.Warriors;
 
 namespace Marrowlark.Tests.Flow;
 
@@ -66,5 +67,50 @@ public class SoundAndShakeTests
         battle.Host.World.Scenes.LoadNow("menuScene");
         battle.Host.Step(2, 0.02f);
         Assert.False(ambience.IsPlaying);
+    }
+
+    [Fact]
+    public void Only_an_epic_warriors_blow_shakes_the_view()
+    {
+        var battle = new BattleSceneFixture("level6");
+        // Bought like a player would, then one set in front of a line of the plainest kind.
+        var ogre = battle.Data.warriorsData.GetWarrior("Ogre")!;
+        battle.Data.moneyData.Money = ogre.costMoney;
+        battle.Click(battle.Panel.buttonEpic);
+        battle.Click(battle.Entry("Ogre").buyWarriorButton);
+        battle.Choose("Ogre");
+        battle.TapGround(new Vector3(0, 0, -9));
+        battle.Choose("Peasant");
+        for (int i = 0; i < 10; i++) battle.TapGround(new Vector3(-9 + i * 2, 0, -14));
+        battle.Host.Step();
+        Assert.Contains(battle.Army.warriors.ToArray(), w => w.data == ogre);
+        var shake = battle.Camera.GetComponent<CameraShake>()!;
+        bool settled = false;
+        int otherBlows = 0;
+        float shakeAtOtherBlows = 0f, shakeAtEpicBlow = -1f;
+        foreach (var warrior in battle.Army.warriors.ToArray().Concat(battle.Army.enemies.ToArray()))
+        {
+            bool epic = warrior.data.type == WarriorType.Epic;
+            warrior.AttackStarted += () =>
+            {
+                if (!settled || shakeAtEpicBlow >= 0f) return;
+                if (epic) shakeAtEpicBlow = shake.Strength;
+                else
+                {
+                    otherBlows++;
+                    shakeAtOtherBlows = MathF.Max(shakeAtOtherBlows, shake.Strength);
+                }
+            };
+        }
+
+        battle.Click(battle.StartButton);
+        // The start's own shake dies away first.
+        battle.Step(1f);
+        Assert.Equal(0f, shake.Strength);
+        settled = true;
+        Assert.True(battle.Host.StepUntil(() => shakeAtEpicBlow >= 0f, 60 * 180, 1f / 60f));
+        Assert.True(otherBlows > 0);
+        Assert.Equal(0f, shakeAtOtherBlows);
+        Assert.True(shakeAtEpicBlow > 0f);
     }
 }

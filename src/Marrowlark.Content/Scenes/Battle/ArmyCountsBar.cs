@@ -30,22 +30,19 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
 
     internal static ArmyCountsBar Build(BattleParts parts, ArmyPlacements placements)
     {
-        var bar = StyledWidgets.Panel(parts.Hud.Canvas.transform, BarName, Anchor.Top, new Vector2(0f, -16f), new Vector2(760f, 56f));
-        bar.raycastTarget = false;
+        var (bar, placing) = StyledWidgets.Tag(parts.Hud.Canvas.transform, BarName, "Placing", "", StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f), new Vector2(760f, 56f));
         var self = bar.gameObject.AddComponent<ArmyCountsBar>();
         self.army = parts.Army;
         self.placements = placements;
-        self.placing = StyledWidgets.FillLabel(bar.transform, "Placing", "", StyledWidgets.Small);
+        self.placing = placing;
 
         self.fight = StyledWidgets.Rect(bar.transform, "Fight", Anchor.Centre, Vector2.Zero, new Vector2(760f, 56f)).gameObject;
         self.ours = StyledWidgets.Label(self.fight.transform, "Ours", "", StyledWidgets.Small, Anchor.Left, new Vector2(16f, 0f), new Vector2(170f, 44f),
             TextAnchor.MiddleLeft, StyledWidgets.Blue * 1.35f, bold: true);
         self.theirs = StyledWidgets.Label(self.fight.transform, "Theirs", "", StyledWidgets.Small, Anchor.Right, new Vector2(-16f, 0f), new Vector2(170f, 44f),
             TextAnchor.MiddleRight, StyledWidgets.Red * 1.25f, bold: true);
-        var track = StyledWidgets.Panel(self.fight.transform, "Proportion", Anchor.Centre, Vector2.Zero, new Vector2(380f, 18f), StyledWidgets.Red);
-        track.raycastTarget = false;
-        var blue = StyledWidgets.Panel(track.transform, "Ours Share", Vector2.Zero, Vector2.Zero, Vector2.Zero, StyledWidgets.Blue);
-        blue.raycastTarget = false;
+        var track = StyledWidgets.Plate(self.fight.transform, "Proportion", Anchor.Centre, Vector2.Zero, new Vector2(380f, 18f), StyledWidgets.Red);
+        var blue = StyledWidgets.Plate(track.transform, "Ours Share", Vector2.Zero, Vector2.Zero, Vector2.Zero, StyledWidgets.Blue);
         self.share = blue.rectTransform;
         self.share.anchorMin = Vector2.Zero;
         self.share.anchorMax = new Vector2(0.5f, 1f);

@@ -20,8 +20,7 @@ public sealed class CardTooltip : Behaviour, IUpdatable
     /// <summary>The tooltip, hidden, on the canvas; it opens just above the panel, over the card pointed at.</summary>
     public static CardTooltip Build(Transform canvas, float panelTop)
     {
-        var box = StyledWidgets.Panel(canvas, TooltipName, Anchor.BottomLeft, Vector2.Zero, Size);
-        box.raycastTarget = false;
+        var box = StyledWidgets.Plate(canvas, TooltipName, Anchor.BottomLeft, Vector2.Zero, Size);
         var tip = canvas.gameObject.AddComponent<CardTooltip>();
         (tip.canvas, tip.box, tip.above) = (canvas.GetComponent<RectTransform>()!, box.rectTransform, panelTop + 8f);
         tip.title = StyledWidgets.Label(box.transform, "Title", "", StyledWidgets.Body, Anchor.Top, new Vector2(0f, -10f), new Vector2(Size.X - 30f, 44f), bold: true);

@@ -1,30 +1,27 @@
 using Marrowlark.Engine;
+using Marrowlark.Warriors;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>Kicks the camera's shake whenever an epic warrior starts a blow, harder the closer it is to the camera.</summary>
-internal sealed class EpicBlowShake : Behaviour, IUpdatable
+internal sealed class EpicBlowShake : Behaviour
 {
     /// <summary>The kick of a blow right under the camera.</summary>
     public const float Strength = 0.3f;
     /// <summary>Up to this distance from the camera a blow shakes at full strength; beyond it, less.</summary>
     public const float NearDistance = 25f;
 
-    private Animator animator = null!;
-    private AnimatorState lastState;
-    private float lastTime;
+    private Warrior warrior = null!;
 
-    protected override void Awake() => animator = GetComponent<Animator>()!;
+    protected override void Awake() => warrior = GetComponent<Warrior>()!;
 
-    void IUpdatable.Update()
+    protected override void OnEnable() => warrior.AttackStarted += Warrior_AttackStarted;
+
+    protected override void OnDisable() => warrior.AttackStarted -= Warrior_AttackStarted;
+
+    private void Warrior_AttackStarted()
     {
-        var state = animator.currentState;
-        float time = animator.stateTime;
-        bool striking = state is AnimatorState.Attack1 or AnimatorState.Attack2 or AnimatorState.Attack3 or AnimatorState.Attack4;
-        bool newBlow = striking && (state != lastState || time < lastTime);
-        lastState = state;
-        lastTime = time;
-        if (!newBlow || Camera.main is not { } camera || camera.GetComponent<CameraShake>() is not { } shake) return;
+        if (Camera.main is not { } camera || camera.GetComponent<CameraShake>() is not { } shake) return;
         float distance = System.Numerics.Vector3.Distance(camera.transform.position, transform.position);
         shake.Kick(Strength * MathF.Min(1f, NearDistance / MathF.Max(distance, 1f)));
     }

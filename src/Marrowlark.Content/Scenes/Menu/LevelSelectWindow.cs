@@ -80,12 +80,10 @@ internal sealed class LevelSelectWindow
         face.raycastTarget = false;
         StyledWidgets.FillLabel(button.transform, "Caption", caption, index == 0 ? StyledWidgets.Small : StyledWidgets.Title);
 
-        var locked = StyledWidgets.Panel(button.transform, LevelButtonBadges.LockedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(110f, 34f), StyledWidgets.Slate);
-        locked.raycastTarget = false;
-        StyledWidgets.FillLabel(locked.transform, "Caption", Localization.Text("locked"), StyledWidgets.Small).color = StyledWidgets.Muted;
-        var won = StyledWidgets.Panel(button.transform, LevelButtonBadges.CompletedName, Anchor.Bottom, new Vector2(0f, 12f), new Vector2(130f, 36f), StyledWidgets.Green);
-        won.raycastTarget = false;
-        StyledWidgets.FillLabel(won.transform, "Caption", Localization.Text("won"), StyledWidgets.Small);
+        StyledWidgets.Tag(button.transform, LevelButtonBadges.LockedName, "Caption", Localization.Text("locked"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 12f),
+            new Vector2(110f, 34f), textColor: StyledWidgets.Muted);
+        StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 12f),
+            new Vector2(130f, 36f), StyledWidgets.Green);
         return button;
     }
 }

@@ -84,9 +84,8 @@ internal sealed class OutfitWindow
         var price = StyledWidgets.Label(priceBox.transform, name + " Price Text", "0", StyledWidgets.Body, Anchor.Left, new Vector2(46f, 0f), new Vector2(150f, 60f),
             TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
-        var owned = StyledWidgets.Panel(row.transform, name + " Owned", Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.SlateLight);
-        owned.raycastTarget = false;
-        StyledWidgets.FillLabel(owned.transform, "Caption", Localization.Text("owned"), StyledWidgets.Small).color = StyledWidgets.Muted;
+        StyledWidgets.Tag(row.transform, name + " Owned", "Caption", Localization.Text("owned"), StyledWidgets.Small, Anchor.BottomLeft, new Vector2(320f, 10f),
+            new Vector2(180f, 72f), StyledWidgets.SlateLight, StyledWidgets.Muted);
         var buy = StyledWidgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.Green);
         buy.disabledColor = buy.disabledColor.WithAlpha(1f);
         var right = StyledWidgets.Button(row.transform, name + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, StyledWidgets.Heading);

@@ -56,9 +56,8 @@ internal sealed class SettingsWindow
         var row = StyledWidgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
         StyledWidgets.Label(row.transform, name + " Caption", caption, StyledWidgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
         var left = Arrow(row.transform, name + " Left", "<", new Vector2(-390f, 0f));
-        var track = StyledWidgets.Panel(row.transform, name + " Value Box", Anchor.Right, new Vector2(-110f, 0f), new Vector2(260f, 90f), StyledWidgets.SlateLight);
-        track.raycastTarget = false;
-        var value = StyledWidgets.FillLabel(track.transform, name + " Value", "", StyledWidgets.Body);
+        var (_, value) = StyledWidgets.Tag(row.transform, name + " Value Box", name + " Value", "", StyledWidgets.Body, Anchor.Right, new Vector2(-110f, 0f),
+            new Vector2(260f, 90f), StyledWidgets.SlateLight);
         var right = Arrow(row.transform, name + " Right", ">", Vector2.Zero);
         return (left, value, right);
     }

@@ -25,9 +25,8 @@ public sealed class PointerBesideControl : Behaviour, IUpdatable
         if (!control.Alive()) return;
         var rect = GetComponent<RectTransform>()!;
         var screen = control.GetScreenRect();
-        float scale = rect.canvas?.scaleFactor ?? 1f;
-        // Screen pixels run down from the top; the pointer is anchored at the canvas's bottom left.
-        var at = new Vector2(screen.xMin + screen.width * edge.X, World.Current.ScreenHeight - (screen.yMax - screen.height * edge.Y));
-        rect.anchoredPosition = at / scale + offset;
+        // The screen rect's bottom is its yMax: screen pixels run down from the top.
+        var at = new Vector2(screen.xMin + screen.width * edge.X, screen.yMax - screen.height * edge.Y);
+        rect.anchoredPosition = ScreenOverWorld.CanvasPoint(rect, at) + offset;
     }
 }

@@ -22,7 +22,7 @@ public sealed class PointerOverStandIn : Behaviour, IUpdatable
         if (!shown) return;
         var screen = standIn.GetScreenRect();
         float scale = picture.canvas?.scaleFactor ?? 1f;
-        picture.anchoredPosition = new Vector2(screen.xMin, World.Current.ScreenHeight - screen.yMax) / scale;
+        picture.anchoredPosition = ScreenOverWorld.CanvasPoint(picture, new Vector2(screen.xMin, screen.yMax));
         picture.sizeDelta = screen.size / scale;
     }
 }

@@ -78,11 +78,9 @@ public static class TutorialScene
     /// <summary>The hero's gift at the start would pass unseen: no bar shows hit points, so a green number over the hero tells of it.</summary>
     private static void HeroGain(Transform canvas, ArmyController army, PlayerWarrior hero, Camera camera, string unitKey)
     {
-        var pill = StyledWidgets.Panel(canvas, "Hero Gain", Anchor.BottomLeft, Vector2.Zero, new Vector2(250, 64));
+        var (pill, amount) = StyledWidgets.Tag(canvas, "Hero Gain", "Amount", "", StyledWidgets.Body, Anchor.BottomLeft, Vector2.Zero, new Vector2(250, 64),
+            textColor: HeroGainColour);
         pill.rectTransform.pivot = Anchor.Bottom;
-        pill.raycastTarget = false;
-        var amount = StyledWidgets.FillLabel(pill.transform, "Amount", "", StyledWidgets.Body);
-        amount.color = HeroGainColour;
         pill.gameObject.SetActive(false);
 
         var label = new GameObject("Hero Gain Label").AddComponent<HeroGainLabel>();

@@ -32,6 +32,11 @@ public abstract class Warrior : Behaviour
 
     public bool Dead => hp <= 0;
 
+    /// <summary>Raised as the warrior begins a blow or a throw, before it lands; listeners only look, as with hits.</summary>
+    public event Action? AttackStarted;
+
+    protected void ReportAttackStarted() => AttackStarted?.Invoke();
+
     /// <summary>No check that the warrior still lives: a hit on the dead lowers its hit points and runs its death again.</summary>
     public void GetHit(float attack) => GetHit(attack, null);
 

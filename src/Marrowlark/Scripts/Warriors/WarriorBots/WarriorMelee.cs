@@ -70,6 +70,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         if (inRange && CanAttack())
         {
             ChangeStateTo(State.Attack);
+            ReportAttackStarted();
             AttackEnemy();
         }
         if (enemy.Dead) FindEnemy(controller);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
@@ -43,8 +42,9 @@ internal static class FiguresBenchmark
         var batches = new InstanceBatches();
         var scene = Renderables.Of(host.World);
         int strikes = Math.Max(1, figures / 125);
-        var pose = new Stopwatch();
-        var instance = new Stopwatch();
+        // The thread's own time on a core: the figure the aim is about, and steady on a busy machine.
+        var pose = new ThreadCpuWatch();
+        var instance = new ThreadCpuWatch();
 
         void Frame(int frame)
         {
@@ -71,7 +71,7 @@ internal static class FiguresBenchmark
         {
             for (int frame = 0; frame < Frames; frame++) Frame(frame);
         });
-        var result = new Result(figures, pose.Elapsed.TotalMilliseconds / Frames, instance.Elapsed.TotalMilliseconds / Frames,
+        var result = new Result(figures, pose.TotalMilliseconds / Frames, instance.TotalMilliseconds / Frames,
             batches.InstanceCount, batches.Active.Count);
         return (result, allocated / (double)Frames);
     }

@@ -98,6 +98,30 @@ public class InstanceBatchesTests
         Assert.Contains(batches.Active, b => b.Key.Transparent);
     }
 
+    [Fact]
+    public void A_see_through_batch_knows_its_nearest_instance_after_it_moves()
+    {
+        var host = new HeadlessHost();
+        var glass = new Material(Color.white.WithAlpha(0.5f)) { transparent = true };
+        var panes = host.Build(() => new[] { 5f, 15f, 30f }.Select(z =>
+        {
+            var go = Models.Create(PrimitiveType.Box, glass);
+            go.transform.position = new Vector3(0f, 0f, z);
+            return go;
+        }).ToArray());
+        var batches = new InstanceBatches();
+        var scene = Renderables.Of(host.World);
+        batches.Clear();
+        batches.AddRenderers(scene, Camera, null, Eye);
+        Assert.Equal(Vector3.Distance(Eye, new Vector3(0f, 0f, 5f)), batches.Active.Single().Nearest, 3);
+
+        // The nearest pane steps back: the next frame orders the batch by the one now in front.
+        panes[0].transform.position = new Vector3(0f, 0f, 40f);
+        batches.Clear();
+        batches.AddRenderers(scene, Camera, null, Eye);
+        Assert.Equal(Vector3.Distance(Eye, new Vector3(0f, 0f, 15f)), batches.Active.Single().Nearest, 3);
+    }
+
     public static TheoryData<string> Changes => ["moved", "recoloured", "new mesh", "reshaped mesh", "own material", "no shadow", "removed"];
 
     [Theory]

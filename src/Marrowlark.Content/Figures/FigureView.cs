@@ -29,12 +29,13 @@ public sealed class FigureView
         if (!hasCamera) return true;
         var to = at - eye;
         float distance = to.Length();
+        int every = Math.Min(MostFramesBetween, 1 + (int)(distance / FullRateDistance));
+        // Most far figures wait their turn: that answer needs no look at the view.
+        if (every > 1 && (frame + stagger) % every != 0) return false;
         float along = Vector3.Dot(to, forward);
         float across = MathF.Sqrt(MathF.Max(0f, distance * distance - along * along));
         // Distance from the view's cone: beyond the margin the figure cannot be seen.
-        if (across * cosHalf - along * sinHalf > Margin) return false;
-        int every = Math.Min(MostFramesBetween, 1 + (int)(distance / FullRateDistance));
-        return every == 1 || (frame + stagger) % every == 0;
+        return across * cosHalf - along * sinHalf <= Margin;
     }
 
     private void Refresh()

@@ -18,15 +18,20 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     /// <summary>Instances this frame.</summary>
     public int Count;
-    /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches.</summary>
+    /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches; opaque ones leave it unset.</summary>
     public float Nearest;
     internal int lastUsed;
     internal bool retired;
+    // The last material found to look as keyed, and in which gather: renderers sharing it skip the comparison.
+    internal Marrowlark.Engine.Material? matchedMaterial;
+    internal int matchedIn;
 
-    internal void Add(in Matrix4x4 world, float distance)
+    internal void Add(in Matrix4x4 world, float distance) => AddTransposed(Matrix4x4.Transpose(world), distance);
+
+    internal void AddTransposed(in Matrix4x4 transposed, float distance)
     {
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
-        Transforms[Count++] = Matrix4x4.Transpose(world);
+        Transforms[Count++] = transposed;
         if (distance < Nearest) Nearest = distance;
     }
 }
@@ -78,21 +83,25 @@ public sealed class InstanceBatches
         // A shorter list lets go of the renderers it no longer holds, so a closed scene's objects can be collected.
         if (renderers.Length < placedCount) placed.AsSpan(renderers.Length, placedCount - renderers.Length).Clear();
         placedCount = renderers.Length;
+        int gather = ++gathers;
+        bool hasLight = light.HasValue;
+        var lightVolume = light.GetValueOrDefault();
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
             ref var p = ref placed[i];
-            if (!p.LooksTheSame(renderer)) { if (!Refit(ref p, renderer)) continue; }
+            if (!p.LooksTheSame(renderer, gather)) { if (!Refit(ref p, renderer)) continue; }
             else if (p.Transform!.version != p.Version) p.Place(p.Transform.localToWorldMatrix);
-            bool seen = camera.Touches(p.Centre, p.Radius);
-            bool casts = p.CastShadows && light is { } l && l.Touches(p.Centre, p.Radius);
-            if (!seen && !casts) continue;
+            if (!camera.Touches(p.Centre, p.Radius) && !(p.CastShadows && hasLight && lightVolume.Touches(p.Centre, p.Radius))) continue;
             var batch = p.Batch!;
             if (batch.retired) batch = p.Batch = Get(batch.Key, batch.Mesh);
             else Count(batch);
-            batch.Add(p.Transform!.localToWorldMatrix, Vector3.Distance(p.Centre, eye));
+            // Only see-through batches are ordered by distance, so only they pay for it.
+            batch.AddTransposed(p.Drawn, batch.Key.Transparent ? Vector3.Distance(p.Centre, eye) : float.MaxValue);
         }
     }
+
+    private int gathers;
 
     /// <summary>Places a renderer afresh; false when it has nothing to draw.</summary>
     private bool Refit(ref Placed p, MeshRenderer renderer)
@@ -132,17 +141,30 @@ public sealed class InstanceBatches
         public Batch? Batch;
         public Vector3 Centre;
         public float Radius;
+        /// <summary>The world matrix as raylib reads it, kept until the transform changes.</summary>
+        public Matrix4x4 Drawn;
 
         /// <summary>Whether the renderer is the one placed here, with the same mesh, unchanged, and look; it may have moved.</summary>
-        public readonly bool LooksTheSame(MeshRenderer renderer) =>
+        public readonly bool LooksTheSame(MeshRenderer renderer, int gather) =>
             ReferenceEquals(Renderer, renderer) && ReferenceEquals(renderer.mesh, Mesh) && Mesh!.version == MeshVersion
             && ReferenceEquals(renderer.sharedMaterial, Material) && renderer.castShadows == CastShadows
-            && (Material is null || LooksAsKeyed(Material, Batch!.Key));
+            && (Material is null || MatchesBatch(Material, Batch!, gather));
 
-        /// <summary>The bounding sphere for where the transform now stands.</summary>
+        // A shared material is compared with its batch's key once per gather, not once per renderer.
+        private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
+        {
+            if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
+            if (!LooksAsKeyed(material, batch.Key)) return false;
+            batch.matchedMaterial = material;
+            batch.matchedIn = gather;
+            return true;
+        }
+
+        /// <summary>The bounding sphere and drawn matrix for where the transform now stands.</summary>
         public void Place(in Matrix4x4 world)
         {
             Version = Transform!.version;
+            Drawn = Matrix4x4.Transpose(world);
             var bounds = Mesh!.bounds;
             Centre = Vector3.Transform(bounds.center, world);
             Radius = bounds.extents.Length() * MaxScale(world);

@@ -80,6 +80,7 @@ public sealed class DesktopHost
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
+        TextureCache.WarmUp();
         if (Damage(content) is { } damage)
         {
             Close(renderer, fonts, audio: null);

@@ -80,11 +80,13 @@ public sealed class DesktopHost
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
-        TextureCache.WarmUp();
+        // Time the first frame would spend anyway, spent now if the content is not ready yet.
+        if (!content.IsCompleted) TextureCache.WarmUp();
         if (Damage(content) is { } damage)
         {
+            int shown = ContentErrorWindow.Show(damage, application, options.Frames);
             Close(renderer, fonts, audio: null);
-            return ContentErrorWindow.Show(damage, application, options.Frames);
+            return shown;
         }
         // After the content's checks, so a damaged file's message is the first thing the log says.
         var audio = new RaylibAudioBackend(application.Log);

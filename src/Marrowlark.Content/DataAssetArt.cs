@@ -14,9 +14,9 @@ public static class DataAssetArt
     public static void Paint(Catalogues catalogues)
     {
         var kinds = catalogues.Content.Warriors.Warriors;
-        for (int i = 0; i < kinds.Count; i++)
-            catalogues.Warriors.warriors[i].icon = new Sprite(Portraits.Of(WarriorLooks.From(kinds[i].Model), kinds[i].CharName), kinds[i].CharName);
-        catalogues.Hero.icon = new Sprite(Portraits.Of(HeroLook(catalogues), "Hero"), "Hero");
+        var portraits = Portraits.Of(kinds.Select(k => (WarriorLooks.From(k.Model), k.CharName)).Append((HeroLook(catalogues), "Hero")).ToArray());
+        for (int i = 0; i < kinds.Count; i++) catalogues.Warriors.warriors[i].icon = new Sprite(portraits[i], kinds[i].CharName);
+        catalogues.Hero.icon = new Sprite(portraits[^1], "Hero");
         var upgrades = catalogues.Content.Upgrades.Upgrades;
         for (int i = 0; i < upgrades.Count; i++)
         {

@@ -10,14 +10,23 @@ internal static class ContentErrorWindow
     /// <summary>The exit status of a run stopped by damaged content.</summary>
     public const int ExitStatus = 3;
 
-    private const int Margin = 24, FontSize = 20, LineGap = 6;
+    private const int Width = 960, Height = 320, Margin = 24, FontSize = 20, LineGap = 6;
 
     /// <summary>Logs the message and shows it until the window is closed or Enter or Escape is pressed (or the frames run out).</summary>
     public static int Show(ContentException error, IApplicationServices application, int? frames)
     {
         application.Log("Content error: " + error.Message);
         bool ownWindow = !Raylib.IsWindowReady();
-        if (ownWindow && !DesktopHost.OpenWindow(960, 320, application)) return ExitStatus;
+        if (ownWindow && !DesktopHost.OpenWindow(Width, Height, application)) return ExitStatus;
+        if (Raylib.IsWindowHidden())
+        {
+            // The game's window, kept hidden until the content passed its checks, becomes the message's window:
+            // closing it and opening another now and then crashes the graphics driver.
+            Raylib.SetWindowSize(Width, Height);
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowPosition((Raylib.GetMonitorWidth(monitor) - Width) / 2, (Raylib.GetMonitorHeight(monitor) - Height) / 2);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         Raylib.SetTargetFPS(30);
         string text = "The game's content is damaged, so the game cannot start.\n\n" + error.Message + "\n\nPress Enter to close.";
         for (int frame = 0; frame != frames && !Raylib.WindowShouldClose(); frame++)

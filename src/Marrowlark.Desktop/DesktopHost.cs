@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using Marrowlark.Content;
 using Marrowlark.Content.Advert;
 using Marrowlark.Content.Scenes;
+using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Desktop.Audio;
 using Marrowlark.Desktop.Input;
 using Marrowlark.Desktop.Platform;
@@ -53,15 +54,10 @@ public sealed class DesktopHost
         var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock(), notices),
             options.Seed ?? Environment.TickCount);
 
-        try { SceneCatalog.RegisterAll(world, ContentSession.Start(world)); }
-        catch (ContentException e) { return ContentErrorWindow.Show(e, application, options.Frames); }
-        world.Services.RewardedVideo = new SponsorVideoService();
-        string sceneName = options.Scene ?? SceneCatalog.StartScene;
-        if (!world.Scenes.IsRegistered(sceneName))
-        {
-            application.Log($"No scene named \"{sceneName}\" is registered; the scenes are: {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))}.");
-            return 2;
-        }
+        // The content is read, checked and painted, and the typeface rasterised, on workers while the window and the
+        // shaders come up; nothing on this thread touches the world until the content is done.
+        var content = Task.Run(() => ContentSession.Start(world, options.Scene is null ? MenuScene.Prepare : null));
+        var typeface = Task.Run(Fonts.FontAtlases.Rasterise);
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
@@ -69,10 +65,12 @@ public sealed class DesktopHost
         // Raylib's warnings (a glyph taller than its atlas size, a failed audio device) say nothing a player can act on;
         // what matters is logged in our own words.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Hidden until the content has passed its checks, so a damaged file shows its message before anything else.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        if (!OpenWindow(options.Width, options.Height, application)) return 1;
+        if (!OpenWindow(options.Width, options.Height, application))
+            return Damage(content) is { } unreadable ? ContentErrorWindow.Show(unreadable, application, options.Frames) : 1;
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
@@ -80,13 +78,32 @@ public sealed class DesktopHost
         // A scripted run with a fixed step goes as fast as it can draw.
         Raylib.SetTargetFPS(options.FixedStep ? 0 : 60);
 
-        var audio = new RaylibAudioBackend(application.Log);
-        var fonts = new Fonts();
+        var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
         var renderer = new SceneRenderer();
+        // Time the first frame would spend anyway, spent now if the content is not ready yet.
+        if (!content.IsCompleted) TextureCache.WarmUp();
+        if (Damage(content) is { } damage)
+        {
+            int shown = ContentErrorWindow.Show(damage, application, options.Frames);
+            Close(renderer, fonts, audio: null);
+            return shown;
+        }
+        // After the content's checks, so a damaged file's message is the first thing the log says.
+        var audio = new RaylibAudioBackend(application.Log);
         int status;
         try
         {
+            world.MakeCurrent();
+            SceneCatalog.RegisterAll(world, content.Result);
+            world.Services.RewardedVideo = new SponsorVideoService();
+            string sceneName = options.Scene ?? SceneCatalog.StartScene;
+            if (!world.Scenes.IsRegistered(sceneName))
+            {
+                application.Log($"No scene named \"{sceneName}\" is registered; the scenes are: {string.Join(", ", world.Scenes.Names.Order(StringComparer.Ordinal))}.");
+                return 2;
+            }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             world.Services.Audio = audio;
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
@@ -102,13 +119,32 @@ public sealed class DesktopHost
         finally
         {
             world.Services.Audio = new HeadlessAudioBackend();
-            renderer.Dispose();
-            TextureCache.UnloadAll();
-            fonts.Unload();
-            audio.Dispose();
-            Raylib.CloseWindow();
+            Close(renderer, fonts, audio);
         }
         return status;
+    }
+
+    private static void Close(SceneRenderer renderer, Fonts fonts, RaylibAudioBackend? audio)
+    {
+        renderer.Dispose();
+        TextureCache.UnloadAll();
+        fonts.Unload();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Waits for the content; the damage found in it, or none.</summary>
+    private static ContentException? Damage(Task<ContentSession> content)
+    {
+        try
+        {
+            content.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (ContentException error)
+        {
+            return error;
+        }
     }
 
     private bool TryMakeScreenshotFolder()

@@ -15,7 +15,11 @@ public static class ModelPainter
     /// The model under a root, seen from the front turned by yaw degrees and from above by pitch degrees, fitted
     /// into a picture of the given size with a margin (share of the size); the empty background is transparent.
     /// </summary>
-    public static Canvas2D Paint(GameObject root, int width, int height, float yaw = 25f, float pitch = 12f, float margin = 0.08f)
+    public static Canvas2D Paint(GameObject root, int width, int height, float yaw = 25f, float pitch = 12f, float margin = 0.08f) =>
+        Paint(Shape(root, yaw, pitch), width, height, margin);
+
+    /// <summary>The lit triangles of the model under a root in the view of yaw and pitch degrees: all that painting needs of the world.</summary>
+    public static ModelShape Shape(GameObject root, float yaw = 25f, float pitch = 12f)
     {
         var view = Matrix4x4.CreateFromYawPitchRoll(yaw * Rotations.Deg2Rad, 0, 0) * Matrix4x4.CreateRotationX(pitch * Rotations.Deg2Rad);
         Matrix4x4.Invert(root.transform.localToWorldMatrix, out var toRoot);
@@ -39,6 +43,13 @@ public static class ModelPainter
                 triangles.Add((a, b, c, new Color(vc.r * light, vc.g * light, vc.b * light, 1f)));
             }
         }
+        return new ModelShape(triangles);
+    }
+
+    /// <summary>Paints a shape into a picture of the given size with a margin; touches no world, so shapes can be painted side by side.</summary>
+    public static Canvas2D Paint(ModelShape shape, int width, int height, float margin)
+    {
+        var triangles = shape.Triangles;
         var canvas = new Canvas2D(width, height);
         if (triangles.Count == 0) return canvas;
 
@@ -102,3 +113,6 @@ public static class ModelPainter
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 }
+
+/// <summary>A model's lit triangles in view space, ready to be painted.</summary>
+public sealed record ModelShape(IReadOnlyList<(Vector3 A, Vector3 B, Vector3 C, Color Color)> Triangles);

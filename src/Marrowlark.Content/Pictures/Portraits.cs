@@ -32,9 +32,23 @@ public static class Portraits
     /// Paints a look. The figure is built for a moment in the current world (left inactive, so it never acts or
     /// shows) and removed again.
     /// </summary>
-    public static Texture2D Of(FigureLook look, string name)
+    public static Texture2D Of(FigureLook look, string name) => Of([(look, name)])[0];
+
+    /// <summary>
+    /// Paints many looks: their figures are built one after another in the current world, as for one look, and the
+    /// pictures painted side by side on the cores.
+    /// </summary>
+    public static Texture2D[] Of(IReadOnlyList<(FigureLook Look, string Name)> looks)
     {
-        var model = Painted(look, name, Size, Size, margin: 0.1f);
+        var shapes = looks.Select(l => Shape(l.Look, l.Name)).ToArray();
+        var pictures = new Texture2D[shapes.Length];
+        Parallel.For(0, shapes.Length, i => pictures[i] = Whole(shapes[i], looks[i].Name));
+        return pictures;
+    }
+
+    private static Texture2D Whole(ModelShape shape, string name)
+    {
+        var model = ModelPainter.Paint(shape, Size, Size, margin: 0.1f);
         var canvas = Background(Size);
         // A soft shadow under the feet.
         canvas.Circle(new Vector2(Size * 0.5f, Size * 0.86f), Size * 0.16f, new Color(0f, 0f, 0f, 0.18f), new Color(0f, 0f, 0f, 0f));
@@ -45,7 +59,7 @@ public static class Portraits
     /// <summary>Head and shoulders of a look in a square picture of a side: the whole figure is painted tall and its top shown.</summary>
     public static Texture2D Bust(FigureLook look, string name, int size)
     {
-        var model = Painted(look, name, size, size * 5 / 2, margin: 0.02f);
+        var model = ModelPainter.Paint(Shape(look, name), size, size * 5 / 2, margin: 0.02f);
         int top = 0;
         while (top < model.Height - 1 && !RowShows(model, top)) top++;
         var canvas = Background(size);
@@ -62,13 +76,13 @@ public static class Portraits
         return canvas.ToTexture("portrait " + name);
     }
 
-    private static Canvas2D Painted(FigureLook look, string name, int width, int height, float margin)
+    private static ModelShape Shape(FigureLook look, string name)
     {
         var figure = FigureBuilder.Build(look, Side.Neutral, "Portrait " + name);
         figure.SetActive(false);
-        var model = ModelPainter.Paint(figure, width, height, yaw: 28f, pitch: 10f, margin: margin);
+        var shape = ModelPainter.Shape(figure, yaw: 28f, pitch: 10f);
         EngineObject.Destroy(figure);
-        return model;
+        return shape;
     }
 
     private static Canvas2D Background(int size)

@@ -60,6 +60,19 @@ public static class TextureCache
         unused.Clear();
     }
 
+    /// <summary>
+    /// Has the graphics driver make its mipmaps once for a square and for an uneven texture, so the work it does on
+    /// first use (a software driver compiles for it) is done before a scene's first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        foreach (var (width, height) in new[] { (64, 64), (96, 80) })
+        {
+            var gpu = Upload(new EngineTexture(width, height, "warm-up"));
+            Raylib.UnloadTexture(gpu);
+        }
+    }
+
     /// <summary>Releases every GPU texture (before the window closes).</summary>
     public static void UnloadAll()
     {

@@ -18,16 +18,16 @@ public sealed class Fonts
     private readonly Font[] regular;
     private readonly Font[] bold;
 
-    /// <summary>Loads the fonts; needs an open window.</summary>
-    public Fonts()
+    /// <summary>Finds and rasterises the fonts, then loads their atlases; needs an open window.</summary>
+    public Fonts() : this(FontAtlases.Rasterise()) { }
+
+    /// <summary>Loads fonts rasterised beforehand (perhaps on a worker while the window opened); needs an open window.</summary>
+    public Fonts(FontAtlases atlases)
     {
-        var codepoints = Codepoints();
-        string? regularFile = FindFile(RegularFiles);
-        string? boldFile = FindFile(BoldFiles);
-        IsSystemFont = regularFile is not null;
-        HasBold = boldFile is not null;
-        regular = Load(regularFile, codepoints);
-        bold = boldFile is null ? regular : Load(boldFile, codepoints);
+        IsSystemFont = atlases.Regular is not null;
+        HasBold = atlases.Bold is not null;
+        regular = atlases.Regular?.Upload() ?? Default();
+        bold = atlases.Bold?.Upload() ?? regular;
     }
 
     /// <summary>True when a system TTF was found; false means Raylib's default font.</summary>
@@ -61,17 +61,89 @@ public sealed class Fonts
             foreach (var f in bold) Raylib.UnloadFont(f);
     }
 
-    private static Font[] Load(string? file, int[] codepoints)
+    private static Font[] Default()
     {
         var fonts = new Font[AtlasSizes.Length];
-        for (int i = 0; i < AtlasSizes.Length; i++)
-        {
-            if (file is null) { fonts[i] = Raylib.GetFontDefault(); continue; }
-            var font = Raylib.LoadFontEx(file, AtlasSizes[i], codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            fonts[i] = font;
-        }
+        Array.Fill(fonts, Raylib.GetFontDefault());
         return fonts;
+    }
+
+    /// <summary>
+    /// The interface typeface rasterised at every atlas size, in memory and not yet on the GPU: the slow part of
+    /// loading a font, which needs no window and may run on any thread.
+    /// </summary>
+    public sealed class FontAtlases
+    {
+        private FontAtlases(Face? regular, Face? bold)
+        {
+            Regular = regular;
+            Bold = bold;
+        }
+
+        internal Face? Regular { get; }
+        internal Face? Bold { get; }
+
+        /// <summary>Finds the system's TTF files and rasterises them; none found gives atlases that load Raylib's own font.</summary>
+        public static FontAtlases Rasterise()
+        {
+            var codepoints = Codepoints();
+            var regular = Face.Rasterise(FindFile(RegularFiles), codepoints);
+            return new FontAtlases(regular, regular is null ? null : Face.Rasterise(FindFile(BoldFiles), codepoints));
+        }
+    }
+
+    /// <summary>One face's glyphs and atlas images at every size, as Raylib's own font loading makes them.</summary>
+    internal sealed unsafe class Face
+    {
+        // Raylib's padding around each glyph of a TTF atlas.
+        private const int GlyphPadding = 4;
+        private readonly Font[] fonts;
+        private readonly Image[] atlases;
+
+        private Face(Font[] fonts, Image[] atlases)
+        {
+            this.fonts = fonts;
+            this.atlases = atlases;
+        }
+
+        public static Face? Rasterise(string? file, int[] codepoints)
+        {
+            if (file is null) return null;
+            byte[] data;
+            try { data = File.ReadAllBytes(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+            var fonts = new Font[AtlasSizes.Length];
+            var atlases = new Image[AtlasSizes.Length];
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                for (int i = 0; i < AtlasSizes.Length; i++)
+                {
+                    var glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSizes[i], points, codepoints.Length, FontType.Default);
+                    if (glyphs == null) return null;
+                    Rectangle* recs = null;
+                    atlases[i] = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSizes[i], GlyphPadding, 0);
+                    // Each glyph keeps its image cut from the atlas, as a font loaded from a file does.
+                    for (int g = 0; g < codepoints.Length; g++)
+                    {
+                        Raylib.UnloadImage(glyphs[g].Image);
+                        glyphs[g].Image = Raylib.ImageFromImage(atlases[i], recs[g]);
+                    }
+                    fonts[i] = new Font { BaseSize = AtlasSizes[i], GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
+                }
+            return new Face(fonts, atlases);
+        }
+
+        /// <summary>Puts the atlases on the GPU; the fonts then own the glyphs. Only once, on the window's thread.</summary>
+        public Font[] Upload()
+        {
+            for (int i = 0; i < fonts.Length; i++)
+            {
+                fonts[i].Texture = Raylib.LoadTextureFromImage(atlases[i]);
+                Raylib.UnloadImage(atlases[i]);
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+            }
+            return fonts;
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1, Latin Extended-A, Cyrillic, and common typographic marks.</summary>

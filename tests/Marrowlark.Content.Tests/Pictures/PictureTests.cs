@@ -49,6 +49,22 @@ public class PictureTests
     }
 
     [Fact]
+    public void Portraits_painted_together_match_those_painted_one_at_a_time_in_order()
+    {
+        var host = new HeadlessHost();
+        host.World.MakeCurrent();
+        var looks = Real.Content.Warriors.Warriors.Select(k => (WarriorLooks.From(k.Model), k.CharName)).ToArray();
+        var together = Portraits.Of(looks);
+        Assert.Equal(looks.Length, together.Length);
+        for (int i = 0; i < looks.Length; i++)
+        {
+            var alone = Portraits.Of(looks[i].Item1, looks[i].CharName);
+            Assert.Equal(alone.name, together[i].name);
+            Assert.Equal(alone.pixels, together[i].pixels);
+        }
+    }
+
+    [Fact]
     public void The_icons_and_loading_pictures_are_drawn_and_differ()
     {
         var icons = Real.Content.Upgrades.Upgrades.Select(u => Icons.Upgrade(u.Icon))

@@ -15,6 +15,16 @@ public static class MenuScene
     /// <summary>The scene's registered name.</summary>
     public const string Name = "menuScene";
 
+    /// <summary>
+    /// Starts making on workers what the menu needs that belongs to no world, the sound bank and the tune, so they
+    /// are ready or nearly so when the scene is built.
+    /// </summary>
+    public static void Prepare(Catalogues catalogues)
+    {
+        MusicTracks.Track(MusicTracks.MenuName);
+        Task.Run(() => GameSounds.Clips(catalogues.Content.Sounds));
+    }
+
     /// <summary>Builds the scene in a few steps.</summary>
     public static IEnumerable<float> Build(ContentSession content)
     {

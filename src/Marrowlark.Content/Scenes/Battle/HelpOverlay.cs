@@ -1,6 +1,7 @@
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Layers = Marrowlark.Content.Ui.Layers;
@@ -47,7 +48,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         button.onClick.AddListener(help.Toggle);
         const float rowHeight = 50f;
         var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
-        StyledWidgets.Label(card.transform, "Help Title", "Controls", StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
+        StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
         for (int i = 0; i < Controls.Length; i++)
         {
             float y = -100f - i * rowHeight;
@@ -59,7 +60,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
-        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  " + Localization.Text("controls"), StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
             TextAnchor.MiddleLeft, StyledWidgets.Muted);
         hint.raycastTarget = false;
         return help;

@@ -18,6 +18,7 @@ public class GermanScreensTests
         ["settings"] = ("menuScene", s => s.Click("Settings Button")),
         ["free prize"] = ("menuScene", s => s.Click("Free Prize Button")),
         ["level select"] = ("menuScene", s => s.Click("Play Button")),
+        ["battle cards"] = ("level1", s => { CloseMessages(s); s.Click("Melee Tab"); }),
         ["battle pause"] = ("level1", s => { CloseMessages(s); Press(s, Key.P); }),
         ["battle help"] = ("level1", s => { CloseMessages(s); Press(s, Key.F1); }),
         ["lose screen"] = ("level1", s =>

@@ -100,7 +100,7 @@ internal sealed class StatisticsTable : Behaviour
             var rest = kinds.Skip(shown).ToArray();
             columns.Add((Localization.Text("statOthers"), [Count(rest.Sum(k => k.Placed)), Count(rest.Sum(k => k.Fell)), Count(rest.Sum(k => k.Killed))], null));
         }
-        columns.Add((Localization.Text("statHero"), ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], StyledWidgets.Gold));
+        columns.Add((Localization.Text("hero"), ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], StyledWidgets.Gold));
         if (statistics.TapKills > 0) columns.Add((Localization.Text("statTaps"), ["", "", Count(statistics.TapKills)], null));
         return columns;
     }

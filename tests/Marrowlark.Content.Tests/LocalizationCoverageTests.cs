@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Marrowlark.Content.Scenes.Battle;
 
 namespace Marrowlark.Content.Tests;
 
@@ -28,6 +29,7 @@ public partial class LocalizationCoverageTests
         var keys = KeysInCode().ToList();
         Assert.True(keys.Count > 40, $"only {keys.Count} keys were found in the code");
         keys.AddRange(CatalogueRules.CodeKeys.Select(k => (k, "CatalogueRules.CodeKeys")));
+        keys.AddRange(HelpOverlay.Controls.SelectMany(c => new[] { c.Control, c.Action }).Select(k => (k, "HelpOverlay.Controls")));
         Assert.True(Real.Content.Texts.Count >= 2, "the game speaks fewer than two languages");
         var missing = from language in Real.Content.Texts
                       from use in keys

@@ -1,6 +1,7 @@
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
@@ -64,7 +65,7 @@ public sealed class FightCamera : Behaviour, IUpdatable
         self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
         self.Required<CameraKeyPan>().MovedByPlayer += self.TakenOver;
         parts.Army.GameStarted += self.Begin;
-        var back = StyledWidgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, "Fight view (Home)", Anchor.TopRight, new Vector2(-16f, -116f),
+        var back = StyledWidgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, Localization.Text("fightView"), Anchor.TopRight, new Vector2(-16f, -116f),
             new Vector2(330f, 64f), StyledWidgets.Blue, StyledWidgets.Small);
         back.onClick.AddListener(self.BackToFight);
         back.gameObject.SetActive(false);

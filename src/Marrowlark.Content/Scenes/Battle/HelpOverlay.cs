@@ -1,6 +1,7 @@
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Layers = Marrowlark.Content.Ui.Layers;
@@ -13,24 +14,27 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     public const string OverlayName = "Help Overlay";
     public const string HintName = "Help Hint";
 
-    /// <summary>Each control and what it does, in the order a player meets them; the README's Controls section lists the same.</summary>
+    /// <summary>
+    /// The keys of each control's text and of what it does, in the order a player meets them; the README's Controls
+    /// section lists the same. A control that is a button shares the button's own key.
+    /// </summary>
     public static readonly (string Control, string Action)[] Controls =
     [
-        ("Click in the blue zone", "Place the chosen warrior (before Start)"),
-        ("Shift + drag in the zone", "Lay a row of warriors while the coins last"),
-        ("Right-click a placed warrior", "Take it back and get its coins (before Start)"),
-        ("Ctrl+Z", "Take back the last placement (before Start)"),
-        ("Clear all", "Take back every placement (before Start)"),
-        ("Click a warrior", "Tap attack (after Start)"),
-        ("Drag, WASD, arrow keys", "Pan the camera"),
-        ("Wheel", "Zoom"),
-        ("Q / E, right-drag", "Turn the camera around the point in view"),
-        ("F over a warrior, middle-click", "Follow that warrior"),
-        ("Home, Fight view", "Give the camera back to the fight"),
-        ("Esc, P, Space", "Pause and resume"),
-        ("Speed button", "Normal, double or quadruple speed"),
-        ("F1, ?", "Show or hide this help"),
-        ("F11", "Full screen"),
+        ("helpPlaceKeys", "helpPlace"),
+        ("helpRowKeys", "helpRow"),
+        ("helpTakeBackKeys", "helpTakeBack"),
+        ("helpUndoKeys", "helpUndo"),
+        ("clearAll", "helpClear"),
+        ("helpTapKeys", "helpTap"),
+        ("helpPanKeys", "helpPan"),
+        ("helpZoomKeys", "helpZoom"),
+        ("helpTurnKeys", "helpTurn"),
+        ("helpFollowKeys", "helpFollow"),
+        ("helpFightViewKeys", "helpFightView"),
+        ("helpPauseKeys", "helpPause"),
+        ("helpSpeedKeys", "helpSpeed"),
+        ("helpHelpKeys", "helpHelp"),
+        ("helpFullScreenKeys", "helpFullScreen"),
     ];
 
     private GameObject overlay = null!;
@@ -47,19 +51,19 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         button.onClick.AddListener(help.Toggle);
         const float rowHeight = 50f;
         var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
-        StyledWidgets.Label(card.transform, "Help Title", "Controls", StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
+        StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
         for (int i = 0; i < Controls.Length; i++)
         {
             float y = -100f - i * rowHeight;
-            StyledWidgets.Label(card.transform, "Control " + i, Controls[i].Control, StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
+            StyledWidgets.Label(card.transform, "Control " + i, Localization.Text(Controls[i].Control), StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
                 TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
-            StyledWidgets.Label(card.transform, "Action " + i, Controls[i].Action, StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
+            StyledWidgets.Label(card.transform, "Action " + i, Localization.Text(Controls[i].Action), StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
                 TextAnchor.MiddleLeft);
         }
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
-        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  Controls", StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  " + Localization.Text("controls"), StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
             TextAnchor.MiddleLeft, StyledWidgets.Muted);
         hint.raycastTarget = false;
         return help;

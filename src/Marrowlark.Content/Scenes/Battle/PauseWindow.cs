@@ -2,6 +2,7 @@ using Marrowlark.Content.Scenes.Menu;
 using Marrowlark.Content.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Settings;
@@ -37,16 +38,16 @@ public static class PauseWindow
 
         var window = StyledWidgets.Cover(canvas.transform, WindowName, StyledWidgets.Dim);
         var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
-        StyledWidgets.Label(card.transform, "Paused", "Paused", StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
-        var resume = StyledWidgets.Button(card.transform, ResumeButtonName, "Resume", Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
-        var restart = StyledWidgets.Button(card.transform, RestartButtonName, "Restart", Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
-        var menu = StyledWidgets.Button(card.transform, MenuButtonName, "Menu", Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
+        StyledWidgets.Label(card.transform, "Paused", Localization.Text("paused"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
+        var resume = StyledWidgets.Button(card.transform, ResumeButtonName, Localization.Text("resume"), Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
+        var restart = StyledWidgets.Button(card.transform, RestartButtonName, Localization.Text("restart"), Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
+        var menu = StyledWidgets.Button(card.transform, MenuButtonName, Localization.Text("menu"), Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
 
         var settings = StyledWidgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
-        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", "Sound", 130f);
+        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", Localization.Text("sound"), 130f);
         var soundSettings = settings.AddComponent<SoundSettings>();
         (soundSettings.moveLeftButton, soundSettings.textCurrentState, soundSettings.moveRightButton) = (soundLeft, sound, soundRight);
-        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", "Graphics", 10f);
+        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", Localization.Text("graphics"), 10f);
         var graphics = settings.AddComponent<GraphicSettingsController>();
         (graphics.moveLeftButton, graphics.textCurrentQuailty, graphics.moveRightButton) = (qualityLeft, quality, qualityRight);
         StyledWidgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -110f), new Vector2(900f, 110f));
@@ -77,10 +78,10 @@ public static class PauseWindow
     private static GameObject Confirm(Transform card, out Button yes, out Button no)
     {
         var panel = StyledWidgets.Cover(card, ConfirmName, new Color(0.08f, 0.1f, 0.14f, 0.97f));
-        StyledWidgets.Label(panel.transform, "Question", "Leave this battle? The fight in progress is lost.", StyledWidgets.Body, Anchor.Centre,
+        StyledWidgets.Label(panel.transform, "Question", Localization.Text("leaveQuestion"), StyledWidgets.Body, Anchor.Centre,
             new Vector2(0f, 90f), new Vector2(860f, 120f));
-        yes = StyledWidgets.Button(panel.transform, ConfirmYesName, "Leave", Anchor.Centre, new Vector2(-150f, -60f), new Vector2(240f, 80f), StyledWidgets.Red);
-        no = StyledWidgets.Button(panel.transform, ConfirmNoName, "Stay", Anchor.Centre, new Vector2(150f, -60f), new Vector2(240f, 80f), StyledWidgets.Green);
+        yes = StyledWidgets.Button(panel.transform, ConfirmYesName, Localization.Text("leave"), Anchor.Centre, new Vector2(-150f, -60f), new Vector2(240f, 80f), StyledWidgets.Red);
+        no = StyledWidgets.Button(panel.transform, ConfirmNoName, Localization.Text("stay"), Anchor.Centre, new Vector2(150f, -60f), new Vector2(240f, 80f), StyledWidgets.Green);
         panel.gameObject.SetActive(false);
         return panel.gameObject;
     }

@@ -42,7 +42,7 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         edits.move.dragTaken = () => !army.GameStartedFlag && Keyboard.Current.IsHeld(Key.Shift) && army.warriorController?.CurrentWarrior is not null;
 
         var start = parts.Hud.StartButton.GetComponent<RectTransform>()!;
-        edits.clear = StyledWidgets.Button(parts.Hud.Canvas.transform, ClearButtonName, "Clear all", new Vector2(1f, 0f),
+        edits.clear = StyledWidgets.Button(parts.Hud.Canvas.transform, ClearButtonName, Localization.Text("clearAll"), new Vector2(1f, 0f),
             start.anchoredPosition + new Vector2(0f, start.sizeDelta.Y + 12f), new Vector2(start.sizeDelta.X, 60f), StyledWidgets.Slate, StyledWidgets.Small);
         edits.clear.onClick.AddListener(placements.Clear);
         army.GameStarted += () => edits.clear.gameObject.SetActive(false);

@@ -10,7 +10,7 @@ namespace Marrowlark.Content.Scenes.Battle;
 
 /// <summary>
 /// A short table under the fields of an end screen's card: for each placed kind, the hero and the taps, how many were
-/// placed, fell and killed, then the fight's length. Its size never changes, so the card grows upwards once, when it
+/// placed, fell and killed, then how long the fighting itself took (the win card's time counts the placing too). Its size never changes, so the card grows upwards once, when it
 /// is built, and its buttons stay where a player expects them.
 /// </summary>
 internal sealed class StatisticsTable : Behaviour
@@ -22,7 +22,6 @@ internal sealed class StatisticsTable : Behaviour
     private const float Gap = 10f;
     // More kinds than this share one last column, so every column stays readable.
     private const int KindColumns = 4;
-    private static readonly string[] RowNames = ["Placed", "Fell", "Killed"];
 
     private BattleStatistics statistics = null!;
     private GameState referee = null!;
@@ -83,9 +82,10 @@ internal sealed class StatisticsTable : Behaviour
             Cell("Head " + c, name, x, 0, column, colour ?? Color.white, bold: true);
             for (int r = 0; r < counts.Length; r++) Cell($"Cell {c} {r}", counts[r], x, r + 1, column, colour ?? Color.white);
         }
-        for (int r = 0; r < RowNames.Length; r++) Cell("Row " + r, RowNames[r], 0f, r + 1, LabelWidth, StyledWidgets.Muted, left: true);
-        Cell("Length Name", "Battle length", 0f, 4, width / 2f, StyledWidgets.Muted, left: true);
-        Cell("Length", new GameTime(statistics.FightSeconds).ToString(), width / 2f, 4, width / 2f, Color.white, bold: true);
+        string[] rowNames = [Localization.Text("statPlaced"), Localization.Text("statFell"), Localization.Text("statKilled"), Localization.Text("statFightTime")];
+        for (int r = 0; r < rowNames.Length; r++) Cell("Row " + r, rowNames[r], 0f, r + 1, LabelWidth, StyledWidgets.Muted, left: true);
+        // In the first column, under the counts, like any other figure of the table.
+        Cell("Length", new GameTime(statistics.FightSeconds).ToString(), LabelWidth, rowNames.Length, column, Color.white, bold: true);
     }
 
     private List<(string Name, string[] Counts, Color? Colour)> Columns()
@@ -98,10 +98,10 @@ internal sealed class StatisticsTable : Behaviour
         if (shown < kinds.Count)
         {
             var rest = kinds.Skip(shown).ToArray();
-            columns.Add(("Others", [Count(rest.Sum(k => k.Placed)), Count(rest.Sum(k => k.Fell)), Count(rest.Sum(k => k.Killed))], null));
+            columns.Add((Localization.Text("statOthers"), [Count(rest.Sum(k => k.Placed)), Count(rest.Sum(k => k.Fell)), Count(rest.Sum(k => k.Killed))], null));
         }
-        columns.Add(("Hero", ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], StyledWidgets.Gold));
-        if (statistics.TapKills > 0) columns.Add(("Taps", ["", "", Count(statistics.TapKills)], null));
+        columns.Add((Localization.Text("hero"), ["", statistics.HeroFell ? "1" : "0", Count(statistics.HeroKills)], StyledWidgets.Gold));
+        if (statistics.TapKills > 0) columns.Add((Localization.Text("statTaps"), ["", "", Count(statistics.TapKills)], null));
         return columns;
     }
 

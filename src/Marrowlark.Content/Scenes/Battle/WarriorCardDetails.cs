@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.Utils;
 using Marrowlark.Warriors;
@@ -20,12 +21,20 @@ public sealed class CardStatRow : Behaviour
     public WarriorGUIElement entry = null!;
     public CardStat stat;
 
-    /// <summary>The player's name of a number.</summary>
+    /// <summary>The name of a number's widgets, the same in every language so scripts find them.</summary>
     public static string NameOf(CardStat stat) => stat switch
     {
         CardStat.Attack => "Attack",
         CardStat.Health => "Health",
         _ => "Speed",
+    };
+
+    /// <summary>The player's word for a number, in the language in use.</summary>
+    public static string TextOf(CardStat stat) => stat switch
+    {
+        CardStat.Attack => Localization.Text("attack"),
+        CardStat.Health => Localization.Text("health"),
+        _ => Localization.Text("speed"),
     };
 
     /// <summary>A kind's number at an upgrade level.</summary>
@@ -52,7 +61,7 @@ public sealed class WarriorCardDetails : Behaviour
     protected override void Start()
     {
         var kind = entry.Data;
-        levelText.text = "Lv " + LevelOf(kind).ToString(CultureInfo.InvariantCulture);
+        levelText.text = Localization.Text("levelShort") + " " + LevelOf(kind).ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < lockedNumbers.Length; i++) lockedNumbers[i].text = FloatText.Of(CardStatRow.ValueOf(kind, (CardStat)i, kind.upgradeLevel));
         lockedCoins.text = kind.costCoins.ToString(CultureInfo.InvariantCulture);
     }

@@ -128,7 +128,7 @@ internal static class WarriorPanelBuilder
         string name = CardStatRow.NameOf(stat);
         var row = StatRow(card, entry, stat, new Vector2(96, -44 - (int)stat * 31), new Vector2(CardWidth - 102, 30));
         Mark(row, stat, new Vector2(2, -6));
-        StyledWidgets.Label(row, name + " Name", name, StyledWidgets.Small, Anchor.TopLeft, new Vector2(22, 0), new Vector2(68, 30), TextAnchor.MiddleLeft, StyledWidgets.Muted);
+        StyledWidgets.Label(row, name + " Name", CardStatRow.TextOf(stat), StyledWidgets.Small, Anchor.TopLeft, new Vector2(22, 0), new Vector2(68, 30), TextAnchor.MiddleLeft, StyledWidgets.Muted);
         return StyledWidgets.Label(row, name, "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(90, 0), new Vector2(56, 30), TextAnchor.MiddleRight, bold: true);
     }
 

@@ -16,10 +16,15 @@ namespace Marrowlark.Content.Scenes.Menu;
 internal sealed class LevelSelectWindow
 {
     private const int Columns = 6;
-    private static readonly Vector2 Cell = new(118f, 118f);
-    private const float Gap = 14f;
+    // Seven rows fit under the title even in a 16:9 window, where the reference height is all there is.
+    private static readonly Vector2 Cell = new(104f, 104f);
+    private const float Gap = 12f;
     private const float HeadingWidth = 360f;
-    private const float Margin = 24f;
+    private const float Margin = 20f;
+    private const float BelowTitle = 130f;
+    // The badge keeps the bottom of a button; the number or name takes the rest, so the two never meet.
+    private static readonly Vector2 Badge = new(Cell.X - 12f, 30f);
+    private const float BadgeLift = 8f;
 
     /// <summary>chapters holds the chapter key of each level, in level order.</summary>
     public LevelSelectWindow(Transform parent, LevelData levels, IReadOnlyList<string?> chapters)
@@ -28,7 +33,7 @@ internal sealed class LevelSelectWindow
         var lines = Lines(levels.Count, chapters);
         var size = new Vector2(HeadingWidth + Columns * Cell.X + (Columns - 1) * Gap + 2 * Margin,
             lines.Count * Cell.Y + (lines.Count - 1) * Gap + 2 * Margin);
-        var panel = StyledWidgets.Panel(Window.Content(), "Levels Panel", Anchor.Centre, new Vector2(0f, -10f), size);
+        var panel = StyledWidgets.Panel(Window.Content(), "Levels Panel", Anchor.Top, new Vector2(0f, -BelowTitle), size);
 
         Buttons = new Button[levels.Count];
         for (int line = 0; line < lines.Count; line++)
@@ -78,12 +83,13 @@ internal sealed class LevelSelectWindow
         face.color = MenuLook.Blue;
         face.cornerRadius = StyledWidgets.Corner;
         face.raycastTarget = false;
-        StyledWidgets.FillLabel(button.transform, "Caption", caption, index == 0 ? StyledWidgets.Small : StyledWidgets.Title);
+        var label = StyledWidgets.FillLabel(button.transform, "Caption", caption, index == 0 ? StyledWidgets.Small : StyledWidgets.Title);
+        label.rectTransform.offsetMin = new Vector2(0f, BadgeLift + Badge.Y);
 
-        StyledWidgets.Tag(button.transform, LevelButtonBadges.LockedName, "Caption", Localization.Text("locked"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 12f),
-            new Vector2(110f, 34f), textColor: StyledWidgets.Muted);
-        StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 12f),
-            new Vector2(130f, 36f), StyledWidgets.Green);
+        StyledWidgets.Tag(button.transform, LevelButtonBadges.LockedName, "Caption", Localization.Text("locked"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, BadgeLift),
+            Badge, textColor: StyledWidgets.Muted);
+        StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, BadgeLift),
+            Badge, StyledWidgets.Green);
         return button;
     }
 }

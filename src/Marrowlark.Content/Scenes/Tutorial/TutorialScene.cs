@@ -12,6 +12,9 @@ namespace Marrowlark.Content.Scenes.Tutorial;
 public static class TutorialScene
 {
     private static readonly Color HeroGainColour = Color.FromHex("#8BE36B");
+    // Between the counts bar and the phrase line, and clear of the speed button and the money panel beside them.
+    private const float HintHeight = 42f;
+    private const float HintWidth = 860f;
 
     /// <summary>The first level's index; its battle is the one the guide runs in.</summary>
     public const int LevelIndex = 0;
@@ -65,7 +68,7 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep5 = start;
 
         var pointers = StyledWidgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
-        HintLine(message, pointers);
+        HintLine(message, pointers, hud.Canvas.transform.Find(ArmyCountsBar.BarName)!.GetComponent<RectTransform>()!);
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
         tutorial.setActiveGestureStep3 = TutorialPointers.Above(pointers, warriors.buttonMelee.GetComponent<RectTransform>()!, "Pointer Melee");
@@ -92,16 +95,21 @@ public static class TutorialScene
         label.unitKey = unitKey;
     }
 
-    /// <summary>The short line stays on screen as the step's hint after the window closes, so it lives with the hints, outside the window.</summary>
-    private static void HintLine(GameMessage message, Transform hints)
+    /// <summary>
+    /// The short line stays on screen as the step's hint after the window closes, so it lives with the hints, outside the
+    /// window. It sits just under the counts bar and above the phrase line, so all three read at once.
+    /// </summary>
+    private static void HintLine(GameMessage message, Transform hints, RectTransform countsBar)
     {
+        const float gap = 6f;
         var hint = message.shortDescriptionText;
         var rect = hint.rectTransform;
         rect.transform.SetParent(hints, worldPositionStays: false);
         rect.anchorMin = rect.anchorMax = rect.pivot = Anchor.Top;
-        rect.anchoredPosition = new Vector2(0, -28);
-        rect.sizeDelta = new Vector2(1100, 60);
+        rect.anchoredPosition = new Vector2(0, countsBar.anchoredPosition.Y - countsBar.sizeDelta.Y - gap);
+        rect.sizeDelta = new Vector2(HintWidth, HintHeight);
         hint.fontSize = StyledWidgets.Heading;
+        hint.bestFit = true;
         hint.bold = true;
         hint.shadow = true;
         hint.alignment = TextAnchor.MiddleCenter;

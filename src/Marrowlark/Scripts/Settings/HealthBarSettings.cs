@@ -44,12 +44,12 @@ public sealed class HealthBarSettings : Behaviour
     }
 
     /// <summary>The player's word for a mode.</summary>
-    public static string TextOf(HealthBarMode mode) => Localization.Text(mode switch
+    public static string TextOf(HealthBarMode mode) => mode switch
     {
-        HealthBarMode.Always => "Always",
-        HealthBarMode.WhenHurt => "When hurt",
-        _ => "Never",
-    });
+        HealthBarMode.Always => Localization.Text("healthBarsAlways"),
+        HealthBarMode.WhenHurt => Localization.Text("healthBarsWhenHurt"),
+        _ => Localization.Text("healthBarsNever"),
+    };
 
     protected override void Start()
     {

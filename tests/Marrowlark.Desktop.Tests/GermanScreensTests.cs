@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Marrowlark.Content;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
@@ -46,9 +47,14 @@ public class GermanScreensTests
         WidgetTree.Collect(screen.Host.World, nodes);
         var shown = nodes.Select(n => n.graphic).OfType<Text>().Select(t => t.text).ToList();
         Assert.Contains(shown, german.Values.Except(english.Values).Contains);
-        var slips = shown.Where(onlyEnglish.Contains).Distinct().ToList();
+        // Texts with numbers filled in: an English pattern that reads differently in German is a slip as well.
+        var onlyEnglishPatterns = onlyEnglish.Where(e => e.Contains('{')).Select(Pattern).ToList();
+        var slips = shown.Where(t => onlyEnglish.Contains(t) || onlyEnglishPatterns.Any(p => p.IsMatch(t))).Distinct().ToList();
         Assert.True(slips.Count == 0, $"{name} shows English: " + string.Join(", ", slips.Select(s => $"\"{s}\"")));
     }
+
+    private static Regex Pattern(string format) =>
+        new("^" + Regex.Replace(Regex.Escape(format), @"\\\{\d+}", ".+") + "$");
 
     private static void CloseMessages(HeadlessScreen screen)
     {

@@ -2,6 +2,7 @@ using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
@@ -58,13 +59,13 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
         if (!started)
         {
             int n = placements.PlacedCount;
-            placing.text = string.Create(CultureInfo.InvariantCulture, $"Placed {n} {(n == 1 ? "warrior" : "warriors")}  ·  {placements.CoinsSpent} coins spent");
+            placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(n == 1 ? "countsPlacedOne" : "countsPlacedMany"), n, placements.CoinsSpent);
             return;
         }
         Ours = ArmyCounts.Living(army.warriors);
         Theirs = ArmyCounts.Living(army.enemies);
-        ours.text = string.Create(CultureInfo.InvariantCulture, $"You {Ours}");
-        theirs.text = string.Create(CultureInfo.InvariantCulture, $"{Theirs} Enemy");
+        ours.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("countsOurs"), Ours);
+        theirs.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("countsTheirs"), Theirs);
         int all = Ours + Theirs;
         share.anchorMax = new Vector2(all == 0 ? 0.5f : Ours / (float)all, 1f);
     }

@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Marrowlark.Content.Ui;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.Utils;
 
@@ -40,9 +42,9 @@ public sealed class CardTooltip : Behaviour, IUpdatable
         box.gameObject.SetActive(row is not null);
         if (row is null) return;
         var kind = row.entry.Data;
-        title.text = CardStatRow.NameOf(row.stat);
-        now.text = "Now: " + FloatText.Of(CardStatRow.ValueOf(kind, row.stat, kind.upgradeLevel));
-        next.text = "After the next upgrade: " + FloatText.Of(CardStatRow.ValueOf(kind, row.stat, kind.upgradeLevel + 1));
+        title.text = CardStatRow.TextOf(row.stat);
+        now.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("tooltipNow"), FloatText.Of(CardStatRow.ValueOf(kind, row.stat, kind.upgradeLevel)));
+        next.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("tooltipNext"), FloatText.Of(CardStatRow.ValueOf(kind, row.stat, kind.upgradeLevel + 1)));
         // Over the card pointed at, kept inside the screen.
         var screen = canvas.GetScreenRect();
         float scale = MathF.Max(1e-3f, screen.width / canvas.rect.width);

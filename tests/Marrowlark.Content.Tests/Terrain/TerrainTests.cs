@@ -56,7 +56,7 @@ public class TerrainTests
     public void Every_biome_and_scenery_kind_content_may_name_is_drawn_by_the_kit()
     {
         var host = new HeadlessHost();
-        Assert.Equal(["meadow", "forest", "desert", "snow", "swamp", "autumn"], Biomes.Names);
+        Assert.Equal(["meadow", "forest", "desert", "snow", "swamp", "autumn", "riverbank", "castleyard"], Biomes.Names);
         foreach (var name in Biomes.Names)
         {
             var biome = Biomes.Parse(name);

@@ -126,14 +126,15 @@ public static class Scenery
                 s.Ball(new Vector3(0.12f, 0.86f, 0.05f), new Vector3(0.07f), c.LeavesOf(biome, 2), 4);
                 break;
             case "willow":
-                s.Frustum(Vector3.Zero, new Vector2(0.2f, 0.2f), new Vector2(0.12f, 0.12f), 0.55f, c.Bark);
-                s.Ball(new Vector3(0, 0.68f, 0), new Vector3(0.44f, 0.26f, 0.44f), leaves, 7);
-                // Hanging curtains of leaves, down to about a third of the height.
-                for (int i = 0; i < 7; i++)
+                s.Frustum(Vector3.Zero, new Vector2(0.2f, 0.2f), new Vector2(0.12f, 0.12f), 0.6f, c.Bark);
+                s.Ball(new Vector3(0, 0.8f, 0), new Vector3(0.4f, 0.18f, 0.4f), leaves, 7);
+                // Curtains of leaves hanging from the crown down to a third of the height.
+                for (int i = 0; i < 9; i++)
                 {
-                    float a = i * MathF.Tau / 7f + variant;
-                    var at = new Vector3(MathF.Cos(a) * 0.36f, 0.5f, MathF.Sin(a) * 0.36f);
-                    s.Ball(at, new Vector3(0.12f, 0.22f, 0.12f), i % 2 == 0 ? Palette.Tint(leaves, 0.12f) : Palette.Shade(leaves, 0.08f), 5);
+                    float a = i * MathF.Tau / 9f + variant;
+                    var at = new Vector3(MathF.Cos(a) * 0.4f, 0.58f, MathF.Sin(a) * 0.4f);
+                    var curtain = i % 2 == 0 ? Palette.Tint(leaves, 0.12f) : Palette.Shade(leaves, 0.1f);
+                    s.Frustum(at - new Vector3(0, 0.28f, 0), new Vector2(0.1f, 0.1f), new Vector2(0.22f, 0.22f), 0.5f, curtain, ShapeBuilder.Turn(0, -a * 180f / MathF.PI, 0));
                 }
                 break;
             case "reeds":
@@ -146,9 +147,8 @@ public static class Scenery
                 }
                 break;
             case "water":
-                // A muddy bank under a strip of water, its surface a hand above the ground.
-                s.Box(new Vector3(0, 0.3f, 0), new Vector3(1f, 0.6f, 1f), Color.FromHex("#7A6A4E"));
-                s.Box(new Vector3(0, 0.8f, 0), new Vector3(1f, 0.4f, 0.86f), Color.FromHex("#3D7FAE"));
+                // Deep water a hand above the shallows of the river bed, so a ford reads as the way across.
+                s.Box(new Vector3(0, 0.5f, 0), new Vector3(1f, 1f, 1f), Color.FromHex("#3D7FAE"));
                 for (int i = 0; i < 5; i++)
                     s.Box(new Vector3(R(-0.4f, 0.4f), 0.98f, R(-0.3f, 0.3f)), new Vector3(R(0.04f, 0.09f), 0.04f, 0.04f), Color.FromHex("#7DB3D6"));
                 break;

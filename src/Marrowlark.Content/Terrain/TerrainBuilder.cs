@@ -16,7 +16,10 @@ public static class TerrainBuilder
     /// <summary>The material every ground is drawn with (the colours are in the vertices).</summary>
     public static Material GroundMaterial { get; } = new(Color.white, "Ground") { flatShaded = true };
 
-    /// <summary>Half the width of the valley the riverbank's river runs along (z = 0), flat beyond the field too.</summary>
+    /// <summary>Half the width of the riverbank's river, which runs along z = 0 from one side of the world to the other.</summary>
+    public const float RiverHalfWidth = 2f;
+
+    /// <summary>Half the width of the valley the river runs along, flat beyond the field too.</summary>
     public const float RiverValley = 6f;
 
     /// <summary>The height of the ground at a point: 0 inside the battle area and its margin, hills beyond.</summary>
@@ -76,7 +79,7 @@ public static class TerrainBuilder
         return biome switch
         {
             Biome.Autumn => FallenLeaves(x, z, colour, noise),
-            Biome.Riverbank => RiverSand(z, colour, noise, x),
+            Biome.Riverbank => RiverBed(x, z, MathF.Abs(x) <= fieldSize.X * 0.5f, colour, noise),
             Biome.CastleYard => inField ? Paving(x, z, c, noise) : Color.Lerp(colour, BiomeColours.Of(Biome.Meadow).Dark, 0.55f),
             _ => colour,
         };
@@ -86,17 +89,23 @@ public static class TerrainBuilder
     private static Color FallenLeaves(float x, float z, Color colour, Noise noise)
     {
         float drift = noise.At(x * 0.18f - 7f, z * 0.18f + 11f);
-        if (drift < 0.6f) return colour;
-        var leaf = noise.At(x * 0.9f, z * 0.9f) > 0.5f ? Color.FromHex("#C8582A") : Color.FromHex("#D9952F");
-        return Color.Lerp(colour, leaf, Math.Clamp((drift - 0.6f) * 3f, 0f, 0.7f));
+        if (drift < 0.62f) return colour;
+        // Orange and yellow, never the red of the enemy's coats.
+        var leaf = noise.At(x * 0.9f, z * 0.9f) > 0.5f ? Color.FromHex("#C9772E") : Color.FromHex("#D9A53A");
+        return Color.Lerp(colour, leaf, Math.Clamp((drift - 0.62f) * 2.5f, 0f, 0.55f));
     }
 
-    /// <summary>Sand and pebbles along the river, where the fords cross.</summary>
-    private static Color RiverSand(float z, Color colour, Noise noise, float x)
+    /// <summary>
+    /// The river's bed along z = 0: shallows over the field, where the fords cross between the deep strips drawn
+    /// over it, deep water beyond; sand and pebbles on either bank.
+    /// </summary>
+    private static Color RiverBed(float x, float z, bool besideField, Color colour, Noise noise)
     {
-        float bank = 1f - Smooth((MathF.Abs(z) - 3.2f) / 2.5f);
-        var sand = Color.Lerp(Color.FromHex("#C9B489"), Color.FromHex("#A8987A"), noise.At(x * 1.3f, z * 1.3f));
-        return Color.Lerp(colour, sand, bank * 0.85f);
+        if (MathF.Abs(z) < RiverHalfWidth)
+            return besideField ? Color.Lerp(Color.FromHex("#7FB2C0"), Color.FromHex("#9CC2B8"), noise.At(x * 0.8f, z * 0.8f)) : Color.FromHex("#3D7FAE");
+        float bank = 1f - Smooth((MathF.Abs(z) - RiverHalfWidth - 0.6f) / 1.8f);
+        var sand = Color.Lerp(Color.FromHex("#BFAE84"), Color.FromHex("#9C9274"), noise.At(x * 1.3f, z * 1.3f));
+        return Color.Lerp(colour, sand, bank * 0.75f);
     }
 
     /// <summary>Paving stones, a cell each, laid in offset rows with a shade apart.</summary>

@@ -128,13 +128,12 @@ public static class Scenery
             case "willow":
                 s.Frustum(Vector3.Zero, new Vector2(0.2f, 0.2f), new Vector2(0.12f, 0.12f), 0.6f, c.Bark);
                 s.Ball(new Vector3(0, 0.8f, 0), new Vector3(0.4f, 0.18f, 0.4f), leaves, 7);
-                // Curtains of leaves hanging from the crown down to a third of the height.
-                for (int i = 0; i < 9; i++)
+                // Thin strands of leaves hanging from the crown's rim, some down to a third of the height.
+                for (int i = 0; i < 16; i++)
                 {
-                    float a = i * MathF.Tau / 9f + variant;
-                    var at = new Vector3(MathF.Cos(a) * 0.4f, 0.58f, MathF.Sin(a) * 0.4f);
-                    var curtain = i % 2 == 0 ? Palette.Tint(leaves, 0.12f) : Palette.Shade(leaves, 0.1f);
-                    s.Frustum(at - new Vector3(0, 0.28f, 0), new Vector2(0.1f, 0.1f), new Vector2(0.22f, 0.22f), 0.5f, curtain, ShapeBuilder.Turn(0, -a * 180f / MathF.PI, 0));
+                    float a = i * MathF.Tau / 16f + variant, length = R(0.3f, 0.48f);
+                    var at = new Vector3(MathF.Cos(a) * R(0.34f, 0.42f), 0.78f - length / 2f, MathF.Sin(a) * R(0.34f, 0.42f));
+                    s.Box(at, new Vector3(0.09f, length, 0.05f), i % 3 == 0 ? Palette.Tint(leaves, 0.15f) : Palette.Shade(leaves, 0.06f), ShapeBuilder.Turn(0, 90f - a * 180f / MathF.PI, 0));
                 }
                 break;
             case "reeds":

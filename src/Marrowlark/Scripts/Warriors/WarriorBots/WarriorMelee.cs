@@ -65,7 +65,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         }
         // Measured once: changing state moves nobody.
         bool inRange = IsInAttackRange();
-        if (agent.isStopped || inRange) ChangeStateTo(State.Stop);
+        if (agent.isStopped || (inRange && HoldsGround())) ChangeStateTo(State.Stop);
         else ChangeStateTo(attacking ? State.Stop : State.Move);
         if (inRange && CanAttack())
         {
@@ -74,6 +74,9 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         }
         if (enemy.Dead) FindEnemy(controller);
     }
+
+    /// <summary>Whether a fighter with its enemy in range stands still; a melee fighter always does.</summary>
+    protected virtual bool HoldsGround() => true;
 
     protected virtual void FindEnemy(ArmyController controller) => enemy = controller.FindClosiestEnemy(transform.position);
 

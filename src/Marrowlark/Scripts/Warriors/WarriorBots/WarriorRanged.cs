@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 
@@ -14,10 +15,21 @@ public class WarriorRanged : WarriorMelee
     public Template? onSpawnEffect;
     public string enemyTag = "";
 
+    // The agent comes to rest at its stopping distance only to within a hair, so standing there counts.
+    private const float StandSlack = 0.05f;
+
     public override void Initialize(ArmyController controller)
     {
         base.Initialize(controller);
         enemyTag = "Enemy";
+    }
+
+    // At the very edge of its range a falling shot passes under the target, so it walks on, shooting,
+    // until its enemy is within its stopping distance.
+    protected override bool HoldsGround()
+    {
+        float stand = agent.stoppingDistance + StandSlack;
+        return Vector3.DistanceSquared(enemy!.transform.position, transform.position) <= stand * stand;
     }
 
     protected override void AttackEnemy()

@@ -17,6 +17,13 @@ public class WarriorRanged : WarriorMelee
 
     // The agent comes to rest at its stopping distance only to within a hair, so standing there counts.
     private const float StandSlack = 0.05f;
+    // How much nearer a shooter asks to stop after a shot that left its enemy unhurt; never nearer than a melee reach.
+    private const float CloserStep = 1f;
+    private const float NearestStand = 2.5f;
+
+    // The enemy of the last shot and its hit points then, to tell whether that shot landed.
+    private Warrior? lastTarget;
+    private float lastTargetHp;
 
     public override void Initialize(ArmyController controller)
     {
@@ -34,10 +41,20 @@ public class WarriorRanged : WarriorMelee
 
     protected override void AttackEnemy()
     {
+        StepCloserAfterAMiss();
         FaceEnemy();
         OnAttackSound();
         if (onSpawnEffect is not null) onSpawnEffect.Instantiate().transform.position = transform.position;
         StartCoroutine(Fire());
+    }
+
+    // Shots aimed at the feet can fall under the body or pass it between two steps; one that stands nearer lands them.
+    private void StepCloserAfterAMiss()
+    {
+        if (ReferenceEquals(enemy, lastTarget) && enemy!.currentHp >= lastTargetHp)
+            agent.stoppingDistance = MathF.Max(agent.stoppingDistance - CloserStep, NearestStand);
+        lastTarget = enemy;
+        lastTargetHp = enemy!.currentHp;
     }
 
     // Runs to its end even when the thrower dies meanwhile.

@@ -50,6 +50,7 @@ public class RangedStandOffTests
     [InlineData(150f, true, 180f, false)]    // archer v wizard
     [InlineData(180f, false, 150f, true)]    // wizard v archer
     [InlineData(120f, true, 120f, true)]     // slinger v slinger
+    [InlineData(144f, true, 144f, true)]     // from the stopping distance these shots slip under the body
     public void Lone_shooters_close_in_until_one_falls(float allyRangeSqr, bool allyThrows, float enemyRangeSqr, bool enemyThrows)
     {
         var f = new BattleFixture();

@@ -16,8 +16,23 @@ public static class TerrainBuilder
     /// <summary>The material every ground is drawn with (the colours are in the vertices).</summary>
     public static Material GroundMaterial { get; } = new(Color.white, "Ground") { flatShaded = true };
 
+    /// <summary>Half the width of the riverbank's river, which runs along z = 0 from one side of the world to the other.</summary>
+    public const float RiverHalfWidth = 2f;
+
+    /// <summary>Half the width of the valley the river runs along, flat beyond the field too.</summary>
+    public const float RiverValley = 6f;
+
     /// <summary>The height of the ground at a point: 0 inside the battle area and its margin, hills beyond.</summary>
-    public static float Height(float x, float z, Vector2 fieldSize, int seed = 7)
+    public static float Height(float x, float z, Vector2 fieldSize, int seed = 7) => Height(x, z, fieldSize, Biome.Meadow, seed);
+
+    /// <summary>The height of a biome's ground: the riverbank's hills part for the river's valley.</summary>
+    public static float Height(float x, float z, Vector2 fieldSize, Biome biome, int seed = 7)
+    {
+        float hills = Hills(x, z, fieldSize, seed);
+        return biome == Biome.Riverbank ? hills * Smooth((MathF.Abs(z) - RiverValley) / 12f) : hills;
+    }
+
+    private static float Hills(float x, float z, Vector2 fieldSize, int seed)
     {
         float dx = MathF.Max(0f, MathF.Abs(x) - fieldSize.X * 0.5f - FlatMargin);
         float dz = MathF.Max(0f, MathF.Abs(z) - fieldSize.Y * 0.5f - FlatMargin);
@@ -36,8 +51,8 @@ public static class TerrainBuilder
         var size = fieldSize + new Vector2(border * 2f);
         int cellsX = Math.Max(1, (int)(size.X / cell)), cellsZ = Math.Max(1, (int)(size.Y / cell));
         return MeshBuilder.Heightfield($"Ground {biome}", size, cellsX, cellsZ,
-            (x, z) => Height(x, z, fieldSize, seed),
-            (x, z) => GroundColour(x, z, fieldSize, colours, noise, Height(x, z, fieldSize, seed), biome));
+            (x, z) => Height(x, z, fieldSize, biome, seed),
+            (x, z) => GroundColour(x, z, fieldSize, colours, noise, Height(x, z, fieldSize, biome, seed), biome));
     }
 
     /// <summary>A "Ground" object drawing the ground of a biome; it receives shadows but casts none.</summary>
@@ -61,7 +76,48 @@ public static class TerrainBuilder
         bool inField = MathF.Abs(x) < fieldSize.X * 0.5f && MathF.Abs(z) < fieldSize.Y * 0.5f;
         if (inField) colour = Palette.Tint(colour, 0.05f);
         if (biome == Biome.Swamp && noise.At(x * 0.12f + 3f, z * 0.12f) > 0.72f && height < 0.5f) colour = Color.Lerp(colour, Color.FromHex("#4C5E55"), 0.6f);
-        return colour;
+        return biome switch
+        {
+            Biome.Autumn => FallenLeaves(x, z, colour, noise),
+            Biome.Riverbank => RiverBed(x, z, MathF.Abs(x) <= fieldSize.X * 0.5f, colour, noise),
+            Biome.CastleYard => inField ? Paving(x, z, c, noise) : Color.Lerp(colour, BiomeColours.Of(Biome.Meadow).Dark, 0.55f),
+            _ => colour,
+        };
+    }
+
+    /// <summary>Drifts of orange and red leaves over the autumn ground.</summary>
+    private static Color FallenLeaves(float x, float z, Color colour, Noise noise)
+    {
+        float drift = noise.At(x * 0.18f - 7f, z * 0.18f + 11f);
+        if (drift < 0.62f) return colour;
+        // Orange and yellow, never the red of the enemy's coats.
+        var leaf = noise.At(x * 0.9f, z * 0.9f) > 0.5f ? Color.FromHex("#C9772E") : Color.FromHex("#D9A53A");
+        return Color.Lerp(colour, leaf, Math.Clamp((drift - 0.62f) * 2.5f, 0f, 0.55f));
+    }
+
+    /// <summary>
+    /// The river's bed along z = 0: shallows over the field, where the fords cross between the deep strips drawn
+    /// over it, deep water beyond; sand and pebbles on either bank.
+    /// </summary>
+    private static Color RiverBed(float x, float z, bool besideField, Color colour, Noise noise)
+    {
+        if (MathF.Abs(z) < RiverHalfWidth)
+            return besideField ? Color.Lerp(Color.FromHex("#7FB2C0"), Color.FromHex("#9CC2B8"), noise.At(x * 0.8f, z * 0.8f)) : Color.FromHex("#3D7FAE");
+        float bank = 1f - Smooth((MathF.Abs(z) - RiverHalfWidth - 0.6f) / 1.8f);
+        var sand = Color.Lerp(Color.FromHex("#BFAE84"), Color.FromHex("#9C9274"), noise.At(x * 1.3f, z * 1.3f));
+        return Color.Lerp(colour, sand, bank * 0.75f);
+    }
+
+    /// <summary>Paving stones, a cell each, laid in offset rows with a shade apart.</summary>
+    private static Color Paving(float x, float z, BiomeColours c, Noise noise)
+    {
+        float row = MathF.Floor(z / 2f);
+        float stone = MathF.Floor(x / 2f + (row % 2f == 0f ? 0f : 0.5f));
+        float shade = noise.At(stone * 7.31f + 0.5f, row * 5.17f + 0.5f);
+        var colour = Color.Lerp(c.Dark, c.Light, shade);
+        // Moss and dirt creep in here and there.
+        float wear = noise.Fractal(x + 40f, z - 20f, 9f);
+        return wear > 0.66f ? Color.Lerp(colour, Color.FromHex("#6F7A4E"), (wear - 0.66f) * 2f) : colour;
     }
 
     private static float Smooth(float t)

@@ -25,6 +25,40 @@ public class TerrainTests
         Assert.InRange(highest, 2f, 15f);
     }
 
+    [Theory]
+    [InlineData(Biome.Riverbank, true)]
+    [InlineData(Biome.Meadow, false)]
+    public void The_riverbank_hills_part_for_the_river_so_it_runs_on_out_of_sight(Biome biome, bool valley)
+    {
+        var field = new Vector2(60, 60);
+        foreach (float x in new[] { -70f, 70f })
+        {
+            Assert.True(TerrainBuilder.Height(x, 30f, field, biome) > 1f);
+            Assert.Equal(valley, TerrainBuilder.Height(x, 0f, field, biome) == 0f);
+        }
+        if (!valley) return;
+        // Beyond the field the river bed itself is the water; over the field it is the pale shallows of the fords.
+        var mesh = TerrainBuilder.Ground(biome, field);
+        var beyond = ColourNear(mesh, new Vector2(60, 0));
+        var ford = ColourNear(mesh, new Vector2(0, 0));
+        Assert.True(beyond.b > beyond.g && beyond.b > beyond.r + 0.2f, $"the river beyond the field is {beyond}");
+        Assert.True(ford.r + ford.g + ford.b > beyond.r + beyond.g + beyond.b + 0.4f, $"the shallows {ford} do not stand apart from the deep water {beyond}");
+    }
+
+    /// <summary>The colour of the ground face whose middle lies nearest a point.</summary>
+    private static Color ColourNear(Mesh mesh, Vector2 at)
+    {
+        int best = 0;
+        float bestDistance = float.MaxValue;
+        for (int t = 0; t < mesh.triangles.Length; t += 3)
+        {
+            var middle = (mesh.vertices[mesh.triangles[t]] + mesh.vertices[mesh.triangles[t + 1]] + mesh.vertices[mesh.triangles[t + 2]]) / 3f;
+            float d = Vector2.DistanceSquared(new Vector2(middle.X, middle.Z), at);
+            if (d < bestDistance) (bestDistance, best) = (d, mesh.triangles[t]);
+        }
+        return mesh.colors[best];
+    }
+
     [Fact]
     public void Every_biome_the_levels_name_has_its_own_colours()
     {
@@ -56,7 +90,7 @@ public class TerrainTests
     public void Every_biome_and_scenery_kind_content_may_name_is_drawn_by_the_kit()
     {
         var host = new HeadlessHost();
-        Assert.Equal(["meadow", "forest", "desert", "snow", "swamp", "autumn"], Biomes.Names);
+        Assert.Equal(["meadow", "forest", "desert", "snow", "swamp", "autumn", "riverbank", "castleyard"], Biomes.Names);
         foreach (var name in Biomes.Names)
         {
             var biome = Biomes.Parse(name);

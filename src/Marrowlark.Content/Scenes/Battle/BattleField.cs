@@ -15,17 +15,19 @@ internal static class BattleField
         var biome = Biomes.Parse(layout.Biome);
         var size = layout.FieldSize;
         TerrainBuilder.Create(biome, size);
+        for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(layout.Obstacles[i], biome, variant: i);
+        NavigationArea.Current.Build(Walkable(layout));
+    }
 
+    /// <summary>The field less every obstacle's box: water and walls alike are ground nobody walks on.</summary>
+    public static WalkableAreaDescription Walkable(BattleLayout layout)
+    {
+        var size = layout.FieldSize;
         var walkable = WalkableAreaDescription.Rectangle(new Vector3(-size.X / 2, 0, -size.Y / 2), new Vector3(size.X / 2, 0, size.Y / 2));
         walkable.agentRadius = 0.45f;
-        for (int i = 0; i < layout.Obstacles.Count; i++)
-        {
-            var obstacle = layout.Obstacles[i];
-            Obstacle(obstacle, biome, variant: i);
-            var at = new Vector3(obstacle.Position.X, 0, obstacle.Position.Y);
-            walkable.AddRectangle(at, new Vector2(obstacle.Size.X, obstacle.Size.Z), obstacle.Yaw);
-        }
-        NavigationArea.Current.Build(walkable);
+        foreach (var obstacle in layout.Obstacles)
+            walkable.AddRectangle(new Vector3(obstacle.Position.X, 0, obstacle.Position.Y), new Vector2(obstacle.Size.X, obstacle.Size.Z), obstacle.Yaw);
+        return walkable;
     }
 
     /// <summary>A blocker: a solid box so nothing passes through it, drawn as the kit's scenery of its kind.</summary>

@@ -35,6 +35,9 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     public bool initialized;
     public bool attacking;
 
+    /// <summary>The nearest any fighter asks its agent to stop from its enemy.</summary>
+    protected const float NearestStop = 2.5f;
+
     // Made once, so a strike's one-second routine allocates nothing.
     private readonly Action attackingOver;
 
@@ -47,7 +50,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         attackCashed = data.Attack;
         speedCashed = MathF.Max(0.5f * data.Speed, 0.8f);
         agent.speed = speedCashed;
-        agent.stoppingDistance = MathF.Max(MathF.Sqrt(data.attackRangeSqrDist) - 2f, 2.5f);
+        agent.stoppingDistance = MathF.Max(MathF.Sqrt(data.attackRangeSqrDist) - 2f, NearestStop);
         timerAttack.Cooldown = 3f - data.Speed / 25f;
         StartCoroutine(FindingEnemiesAfterInitialization());
         StartCoroutine(KostilNavMeshEnable());

@@ -17,9 +17,8 @@ public class WarriorRanged : WarriorMelee
 
     // The agent comes to rest at its stopping distance only to within a hair, so standing there counts.
     private const float StandSlack = 0.05f;
-    // How much nearer a shooter asks to stop after a shot that left its enemy unhurt; never nearer than a melee reach.
+    // How much nearer a shooter asks to stop after a shot that left its enemy unhurt.
     private const float CloserStep = 1f;
-    private const float NearestStand = 2.5f;
 
     // The enemy of the last shot and its hit points then, to tell whether that shot landed.
     private Warrior? lastTarget;
@@ -52,7 +51,7 @@ public class WarriorRanged : WarriorMelee
     private void StepCloserAfterAMiss()
     {
         if (ReferenceEquals(enemy, lastTarget) && enemy!.currentHp >= lastTargetHp)
-            agent.stoppingDistance = MathF.Max(agent.stoppingDistance - CloserStep, NearestStand);
+            agent.stoppingDistance = MathF.Max(agent.stoppingDistance - CloserStep, NearestStop);
         lastTarget = enemy;
         lastTargetHp = enemy!.currentHp;
     }

@@ -15,6 +15,7 @@ internal static class BattleField
         var biome = Biomes.Parse(layout.Biome);
         var size = layout.FieldSize;
         TerrainBuilder.Create(biome, size);
+        Surroundings.Create(biome, size);
         for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(layout.Obstacles[i], biome, variant: i);
         NavigationArea.Current.Build(Walkable(layout));
     }

@@ -35,6 +35,9 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     public bool initialized;
     public bool attacking;
 
+    /// <summary>The nearest any fighter asks its agent to stop from its enemy.</summary>
+    protected const float NearestStop = 2.5f;
+
     // Made once, so a strike's one-second routine allocates nothing.
     private readonly Action attackingOver;
 
@@ -47,7 +50,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         attackCashed = data.Attack;
         speedCashed = MathF.Max(0.5f * data.Speed, 0.8f);
         agent.speed = speedCashed;
-        agent.stoppingDistance = MathF.Max(MathF.Sqrt(data.attackRangeSqrDist) - 2f, 2.5f);
+        agent.stoppingDistance = MathF.Max(MathF.Sqrt(data.attackRangeSqrDist) - 2f, NearestStop);
         timerAttack.Cooldown = 3f - data.Speed / 25f;
         StartCoroutine(FindingEnemiesAfterInitialization());
         StartCoroutine(KostilNavMeshEnable());
@@ -65,7 +68,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         }
         // Measured once: changing state moves nobody.
         bool inRange = IsInAttackRange();
-        if (agent.isStopped || inRange) ChangeStateTo(State.Stop);
+        if (agent.isStopped || (inRange && HoldsGround())) ChangeStateTo(State.Stop);
         else ChangeStateTo(attacking ? State.Stop : State.Move);
         if (inRange && CanAttack())
         {
@@ -75,6 +78,9 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         }
         if (enemy.Dead) FindEnemy(controller);
     }
+
+    /// <summary>Whether a fighter with its enemy in range stands still; a melee fighter always does.</summary>
+    protected virtual bool HoldsGround() => true;
 
     protected virtual void FindEnemy(ArmyController controller) => enemy = controller.FindClosiestEnemy(transform.position);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 
@@ -14,18 +15,45 @@ public class WarriorRanged : WarriorMelee
     public Template? onSpawnEffect;
     public string enemyTag = "";
 
+    // The agent comes to rest at its stopping distance only to within a hair, so standing there counts.
+    private const float StandSlack = 0.05f;
+    // How much nearer a shooter asks to stop after a shot that left its enemy unhurt.
+    private const float CloserStep = 1f;
+
+    // The enemy of the last shot and its hit points then, to tell whether that shot landed.
+    private Warrior? lastTarget;
+    private float lastTargetHp;
+
     public override void Initialize(ArmyController controller)
     {
         base.Initialize(controller);
         enemyTag = "Enemy";
     }
 
+    // At the very edge of its range a falling shot passes under the target, so it walks on, shooting,
+    // until its enemy is within its stopping distance.
+    protected override bool HoldsGround()
+    {
+        float stand = agent.stoppingDistance + StandSlack;
+        return Vector3.DistanceSquared(enemy!.transform.position, transform.position) <= stand * stand;
+    }
+
     protected override void AttackEnemy()
     {
+        StepCloserAfterAMiss();
         FaceEnemy();
         OnAttackSound();
         if (onSpawnEffect is not null) onSpawnEffect.Instantiate().transform.position = transform.position;
         StartCoroutine(Fire());
+    }
+
+    // Shots aimed at the feet can fall under the body or pass it between two steps; one that stands nearer lands them.
+    private void StepCloserAfterAMiss()
+    {
+        if (ReferenceEquals(enemy, lastTarget) && enemy!.currentHp >= lastTargetHp)
+            agent.stoppingDistance = MathF.Max(agent.stoppingDistance - CloserStep, NearestStop);
+        lastTarget = enemy;
+        lastTargetHp = enemy!.currentHp;
     }
 
     // Runs to its end even when the thrower dies meanwhile.

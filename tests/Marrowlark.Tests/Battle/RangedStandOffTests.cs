@@ -1,0 +1,63 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Tests.Battle;
+
+public class RangedStandOffTests
+{
+    private const float Mass = 0.2f;
+
+    /// <summary>Like the battle's arrows: thrown with gravity, fast enough to drop about a third of a unit over the full range; magic flies straight.</summary>
+    private static Template Shot(float range, bool thrown) => new("shot", () =>
+    {
+        var go = new GameObject("shot");
+        var sphere = go.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = thrown ? 0.2f : 0.3f;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = Mass;
+        body.useGravity = thrown;
+        var projectile = go.AddComponent<Projectile>();
+        projectile.rbody = body;
+        projectile.force = Mass * (thrown ? MathF.Max(20f, range * MathF.Sqrt(9.81f / 0.7f)) : MathF.Max(16f, range * 1.5f));
+        return go;
+    });
+
+    private static T Shooter<T>(BattleFixture f, Vector3 at, string tag, float rangeSqr, bool thrown) where T : WarriorRanged, new()
+    {
+        var kind = BattleFixture.Kind(tag, thrown ? WarriorType.Ranged : WarriorType.Wizard, attack: 6, hp: 24, speed: 3.6f, rangeSqr: rangeSqr);
+        var shooter = f.Add<T>(at, tag, kind);
+        // The battle's bodies reach a little below the ground.
+        var body = shooter.GetComponent<CapsuleCollider>()!;
+        body.center = new Vector3(0, 0.85f, 0);
+        body.height = 2f;
+        f.Host.Build(() =>
+        {
+            var start = new GameObject("ProjectileStart");
+            start.transform.SetParent(shooter.transform, worldPositionStays: false);
+            start.transform.localPosition = new Vector3(0, 1.2f, 0.5f);
+            shooter.startPosition = start.transform;
+            shooter.projectilePrefab = Shot(MathF.Sqrt(rangeSqr), thrown);
+            return start;
+        });
+        return shooter;
+    }
+
+    /// <summary>Two lone shooters that start far out of each other's range walk in until their shots land, and one falls.</summary>
+    [Theory]
+    [InlineData(150f, true, 150f, true)]     // archer v archer: the same reach, both shots falling
+    [InlineData(150f, true, 180f, false)]    // archer v wizard
+    [InlineData(180f, false, 150f, true)]    // wizard v archer
+    [InlineData(120f, true, 120f, true)]     // slinger v slinger
+    [InlineData(144f, true, 144f, true)]     // from the stopping distance these shots slip under the body
+    public void Lone_shooters_close_in_until_one_falls(float allyRangeSqr, bool allyThrows, float enemyRangeSqr, bool enemyThrows)
+    {
+        var f = new BattleFixture();
+        var ally = Shooter<WarriorRanged>(f, new Vector3(0, 0, -20), "Ally", allyRangeSqr, allyThrows);
+        var enemy = Shooter<WarriorRangedEnemy>(f, new Vector3(3, 0, 20), "Enemy", enemyRangeSqr, enemyThrows);
+        f.Army.StartBattle();
+        Assert.True(f.Host.StepUntil(() => ally.Dead || enemy.Dead, 60 * 50, 0.02f),
+            $"still standing after a minute: {Vector3.Distance(ally.transform.position, enemy.transform.position):F2} apart, {ally.currentHp} v {enemy.currentHp}");
+    }
+}

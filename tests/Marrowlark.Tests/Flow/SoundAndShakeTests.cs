@@ -72,7 +72,7 @@ public class SoundAndShakeTests
     [Fact]
     public void Only_an_epic_warriors_blow_shakes_the_view()
     {
-        var battle = new BattleSceneFixture("level6");
+        var battle = new BattleSceneFixture("level3");
         // Bought like a player would, then one set in front of a line of the plainest kind.
         var ogre = battle.Data.warriorsData.GetWarrior("Ogre")!;
         battle.Data.moneyData.Money = ogre.costMoney;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marrowlark.Engine;
 
@@ -106,9 +107,6 @@ internal sealed class AgentBuckets(float cellSize)
         float px = x[self], pz = z[self], ownRadius = radius[self];
         float r = ownRadius + reach;
         int x0 = Cell(px - r), x1 = Cell(px + r), z0 = Cell(pz - r), z1 = Cell(pz + r);
-        var xs = x;
-        var zs = z;
-        var radii = radius;
         var cxs = cellX;
         var czs = cellZ;
         int wrap = columnCells - 1;
@@ -126,9 +124,7 @@ internal sealed class AgentBuckets(float cellSize)
                 {
                     // Other columns and far cells of this one share buckets; skip an agent met through another cell.
                     int cz = czs[k];
-                    float dx = xs[k] - px, dz = zs[k] - pz;
-                    float within = ownRadius + radii[k] + margin;
-                    bool near = (k != self) & (cxs[k] == cx) & (cz >= runStart) & (cz <= runEnd) & (dx * dx + dz * dz < within * within);
+                    bool near = (k != self) & (cxs[k] == cx) & (cz >= runStart) & (cz <= runEnd) & Within(k, px, pz, ownRadius, margin);
                     // Written always and kept only when near: no branch to mispredict.
                     list[count] = k;
                     count += near ? 1 : 0;
@@ -138,6 +134,51 @@ internal sealed class AgentBuckets(float cellSize)
         }
         return count;
     }
+
+    /// <summary>
+    /// Appends the slots of those candidates (agent ids) that a search from a slot with this reach would find,
+    /// in the order it would find them; returns the new end of the list.
+    /// </summary>
+    public int Filter(int self, float reach, float margin, int[] candidates, int from, int length, int[] into, int count)
+    {
+        float px = x[self], pz = z[self], ownRadius = radius[self];
+        float r = ownRadius + reach;
+        int x0 = Cell(px - r), x1 = Cell(px + r), z0 = Cell(pz - r), z1 = Cell(pz + r);
+        var cxs = cellX;
+        var czs = cellZ;
+        var slots = slotOf;
+        int first = count;
+        for (int i = from, stop = from + length; i < stop; i++)
+        {
+            int k = slots[candidates[i]];
+            int cx = cxs[k], cz = czs[k];
+            bool near = (cx >= x0) & (cx <= x1) & (cz >= z0) & (cz <= z1) & Within(k, px, pz, ownRadius, margin);
+            into[count] = k;
+            count += near ? 1 : 0;
+        }
+        // A search walks cell columns, then cells up a column, then ids: candidates kept from an earlier search
+        // are out of that order only where someone changed cell since, so an insertion sort is nearly free.
+        for (int i = first + 1; i < count; i++)
+        {
+            int k = into[i];
+            int j = i - 1;
+            for (; j >= first && SearchedAfter(into[j], k); j--) into[j + 1] = into[j];
+            into[j + 1] = k;
+        }
+        return count;
+    }
+
+    /// <summary>Whether a slot's agent is nearer to a point than both radii plus a margin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Within(int k, float px, float pz, float ownRadius, float margin)
+    {
+        float dx = x[k] - px, dz = z[k] - pz;
+        float within = ownRadius + radius[k] + margin;
+        return dx * dx + dz * dz < within * within;
+    }
+
+    private bool SearchedAfter(int a, int b) =>
+        cellX[a] != cellX[b] ? cellX[a] > cellX[b] : cellZ[a] != cellZ[b] ? cellZ[a] > cellZ[b] : idAt[a] > idAt[b];
 
     private void Grow(int end)
     {

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Marrowlark.Engine.Tests.Navigation;
+
+public class NeighbourListsTests
+{
+    private const float Margin = 0.3f;
+
+    /// <summary>A crowd of agents changed before each step the way a scenario says.</summary>
+    public static TheoryData<string> Scenarios() => ["drift", "march", "sprint", "teleport", "grow", "come and go"];
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Kept_lists_match_a_fresh_search_every_step(string scenario)
+    {
+        var random = new Random(11);
+        const int end = 300;
+        var states = new AgentState[end];
+        var present = new bool[end];
+        for (int id = 0; id < end; id++)
+        {
+            // Packed tightly enough that every agent has several neighbours.
+            states[id].position2 = new Vector2(id % 20 * 0.9f, id / 20 * 0.9f);
+            states[id].radius = 0.45f;
+            present[id] = true;
+        }
+        var buckets = new AgentBuckets(1f);
+        var lists = new NeighbourLists();
+        var fresh = new int[64];
+        for (int step = 0; step < 200; step++)
+        {
+            Change(scenario, step, random, states, present);
+            buckets.Begin(end);
+            float widest = 0;
+            for (int id = 0; id < end; id++)
+            {
+                if (!present[id]) { buckets.Skip(id); continue; }
+                widest = MathF.Max(widest, states[id].radius);
+                buckets.Stage(id, states[id].position2);
+            }
+            buckets.Sort(end, states);
+            lists.Update(buckets, end, widest + Margin, Margin);
+            for (int s = 0; s < buckets.Count; s++)
+            {
+                int found = buckets.Gather(s, widest + Margin, Margin, ref fresh, 0);
+                Assert.Equal(fresh.AsSpan(0, found).ToArray(), lists.slots.AsSpan(lists.start[s], lists.count[s]).ToArray());
+            }
+        }
+    }
+
+    private static void Change(string scenario, int step, Random random, AgentState[] states, bool[] present)
+    {
+        for (int id = 0; id < states.Length; id++)
+        {
+            ref var a = ref states[id];
+            var jitter = new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            a.position2 += scenario switch
+            {
+                // Small moves the kept lists should outlast; crossing cells reorders them.
+                "drift" => jitter * 0.05f,
+                // Everyone walking the same way while one end of the block closes up on the other.
+                "march" => new Vector2(0.07f, 0.02f + id / 20 * 0.004f),
+                // Fast enough that some agent crosses the spare margin within a step or two.
+                "sprint" => jitter * 0.6f,
+                _ => jitter * 0.02f,
+            };
+            if (scenario == "teleport" && step % 7 == 3 && id == step % states.Length) a.position2 = states[(id + 150) % states.Length].position2 + new Vector2(0.1f, 0);
+            if (scenario == "grow" && step % 9 == 4 && id % 37 == step % 37) a.radius += 0.2f;
+            if (scenario == "come and go" && step % 5 == 2 && id % 23 == step % 23) present[id] = !present[id];
+        }
+    }
+}

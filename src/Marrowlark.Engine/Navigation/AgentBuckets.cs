@@ -5,8 +5,8 @@ namespace Marrowlark.Engine;
 
 /// <summary>
 /// The agents of one step sorted by ground cell (a counting sort over hashed cells) into flat arrays of their
-/// hot data, indexed by slot, so neighbour searches and separation walk compact memory. Rebuilt every step:
-/// agents move every step anyway.
+/// hot data, indexed by slot, so neighbour searches and separation walk compact memory. Sorted again only when
+/// some agent changed cell or came or went; otherwise the slots stay and only their data is copied afresh.
 /// </summary>
 internal sealed class AgentBuckets(float cellSize)
 {
@@ -19,6 +19,9 @@ internal sealed class AgentBuckets(float cellSize)
     private int lowZ, highZ;
     // By agent id: the cell staging found it in.
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
+    // Whether this step's agents or cells differ from those the slots were sorted for.
+    private bool reshuffled;
+    private int sortedEnd = -1;
 
     /// <summary>Number of filled slots.</summary>
     public int Count { get; private set; }
@@ -36,7 +39,7 @@ internal sealed class AgentBuckets(float cellSize)
     /// <summary>Makes room for agent ids below the end; call before staging the agents of a step.</summary>
     public void Begin(int end)
     {
-        Grow(end);
+        reshuffled = Grow(end) || end != sortedEnd;
         lowZ = int.MaxValue;
         highZ = int.MinValue;
     }
@@ -45,19 +48,30 @@ internal sealed class AgentBuckets(float cellSize)
     public void Stage(int id, Vector2 position)
     {
         bucketOf[id] = 0;
-        int cz = Cell(position.Y);
-        cellXOf[id] = Cell(position.X);
+        int cx = Cell(position.X), cz = Cell(position.Y);
+        reshuffled |= slotOf[id] < 0 || cx != cellXOf[id] || cz != cellZOf[id];
+        cellXOf[id] = cx;
         cellZOf[id] = cz;
         lowZ = Math.Min(lowZ, cz);
         highZ = Math.Max(highZ, cz);
     }
 
     /// <summary>Marks a free id, which gets no slot.</summary>
-    public void Skip(int id) => bucketOf[id] = -1;
+    public void Skip(int id)
+    {
+        reshuffled |= slotOf[id] >= 0;
+        bucketOf[id] = -1;
+    }
 
     /// <summary>Sorts the staged agents below the end into slots, copying their hot data from their states.</summary>
     public void Sort(int end, AgentState[] states)
     {
+        if (!reshuffled)
+        {
+            for (int s = 0; s < Count; s++) Copy(s, in states[idAt[s]]);
+            return;
+        }
+        sortedEnd = end;
         // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
         // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
         zBase = lowZ == int.MaxValue ? 0 : lowZ;
@@ -87,18 +101,22 @@ internal sealed class AgentBuckets(float cellSize)
             int b = bucketOf[id];
             if (b < 0) { slotOf[id] = -1; continue; }
             int s = cursor[b]++;
-            ref readonly var a = ref states[id];
             slotOf[id] = s;
             idAt[s] = id;
-            x[s] = a.position2.X;
-            z[s] = a.position2.Y;
             cellX[s] = cellXOf[id];
             cellZ[s] = cellZOf[id];
-            vx[s] = a.velocity2.X;
-            vz[s] = a.velocity2.Y;
-            radius[s] = a.radius;
-            weight[s] = a.movable ? 1f : 0f;
+            Copy(s, in states[id]);
         }
+    }
+
+    private void Copy(int s, in AgentState a)
+    {
+        x[s] = a.position2.X;
+        z[s] = a.position2.Y;
+        vx[s] = a.velocity2.X;
+        vz[s] = a.velocity2.Y;
+        radius[s] = a.radius;
+        weight[s] = a.movable ? 1f : 0f;
     }
 
     /// <summary>Appends the slots of the agents within their radii plus a margin of a slot's agent; returns the new end of the list.</summary>
@@ -180,9 +198,10 @@ internal sealed class AgentBuckets(float cellSize)
     private bool SearchedAfter(int a, int b) =>
         cellX[a] != cellX[b] ? cellX[a] > cellX[b] : cellZ[a] != cellZ[b] ? cellZ[a] > cellZ[b] : idAt[a] > idAt[b];
 
-    private void Grow(int end)
+    /// <summary>Makes the arrays by id and slot hold the end; true when they had to be made anew.</summary>
+    private bool Grow(int end)
     {
-        if (slotOf.Length >= end) return;
+        if (slotOf.Length >= end) return false;
         int size = Math.Max(64, end * 2);
         slotOf = new int[size];
         bucketOf = new int[size];
@@ -197,6 +216,7 @@ internal sealed class AgentBuckets(float cellSize)
         weight = new float[size];
         cellX = new int[size];
         cellZ = new int[size];
+        return true;
     }
 
     private int Cell(float v) => (int)MathF.Floor(v * inverseCell);

@@ -21,6 +21,10 @@ internal sealed class AgentBuckets(float cellSize)
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
     // Whether this step's agents or cells differ from those the slots were sorted for.
     private bool reshuffled;
+    /// <summary>Whether the last sort kept every agent's slot.</summary>
+    public bool SlotsKept => !reshuffled;
+    /// <summary>By slot: whether its agent stands where it stood at the previous sort, in a slot kept since.</summary>
+    public bool[] stood = Array.Empty<bool>();
     private int sortedEnd = -1;
 
     /// <summary>Number of filled slots.</summary>
@@ -68,7 +72,12 @@ internal sealed class AgentBuckets(float cellSize)
     {
         if (!reshuffled)
         {
-            for (int s = 0; s < Count; s++) Copy(s, in states[idAt[s]]);
+            for (int s = 0; s < Count; s++)
+            {
+                ref readonly var a = ref states[idAt[s]];
+                stood[s] = x[s] == a.position2.X && z[s] == a.position2.Y;
+                Copy(s, in a);
+            }
             return;
         }
         sortedEnd = end;
@@ -216,6 +225,7 @@ internal sealed class AgentBuckets(float cellSize)
         weight = new float[size];
         cellX = new int[size];
         cellZ = new int[size];
+        stood = new bool[size];
         return true;
     }
 

@@ -25,29 +25,56 @@ internal sealed class NeighbourLists
     public int[] start = Array.Empty<int>(), count = Array.Empty<int>();
     /// <summary>The neighbours' slots.</summary>
     public int[] slots = new int[1024];
+    private int[] previousStart = Array.Empty<int>(), previousCount = Array.Empty<int>(), previousSlots = new int[1024];
+    private float previousReach = float.NaN, previousMargin = float.NaN;
+    private int previousN = -1;
 
     /// <summary>Fills the lists of the sorted agents below the end: those within their radii plus the margin,
     /// seen from a slot whose search reaches this far beyond its own radius.</summary>
     public void Update(AgentBuckets buckets, int end, float reach, float margin)
     {
         int n = buckets.Count;
+        // Last step's lists stay readable, so one whose agent and candidates all stood still is copied, not filtered.
+        (start, previousStart) = (previousStart, start);
+        (count, previousCount) = (previousCount, count);
+        (slots, previousSlots) = (previousSlots, slots);
         if (start.Length < n)
         {
             int size = Math.Max(64, n * 2);
             start = new int[size];
             count = new int[size];
         }
-        if (!StillValid(buckets, end)) Search(buckets, end, reach, margin);
+        bool valid = StillValid(buckets, end);
+        if (!valid) Search(buckets, end, reach, margin);
+        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousN;
         if (slots.Length < candidates.Length) slots = new int[candidates.Length];
+        previousReach = reach;
+        previousMargin = margin;
+        previousN = n;
         var ids = buckets.idAt;
         int total = 0;
         for (int s = 0; s < n; s++)
         {
             int id = ids[s];
             start[s] = total;
-            total = buckets.Filter(s, reach, margin, candidates, candidateStart[id], candidateCount[id], slots, total);
+            if (keepable && Stood(buckets, s, candidateStart[id], candidateCount[id]))
+            {
+                Array.Copy(previousSlots, previousStart[s], slots, total, previousCount[s]);
+                total += previousCount[s];
+            }
+            else total = buckets.Filter(s, reach, margin, candidates, candidateStart[id], candidateCount[id], slots, total);
             count[s] = total - start[s];
         }
+    }
+
+    private bool Stood(AgentBuckets buckets, int s, int from, int length)
+    {
+        var stood = buckets.stood;
+        if (!stood[s]) return false;
+        var slotOf = buckets.slotOf;
+        for (int i = from, stop = from + length; i < stop; i++)
+            if (!stood[slotOf[candidates[i]]]) return false;
+        return true;
     }
 
     private bool StillValid(AgentBuckets buckets, int end)

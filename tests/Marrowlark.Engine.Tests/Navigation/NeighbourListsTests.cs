@@ -7,7 +7,7 @@ public class NeighbourListsTests
     private const float Margin = 0.3f;
 
     /// <summary>A crowd of agents changed before each step the way a scenario says.</summary>
-    public static TheoryData<string> Scenarios() => ["drift", "march", "sprint", "teleport", "grow", "come and go", "stand"];
+    public static TheoryData<string> Scenarios() => ["drift", "march", "sprint", "teleport", "grow", "come and go", "stand", "fidget"];
 
     [Theory]
     [MemberData(nameof(Scenarios))]
@@ -92,6 +92,8 @@ public class NeighbourListsTests
                 "sprint" => jitter * 0.6f,
                 // Mostly still, so the buckets are kept; now and then one agent steps into the next cell.
                 "stand" => step % 6 == 0 && id == step % states.Length ? new Vector2(1f, 0) : Vector2.Zero,
+                // Mostly still, a few shifting a little within their cells: the lists of those around them change.
+                "fidget" => id % 50 == step % 50 ? jitter * 0.04f : Vector2.Zero,
                 _ => jitter * 0.02f,
             };
             a.velocity2 = jitter;

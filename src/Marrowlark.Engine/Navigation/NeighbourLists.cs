@@ -27,7 +27,7 @@ internal sealed class NeighbourLists
     public int[] slots = new int[1024];
     private int[] previousStart = Array.Empty<int>(), previousCount = Array.Empty<int>(), previousSlots = new int[1024];
     private float previousReach = float.NaN, previousMargin = float.NaN;
-    private int previousN = -1;
+    private int previousAgents = -1;
 
     /// <summary>Fills the lists of the sorted agents below the end: those within their radii plus the margin,
     /// seen from a slot whose search reaches this far beyond its own radius.</summary>
@@ -46,11 +46,11 @@ internal sealed class NeighbourLists
         }
         bool valid = StillValid(buckets, end);
         if (!valid) Search(buckets, end, reach, margin);
-        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousN;
+        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
         if (slots.Length < candidates.Length) slots = new int[candidates.Length];
         previousReach = reach;
         previousMargin = margin;
-        previousN = n;
+        previousAgents = n;
         var ids = buckets.idAt;
         int total = 0;
         for (int s = 0; s < n; s++)

@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Marrowlark.Engine;
 
 /// <summary>
 /// The agents of one step sorted by ground cell (a counting sort over hashed cells) into flat arrays of their
-/// hot data, indexed by slot, so neighbour searches and separation walk compact memory. Rebuilt every step:
-/// agents move every step anyway.
+/// hot data, indexed by slot, so neighbour searches and separation walk compact memory. Sorted again only when
+/// some agent changed cell or came or went; otherwise the slots stay and only their data is copied afresh.
 /// </summary>
 internal sealed class AgentBuckets(float cellSize)
 {
@@ -18,6 +19,13 @@ internal sealed class AgentBuckets(float cellSize)
     private int lowZ, highZ;
     // By agent id: the cell staging found it in.
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
+    // Whether this step's agents or cells differ from those the slots were sorted for.
+    private bool reshuffled;
+    /// <summary>Whether the last sort kept every agent's slot.</summary>
+    public bool SlotsKept => !reshuffled;
+    /// <summary>By slot: whether its agent stands where it stood at the previous sort, in a slot kept since.</summary>
+    public bool[] stood = Array.Empty<bool>();
+    private int sortedEnd = -1;
 
     /// <summary>Number of filled slots.</summary>
     public int Count { get; private set; }
@@ -35,7 +43,7 @@ internal sealed class AgentBuckets(float cellSize)
     /// <summary>Makes room for agent ids below the end; call before staging the agents of a step.</summary>
     public void Begin(int end)
     {
-        Grow(end);
+        reshuffled = Grow(end) || end != sortedEnd;
         lowZ = int.MaxValue;
         highZ = int.MinValue;
     }
@@ -44,19 +52,35 @@ internal sealed class AgentBuckets(float cellSize)
     public void Stage(int id, Vector2 position)
     {
         bucketOf[id] = 0;
-        int cz = Cell(position.Y);
-        cellXOf[id] = Cell(position.X);
+        int cx = Cell(position.X), cz = Cell(position.Y);
+        reshuffled |= slotOf[id] < 0 || cx != cellXOf[id] || cz != cellZOf[id];
+        cellXOf[id] = cx;
         cellZOf[id] = cz;
         lowZ = Math.Min(lowZ, cz);
         highZ = Math.Max(highZ, cz);
     }
 
     /// <summary>Marks a free id, which gets no slot.</summary>
-    public void Skip(int id) => bucketOf[id] = -1;
+    public void Skip(int id)
+    {
+        reshuffled |= slotOf[id] >= 0;
+        bucketOf[id] = -1;
+    }
 
     /// <summary>Sorts the staged agents below the end into slots, copying their hot data from their states.</summary>
     public void Sort(int end, AgentState[] states)
     {
+        if (!reshuffled)
+        {
+            for (int s = 0; s < Count; s++)
+            {
+                ref readonly var a = ref states[idAt[s]];
+                stood[s] = x[s] == a.position2.X && z[s] == a.position2.Y;
+                Copy(s, in a);
+            }
+            return;
+        }
+        sortedEnd = end;
         // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
         // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
         zBase = lowZ == int.MaxValue ? 0 : lowZ;
@@ -86,18 +110,22 @@ internal sealed class AgentBuckets(float cellSize)
             int b = bucketOf[id];
             if (b < 0) { slotOf[id] = -1; continue; }
             int s = cursor[b]++;
-            ref readonly var a = ref states[id];
             slotOf[id] = s;
             idAt[s] = id;
-            x[s] = a.position2.X;
-            z[s] = a.position2.Y;
             cellX[s] = cellXOf[id];
             cellZ[s] = cellZOf[id];
-            vx[s] = a.velocity2.X;
-            vz[s] = a.velocity2.Y;
-            radius[s] = a.radius;
-            weight[s] = a.movable ? 1f : 0f;
+            Copy(s, in states[id]);
         }
+    }
+
+    private void Copy(int s, in AgentState a)
+    {
+        x[s] = a.position2.X;
+        z[s] = a.position2.Y;
+        vx[s] = a.velocity2.X;
+        vz[s] = a.velocity2.Y;
+        radius[s] = a.radius;
+        weight[s] = a.movable ? 1f : 0f;
     }
 
     /// <summary>Appends the slots of the agents within their radii plus a margin of a slot's agent; returns the new end of the list.</summary>
@@ -106,9 +134,6 @@ internal sealed class AgentBuckets(float cellSize)
         float px = x[self], pz = z[self], ownRadius = radius[self];
         float r = ownRadius + reach;
         int x0 = Cell(px - r), x1 = Cell(px + r), z0 = Cell(pz - r), z1 = Cell(pz + r);
-        var xs = x;
-        var zs = z;
-        var radii = radius;
         var cxs = cellX;
         var czs = cellZ;
         int wrap = columnCells - 1;
@@ -126,9 +151,7 @@ internal sealed class AgentBuckets(float cellSize)
                 {
                     // Other columns and far cells of this one share buckets; skip an agent met through another cell.
                     int cz = czs[k];
-                    float dx = xs[k] - px, dz = zs[k] - pz;
-                    float within = ownRadius + radii[k] + margin;
-                    bool near = (k != self) & (cxs[k] == cx) & (cz >= runStart) & (cz <= runEnd) & (dx * dx + dz * dz < within * within);
+                    bool near = (k != self) & (cxs[k] == cx) & (cz >= runStart) & (cz <= runEnd) & Within(k, px, pz, ownRadius, margin);
                     // Written always and kept only when near: no branch to mispredict.
                     list[count] = k;
                     count += near ? 1 : 0;
@@ -139,9 +162,55 @@ internal sealed class AgentBuckets(float cellSize)
         return count;
     }
 
-    private void Grow(int end)
+    /// <summary>
+    /// Appends the slots of those candidates (agent ids) that a search from a slot with this reach would find,
+    /// in the order it would find them; returns the new end of the list.
+    /// </summary>
+    public int Filter(int self, float reach, float margin, int[] candidates, int from, int length, int[] into, int count)
     {
-        if (slotOf.Length >= end) return;
+        float px = x[self], pz = z[self], ownRadius = radius[self];
+        float r = ownRadius + reach;
+        int x0 = Cell(px - r), x1 = Cell(px + r), z0 = Cell(pz - r), z1 = Cell(pz + r);
+        var cxs = cellX;
+        var czs = cellZ;
+        var slots = slotOf;
+        int first = count;
+        for (int i = from, stop = from + length; i < stop; i++)
+        {
+            int k = slots[candidates[i]];
+            int cx = cxs[k], cz = czs[k];
+            bool near = (cx >= x0) & (cx <= x1) & (cz >= z0) & (cz <= z1) & Within(k, px, pz, ownRadius, margin);
+            into[count] = k;
+            count += near ? 1 : 0;
+        }
+        // A search walks cell columns, then cells up a column, then ids: candidates kept from an earlier search
+        // are out of that order only where someone changed cell since, so an insertion sort is nearly free.
+        for (int i = first + 1; i < count; i++)
+        {
+            int k = into[i];
+            int j = i - 1;
+            for (; j >= first && SearchedAfter(into[j], k); j--) into[j + 1] = into[j];
+            into[j + 1] = k;
+        }
+        return count;
+    }
+
+    /// <summary>Whether a slot's agent is nearer to a point than both radii plus a margin.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Within(int k, float px, float pz, float ownRadius, float margin)
+    {
+        float dx = x[k] - px, dz = z[k] - pz;
+        float within = ownRadius + radius[k] + margin;
+        return dx * dx + dz * dz < within * within;
+    }
+
+    private bool SearchedAfter(int a, int b) =>
+        cellX[a] != cellX[b] ? cellX[a] > cellX[b] : cellZ[a] != cellZ[b] ? cellZ[a] > cellZ[b] : idAt[a] > idAt[b];
+
+    /// <summary>Makes the arrays by id and slot hold the end; true when they had to be made anew.</summary>
+    private bool Grow(int end)
+    {
+        if (slotOf.Length >= end) return false;
         int size = Math.Max(64, end * 2);
         slotOf = new int[size];
         bucketOf = new int[size];
@@ -156,6 +225,8 @@ internal sealed class AgentBuckets(float cellSize)
         weight = new float[size];
         cellX = new int[size];
         cellZ = new int[size];
+        stood = new bool[size];
+        return true;
     }
 
     private int Cell(float v) => (int)MathF.Floor(v * inverseCell);

@@ -24,8 +24,7 @@ internal sealed class Crowd(NavigationArea navigation)
 
     // Agents sorted by cell each step, so neighbour searches read compact arrays. Neighbour lists hold slots.
     private readonly AgentBuckets buckets = new(CellSize);
-    private int[] neighbours = new int[1024];
-    private int[] neighbourStart = Array.Empty<int>(), neighbourCount = Array.Empty<int>();
+    private readonly NeighbourLists neighbours = new();
     private float[] nextX = Array.Empty<float>(), nextZ = Array.Empty<float>();
 
     public void Place(ref AgentState agent)
@@ -55,7 +54,8 @@ internal sealed class Crowd(NavigationArea navigation)
             buckets.Stage(id, a.position2);
         }
         buckets.Sort(end, states);
-        GatherNeighbours(widest + NeighbourMargin);
+        neighbours.Update(buckets, end, widest + NeighbourMargin, NeighbourMargin);
+        MakeRoomForMoves(buckets.Count);
         for (int id = 0; id < end; id++)
         {
             ref var a = ref states[id];
@@ -82,25 +82,11 @@ internal sealed class Crowd(NavigationArea navigation)
         }
     }
 
-    private void GatherNeighbours(float reach)
+    private void MakeRoomForMoves(int count)
     {
-        int count = buckets.Count;
-        if (neighbourStart.Length < count)
-        {
-            int size = Math.Max(64, count * 2);
-            neighbourStart = new int[size];
-            neighbourCount = new int[size];
-            nextX = new float[size];
-            nextZ = new float[size];
-        }
-        if (neighbours.Length < count * 8) neighbours = new int[count * 8];
-        int total = 0;
-        for (int s = 0; s < count; s++)
-        {
-            neighbourStart[s] = total;
-            total = buckets.Gather(s, reach, NeighbourMargin, ref neighbours, total);
-            neighbourCount[s] = total - neighbourStart[s];
-        }
+        if (nextX.Length >= count) return;
+        nextX = new float[Math.Max(64, count * 2)];
+        nextZ = new float[nextX.Length];
     }
 
     private void Steer(ref AgentState a, int s, float dt, WalkableArea? area)
@@ -167,9 +153,10 @@ internal sealed class Crowd(NavigationArea navigation)
         var radii = buckets.radius;
         float px = xs[s], pz = zs[s], ownRadius = radii[s];
         float vx = v.X, vz = v.Y;
-        for (int k = neighbourStart[s], stop = k + neighbourCount[s]; k < stop; k++)
+        var slots = neighbours.slots;
+        for (int k = neighbours.start[s], stop = k + neighbours.count[s]; k < stop; k++)
         {
-            int b = neighbours[k];
+            int b = slots[k];
             float dx = xs[b] - px, dz = zs[b] - pz;
             float dist = MathF.Sqrt(dx * dx + dz * dz);
             float contact = ownRadius + radii[b] + ContactSlack;
@@ -197,12 +184,13 @@ internal sealed class Crowd(NavigationArea navigation)
         var radii = buckets.radius;
         var weights = buckets.weight;
         var ids = buckets.idAt;
+        var slots = neighbours.slots;
         for (int s = 0, count = buckets.Count; s < count; s++)
         {
             float ax = xs[s], az = zs[s], ra = radii[s], wa = weights[s];
-            for (int k = neighbourStart[s], stop = k + neighbourCount[s]; k < stop; k++)
+            for (int k = neighbours.start[s], stop = k + neighbours.count[s]; k < stop; k++)
             {
-                int b = neighbours[k];
+                int b = slots[k];
                 if (b < s) continue;
                 float wb = weights[b];
                 if (wa + wb == 0) continue;

@@ -1,0 +1,129 @@
+namespace Marrowlark.Engine;
+
+/// <summary>
+/// Each slot's neighbours of one step, in the order a fresh search would find them. Candidates are searched
+/// with a spare margin and kept by agent id while no agent can have crossed it; each step only filters them
+/// by the exact test and restores the search order. They are searched afresh when some agent moved too far,
+/// an agent's radius changed or the agents themselves changed.
+/// </summary>
+internal sealed class NeighbourLists
+{
+    /// <summary>Extra reach of the kept candidates.</summary>
+    private const float Spare = 0.6f;
+    /// <summary>Farthest an agent may move before the candidates are searched again: two agents closing in on each
+    /// other together cover under the spare, with room left for rounding.</summary>
+    private const float MoveLimit = Spare * 0.5f - 0.02f;
+
+    // Candidates by agent id: where each one's run starts and how long it is, and the ids themselves.
+    private int[] candidates = new int[1024];
+    private int[] candidateStart = Array.Empty<int>(), candidateCount = Array.Empty<int>();
+    // By agent id, as the last search found it: position and radius (NaN for an id with no agent).
+    private float[] searchedX = Array.Empty<float>(), searchedZ = Array.Empty<float>(), searchedRadius = Array.Empty<float>();
+    private int searchedEnd = -1, searchedCount;
+
+    /// <summary>By slot: where its neighbours start in <see cref="slots"/> and how many it has.</summary>
+    public int[] start = Array.Empty<int>(), count = Array.Empty<int>();
+    /// <summary>The neighbours' slots.</summary>
+    public int[] slots = new int[1024];
+    private int[] previousStart = Array.Empty<int>(), previousCount = Array.Empty<int>(), previousSlots = new int[1024];
+    private float previousReach = float.NaN, previousMargin = float.NaN;
+    private int previousAgents = -1;
+
+    /// <summary>Fills the lists of the sorted agents below the end: those within their radii plus the margin,
+    /// seen from a slot whose search reaches this far beyond its own radius.</summary>
+    public void Update(AgentBuckets buckets, int end, float reach, float margin)
+    {
+        int n = buckets.Count;
+        // Last step's lists stay readable, so one whose agent and candidates all stood still is copied, not filtered.
+        (start, previousStart) = (previousStart, start);
+        (count, previousCount) = (previousCount, count);
+        (slots, previousSlots) = (previousSlots, slots);
+        if (start.Length < n)
+        {
+            int size = Math.Max(64, n * 2);
+            start = new int[size];
+            count = new int[size];
+        }
+        bool valid = StillValid(buckets, end);
+        if (!valid) Search(buckets, end, reach, margin);
+        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
+        if (slots.Length < candidates.Length) slots = new int[candidates.Length];
+        previousReach = reach;
+        previousMargin = margin;
+        previousAgents = n;
+        var ids = buckets.idAt;
+        int total = 0;
+        for (int s = 0; s < n; s++)
+        {
+            int id = ids[s];
+            start[s] = total;
+            if (keepable && Stood(buckets, s, candidateStart[id], candidateCount[id]))
+            {
+                Array.Copy(previousSlots, previousStart[s], slots, total, previousCount[s]);
+                total += previousCount[s];
+            }
+            else total = buckets.Filter(s, reach, margin, candidates, candidateStart[id], candidateCount[id], slots, total);
+            count[s] = total - start[s];
+        }
+    }
+
+    private bool Stood(AgentBuckets buckets, int s, int from, int length)
+    {
+        var stood = buckets.stood;
+        if (!stood[s]) return false;
+        var slotOf = buckets.slotOf;
+        for (int i = from, stop = from + length; i < stop; i++)
+            if (!stood[slotOf[candidates[i]]]) return false;
+        return true;
+    }
+
+    private bool StillValid(AgentBuckets buckets, int end)
+    {
+        int n = buckets.Count;
+        if (end != searchedEnd || n != searchedCount) return false;
+        var ids = buckets.idAt;
+        var xs = buckets.x;
+        var zs = buckets.z;
+        var radii = buckets.radius;
+        // As many agents as then, each of them there then, so the same agents.
+        for (int s = 0; s < n; s++)
+        {
+            int id = ids[s];
+            float dx = xs[s] - searchedX[id], dz = zs[s] - searchedZ[id];
+            if (!(dx * dx + dz * dz <= MoveLimit * MoveLimit) || radii[s] != searchedRadius[id]) return false;
+        }
+        return true;
+    }
+
+    private void Search(AgentBuckets buckets, int end, float reach, float margin)
+    {
+        int n = buckets.Count;
+        if (searchedX.Length < end)
+        {
+            int size = Math.Max(64, end * 2);
+            searchedX = new float[size];
+            searchedZ = new float[size];
+            searchedRadius = new float[size];
+            candidateStart = new int[size];
+            candidateCount = new int[size];
+        }
+        Array.Fill(searchedRadius, float.NaN, 0, end);
+        if (candidates.Length < n * 8) candidates = new int[n * 8];
+        var ids = buckets.idAt;
+        int total = 0;
+        for (int s = 0; s < n; s++)
+        {
+            int id = ids[s];
+            candidateStart[id] = total;
+            total = buckets.Gather(s, reach + Spare, margin + Spare, ref candidates, total);
+            candidateCount[id] = total - candidateStart[id];
+            searchedX[id] = buckets.x[s];
+            searchedZ[id] = buckets.z[s];
+            searchedRadius[id] = buckets.radius[s];
+        }
+        // Kept by id: slots change whenever the agents are sorted again.
+        for (int k = 0; k < total; k++) candidates[k] = ids[candidates[k]];
+        searchedEnd = end;
+        searchedCount = n;
+    }
+}

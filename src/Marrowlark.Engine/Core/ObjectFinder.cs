@@ -7,11 +7,7 @@ internal static class ObjectFinder
     {
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
-        {
-            if (!Active(objects[i])) continue;
-            foreach (var c in objects[i].components)
-                if (c is T match && Counts(c)) return match;
-        }
+            if (FirstCounted<T>(objects[i]) is { } match && Active(objects[i])) return match;
         return null;
     }
 
@@ -21,7 +17,7 @@ internal static class ObjectFinder
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
-            if (!Active(objects[i])) continue;
+            if (FirstCounted<T>(objects[i]) is null || !Active(objects[i])) continue;
             foreach (var c in objects[i].components)
                 if (c is T match && Counts(c)) list.Add(match);
         }
@@ -46,6 +42,14 @@ internal static class ObjectFinder
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (match(objects[i]) && Active(objects[i])) return objects[i];
+        return null;
+    }
+
+    // The type test comes before the walk up the parents that tells whether an object is active: few objects match.
+    private static T? FirstCounted<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.components)
+            if (c is T match && Counts(c)) return match;
         return null;
     }
 

@@ -142,4 +142,27 @@ public class LifecycleTests
         Assert.Equal(new[] { "e1", "e3" }, GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.name));
         Assert.NotNull(Find.ObjectOfType<Probe>());
     }
+
+    [Fact]
+    public void Finding_by_type_passes_over_hidden_trees_and_disabled_behaviours_and_keeps_creation_order()
+    {
+        var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            var hiddenParent = new GameObject("hidden parent");
+            var underHidden = new GameObject("under hidden");
+            underHidden.transform.SetParent(hiddenParent.transform);
+            underHidden.AddComponent<Probe>().label = "under hidden";
+            hiddenParent.SetActive(false);
+            new GameObject("disabled").AddComponent<Probe>().enabled = false;
+            var both = new GameObject("both");
+            both.AddComponent<Probe>().enabled = false;
+            both.AddComponent<Probe>().label = "second on both";
+            new GameObject("bare");
+            new GameObject("last").AddComponent<Probe>().label = "last";
+            return 0;
+        });
+        Assert.Equal("second on both", Find.ObjectOfType<Probe>()!.label);
+        Assert.Equal(new[] { "second on both", "last" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+    }
 }

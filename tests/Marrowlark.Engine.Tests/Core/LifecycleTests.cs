@@ -165,4 +165,31 @@ public class LifecycleTests
         Assert.Equal("second on both", Find.ObjectOfType<Probe>()!.label);
         Assert.Equal(new[] { "second on both", "last" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
     }
+
+    [Fact]
+    public void A_search_by_type_after_an_earlier_one_sees_objects_removed_since_and_components_added_before()
+    {
+        var host = new HeadlessHost();
+        var (early, filler, middle) = host.Build(() =>
+        {
+            var first = new GameObject("early");
+            var gap = new GameObject("filler");
+            var second = new GameObject("middle");
+            for (int i = 0; i < 5; i++) new GameObject("more filler");
+            new GameObject("late").AddComponent<Probe>().label = "late";
+            return (first, gap, second);
+        });
+        Assert.Equal("late", Find.ObjectOfType<Probe>()!.label);
+
+        // Removing objects before it moves it nearer the front of the list.
+        EngineObject.Destroy(early);
+        EngineObject.Destroy(filler);
+        host.Step();
+        Assert.Equal(new[] { "late" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+
+        host.Build(() => middle.AddComponent<Probe>().label = "middle");
+        Assert.Equal("middle", Find.ObjectOfType<Probe>()!.label);
+        host.Build(() => new GameObject("after").AddComponent<Probe>().label = "after");
+        Assert.Equal(new[] { "middle", "late", "after" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+    }
 }

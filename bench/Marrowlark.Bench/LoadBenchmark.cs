@@ -42,6 +42,7 @@ internal static class LoadBenchmark
         host.World.Scenes.LoadNow(SceneCatalog.StartScene);
         for (int i = 0; i < 3; i++) Frame(host, renderer, painter);
 
+        var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         host.World.Scenes.LoadNow(scene);
         double loaded = watch.Elapsed.TotalMilliseconds;
@@ -49,7 +50,8 @@ internal static class LoadBenchmark
         double stepped = watch.Elapsed.TotalMilliseconds;
         Draw(host, renderer, painter);
         watch.Stop();
-        Console.WriteLine($"load: menu to the first frame of {scene}: {watch.Elapsed.TotalMilliseconds:F0} ms");
+        Console.WriteLine($"load: menu to the first frame of {scene}: {watch.Elapsed.TotalMilliseconds:F0} ms, " +
+            $"of which {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms paused for garbage collection");
         if (steps.Count > 0)
             Console.WriteLine($"load: build steps {string.Join(" + ", steps.Select(ms => ms.ToString("F0")))} ms, swap and wake {loaded - steps.Sum():F0} ms, " +
                 $"first step {stepped - loaded:F0} ms, first drawing {watch.Elapsed.TotalMilliseconds - stepped:F0} ms");

@@ -187,8 +187,11 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "late" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
 
+        Assert.Equal("late", Find.ObjectOfType<Behaviour>()!.name);
         host.Build(() => middle.AddComponent<Probe>().label = "middle");
         Assert.Equal("middle", Find.ObjectOfType<Probe>()!.label);
+        // A search for a base type hears of the new component too.
+        Assert.Equal("middle", Find.ObjectOfType<Behaviour>()!.name);
         host.Build(() => new GameObject("after").AddComponent<Probe>().label = "after");
         Assert.Equal(new[] { "middle", "late", "after" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
     }

@@ -11,9 +11,12 @@ namespace Marrowlark.Content.Figures;
 public static class FigureBuilder
 {
     /// <summary>Builds a figure in the current world. The root carries a <see cref="FigureRig"/> and a <see cref="FigurePoser"/>.</summary>
-    public static GameObject Build(FigureLook look, Side side, string name = "Figure")
+    public static GameObject Build(FigureLook look, Side side, string name = "Figure") => Build(FigureParts.Of(look, side), name);
+
+    /// <summary>Builds a figure from parts looked up once, for callers that build many of one kind.</summary>
+    public static GameObject Build(FigureParts parts, string name)
     {
-        var parts = FigureParts.Of(look, side);
+        var look = parts.Look;
         var m = parts.Layout;
         var root = new GameObject(name);
         var rig = root.AddComponent<FigureRig>();

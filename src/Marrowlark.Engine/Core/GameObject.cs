@@ -71,6 +71,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("A scene object has exactly one transform.");
         component.AttachTo(this);
         components.Add(component);
+        World.Current.Lifecycle.SearchHints.Forget();
         if (born && activeInHierarchy) component.InternalAwake();
     }
 

@@ -6,12 +6,19 @@ internal static class ObjectFinder
     public static T? FirstOfType<T>(World world) where T : class
     {
         var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var hints = world.Lifecycle.SearchHints;
+        int firstHolder = -1;
+        for (int i = hints.From(typeof(T)); i < objects.Count; i++)
         {
-            if (!Active(objects[i])) continue;
-            foreach (var c in objects[i].components)
-                if (c is T match && Counts(c)) return match;
+            if (!Holds<T>(objects[i])) continue;
+            if (firstHolder < 0) firstHolder = i;
+            if (FirstCounted<T>(objects[i]) is { } match && Active(objects[i]))
+            {
+                hints.Note(typeof(T), firstHolder);
+                return match;
+            }
         }
+        hints.Note(typeof(T), firstHolder < 0 ? objects.Count : firstHolder);
         return null;
     }
 
@@ -19,12 +26,17 @@ internal static class ObjectFinder
     {
         var list = new List<T>();
         var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var hints = world.Lifecycle.SearchHints;
+        int firstHolder = -1;
+        for (int i = hints.From(typeof(T)); i < objects.Count; i++)
         {
+            if (!Holds<T>(objects[i])) continue;
+            if (firstHolder < 0) firstHolder = i;
             if (!Active(objects[i])) continue;
             foreach (var c in objects[i].components)
                 if (c is T match && Counts(c)) list.Add(match);
         }
+        hints.Note(typeof(T), firstHolder < 0 ? objects.Count : firstHolder);
         return list.ToArray();
     }
 
@@ -46,6 +58,22 @@ internal static class ObjectFinder
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
             if (match(objects[i]) && Active(objects[i])) return objects[i];
+        return null;
+    }
+
+    // Whether the object has a component of the type at all, found or not.
+    private static bool Holds<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.components)
+            if (c is T) return true;
+        return false;
+    }
+
+    // The type test comes before the walk up the parents that tells whether an object is active: few objects match.
+    private static T? FirstCounted<T>(GameObject go) where T : class
+    {
+        foreach (var c in go.components)
+            if (c is T match && Counts(c)) return match;
         return null;
     }
 

@@ -18,6 +18,9 @@ internal sealed class ObjectLifecycle(World world)
     /// <summary>Every live object of the active and persistent scenes, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
+    /// <summary>Where searches by type may start in <see cref="Objects"/>.</summary>
+    public TypeSearchHints SearchHints { get; } = new();
+
     // ---------------------------------------------------------------- creation
 
     public void Register(GameObject go)
@@ -155,7 +158,7 @@ internal sealed class ObjectLifecycle(World world)
     public void RemoveDestroyed()
     {
         if (!objectsDestroyed) return;
-        objects.RemoveAll(o => o.destroyed);
+        if (objects.RemoveAll(o => o.destroyed) > 0) SearchHints.Forget();
         objectsDestroyed = false;
     }
 }

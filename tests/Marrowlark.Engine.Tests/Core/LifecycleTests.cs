@@ -142,4 +142,57 @@ public class LifecycleTests
         Assert.Equal(new[] { "e1", "e3" }, GameObject.FindGameObjectsWithTag("Enemy").Select(g => g.name));
         Assert.NotNull(Find.ObjectOfType<Probe>());
     }
+
+    [Fact]
+    public void Finding_by_type_passes_over_hidden_trees_and_disabled_behaviours_and_keeps_creation_order()
+    {
+        var host = new HeadlessHost();
+        host.Build(() =>
+        {
+            var hiddenParent = new GameObject("hidden parent");
+            var underHidden = new GameObject("under hidden");
+            underHidden.transform.SetParent(hiddenParent.transform);
+            underHidden.AddComponent<Probe>().label = "under hidden";
+            hiddenParent.SetActive(false);
+            new GameObject("disabled").AddComponent<Probe>().enabled = false;
+            var both = new GameObject("both");
+            both.AddComponent<Probe>().enabled = false;
+            both.AddComponent<Probe>().label = "second on both";
+            new GameObject("bare");
+            new GameObject("last").AddComponent<Probe>().label = "last";
+            return 0;
+        });
+        Assert.Equal("second on both", Find.ObjectOfType<Probe>()!.label);
+        Assert.Equal(new[] { "second on both", "last" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+    }
+
+    [Fact]
+    public void A_search_by_type_after_an_earlier_one_sees_objects_removed_since_and_components_added_before()
+    {
+        var host = new HeadlessHost();
+        var (early, filler, middle) = host.Build(() =>
+        {
+            var first = new GameObject("early");
+            var gap = new GameObject("filler");
+            var second = new GameObject("middle");
+            for (int i = 0; i < 5; i++) new GameObject("more filler");
+            new GameObject("late").AddComponent<Probe>().label = "late";
+            return (first, gap, second);
+        });
+        Assert.Equal("late", Find.ObjectOfType<Probe>()!.label);
+
+        // Removing objects before it moves it nearer the front of the list.
+        EngineObject.Destroy(early);
+        EngineObject.Destroy(filler);
+        host.Step();
+        Assert.Equal(new[] { "late" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+
+        Assert.Equal("late", Find.ObjectOfType<Behaviour>()!.name);
+        host.Build(() => middle.AddComponent<Probe>().label = "middle");
+        Assert.Equal("middle", Find.ObjectOfType<Probe>()!.label);
+        // A search for a base type hears of the new component too.
+        Assert.Equal("middle", Find.ObjectOfType<Behaviour>()!.name);
+        host.Build(() => new GameObject("after").AddComponent<Probe>().label = "after");
+        Assert.Equal(new[] { "middle", "late", "after" }, Find.ObjectsOfType<Probe>().Select(p => p.label));
+    }
 }

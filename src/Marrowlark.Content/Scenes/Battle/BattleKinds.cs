@@ -36,9 +36,10 @@ internal sealed class BattleKinds
         if (templates.TryGetValue((charName, side), out var known)) return known;
         var kind = side == BattleSide.Hero ? catalogues.Content.Warriors.Hero : catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName);
         var projectile = kind.Projectile is { } name ? BattleProjectiles.Template(name, kind.AttackRangeSqrDist) : null;
+        var figure = BattleFigures.Builder(kind.Model, side, charName, outfit);
         var made = new Template(charName, () =>
         {
-            var root = BattleFigures.Build(kind.Model, side, charName, outfit);
+            var root = figure();
             AddLogic(root, kind, side, projectile);
             return root;
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Warriors;
 
@@ -6,24 +7,6 @@ namespace Marrowlark.Tests.Battle;
 
 public class RangedStandOffTests
 {
-    private const float Mass = 0.2f;
-
-    /// <summary>Like the battle's arrows: thrown with gravity, fast enough to drop about a third of a unit over the full range; magic flies straight.</summary>
-    private static Template Shot(float range, bool thrown) => new("shot", () =>
-    {
-        var go = new GameObject("shot");
-        var sphere = go.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = thrown ? 0.2f : 0.3f;
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = Mass;
-        body.useGravity = thrown;
-        var projectile = go.AddComponent<Projectile>();
-        projectile.rbody = body;
-        projectile.force = Mass * (thrown ? MathF.Max(20f, range * MathF.Sqrt(9.81f / 0.7f)) : MathF.Max(16f, range * 1.5f));
-        return go;
-    });
-
     private static T Shooter<T>(BattleFixture f, Vector3 at, string tag, float rangeSqr, bool thrown) where T : WarriorRanged, new()
     {
         var kind = BattleFixture.Kind(tag, thrown ? WarriorType.Ranged : WarriorType.Wizard, attack: 6, hp: 24, speed: 3.6f, rangeSqr: rangeSqr);
@@ -38,7 +21,8 @@ public class RangedStandOffTests
             start.transform.SetParent(shooter.transform, worldPositionStays: false);
             start.transform.localPosition = new Vector3(0, 1.2f, 0.5f);
             shooter.startPosition = start.transform;
-            shooter.projectilePrefab = Shot(MathF.Sqrt(rangeSqr), thrown);
+            // The battle's own shots: arrows fall with gravity, fireballs fly straight.
+            shooter.projectilePrefab = BattleProjectiles.Template(thrown ? "arrow" : "fireball", rangeSqr);
             return start;
         });
         return shooter;

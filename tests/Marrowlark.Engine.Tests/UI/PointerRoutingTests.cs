@@ -57,12 +57,7 @@ public class PointerRoutingTests
     {
         var host = new HeadlessHost();
         var log = new List<string>();
-        var (a, b) = host.Build(() =>
-        {
-            var c = UiFixture.Canvas();
-            return (UiFixture.Button(c.transform, Middle, new Vector2(-200, 0), new Vector2(100, 100), log, "a"),
-                UiFixture.Button(c.transform, Middle, new Vector2(200, 0), new Vector2(100, 100), log, "b"));
-        });
+        var (a, b) = TwoButtons(host, log);
 
         UiFixture.Click(host, a.Centre(), releaseAt: b.Centre());
         UiFixture.Click(host, b.Centre(), releaseAt: new Vector2(5, 5));
@@ -100,12 +95,7 @@ public class PointerRoutingTests
     {
         var host = new HeadlessHost();
         var log = new List<string>();
-        var (a, b) = host.Build(() =>
-        {
-            var c = UiFixture.Canvas();
-            return (UiFixture.Button(c.transform, Middle, new Vector2(-200, 0), new Vector2(100, 100), log, "a"),
-                UiFixture.Button(c.transform, Middle, new Vector2(200, 0), new Vector2(100, 100), log, "b"));
-        });
+        var (a, b) = TwoButtons(host, log);
         var events = UIEventSystem.Of(host.World);
         events.ButtonEntered += button => log.Add("enter " + button.name);
         events.ButtonClicked += button => log.Add("click " + button.name);
@@ -208,4 +198,12 @@ public class PointerRoutingTests
         UiFixture.Click(host, button.Centre());
         Assert.Equal(2, log.Count);
     }
+
+    // Buttons "a" left and "b" right of the middle, each writing its name to the log when clicked.
+    private static (Button A, Button B) TwoButtons(HeadlessHost host, List<string> log) => host.Build(() =>
+    {
+        var c = UiFixture.Canvas();
+        return (UiFixture.Button(c.transform, Middle, new Vector2(-200, 0), new Vector2(100, 100), log, "a"),
+            UiFixture.Button(c.transform, Middle, new Vector2(200, 0), new Vector2(100, 100), log, "b"));
+    });
 }

@@ -6,56 +6,20 @@ namespace Marrowlark.Desktop.Rendering;
 /// <summary>Engine meshes uploaded to the GPU, kept by id and uploaded again when their version changes.</summary>
 public sealed unsafe class GpuMeshes : IDisposable
 {
-    private const int FramesKeptUnused = 600;
-
-    private sealed class Entry
-    {
-        public Mesh Mesh;
-        public int Version;
-        public int LastUsed;
-    }
-
-    private readonly Dictionary<int, Entry> entries = new();
-    private readonly List<int> stale = new();
-    private int frame;
+    private readonly GpuCopies<int, Mesh> copies = new(Raylib.UnloadMesh, framesKeptUnused: 600, checkEvery: 120);
 
     /// <summary>Number of meshes on the GPU.</summary>
-    public int Count => entries.Count;
+    public int Count => copies.Count;
 
     /// <summary>The GPU copy of a mesh, uploading it first when it is new or changed.</summary>
-    public Mesh Get(EngineMesh mesh)
+    public Mesh Get(EngineMesh mesh) => copies.Get(mesh.id, mesh, mesh.version, Upload, static (gpu, changed) =>
     {
-        if (entries.TryGetValue(mesh.id, out var entry))
-        {
-            entry.LastUsed = frame;
-            if (entry.Version == mesh.version) return entry.Mesh;
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-        else
-        {
-            entry = new Entry();
-            entries[mesh.id] = entry;
-        }
-        entry.Mesh = Upload(mesh);
-        entry.Version = mesh.version;
-        entry.LastUsed = frame;
-        return entry.Mesh;
-    }
+        Raylib.UnloadMesh(gpu);
+        return Upload(changed);
+    });
 
     /// <summary>Ends a frame: meshes unused for a long while leave the GPU.</summary>
-    public void EndFrame()
-    {
-        frame++;
-        if (frame % 120 != 0) return;
-        foreach (var (id, entry) in entries)
-            if (frame - entry.LastUsed > FramesKeptUnused) stale.Add(id);
-        foreach (var id in stale)
-        {
-            Raylib.UnloadMesh(entries[id].Mesh);
-            entries.Remove(id);
-        }
-        stale.Clear();
-    }
+    public void EndFrame() => copies.EndFrame();
 
     /// <summary>Copies a mesh into raylib's buffers; indices are 16-bit, so larger meshes are sent unindexed.</summary>
     private static Mesh Upload(EngineMesh source)
@@ -96,9 +60,5 @@ public sealed unsafe class GpuMeshes : IDisposable
     internal static byte Byte(float channel) => (byte)(Math.Clamp(channel, 0f, 1f) * 255f + 0.5f);
 
     /// <inheritdoc />
-    public void Dispose()
-    {
-        foreach (var entry in entries.Values) Raylib.UnloadMesh(entry.Mesh);
-        entries.Clear();
-    }
+    public void Dispose() => copies.ReleaseAll();
 }

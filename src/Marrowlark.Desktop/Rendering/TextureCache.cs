@@ -11,54 +11,21 @@ namespace Marrowlark.Desktop.Rendering;
 /// </summary>
 public static class TextureCache
 {
-    private sealed class Entry
-    {
-        public GpuTexture gpu;
-        public int version;
-        public int lastUsed;
-    }
-
     // About ten seconds at 60 frames a second; a window shown again after that uploads its pictures once more.
-    private const int UnusedFrames = 600;
-
-    private static readonly Dictionary<EngineTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<EngineTexture> unused = new();
-    private static int frame;
+    private static readonly GpuCopies<EngineTexture, GpuTexture> copies = new(Raylib.UnloadTexture, framesKeptUnused: 600, checkEvery: 600, ReferenceEqualityComparer.Instance);
 
     /// <summary>How many textures are on the GPU.</summary>
-    public static int Count => entries.Count;
+    public static int Count => copies.Count;
 
     /// <summary>The GPU texture of an engine texture, with mipmaps and trilinear filtering.</summary>
-    public static GpuTexture Get(EngineTexture texture)
+    public static GpuTexture Get(EngineTexture texture) => copies.Get(texture, texture, texture.version, Upload, static (gpu, changed) =>
     {
-        if (entries.TryGetValue(texture, out var entry))
-        {
-            entry.lastUsed = frame;
-            if (entry.version != texture.version)
-            {
-                Update(entry.gpu, texture);
-                entry.version = texture.version;
-            }
-            return entry.gpu;
-        }
-        entry = new Entry { gpu = Upload(texture), version = texture.version, lastUsed = frame };
-        entries.Add(texture, entry);
-        return entry.gpu;
-    }
+        Update(gpu, changed);
+        return gpu;
+    });
 
     /// <summary>Ends a drawn frame; now and then releases the textures no frame has drawn for a while.</summary>
-    public static void EndFrame()
-    {
-        if (++frame % UnusedFrames != 0) return;
-        foreach (var (texture, entry) in entries)
-            if (frame - entry.lastUsed > UnusedFrames) unused.Add(texture);
-        foreach (var texture in unused)
-        {
-            Raylib.UnloadTexture(entries[texture].gpu);
-            entries.Remove(texture);
-        }
-        unused.Clear();
-    }
+    public static void EndFrame() => copies.EndFrame();
 
     /// <summary>
     /// Has the graphics driver make its mipmaps once for a square and for an uneven texture, so the work it does on
@@ -74,11 +41,7 @@ public static class TextureCache
     }
 
     /// <summary>Releases every GPU texture (before the window closes).</summary>
-    public static void UnloadAll()
-    {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.gpu);
-        entries.Clear();
-    }
+    public static void UnloadAll() => copies.ReleaseAll();
 
     private static unsafe GpuTexture Upload(EngineTexture texture)
     {

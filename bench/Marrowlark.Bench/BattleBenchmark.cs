@@ -23,7 +23,19 @@ internal static class BattleBenchmark
     {
         int[] sizes = args.Length > 0 ? args.Select(int.Parse).ToArray() : [100, 500, 1_000, 5_000, 10_000];
         Console.WriteLine("battle: N v N melee fighters, one physics step per frame");
+        WarmUp();
         foreach (int n in sizes) Measure(n);
+    }
+
+    /// <summary>
+    /// A small battle played to its end first, so every size is timed in the runtime's optimised code: without it the
+    /// first size ran half its window in the first, unoptimised compilation and read two to three times slower.
+    /// </summary>
+    private static void WarmUp()
+    {
+        var (host, army) = Field(1000);
+        army.StartBattle();
+        host.Step(600, Clock.FixedStep);
     }
 
     /// <summary>Two armies of swordsmen face to face on an open field, settled and ready to start.</summary>

@@ -100,8 +100,8 @@ internal sealed class ObjectLifecycle(World world)
     public void Enable(Behaviour b)
     {
         b.running = true;
-        if (b is IUpdatable u) updatables.Add(b, u);
-        if (b is IFixedUpdatable f) fixedUpdatables.Add(b, f);
+        if (b is IUpdatable) updatables.Add(b);
+        if (b is IFixedUpdatable) fixedUpdatables.Add(b);
         if (!b.started && !b.startQueued) { b.startQueued = true; pendingStart.Add(b); }
         b.CallOnEnable();
     }
@@ -134,9 +134,19 @@ internal sealed class ObjectLifecycle(World world)
         }
     }
 
-    public void RunFixedUpdates() => fixedUpdatables.ForEach(static f => f.FixedUpdate());
+    public void RunFixedUpdates() => fixedUpdatables.ForEach(new FixedUpdateCall());
 
-    public void RunUpdates() => updatables.ForEach(static u => u.Update());
+    public void RunUpdates() => updatables.ForEach(new UpdateCall());
+
+    private readonly struct FixedUpdateCall : IBehaviourCall<IFixedUpdatable>
+    {
+        public void Call(IFixedUpdatable item) => item.FixedUpdate();
+    }
+
+    private readonly struct UpdateCall : IBehaviourCall<IUpdatable>
+    {
+        public void Call(IUpdatable item) => item.Update();
+    }
 
     /// <summary>Runs the quit callback of every living behaviour.</summary>
     public void RunQuitHandlers()

@@ -84,6 +84,51 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Updates_keep_registration_order_while_behaviours_are_switched_off_and_on_during_the_loop()
+    {
+        var host = new HeadlessHost();
+        var order = new List<int>();
+        var probes = host.Build(() => Enumerable.Range(0, 40).Select(i =>
+        {
+            var p = new GameObject($"p{i}").AddComponent<Probe>();
+            p.onUpdate = () => order.Add(i);
+            return p;
+        }).ToArray());
+        host.Step();
+
+        // During the loop: one later in the list is switched off (skipped at once), one earlier is switched
+        // off and on again (it has run; it goes to the back and waits for the next frame).
+        probes[3].onUpdate = () =>
+        {
+            order.Add(3);
+            probes[5].enabled = false;
+            probes[1].enabled = false;
+            probes[1].enabled = true;
+        };
+        var expected = Enumerable.Range(0, 40).Where(i => i != 5).ToList();
+        order.Clear();
+        host.Step();
+        Assert.Equal(expected, order);
+
+        probes[3].onUpdate = () => order.Add(3);
+        expected = expected.Where(i => i != 1).Append(1).ToList();
+        order.Clear();
+        host.Step();
+        Assert.Equal(expected, order);
+
+        // Enough removals to close the gaps; what is left keeps its order, and a newcomer joins at the back.
+        for (int i = 10; i < 35; i++) probes[i].enabled = false;
+        probes[5].enabled = true;
+        expected = expected.Where(i => i is < 10 or >= 35).Append(5).ToList();
+        for (int frame = 0; frame < 2; frame++)
+        {
+            order.Clear();
+            host.Step();
+            Assert.Equal(expected, order);
+        }
+    }
+
+    [Fact]
     public void Destruction_takes_effect_at_the_end_of_the_frame()
     {
         var host = new HeadlessHost();

@@ -24,6 +24,9 @@ public sealed class Animator : Behaviour, IUpdatable
     private ParameterMap<int> integers = new();
     // A raised trigger is present; its value means nothing.
     private ParameterMap<bool> triggers = new();
+    // "Motion" as last set, kept beside the state so a frame's advance reads no parameter table.
+    private float motion;
+    private Clock clock = null!;
 
     /// <summary>The pose being played.</summary>
     public AnimatorState currentState { get; private set; } = AnimatorState.Idle;
@@ -46,7 +49,7 @@ public sealed class Animator : Behaviour, IUpdatable
     };
 
     /// <summary>How fast the walk cycle plays: the "Motion" parameter.</summary>
-    public float moveCycleSpeed => GetFloat(MotionId);
+    public float moveCycleSpeed => motion;
 
     /// <summary>A stable hash of a parameter name (FNV-1a over its UTF-16 code units).</summary>
     public static int StringToHash(string name)
@@ -64,7 +67,11 @@ public sealed class Animator : Behaviour, IUpdatable
     }
 
     /// <summary>Sets a float parameter.</summary>
-    public void SetFloat(int id, float value) => floats.Set(id, value);
+    public void SetFloat(int id, float value)
+    {
+        floats.Set(id, value);
+        if (id == MotionId) motion = value;
+    }
     /// <summary>Sets a float parameter by name.</summary>
     public void SetFloat(string name, float value) => SetFloat(StringToHash(name), value);
     /// <summary>A float parameter (0 when unset).</summary>
@@ -98,17 +105,20 @@ public sealed class Animator : Behaviour, IUpdatable
     public void Advance(float seconds)
     {
         stateTime += seconds;
-        clipTime += seconds * speed * (currentState == AnimatorState.Move ? MathF.Max(moveCycleSpeed, 0f) : 1f);
+        clipTime += seconds * speed * (currentState == AnimatorState.Move ? MathF.Max(motion, 0f) : 1f);
         if (currentState == AnimatorState.Death) return;
-        if (triggers.Remove(DeathId)) { Enter(AnimatorState.Death); return; }
-        if (triggers.Remove(AttackId))
+        if (triggers.Count > 0)
         {
-            Enter(AnimatorState.Attack1 + (Math.Clamp(GetInteger(RandAttackId), 1, 4) - 1));
-            return;
+            if (triggers.Remove(DeathId)) { Enter(AnimatorState.Death); return; }
+            if (triggers.Remove(AttackId))
+            {
+                Enter(AnimatorState.Attack1 + (Math.Clamp(GetInteger(RandAttackId), 1, 4) - 1));
+                return;
+            }
         }
         bool striking = currentState is >= AnimatorState.Attack1 and <= AnimatorState.Attack4;
         if (striking && clipTime < AttackClipLength) return;
-        var loop = GetFloat(MotionId) > MoveThreshold ? AnimatorState.Move : AnimatorState.Idle;
+        var loop = motion > MoveThreshold ? AnimatorState.Move : AnimatorState.Idle;
         if (loop != currentState) Enter(loop);
     }
 
@@ -119,5 +129,8 @@ public sealed class Animator : Behaviour, IUpdatable
         clipTime = 0;
     }
 
-    void IUpdatable.Update() => Advance(Time.deltaTime);
+    // The clock is the world's it was made in: reading it through the current world costs a thread-local lookup per animator.
+    protected override void Awake() => clock = World.Current.Clock;
+
+    void IUpdatable.Update() => Advance(clock.deltaTime);
 }

@@ -18,6 +18,9 @@ internal struct ParameterMap<T>
 
     public ParameterMap() { }
 
+    /// <summary>How many parameters are set.</summary>
+    public readonly int Count => count;
+
     public void Set(int id, T value)
     {
         int at = IndexOf(id);

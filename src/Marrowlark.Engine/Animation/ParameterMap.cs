@@ -1,19 +1,30 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowlark.Engine;
 
 /// <summary>
-/// The parameters of one animation controller by name hash. A controller has a handful, so a short array
-/// searched front to back beats hashing; a struct held in its controller, with ids and values side by side,
-/// so the lookups every warrior makes each step read one array.
+/// The parameters of one animation controller by name hash. A controller has a handful, so a short list searched
+/// front to back beats hashing; the first few live inside the struct, held in its controller, so the lookups every
+/// warrior makes each step read the controller itself and no array beside it.
 /// </summary>
 internal struct ParameterMap<T>
 {
+    private const int InlineCount = 4;
+
     private struct Entry
     {
         public int id;
         public T value;
     }
 
-    private Entry[] entries = new Entry[4];
+    [InlineArray(InlineCount)]
+    private struct InlineEntries
+    {
+        private Entry first;
+    }
+
+    private InlineEntries near;
+    private Entry[]? far;
     private int count;
 
     public ParameterMap() { }
@@ -26,21 +37,25 @@ internal struct ParameterMap<T>
         int at = IndexOf(id);
         if (at < 0)
         {
-            if (count == entries.Length) Array.Resize(ref entries, count * 2);
             at = count++;
-            entries[at].id = id;
+            if (at >= InlineCount)
+            {
+                far ??= new Entry[InlineCount];
+                if (at - InlineCount == far.Length) Array.Resize(ref far, far.Length * 2);
+            }
+            At(at).id = id;
         }
-        entries[at].value = value;
+        At(at).value = value;
     }
 
     /// <summary>The value, or the type's default when the parameter was never set.</summary>
-    public readonly T? Get(int id)
+    public T? Get(int id)
     {
         int at = IndexOf(id);
-        return at < 0 ? default : entries[at].value;
+        return at < 0 ? default : At(at).value;
     }
 
-    public readonly bool Contains(int id) => IndexOf(id) >= 0;
+    public bool Contains(int id) => IndexOf(id) >= 0;
 
     /// <summary>Forgets the parameter; true when it was set.</summary>
     public bool Remove(int id)
@@ -48,16 +63,18 @@ internal struct ParameterMap<T>
         int at = IndexOf(id);
         if (at < 0) return false;
         count--;
-        entries[at] = entries[count];
-        entries[count] = default;
+        At(at) = At(count);
+        At(count) = default;
         return true;
     }
 
-    private readonly int IndexOf(int id)
+    [System.Diagnostics.CodeAnalysis.UnscopedRef]
+    private ref Entry At(int index) => ref index < InlineCount ? ref near[index] : ref far![index - InlineCount];
+
+    private int IndexOf(int id)
     {
-        var e = entries;
         for (int i = 0; i < count; i++)
-            if (e[i].id == id) return i;
+            if (At(i).id == id) return i;
         return -1;
     }
 }

@@ -89,4 +89,36 @@ public class AnimatorTests
         Assert.Equal(names.Length, names.Select(Animator.StringToHash).Distinct().Count());
         Assert.Equal(unchecked((int)2166136261u), Animator.StringToHash(""));
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(11)]
+    public void Many_parameters_keep_their_values_and_lowered_triggers_leave_the_others_raised(int count)
+    {
+        var (_, animator) = Make();
+        var names = Enumerable.Range(0, count).Select(i => $"p{i}").ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            animator.SetFloat(names[i], -1f);
+            animator.SetInteger(names[i], -1);
+            animator.SetTrigger(names[i]);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            animator.SetFloat(names[i], i + 0.5f);
+            animator.SetInteger(names[i], i * 10);
+        }
+        // Lowering the first and the last moves entries about; every other one must still be found.
+        animator.ResetTrigger(names[0]);
+        animator.ResetTrigger(names[^1]);
+        for (int i = 0; i < count; i++)
+        {
+            Assert.Equal(i + 0.5f, animator.GetFloat(names[i]));
+            Assert.Equal(i * 10, animator.GetInteger(names[i]));
+            Assert.Equal(i != 0 && i != count - 1, animator.GetTrigger(names[i]));
+        }
+        Assert.Equal(0f, animator.GetFloat("never set"));
+    }
 }

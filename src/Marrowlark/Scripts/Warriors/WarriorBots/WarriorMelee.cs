@@ -59,7 +59,8 @@ public class WarriorMelee : Warrior, IFixedUpdatable
 
     public void FixedUpdate()
     {
-        if (Dead || !initialized || !agent.isActiveAndEnabled || !agent.isOnNavMesh) return;
+        // The on-area test asks whether the agent is enabled first.
+        if (Dead || !initialized || !agent.isOnNavMesh) return;
         animationController.SetFloat(hpHash, currentHp);
         if (!enemy.Alive())
         {

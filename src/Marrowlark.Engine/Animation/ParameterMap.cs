@@ -68,7 +68,7 @@ internal struct ParameterMap<T>
         return true;
     }
 
-    [System.Diagnostics.CodeAnalysis.UnscopedRef]
+    [System.Diagnostics.CodeAnalysis.UnscopedRef, MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Entry At(int index) => ref index < InlineCount ? ref near[index] : ref far![index - InlineCount];
 
     private int IndexOf(int id)

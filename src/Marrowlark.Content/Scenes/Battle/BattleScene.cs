@@ -40,6 +40,7 @@ public static class BattleScene
         // Every battle starts with the level's full coins (the referee refills them again when it wakes).
         level.Coins = level.StartCoins;
         var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
+        World.Current.Scenes.HoldCollections(Allocation(layout));
         yield return 0.1f;
 
         BattleField.Build(layout);
@@ -75,6 +76,11 @@ public static class BattleScene
         built?.Invoke(parts);
         yield return 1f;
     }
+
+    // About what a battle allocates up to its first frame, nearly all of it living as long as the scene: the field
+    // and panels some 40 MB, each warrior with its figure some 16 KB.
+    private static long Allocation(BattleLayout layout) =>
+        40_000_000L + 16_000L * (layout.Enemies.Sum(g => (long)g.Count) + layout.StandingAllies.Sum(g => (long)g.Count));
 
     // A row laid by the player keeps the spacing of the level's formations.
     private static float RowSpacing(BattleLayout layout) => layout.Enemies.Count == 0 ? 2.2f : layout.Enemies.Min(e => e.Spacing);

@@ -41,6 +41,8 @@ public static class BattleScene
         level.Coins = level.StartCoins;
         var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
         World.Current.Scenes.HoldCollections(Allocation(layout));
+        // The message window's portrait is painted on a worker while the field and armies go up.
+        Portraits.PaintSpeakerAhead();
         yield return 0.1f;
 
         BattleField.Build(layout);

@@ -40,25 +40,26 @@ public static class BattleScene
         // Every battle starts with the level's full coins (the referee refills them again when it wakes).
         level.Coins = level.StartCoins;
         var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
-        World.Current.Scenes.HoldCollections(Allocation(layout));
+        int warriors = BattleArmies.Count(layout);
+        var progress = new BuildShares(warriors);
+        World.Current.Scenes.HoldCollections(Allocation(warriors));
         // The message window's portrait is painted on a worker while the field and armies go up.
         Portraits.PaintSpeakerAhead();
-        yield return 0.1f;
+        yield return 0f;
 
         BattleField.Build(layout);
-        yield return 0.3f;
+        yield return progress.FieldBuilt;
 
         var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
-        BattleArmies.Enemies(layout, kinds);
-        BattleArmies.Allies(layout, kinds);
+        foreach (int placed in BattleArmies.Place(layout, kinds)) yield return progress.Placed(placed);
         var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
-        yield return 0.6f;
+        yield return progress.Placed(warriors);
 
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
-        yield return 0.8f;
+        yield return progress.PanelBuilt;
 
         var army = BattleServices.Build(camera, hud, catalogues);
         var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
@@ -81,8 +82,21 @@ public static class BattleScene
 
     // About what a battle allocates up to its first frame, nearly all of it living as long as the scene: the field
     // and panels some 40 MB, each warrior with its figure some 16 KB.
-    private static long Allocation(BattleLayout layout) =>
-        40_000_000L + 16_000L * (layout.Enemies.Sum(g => (long)g.Count) + layout.StandingAllies.Sum(g => (long)g.Count));
+    private static long Allocation(int warriors) => 40_000_000L + 16_000L * warriors;
+
+    // The loading bar's share of each part of the build, by the time it takes: the field as long as 2,000 warriors
+    // take to stand, the panel as 250 and the services as 250 more.
+    private readonly struct BuildShares(int warriors)
+    {
+        private const float Field = 2_000f, Panel = 250f, Services = 250f;
+        private readonly float total = Field + warriors + Panel + Services;
+
+        public float FieldBuilt => Field / total;
+
+        public float Placed(int placed) => (Field + placed) / total;
+
+        public float PanelBuilt => (Field + warriors + Panel) / total;
+    }
 
     // A row laid by the player keeps the spacing of the level's formations.
     private static float RowSpacing(BattleLayout layout) => layout.Enemies.Count == 0 ? 2.2f : layout.Enemies.Min(e => e.Spacing);

@@ -57,9 +57,12 @@ public static class TerrainBuilder
     }
 
     /// <summary>A "Ground" object drawing the ground of a biome; it receives shadows but casts none.</summary>
-    public static GameObject Create(Biome biome, Vector2 fieldSize, Transform? parent = null)
+    public static GameObject Create(Biome biome, Vector2 fieldSize, Transform? parent = null) => Create(Ground(biome, fieldSize), parent);
+
+    /// <summary>A "Ground" object drawing a ground mesh made by <see cref="Ground"/>, perhaps on another thread.</summary>
+    public static GameObject Create(Mesh mesh, Transform? parent = null)
     {
-        var ground = Models.Create("Ground", Ground(biome, fieldSize), GroundMaterial, parent);
+        var ground = Models.Create("Ground", mesh, GroundMaterial, parent);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
         return ground;
     }

@@ -43,11 +43,13 @@ public static class BattleScene
         int warriors = BattleArmies.Count(layout);
         var progress = new BuildShares(warriors);
         World.Current.Scenes.HoldCollections(Allocation(warriors));
-        // The message window's portrait is painted on a worker while the field and armies go up.
+        // The ground's mesh and the message window's portrait are made on workers, the portrait while the field and
+        // armies go up.
+        var ground = Task.Run(() => BattleField.Ground(layout));
         Portraits.PaintSpeakerAhead();
         yield return 0f;
 
-        BattleField.Build(layout);
+        BattleField.Build(layout, ground.GetAwaiter().GetResult());
         yield return progress.FieldBuilt;
 
         var kinds = new BattleKinds(catalogues, gameData);

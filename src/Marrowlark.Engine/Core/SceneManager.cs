@@ -30,7 +30,6 @@ public sealed class SceneRegistry
 {
     private readonly World world;
     private readonly Dictionary<string, SceneBuilder> builders = new(StringComparer.Ordinal);
-    private readonly CollectionHold hold = new();
     private PendingLoad? pending;
     private Scene? staging;
 
@@ -65,15 +64,6 @@ public sealed class SceneRegistry
     /// <summary>The names of every registered scene.</summary>
     public IReadOnlyCollection<string> Names => builders.Keys;
 
-    /// <summary>
-    /// For a builder whose scene allocates about so many bytes of objects that live with it: garbage collection waits
-    /// from now until the end of the scene's first frame, or until that much is allocated.
-    /// </summary>
-    public void HoldCollections(long bytes) => hold.Begin(bytes);
-
-    /// <summary>Whether a builder's hold keeps garbage collection waiting now.</summary>
-    public bool HoldsCollections => hold.Holding;
-
     /// <summary>Whether a load is under way.</summary>
     public bool IsLoading => pending is not null;
 
@@ -91,7 +81,6 @@ public sealed class SceneRegistry
     {
         if (!builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
-        hold.End();
         var op = new AsyncOperation(name);
         var scene = new Scene(name);
         // A later load replaces one that has not swapped yet; its half-built objects go.
@@ -111,12 +100,7 @@ public sealed class SceneRegistry
     internal void EndOfFrame()
     {
         var load = pending;
-        if (load is null)
-        {
-            // The frame after a swap has run the new scene's Starts and first steps.
-            hold.End();
-            return;
-        }
+        if (load is null) return;
         if (!load.Built)
         {
             staging = load.Scene;

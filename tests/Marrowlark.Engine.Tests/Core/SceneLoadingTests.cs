@@ -1,4 +1,3 @@
-using System.Runtime;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 
@@ -76,41 +75,5 @@ public class SceneLoadingTests
         _ = new HeadlessHost();
         var e = Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("nowhere"));
         Assert.Contains("nowhere", e.Message);
-    }
-
-    private static IEnumerable<float> Holding(long bytes)
-    {
-        World.Current.Scenes.HoldCollections(bytes);
-        new GameObject("held").AddComponent<Probe>();
-        yield return 0.5f;
-        yield return 1f;
-    }
-
-    [Fact]
-    public void A_builders_hold_on_garbage_collection_lasts_until_the_scenes_first_frame_has_run()
-    {
-        var host = new HeadlessHost();
-        SceneManager.Register("held", () => Holding(32_000_000));
-        host.World.Scenes.LoadNow("held");
-        Assert.True(host.World.Scenes.HoldsCollections);
-        host.Step();
-        Assert.False(host.World.Scenes.HoldsCollections);
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
-    }
-
-    [Fact]
-    public void A_load_that_replaces_a_holding_one_ends_its_hold_and_may_hold_again()
-    {
-        var host = new HeadlessHost();
-        SceneManager.Register("held", () => Holding(32_000_000));
-        SceneManager.LoadSceneAsync("held");
-        host.Step();
-        SceneManager.LoadSceneAsync("held");
-        Assert.False(host.World.Scenes.HoldsCollections);
-        host.Step();
-        Assert.True(host.World.Scenes.HoldsCollections);
-        Assert.True(host.StepUntil(() => SceneManager.ActiveScene.name == "held" && !host.World.Scenes.IsLoading, maxFrames: 5));
-        host.Step();
-        Assert.NotEqual(GCLatencyMode.NoGCRegion, GCSettings.LatencyMode);
     }
 }

@@ -29,7 +29,10 @@ public static class BattleScene
         }
     }
 
-    /// <summary>Builds the battle of one level in a few steps; the parts it made are handed to built before the last step ends.</summary>
+    /// <summary>
+    /// Builds the battle of one level in steps, a big army over several; the parts it made are handed to built before
+    /// the last step ends.
+    /// </summary>
     public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
     {
         var gameData = content.EnsureGameData();
@@ -42,7 +45,6 @@ public static class BattleScene
         var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
         int warriors = BattleArmies.Count(layout);
         var progress = new BuildShares(warriors);
-        World.Current.Scenes.HoldCollections(Allocation(warriors));
         // The ground's mesh and the message window's portrait are made on workers, the portrait while the field and
         // armies go up.
         var ground = Task.Run(() => BattleField.Ground(layout));
@@ -81,10 +83,6 @@ public static class BattleScene
         built?.Invoke(parts);
         yield return 1f;
     }
-
-    // About what a battle allocates up to its first frame, nearly all of it living as long as the scene: the field
-    // and panels some 40 MB, each warrior with its figure some 16 KB.
-    private static long Allocation(int warriors) => 40_000_000L + 16_000L * warriors;
 
     // The loading bar's share of each part of the build, by the time it takes: the field as long as 2,000 warriors
     // take to stand, the panel as 250 and the services as 250 more.

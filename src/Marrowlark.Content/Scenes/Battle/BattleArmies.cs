@@ -7,7 +7,7 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>Puts the opposing army in its formation and the hero at its start.</summary>
 internal static class BattleArmies
 {
-    /// <summary>Warriors placed between two looks at the time, so a big army goes up over several loading frames.</summary>
+    /// <summary>How many warriors go up in one build step, so a big army spreads over several loading frames.</summary>
     public const int PlacedPerStep = 2_000;
 
     /// <summary>Every warrior a layout stands on the field before the fight.</summary>

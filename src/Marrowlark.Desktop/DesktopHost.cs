@@ -14,6 +14,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.UI;
 using Raylib_cs;
 
 namespace Marrowlark.Desktop;
@@ -231,10 +232,12 @@ public sealed class DesktopHost
             if (!world.IsRunning) return 0;
             audio.Update();
 
-            renderer.Render(world, width, height);
+            // Behind a screen such as the loading one, the scene would be drawn for nobody.
+            bool covered = WidgetRegistry.Of(world).ScreenCovered;
+            if (!covered) renderer.Render(world, width, height);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(width, height);
+            if (!covered) renderer.Present(width, height);
             painter.DrawWorldTexts(world);
             painter.DrawWidgets(world);
             TextureCache.EndFrame();

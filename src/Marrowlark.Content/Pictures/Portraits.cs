@@ -23,10 +23,25 @@ public static class Portraits
         Accent = Palette.Gold, Beard = true, Cape = true,
     };
 
+    private const int SpeakerSize = 256;
     private static Sprite? speaker;
+    private static Task<Sprite>? speakerPainting;
 
-    /// <summary>The speaker of every message, painted on first use (a world must be current then).</summary>
-    public static Sprite Speaker => speaker ??= new Sprite(Bust(CaptainLook, "speaker", 256), "speaker");
+    /// <summary>The speaker of every message, painted on first use unless it was begun ahead (a world must be current then).</summary>
+    public static Sprite Speaker => speaker ??= speakerPainting is { } painting
+        ? painting.GetAwaiter().GetResult()
+        : new Sprite(Bust(CaptainLook, "speaker", SpeakerSize), "speaker");
+
+    /// <summary>
+    /// Begins painting the speaker on a worker, so a scene that shows it need not wait for the brush: its figure is
+    /// read now, in the current world. Nothing if it is painted or under way.
+    /// </summary>
+    public static void PaintSpeakerAhead()
+    {
+        if (speaker is not null || speakerPainting is not null) return;
+        var shape = Shape(CaptainLook, "speaker");
+        speakerPainting = Task.Run(() => new Sprite(Bust(shape, "speaker", SpeakerSize), "speaker"));
+    }
 
     /// <summary>
     /// Paints a look. The figure is built for a moment in the current world (left inactive, so it never acts or
@@ -57,9 +72,11 @@ public static class Portraits
     }
 
     /// <summary>Head and shoulders of a look in a square picture of a side: the whole figure is painted tall and its top shown.</summary>
-    public static Texture2D Bust(FigureLook look, string name, int size)
+    public static Texture2D Bust(FigureLook look, string name, int size) => Bust(Shape(look, name), name, size);
+
+    private static Texture2D Bust(ModelShape shape, string name, int size)
     {
-        var model = ModelPainter.Paint(Shape(look, name), size, size * 5 / 2, margin: 0.02f);
+        var model = ModelPainter.Paint(shape, size, size * 5 / 2, margin: 0.02f);
         int top = 0;
         while (top < model.Height - 1 && !RowShows(model, top)) top++;
         var canvas = Background(size);

@@ -21,6 +21,8 @@ public static class LoadingScreenBuilder
         var canvas = StyledWidgets.Canvas("Loading Screen", SortingOrder);
         var root = canvas.transform;
 
+        // The picture fills the screen, opaque: nothing under the loading screen need be drawn while it shows.
+        canvas.coversScreen = true;
         var picture = StyledWidgets.Fill(root, "Picture").gameObject.AddComponent<RawImage>();
         StyledWidgets.Cover(root, "Shade", new Color(0.06f, 0.08f, 0.12f, 0.15f));
 

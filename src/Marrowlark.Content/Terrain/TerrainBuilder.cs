@@ -50,15 +50,19 @@ public static class TerrainBuilder
         var noise = new Noise(seed * 31 + (int)biome);
         var size = fieldSize + new Vector2(border * 2f);
         int cellsX = Math.Max(1, (int)(size.X / cell)), cellsZ = Math.Max(1, (int)(size.Y / cell));
-        return MeshBuilder.Heightfield($"Ground {biome}", size, cellsX, cellsZ,
+        var samples = new GroundSamples(size, cellsX, cellsZ,
             (x, z) => Height(x, z, fieldSize, biome, seed),
             (x, z) => GroundColour(x, z, fieldSize, colours, noise, Height(x, z, fieldSize, biome, seed), biome));
+        return MeshBuilder.Heightfield($"Ground {biome}", size, cellsX, cellsZ, samples.Height, samples.Colour);
     }
 
     /// <summary>A "Ground" object drawing the ground of a biome; it receives shadows but casts none.</summary>
-    public static GameObject Create(Biome biome, Vector2 fieldSize, Transform? parent = null)
+    public static GameObject Create(Biome biome, Vector2 fieldSize, Transform? parent = null) => Create(Ground(biome, fieldSize), parent);
+
+    /// <summary>A "Ground" object drawing a ground mesh made by <see cref="Ground"/>, perhaps on another thread.</summary>
+    public static GameObject Create(Mesh mesh, Transform? parent = null)
     {
-        var ground = Models.Create("Ground", Ground(biome, fieldSize), GroundMaterial, parent);
+        var ground = Models.Create("Ground", mesh, GroundMaterial, parent);
         ground.GetComponent<MeshRenderer>()!.castShadows = false;
         return ground;
     }

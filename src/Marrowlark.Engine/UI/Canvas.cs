@@ -22,6 +22,8 @@ public sealed class Canvas : Behaviour
     public float matchWidthOrHeight = 0.5f;
     /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
     public int sortingOrder;
+    /// <summary>Set when the canvas's widgets hide the whole screen: while it is enabled, the 3D scene under it is not drawn.</summary>
+    public bool coversScreen;
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor

@@ -16,6 +16,17 @@ public sealed class WidgetRegistry
     /// <summary>Enabled 3D texts, in no particular order.</summary>
     public RenderList<TextMesh> textMeshes { get; } = new(static t => ref t.renderSlot);
 
+    /// <summary>Whether an enabled root canvas covers the screen, so no 3D scene shows.</summary>
+    public bool ScreenCovered
+    {
+        get
+        {
+            foreach (var c in canvases)
+                if (c.coversScreen && c.isRootCanvas) return true;
+            return false;
+        }
+    }
+
     /// <summary>Enabled root canvases in drawing order: by sorting order, then creation order (later on top).</summary>
     public void GetCanvasesInDrawOrder(List<Canvas> into)
     {

@@ -24,9 +24,11 @@ public class LoadingScreenTests
         host.Step();
         Assert.False(loader.loading.activeInHierarchy);
         Assert.False(UIEventSystem.Current.IsPointerOverWidget(new(960f, 540f)));
+        Assert.False(WidgetRegistry.Of(host.World).ScreenCovered);
 
         loader.Load("slow");
         Assert.True(UIEventSystem.Current.IsPointerOverWidget(new(960f, 540f)));
+        Assert.True(WidgetRegistry.Of(host.World).ScreenCovered);
         Assert.Contains(loader.image.texture, pictures);
         Assert.Contains(loader.loading.GetComponentsInChildren<Text>(), t => t.text == "Meadow");
 
@@ -38,6 +40,7 @@ public class LoadingScreenTests
         }
         // The scene swapped at the end of the fourth frame, taking the loading screen with the old scene.
         Assert.True(loader.IsDestroyed);
+        Assert.False(WidgetRegistry.Of(host.World).ScreenCovered);
         Assert.Equal(["0%", "12%", "38%", "50%"], shown);
         Assert.Equal(0.5f, loader.loadingProgress.fillAmount);
     }

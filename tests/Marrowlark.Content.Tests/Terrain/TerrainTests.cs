@@ -136,4 +136,32 @@ public class TerrainTests
         float hue = max == c.r ? (c.g - c.b) / range % 6f : max == c.g ? (c.b - c.r) / range + 2f : (c.r - c.g) / range + 4f;
         return (hue * 60f + 360f) % 360f;
     }
+
+    [Theory]
+    [InlineData(Biome.Meadow, 60f, 60f)]
+    [InlineData(Biome.Riverbank, 44f, 70f)]
+    [InlineData(Biome.CastleYard, 37f, 23f)]
+    public void The_ground_worked_out_ahead_is_the_ground_worked_out_point_by_point_asking_nothing_more(Biome biome, float width, float depth)
+    {
+        var field = new Vector2(width, depth);
+        var size = field + new Vector2(100f);
+        int cellsX = (int)(size.X / 2f), cellsZ = (int)(size.Y / 2f);
+        int asked = 0;
+        float Height(float x, float z)
+        {
+            Interlocked.Increment(ref asked);
+            return TerrainBuilder.Height(x, z, field, biome);
+        }
+        Color Colour(float x, float z) => new(x * 0.01f, Height(x, z), z * 0.01f);
+
+        var direct = MeshBuilder.Heightfield("direct", size, cellsX, cellsZ, Height, Colour);
+        var samples = new GroundSamples(size, cellsX, cellsZ, Height, Colour);
+        asked = 0;
+        var ahead = MeshBuilder.Heightfield("ahead", size, cellsX, cellsZ, samples.Height, samples.Colour);
+
+        Assert.Equal(0, asked);
+        Assert.Equal(direct.vertices, ahead.vertices);
+        Assert.Equal(direct.colors, ahead.colors);
+        Assert.Equal(direct.triangles, ahead.triangles);
+    }
 }

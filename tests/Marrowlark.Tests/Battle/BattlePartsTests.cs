@@ -46,4 +46,32 @@ public class BattlePartsTests
             }
         }
     }
+
+    [Fact]
+    public void The_grand_battle_goes_up_over_many_steps_its_progress_rising_by_small_shares_to_the_end()
+    {
+        var host = new HeadlessHost(seed: 3);
+        var content = ContentSession.Start(host.World);
+        int grand = content.Catalogues.Content.Levels.Levels.ToList().FindIndex(l => l.SceneName == "grandBattle");
+        var shown = new List<float>();
+        host.World.Scenes.Register("probe", () => Noted(BattleScene.Build(content, grand)));
+        host.World.Scenes.LoadNow("probe");
+
+        Assert.True(shown.Count >= 8, $"{shown.Count} steps");
+        Assert.Equal(1f, shown[^1]);
+        for (int i = 1; i < shown.Count; i++)
+        {
+            Assert.True(shown[i] > shown[i - 1], $"step {i}: {shown[i - 1]} then {shown[i]}");
+            Assert.True(shown[i] - shown[i - 1] < 0.25f, $"step {i} jumps from {shown[i - 1]} to {shown[i]}");
+        }
+
+        IEnumerable<float> Noted(IEnumerable<float> build)
+        {
+            foreach (float progress in build)
+            {
+                shown.Add(progress);
+                yield return progress;
+            }
+        }
+    }
 }

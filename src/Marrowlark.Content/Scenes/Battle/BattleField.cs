@@ -9,12 +9,16 @@ namespace Marrowlark.Content.Scenes.Battle;
 /// <summary>The ground, light, obstacles, walkable area, placement zone and camera of a battlefield, drawn with the terrain kit.</summary>
 internal static class BattleField
 {
-    public static void Build(BattleLayout layout)
+    /// <summary>The mesh of the field's ground: nothing of the world is touched, so it may be made on any thread.</summary>
+    public static Mesh Ground(BattleLayout layout) => TerrainBuilder.Ground(Biomes.Parse(layout.Biome), layout.FieldSize);
+
+    /// <summary>The field on the given ground mesh, made by <see cref="Ground"/>.</summary>
+    public static void Build(BattleLayout layout, Mesh ground)
     {
         OutdoorSetup.Daylight(fogStart: 60f, fogDensity: 0.01f, OutdoorSetup.SunFacingNorth);
         var biome = Biomes.Parse(layout.Biome);
         var size = layout.FieldSize;
-        TerrainBuilder.Create(biome, size);
+        TerrainBuilder.Create(ground);
         Surroundings.Create(biome, size);
         for (int i = 0; i < layout.Obstacles.Count; i++) Obstacle(layout.Obstacles[i], biome, variant: i);
         NavigationArea.Current.Build(Walkable(layout));

@@ -29,7 +29,10 @@ public static class BattleScene
         }
     }
 
-    /// <summary>Builds the battle of one level in a few steps; the parts it made are handed to built before the last step ends.</summary>
+    /// <summary>
+    /// Builds the battle of one level in steps, a big army over several; the parts it made are handed to built before
+    /// the last step ends.
+    /// </summary>
     public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
     {
         var gameData = content.EnsureGameData();
@@ -40,22 +43,27 @@ public static class BattleScene
         // Every battle starts with the level's full coins (the referee refills them again when it wakes).
         level.Coins = level.StartCoins;
         var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
-        yield return 0.1f;
+        int warriors = BattleArmies.Count(layout);
+        var progress = new BuildShares(warriors);
+        // The ground's mesh and the message window's portrait are made on workers, the portrait while the field and
+        // armies go up.
+        var ground = Task.Run(() => BattleField.Ground(layout));
+        Portraits.PaintSpeakerAhead();
+        yield return 0f;
 
-        BattleField.Build(layout);
-        yield return 0.3f;
+        BattleField.Build(layout, ground.GetAwaiter().GetResult());
+        yield return progress.FieldBuilt;
 
         var kinds = new BattleKinds(catalogues, gameData);
         BattleField.PlacementZone(layout.PlacementZone);
-        BattleArmies.Enemies(layout, kinds);
-        BattleArmies.Allies(layout, kinds);
+        foreach (int placed in BattleArmies.Place(layout, kinds)) yield return progress.Placed(placed);
         var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
-        yield return 0.6f;
+        yield return progress.Placed(warriors);
 
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
-        yield return 0.8f;
+        yield return progress.PanelBuilt;
 
         var army = BattleServices.Build(camera, hud, catalogues);
         var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
@@ -74,6 +82,20 @@ public static class BattleScene
         BattleSounds.Add(army, referee, camera);
         built?.Invoke(parts);
         yield return 1f;
+    }
+
+    // The loading bar's share of each part of the build, by the time it takes: the field as long as 2,000 warriors
+    // take to stand, the panel as 250 and the services as 250 more.
+    private readonly struct BuildShares(int warriors)
+    {
+        private const float Field = 2_000f, Panel = 250f, Services = 250f;
+        private readonly float total = Field + warriors + Panel + Services;
+
+        public float FieldBuilt => Field / total;
+
+        public float Placed(int placed) => (Field + placed) / total;
+
+        public float PanelBuilt => (Field + warriors + Panel) / total;
     }
 
     // A row laid by the player keeps the spacing of the level's formations.

@@ -37,7 +37,7 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
 }
 
 /// <summary>Sorts a frame's renderers and particles into instanced batches by mesh and look, leaving out what no pass can see.</summary>
-public sealed class InstanceBatches
+public sealed partial class InstanceBatches
 {
     private readonly Dictionary<BatchKey, Batch> byKey = new();
     private readonly List<Batch> active = new();
@@ -72,6 +72,7 @@ public sealed class InstanceBatches
     {
         Clear();
         AddRenderers(scene, view.Frustum, light, view.Eye);
+        AddPartRenderers(scene, view.Frustum, light, view.Eye);
         AddParticles(scene, view.Frustum, view.Eye, view.Rotation);
     }
 
@@ -111,10 +112,7 @@ public sealed class InstanceBatches
         if (mesh is null || mesh.vertexCount == 0) return false;
         var t = renderer.transform;
         var material = renderer.sharedMaterial;
-        var key = material is null
-            ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
-            : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
-                material.transparent, renderer.castShadows && !material.transparent);
+        var key = KeyOf(mesh, material, renderer.castShadows);
         p = new Placed
         {
             Renderer = renderer, Transform = t, Mesh = mesh, MeshVersion = mesh.version, Material = material, CastShadows = renderer.castShadows,
@@ -123,6 +121,11 @@ public sealed class InstanceBatches
         p.Place(t.localToWorldMatrix);
         return true;
     }
+
+    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Material? material, bool castShadows) => material is null
+        ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, castShadows)
+        : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
+            material.transparent, castShadows && !material.transparent);
 
     // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
     // costs a few comparisons instead of a bounding sphere, a key and a dictionary look-up.
@@ -151,7 +154,7 @@ public sealed class InstanceBatches
             && (Material is null || MatchesBatch(Material, Batch!, gather));
 
         // A shared material is compared with its batch's key once per gather, not once per renderer.
-        private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
+        public static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
         {
             if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
             if (!LooksAsKeyed(material, batch.Key)) return false;
@@ -170,7 +173,7 @@ public sealed class InstanceBatches
             Radius = bounds.extents.Length() * MaxScale(world);
         }
 
-        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
+        public static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
             Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
             && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Marrowlark.Engine;
 using EngineMaterial = Marrowlark.Engine.Material;
 using EngineTransform = Marrowlark.Engine.Transform;
@@ -16,6 +17,13 @@ public sealed partial class InstanceBatches
     private Matrix4x4[] partDrawn = [];
     private Matrix4x4[] partWorlds = new Matrix4x4[16];
 
+    // Every material and mesh a part was sorted with, as it was then: checked once per gather rather than once per
+    // part, and a change sorts every renderer afresh. Figures share a few looks, so these stay short.
+    private readonly List<(EngineMaterial Material, MaterialLook Look)> partMaterials = new();
+    private readonly List<(Mesh Mesh, int Version)> partMeshes = new();
+    private readonly HashSet<object> partLooksKnown = new(ReferenceEqualityComparer.Instance);
+    private int partLooksEpoch;
+
     /// <summary>Adds every enabled multi-part renderer seen by the camera, or casting a shadow into the light's box, part by part.</summary>
     public void AddPartRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
     {
@@ -28,15 +36,19 @@ public sealed partial class InstanceBatches
             partSlots.AsSpan(renderers.Length * partStride, (partOwnerCount - renderers.Length) * partStride).Clear();
         }
         partOwnerCount = renderers.Length;
-        int gather = ++gathers;
+        if (PartLooksChanged()) partLooksEpoch++;
         bool hasLight = light.HasValue;
         var lightVolume = light.GetValueOrDefault();
+        int instances = 0;
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
             ref var owner = ref partOwners[i];
-            if (!LooksTheSame(owner, renderer, partSlots.AsSpan(i * partStride, owner.Parts), gather)) Refit(i, renderer);
-            owner = ref partOwners[i];
+            if (!ReferenceEquals(owner.Renderer, renderer) || renderer.lookVersion != owner.LookVersion || owner.LooksEpoch != partLooksEpoch)
+            {
+                Refit(i, renderer);
+                owner = ref partOwners[i];
+            }
             int first = i * partStride;
             var t = renderer.transform;
             if (t.version != owner.Version || renderer.placeVersion != owner.PlaceVersion) Place(ref owner, renderer, t, partDrawn.AsSpan(first, owner.Parts));
@@ -48,24 +60,35 @@ public sealed partial class InstanceBatches
             {
                 var batch = slots[p].Batch;
                 if (batch is null) continue;
-                if (batch.retired) batch = slots[p].Batch = Get(batch.Key, batch.Mesh);
-                else Count(batch);
+                if (batch.retired) batch = slots[p].Batch = Get(batch.Key, batch.Mesh, counted: false);
+                if (batch.Count == 0) Activate(batch);
                 batch.AddTransposed(drawn[p], distance);
+                instances++;
             }
         }
+        InstanceCount += instances;
     }
 
-    /// <summary>Whether the renderer is the one placed here with the same parts, meshes unchanged and materials as keyed.</summary>
-    private static bool LooksTheSame(in PlacedParts owner, MeshPartsRenderer renderer, ReadOnlySpan<PartSlot> slots, int gather)
+    /// <summary>Whether a material or mesh that parts were sorted with has changed since; takes note of how they now are.</summary>
+    private bool PartLooksChanged()
     {
-        if (!ReferenceEquals(owner.Renderer, renderer) || renderer.lookVersion != owner.LookVersion) return false;
-        foreach (ref readonly var slot in slots)
+        bool changed = false;
+        var materials = CollectionsMarshal.AsSpan(partMaterials);
+        foreach (ref var entry in materials)
         {
-            if (slot.Batch is not { } batch) continue;
-            if (batch.Mesh.version != slot.MeshVersion) return false;
-            if (slot.Material is { } material && !Placed.MatchesBatch(material, batch, gather)) return false;
+            var now = MaterialLook.Of(entry.Material);
+            if (now == entry.Look) continue;
+            entry.Look = now;
+            changed = true;
         }
-        return true;
+        var meshes = CollectionsMarshal.AsSpan(partMeshes);
+        foreach (ref var entry in meshes)
+        {
+            if (entry.Mesh.version == entry.Version) continue;
+            entry.Version = entry.Mesh.version;
+            changed = true;
+        }
+        return changed;
     }
 
     /// <summary>Sorts a multi-part renderer's parts into batches afresh, widening every renderer's room when it has more parts than that.</summary>
@@ -74,7 +97,7 @@ public sealed partial class InstanceBatches
         int n = renderer.partCount;
         if (n > partStride) Relayout(partOwners.Length, n);
         ref var owner = ref partOwners[index];
-        owner = new PlacedParts { Renderer = renderer, LookVersion = renderer.lookVersion, Parts = n, Version = -1 };
+        owner = new PlacedParts { Renderer = renderer, LookVersion = renderer.lookVersion, LooksEpoch = partLooksEpoch, Parts = n, Version = -1 };
         var slots = partSlots.AsSpan(index * partStride, n);
         for (int p = 0; p < n; p++)
         {
@@ -88,7 +111,9 @@ public sealed partial class InstanceBatches
             }
             var key = KeyOf(mesh, material, renderer.CastsShadows(p));
             var batch = slot.Batch is { retired: false } old && old.Key == key ? old : Get(key, mesh, counted: false);
-            slot = new PartSlot(batch, material, mesh.version);
+            slot = new PartSlot(batch);
+            if (partLooksKnown.Add(mesh)) partMeshes.Add((mesh, mesh.version));
+            if (material is not null && partLooksKnown.Add(material)) partMaterials.Add((material, MaterialLook.Of(material)));
             owner.CastShadows |= key.CastShadows;
             owner.Transparent |= key.Transparent;
         }
@@ -119,17 +144,21 @@ public sealed partial class InstanceBatches
     private struct PlacedParts
     {
         public MeshPartsRenderer? Renderer;
-        public int LookVersion, Version, PlaceVersion, Parts;
+        public int LookVersion, LooksEpoch, Version, PlaceVersion, Parts;
         public bool CastShadows, Transparent;
         public Vector3 Centre;
         public float Radius;
     }
 
-    /// <summary>A part's batch (none when it draws nothing), its material as keyed and its mesh's version then.</summary>
-    private struct PartSlot(Batch? batch, EngineMaterial? material, int meshVersion)
+    /// <summary>A part's batch, or none when it draws nothing.</summary>
+    private struct PartSlot(Batch? batch)
     {
         public Batch? Batch = batch;
-        public readonly EngineMaterial? Material = material;
-        public readonly int MeshVersion = meshVersion;
+    }
+
+    /// <summary>What of a material decides its batch.</summary>
+    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
+    {
+        public static MaterialLook Of(EngineMaterial m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
     }
 }

@@ -154,7 +154,7 @@ public sealed partial class InstanceBatches
             && (Material is null || MatchesBatch(Material, Batch!, gather));
 
         // A shared material is compared with its batch's key once per gather, not once per renderer.
-        public static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
+        private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
         {
             if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
             if (!LooksAsKeyed(material, batch.Key)) return false;
@@ -173,7 +173,7 @@ public sealed partial class InstanceBatches
             Radius = bounds.extents.Length() * MaxScale(world);
         }
 
-        public static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
+        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
             Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
             && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }
@@ -220,13 +220,16 @@ public sealed partial class InstanceBatches
 
     private void Count(Batch batch)
     {
-        if (batch.Count == 0)
-        {
-            batch.Nearest = float.MaxValue;
-            batch.lastUsed = frame;
-            active.Add(batch);
-        }
+        if (batch.Count == 0) Activate(batch);
         InstanceCount++;
+    }
+
+    /// <summary>Takes a batch into this frame at its first instance.</summary>
+    private void Activate(Batch batch)
+    {
+        batch.Nearest = float.MaxValue;
+        batch.lastUsed = frame;
+        active.Add(batch);
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(

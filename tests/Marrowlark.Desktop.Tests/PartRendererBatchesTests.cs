@@ -43,7 +43,7 @@ public class PartRendererBatchesTests
         Assert.Equal(41, batches.Active.Single(b => b.Key.MeshId == Mesh.Primitive(PrimitiveType.Box).id).Count);
     }
 
-    public static TheoryData<string> Changes => ["object moved", "part moved", "recoloured", "other material", "no shadow", "reshaped mesh", "removed"];
+    public static TheoryData<string> Changes => ["object moved", "part moved", "recoloured", "other material", "no shadow", "reshaped mesh", "removed", "wider figure added"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -69,6 +69,15 @@ public class PartRendererBatchesTests
             // Its body's mesh grown where it stands: sorted afresh and still drawn.
             case "reshaped mesh": changed.GetMesh(0)!.SetData(box.vertices.Select(v => v * 2f).ToArray(), box.triangles); break;
             case "removed": host.Build(() => { changed.enabled = false; return 0; }); break;
+            // More parts than any figure before it: every figure's parts move to wider room, and none may go missing.
+            case "wider figure added":
+                host.Build(() =>
+                {
+                    var wide = Figure(new Vector3(-3f, 0f, 0f), look);
+                    for (int i = 0; i < 2; i++) wide.AddPart(Mesh.Primitive(PrimitiveType.Sphere), look, 2, new Vector3(0f, -0.5f, 0f), Quaternion.Identity, Vector3.One);
+                    return 0;
+                });
+                break;
         }
         batches.Clear();
         batches.AddPartRenderers(scene, Camera, null, Eye);
@@ -86,7 +95,7 @@ public class PartRendererBatchesTests
                     figure.CastsShadows(p)), worlds[p]));
             }
         }
-        Assert.Equal(change == "removed" ? 9 : 12, drawn.Count);
+        Assert.Equal(change switch { "removed" => 9, "wider figure added" => 17, _ => 12 }, drawn.Count);
         Assert.Equal(expected.OrderBy(e => e.Item2.M41).ThenBy(e => e.Item2.M42).ThenBy(e => e.Item1.MeshId),
             drawn.OrderBy(d => d.Item2.M41).ThenBy(d => d.Item2.M42).ThenBy(d => d.Key.MeshId));
     }

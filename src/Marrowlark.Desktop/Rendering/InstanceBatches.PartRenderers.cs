@@ -23,6 +23,7 @@ public sealed partial class InstanceBatches
     private readonly List<(Mesh Mesh, int Version)> partMeshes = new();
     private readonly HashSet<object> partLooksKnown = new(ReferenceEqualityComparer.Instance);
     private int partLooksEpoch;
+    private Change[] partChanges = [];
 
     /// <summary>Adds every enabled multi-part renderer seen by the camera, or casting a shadow into the light's box, part by part.</summary>
     public void AddPartRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
@@ -40,33 +41,64 @@ public sealed partial class InstanceBatches
         bool hasLight = light.HasValue;
         var lightVolume = light.GetValueOrDefault();
         int instances = 0;
+        var changes = Changes(renderers);
         for (int i = 0; i < renderers.Length; i++)
         {
-            var renderer = renderers[i];
+            var change = changes[i];
             ref var owner = ref partOwners[i];
-            if (!ReferenceEquals(owner.Renderer, renderer) || renderer.lookVersion != owner.LookVersion || owner.LooksEpoch != partLooksEpoch)
-            {
-                Refit(i, renderer);
-                owner = ref partOwners[i];
-            }
+            if (change == Change.Look) Refit(i, renderers[i]);
             int first = i * partStride;
-            var t = renderer.transform;
-            if (t.version != owner.Version || renderer.placeVersion != owner.PlaceVersion) Place(ref owner, renderer, t, partDrawn.AsSpan(first, owner.Parts));
+            if (change != Change.None) Place(ref owner, renderers[i], partDrawn.AsSpan(first, owner.Parts));
             if (!camera.Touches(owner.Centre, owner.Radius) && !(owner.CastShadows && hasLight && lightVolume.Touches(owner.Centre, owner.Radius))) continue;
             var slots = partSlots.AsSpan(first, owner.Parts);
             var drawn = partDrawn.AsSpan(first, owner.Parts);
             float distance = owner.Transparent ? Vector3.Distance(owner.Centre, eye) : float.MaxValue;
             for (int p = 0; p < slots.Length; p++)
             {
-                var batch = slots[p].Batch;
+                ref var slot = ref slots[p];
+                var batch = slot.Batch;
                 if (batch is null) continue;
-                if (batch.retired) batch = slots[p].Batch = Get(batch.Key, batch.Mesh, counted: false);
+                if (batch.retired) slot.Batch = batch = Get(batch.Key, batch.Mesh, counted: false);
                 if (batch.Count == 0) Activate(batch);
                 batch.AddTransposed(drawn[p], distance);
                 instances++;
             }
         }
         InstanceCount += instances;
+    }
+
+    private enum Change : byte { None, Moved, Look }
+
+    // What changed for each renderer since it was last placed, found in two tight sweeps, one over the renderers and
+    // one over their transforms: the sweeps ask memory for many objects at once instead of one after another.
+    private ReadOnlySpan<Change> Changes(ReadOnlySpan<MeshPartsRenderer> renderers)
+    {
+        if (partChanges.Length < renderers.Length) partChanges = new Change[partOwners.Length];
+        var changes = partChanges.AsSpan(0, renderers.Length);
+        var owners = partOwners.AsSpan(0, renderers.Length);
+        int widest = 0;
+        for (int i = 0; i < owners.Length; i++)
+        {
+            var renderer = renderers[i];
+            ref readonly var owner = ref owners[i];
+            if (!ReferenceEquals(owner.Renderer, renderer) || renderer.lookVersion != owner.LookVersion || owner.LooksEpoch != partLooksEpoch)
+            {
+                changes[i] = Change.Look;
+                widest = Math.Max(widest, renderer.partCount);
+            }
+            else changes[i] = renderer.placeVersion != owner.PlaceVersion ? Change.Moved : Change.None;
+        }
+        if (widest > partStride)
+        {
+            // Wider room moves every renderer's parts: all are sorted afresh.
+            Relayout(partOwners.Length, widest);
+            changes.Fill(Change.Look);
+            return changes;
+        }
+        owners = partOwners.AsSpan(0, renderers.Length);
+        for (int i = 0; i < owners.Length; i++)
+            if (changes[i] == Change.None && owners[i].Transform!.version != owners[i].Version) changes[i] = Change.Moved;
+        return changes;
     }
 
     /// <summary>Whether a material or mesh that parts were sorted with has changed since; takes note of how they now are.</summary>
@@ -91,13 +123,12 @@ public sealed partial class InstanceBatches
         return changed;
     }
 
-    /// <summary>Sorts a multi-part renderer's parts into batches afresh, widening every renderer's room when it has more parts than that.</summary>
+    /// <summary>Sorts a multi-part renderer's parts into batches afresh; its room holds them all.</summary>
     private void Refit(int index, MeshPartsRenderer renderer)
     {
         int n = renderer.partCount;
-        if (n > partStride) Relayout(partOwners.Length, n);
         ref var owner = ref partOwners[index];
-        owner = new PlacedParts { Renderer = renderer, LookVersion = renderer.lookVersion, LooksEpoch = partLooksEpoch, Parts = n, Version = -1 };
+        owner = new PlacedParts { Renderer = renderer, Transform = renderer.transform, LookVersion = renderer.lookVersion, LooksEpoch = partLooksEpoch, Parts = n, Version = -1 };
         var slots = partSlots.AsSpan(index * partStride, n);
         for (int p = 0; p < n; p++)
         {
@@ -129,8 +160,9 @@ public sealed partial class InstanceBatches
     }
 
     /// <summary>The parts' drawn matrices and the bounding sphere for where the object and its parts now stand.</summary>
-    private void Place(ref PlacedParts owner, MeshPartsRenderer renderer, EngineTransform t, Span<Matrix4x4> drawn)
+    private void Place(ref PlacedParts owner, MeshPartsRenderer renderer, Span<Matrix4x4> drawn)
     {
+        var t = owner.Transform!;
         owner.Version = t.version;
         owner.PlaceVersion = renderer.placeVersion;
         var world = t.localToWorldMatrix;
@@ -144,6 +176,7 @@ public sealed partial class InstanceBatches
     private struct PlacedParts
     {
         public MeshPartsRenderer? Renderer;
+        public EngineTransform? Transform;
         public int LookVersion, LooksEpoch, Version, PlaceVersion, Parts;
         public bool CastShadows, Transparent;
         public Vector3 Centre;

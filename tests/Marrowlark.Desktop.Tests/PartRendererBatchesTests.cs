@@ -43,7 +43,7 @@ public class PartRendererBatchesTests
         Assert.Equal(41, batches.Active.Single(b => b.Key.MeshId == Mesh.Primitive(PrimitiveType.Box).id).Count);
     }
 
-    public static TheoryData<string> Changes => ["object moved", "part moved", "recoloured", "other material", "no shadow", "reshaped mesh", "removed", "wider figure added"];
+    public static TheoryData<string> Changes => ["object moved", "part moved", "recoloured", "other material", "no shadow", "reshaped mesh", "removed", "wider figure added", "out of sight and back"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -69,6 +69,15 @@ public class PartRendererBatchesTests
             // Its body's mesh grown where it stands: sorted afresh and still drawn.
             case "reshaped mesh": changed.GetMesh(0)!.SetData(box.vertices.Select(v => v * 2f).ToArray(), box.triangles); break;
             case "removed": host.Build(() => { changed.enabled = false; return 0; }); break;
+            // Moved and posed behind the camera, where its parts are not worked out, then back in view.
+            case "out of sight and back":
+                changed.transform.position = new Vector3(0f, 0f, -60f);
+                changed.SetPlace(1, new Vector3(-0.5f, 1.2f, 0f), Rotations.Euler(-60f, 0f, 10f));
+                batches.Clear();
+                batches.AddPartRenderers(scene, Camera, null, Eye);
+                Assert.Equal(9, batches.InstanceCount);
+                changed.transform.position = new Vector3(3f, 2f, 1f);
+                break;
             // More parts than any figure before it: every figure's parts move to wider room, and none may go missing.
             case "wider figure added":
                 host.Build(() =>

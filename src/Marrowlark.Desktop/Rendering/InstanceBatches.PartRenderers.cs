@@ -48,10 +48,12 @@ public sealed partial class InstanceBatches
             ref var owner = ref partOwners[i];
             if (change == Change.Look) Refit(i, renderers[i]);
             int first = i * partStride;
-            if (change != Change.None) Place(ref owner, renderers[i], partDrawn.AsSpan(first, owner.Parts));
+            if (change != Change.None) Place(ref owner, renderers[i]);
             if (!camera.Touches(owner.Centre, owner.Radius) && !(owner.CastShadows && hasLight && lightVolume.Touches(owner.Centre, owner.Radius))) continue;
-            var slots = partSlots.AsSpan(first, owner.Parts);
             var drawn = partDrawn.AsSpan(first, owner.Parts);
+            // The parts' matrices are made only once the figure is seen, so figures moving out of sight cost little.
+            if (owner.Unmade) Make(ref owner, drawn);
+            var slots = partSlots.AsSpan(first, owner.Parts);
             float distance = owner.Transparent ? Vector3.Distance(owner.Centre, eye) : float.MaxValue;
             for (int p = 0; p < slots.Length; p++)
             {
@@ -159,18 +161,25 @@ public sealed partial class InstanceBatches
         partDrawn = new Matrix4x4[owners * stride];
     }
 
-    /// <summary>The parts' drawn matrices and the bounding sphere for where the object and its parts now stand.</summary>
-    private void Place(ref PlacedParts owner, MeshPartsRenderer renderer, Span<Matrix4x4> drawn)
+    /// <summary>The bounding sphere for where the object now stands; its parts' matrices wait until it is seen.</summary>
+    private static void Place(ref PlacedParts owner, MeshPartsRenderer renderer)
     {
         var t = owner.Transform!;
         owner.Version = t.version;
         owner.PlaceVersion = renderer.placeVersion;
-        var world = t.localToWorldMatrix;
+        owner.World = t.localToWorldMatrix;
+        owner.Centre = owner.World.Translation;
+        owner.Radius = renderer.reach * MaxScale(owner.World);
+        owner.Unmade = true;
+    }
+
+    /// <summary>The parts' matrices as raylib reads them, for where the object and its parts stood when last placed.</summary>
+    private void Make(ref PlacedParts owner, Span<Matrix4x4> drawn)
+    {
         if (partWorlds.Length < drawn.Length) partWorlds = new Matrix4x4[drawn.Length * 2];
-        renderer.WorldMatrices(world, partWorlds);
+        owner.Renderer!.WorldMatrices(owner.World, partWorlds);
         for (int p = 0; p < drawn.Length; p++) drawn[p] = Matrix4x4.Transpose(partWorlds[p]);
-        owner.Centre = world.Translation;
-        owner.Radius = renderer.reach * MaxScale(world);
+        owner.Unmade = false;
     }
 
     private struct PlacedParts
@@ -178,7 +187,8 @@ public sealed partial class InstanceBatches
         public MeshPartsRenderer? Renderer;
         public EngineTransform? Transform;
         public int LookVersion, LooksEpoch, Version, PlaceVersion, Parts;
-        public bool CastShadows, Transparent;
+        public bool CastShadows, Transparent, Unmade;
+        public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;
     }

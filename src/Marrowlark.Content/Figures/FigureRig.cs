@@ -21,15 +21,21 @@ public sealed class FigureRig : Component
     /// <summary>Whether the other hand holds something (a shield, a bow).</summary>
     public bool offHandHeld;
 
-    // Each bone's place, turn as last written (a transform normalises it on the way in) and scale, relative to its parent.
-    private readonly Vector3[] places = new Vector3[BoneCount];
-    private readonly Quaternion[] turns = [.. Enumerable.Repeat(Quaternion.Identity, BoneCount)];
+    // Each bone's place and turn as last written (a transform normalises the turn on the way in), and its scale, relative to its parent.
+    private readonly BonePlace[] places = [.. Enumerable.Repeat(new BonePlace(Vector3.Zero, Quaternion.Identity), BoneCount)];
     private readonly Vector3[] scales = [.. Enumerable.Repeat(Vector3.One, BoneCount)];
     private readonly Transform?[] bones = new Transform?[BoneCount];
+    private int bonesMade;   // one bit per bone made a scene object, so posing reads no more than it writes
     private MeshPartsRenderer? drawn;
     private FigureBone shootingBone;
     private Vector3 muzzle;
     private Transform? launch;
+
+    private struct BonePlace(Vector3 place, Quaternion turn)
+    {
+        public Vector3 place = place;
+        public Quaternion turn = turn;
+    }
 
     /// <summary>Hips and torso as a scene object named "Base", made when first asked for, like every bone.</summary>
     public Transform body => Bone(FigureBone.Body);
@@ -78,7 +84,7 @@ public sealed class FigureRig : Component
     /// <summary>Lays a bone where it starts, with the scale it keeps.</summary>
     public void Lay(FigureBone bone, Vector3 place, Vector3 boneScale)
     {
-        places[(int)bone] = place;
+        places[(int)bone].place = place;
         scales[(int)bone] = boneScale;
     }
 
@@ -95,7 +101,7 @@ public sealed class FigureRig : Component
         for (int i = 0; i < BoneCount; i++)
         {
             var parent = ParentOf((FigureBone)i);
-            renderer.AddPart(meshes[i], meshes[i] is null ? null : material, parent is { } p ? (int)p : -1, places[i], turns[i], scales[i]);
+            renderer.AddPart(meshes[i], meshes[i] is null ? null : material, parent is { } p ? (int)p : -1, places[i].place, places[i].turn, scales[i]);
         }
         drawn = renderer;
     }
@@ -109,8 +115,9 @@ public sealed class FigureRig : Component
         var t = new GameObject(BoneNames[i]).transform;
         t.SetParent(parent, worldPositionStays: false);
         t.localScale = scales[i];
-        t.SetLocalPositionAndRotation(places[i], turns[i]);
+        t.SetLocalPositionAndRotation(places[i].place, places[i].turn);
         bones[i] = t;
+        bonesMade |= 1 << i;
         return t;
     }
 
@@ -154,7 +161,7 @@ public sealed class FigureRig : Component
     {
         var turn = Blend(current, degrees, blend);
         if (!bodyMoved && turn == current) return current;
-        var place = bodyMoved ? bodyPlace + Vector3.Transform(joint * scale, bodyTurn) : places[(int)bone];
+        var place = bodyMoved ? bodyPlace + Vector3.Transform(joint * scale, bodyTurn) : places[(int)bone].place;
         Write(bone, place, bodyTurn * turn);
         return turn;
     }
@@ -162,17 +169,17 @@ public sealed class FigureRig : Component
     private void Grip(FigureBone bone, Vector3 degrees, float blend)
     {
         // The turn as a transform holds it, so blending goes on from the same value whether the bone is a scene object or not.
-        var current = Quaternion.Normalize(turns[(int)bone]);
+        ref readonly var at = ref places[(int)bone];
+        var current = Quaternion.Normalize(at.turn);
         var turn = Blend(current, degrees, blend);
-        if (turn != current) Write(bone, places[(int)bone], turn);
+        if (turn != current) Write(bone, at.place, turn);
     }
 
     private void Write(FigureBone bone, Vector3 place, Quaternion turn)
     {
         int i = (int)bone;
-        places[i] = place;
-        turns[i] = turn;
-        bones[i]?.SetLocalPositionAndRotation(place, turn);
+        places[i] = new BonePlace(place, turn);
+        if ((bonesMade & (1 << i)) != 0) bones[i]!.SetLocalPositionAndRotation(place, turn);
         drawn?.SetPlace(i, place, turn);
     }
 

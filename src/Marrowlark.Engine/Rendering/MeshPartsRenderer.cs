@@ -9,9 +9,15 @@ public sealed class MeshPartsRenderer : Behaviour
     private Mesh?[] meshes = new Mesh?[8];
     private Material?[] materials = new Material?[8];
     private bool[] shadows = new bool[8];
-    private int[] parents = new int[8];
-    private Vector3[] scales = new Vector3[8];
-    private Matrix4x4[] locals = new Matrix4x4[8];
+    private Placed[] places = new Placed[8];
+
+    // What posing writes and drawing reads, side by side.
+    private struct Placed
+    {
+        public Matrix4x4 local;
+        public Vector3 scale;
+        public int parent;
+    }
 
     /// <summary>Number of parts.</summary>
     public int partCount { get; private set; }
@@ -35,8 +41,8 @@ public sealed class MeshPartsRenderer : Behaviour
         meshes[part] = mesh;
         materials[part] = material;
         shadows[part] = castShadows;
-        parents[part] = parent;
-        scales[part] = scale;
+        places[part].parent = parent;
+        places[part].scale = scale;
         SetPlace(part, position, rotation);
         lookVersion++;
         return part;
@@ -45,7 +51,8 @@ public sealed class MeshPartsRenderer : Behaviour
     /// <summary>Moves a part relative to its parent, keeping its scale; the rotation is normalised as a transform's is.</summary>
     public void SetPlace(int part, Vector3 position, Quaternion rotation)
     {
-        locals[Checked(part)] = Transform.LocalMatrix(position, Quaternion.Normalize(rotation), scales[part]);
+        ref var placed = ref places[Checked(part)];
+        placed.local = Transform.LocalMatrix(position, Quaternion.Normalize(rotation), placed.scale);
         placeVersion++;
     }
 
@@ -77,10 +84,11 @@ public sealed class MeshPartsRenderer : Behaviour
     public void WorldMatrices(in Matrix4x4 objectToWorld, Span<Matrix4x4> into)
     {
         if (into.Length < partCount) throw new ArgumentException("Room for every part is needed.", nameof(into));
-        for (int i = 0; i < partCount; i++)
+        var parts = places.AsSpan(0, partCount);
+        for (int i = 0; i < parts.Length; i++)
         {
-            int parent = parents[i];
-            into[i] = locals[i] * (parent < 0 ? objectToWorld : into[parent]);
+            int parent = parts[i].parent;
+            into[i] = parts[i].local * (parent < 0 ? objectToWorld : into[parent]);
         }
     }
 
@@ -96,8 +104,6 @@ public sealed class MeshPartsRenderer : Behaviour
         Array.Resize(ref meshes, size);
         Array.Resize(ref materials, size);
         Array.Resize(ref shadows, size);
-        Array.Resize(ref parents, size);
-        Array.Resize(ref scales, size);
-        Array.Resize(ref locals, size);
+        Array.Resize(ref places, size);
     }
 }

@@ -198,10 +198,4 @@ public sealed partial class InstanceBatches
     {
         public Batch? Batch = batch;
     }
-
-    /// <summary>What of a material decides its batch.</summary>
-    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
-    {
-        public static MaterialLook Of(EngineMaterial m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
-    }
 }

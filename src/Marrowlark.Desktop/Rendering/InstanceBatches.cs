@@ -157,7 +157,7 @@ public sealed partial class InstanceBatches
         private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
         {
             if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
-            if (!LooksAsKeyed(material, batch.Key)) return false;
+            if (MaterialLook.Of(material) != MaterialLook.Of(batch.Key)) return false;
             batch.matchedMaterial = material;
             batch.matchedIn = gather;
             return true;
@@ -172,10 +172,6 @@ public sealed partial class InstanceBatches
             Centre = Vector3.Transform(bounds.center, world);
             Radius = bounds.extents.Length() * MaxScale(world);
         }
-
-        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
-            Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
-            && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }
 
     /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
@@ -235,6 +231,14 @@ public sealed partial class InstanceBatches
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>What of a material decides its batch.</summary>
+    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
+    {
+        public static MaterialLook Of(Marrowlark.Engine.Material m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
+
+        public static MaterialLook Of(in BatchKey key) => new(key.Color, key.Emission, key.Texture, key.Flat, key.Transparent);
+    }
 
     /// <summary>A colour as four bytes, alpha highest.</summary>
     public static uint Pack(EngineColor c) =>

@@ -16,8 +16,8 @@ internal static class FiguresBenchmark
     private static readonly int RandAttack = Animator.StringToHash("RandAttack");
     private static readonly int Attack = Animator.StringToHash("Attack");
 
-    /// <summary>One size's figures: milliseconds per frame posing and instancing, instances and batches.</summary>
-    public readonly record struct Result(int Figures, double PoseMs, double InstanceMs, int Instances, int Batches)
+    /// <summary>One size's figures: milliseconds per frame posing and instancing, instances, batches and scene objects per figure.</summary>
+    public readonly record struct Result(int Figures, double PoseMs, double InstanceMs, int Instances, int Batches, double ObjectsPerFigure)
     {
         public double TotalMs => PoseMs + InstanceMs;
         public double NsPerFigure => TotalMs * 1e6 / Figures;
@@ -27,11 +27,11 @@ internal static class FiguresBenchmark
     {
         var counts = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [2_000, 10_000];
         Console.WriteLine($"figures: every catalogue kind walking and striking, {Frames} frames at {Width}x{Height}; CPU per frame (aim: 10,000 under 4 ms)");
-        Console.WriteLine($"  {"figures",8} {"pose ms",8} {"instance ms",12} {"total ms",9} {"ns/figure",10} {"instances",10} {"batches",8} {"bytes/frame",12}");
+        Console.WriteLine($"  {"figures",8} {"pose ms",8} {"instance ms",12} {"total ms",9} {"ns/figure",10} {"instances",10} {"batches",8} {"objects",8} {"bytes/frame",12}");
         foreach (int count in counts)
         {
             var (r, bytes) = Measure(count);
-            Console.WriteLine($"  {r.Figures,8:N0} {r.PoseMs,8:F2} {r.InstanceMs,12:F2} {r.TotalMs,9:F2} {r.NsPerFigure,10:F0} {r.Instances,10:N0} {r.Batches,8} {bytes,12:F1}");
+            Console.WriteLine($"  {r.Figures,8:N0} {r.PoseMs,8:F2} {r.InstanceMs,12:F2} {r.TotalMs,9:F2} {r.NsPerFigure,10:F0} {r.Instances,10:N0} {r.Batches,8} {r.ObjectsPerFigure,8:F1} {bytes,12:F1}");
         }
     }
 
@@ -72,7 +72,14 @@ internal static class FiguresBenchmark
             for (int frame = 0; frame < Frames; frame++) Frame(frame);
         });
         var result = new Result(figures, pose.TotalMilliseconds / Frames, instance.TotalMilliseconds / Frames,
-            batches.InstanceCount, batches.Active.Count);
+            batches.InstanceCount, batches.Active.Count, animators.Average(a => ObjectsUnder(a.transform)));
         return (result, allocated / (double)Frames);
+    }
+
+    private static int ObjectsUnder(Transform t)
+    {
+        int count = 1;
+        for (int i = 0; i < t.childCount; i++) count += ObjectsUnder(t.GetChild(i));
+        return count;
     }
 }

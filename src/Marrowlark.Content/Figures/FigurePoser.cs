@@ -37,7 +37,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
         view = FigureView.Of(World.Current);
         variant = Interlocked.Increment(ref created);
         clock = variant * 0.37f;
-        hasShield = rig.gripL.gameObject.GetComponent<MeshFilter>() is not null && rig.style != MotionStyle.Bow;
+        hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
     }
 
     /// <inheritdoc />

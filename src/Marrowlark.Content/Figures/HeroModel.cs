@@ -29,7 +29,8 @@ public static class HeroModel
     {
         // The skin is the hero's cloth, so it wears a plain tunic for the texture to cover.
         var bare = look with { Weapon = WeaponKind.None, OffHand = OffHand.None, Headgear = Headgear.None, Armour = Armour.Tunic, Beard = false };
-        var root = FigureBuilder.Build(bare, Side.Hero, name);
+        // Its cloth changes with the worn skin, so each bone is a scene object with its own renderer.
+        var root = FigureBuilder.Build(bare, Side.Hero, name, bonesAsObjects: true);
         var rig = root.GetComponent<FigureRig>()!;
         var hero = root.AddComponent<HeroRig>();
         hero.body = rig.body.gameObject.GetComponent<SkinnedMeshRenderer>()!;

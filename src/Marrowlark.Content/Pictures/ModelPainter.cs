@@ -25,25 +25,34 @@ public static class ModelPainter
         Matrix4x4.Invert(root.transform.localToWorldMatrix, out var toRoot);
         var triangles = new List<(Vector3 A, Vector3 B, Vector3 C, Color Color)>();
         foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (renderer.mesh is { } mesh && renderer.sharedMaterial is { } material)
+                Add(triangles, mesh, material, renderer.transform.localToWorldMatrix * toRoot * view);
+        foreach (var parts in root.GetComponentsInChildren<MeshPartsRenderer>(includeInactive: true))
         {
-            if (renderer.mesh is not { } mesh || renderer.sharedMaterial is not { } material) continue;
-            var m = renderer.transform.localToWorldMatrix * toRoot * view;
-            bool glows = material.emission.r + material.emission.g + material.emission.b > 0.05f;
-            var tris = mesh.triangles;
-            for (int t = 0; t < tris.Length; t += 3)
-            {
-                var a = Vector3.Transform(mesh.vertices[tris[t]], m);
-                var b = Vector3.Transform(mesh.vertices[tris[t + 1]], m);
-                var c = Vector3.Transform(mesh.vertices[tris[t + 2]], m);
-                var vc = mesh.colors[tris[t]] * material.color;
-                var normal = Vector3.Cross(b - a, c - a);
-                if (normal.LengthSquared() < 1e-14f) continue;
-                normal = Vector3.Normalize(normal);
-                float light = glows ? 1.15f : 0.5f + 0.62f * MathF.Max(0f, Vector3.Dot(normal, Sun)) + 0.08f * MathF.Max(0f, normal.Y);
-                triangles.Add((a, b, c, new Color(vc.r * light, vc.g * light, vc.b * light, 1f)));
-            }
+            var worlds = new Matrix4x4[parts.partCount];
+            parts.WorldMatrices(parts.transform.localToWorldMatrix, worlds);
+            for (int i = 0; i < worlds.Length; i++)
+                if (parts.GetMesh(i) is { } mesh && parts.GetMaterial(i) is { } material) Add(triangles, mesh, material, worlds[i] * toRoot * view);
         }
         return new ModelShape(triangles);
+    }
+
+    private static void Add(List<(Vector3 A, Vector3 B, Vector3 C, Color Color)> triangles, Mesh mesh, Material material, Matrix4x4 m)
+    {
+        bool glows = material.emission.r + material.emission.g + material.emission.b > 0.05f;
+        var tris = mesh.triangles;
+        for (int t = 0; t < tris.Length; t += 3)
+        {
+            var a = Vector3.Transform(mesh.vertices[tris[t]], m);
+            var b = Vector3.Transform(mesh.vertices[tris[t + 1]], m);
+            var c = Vector3.Transform(mesh.vertices[tris[t + 2]], m);
+            var vc = mesh.colors[tris[t]] * material.color;
+            var normal = Vector3.Cross(b - a, c - a);
+            if (normal.LengthSquared() < 1e-14f) continue;
+            normal = Vector3.Normalize(normal);
+            float light = glows ? 1.15f : 0.5f + 0.62f * MathF.Max(0f, Vector3.Dot(normal, Sun)) + 0.08f * MathF.Max(0f, normal.Y);
+            triangles.Add((a, b, c, new Color(vc.r * light, vc.g * light, vc.b * light, 1f)));
+        }
     }
 
     /// <summary>Paints a shape into a picture of the given size with a margin; touches no world, so shapes can be painted side by side.</summary>

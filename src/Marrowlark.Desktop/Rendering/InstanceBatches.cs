@@ -37,7 +37,7 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
 }
 
 /// <summary>Sorts a frame's renderers and particles into instanced batches by mesh and look, leaving out what no pass can see.</summary>
-public sealed class InstanceBatches
+public sealed partial class InstanceBatches
 {
     private readonly Dictionary<BatchKey, Batch> byKey = new();
     private readonly List<Batch> active = new();
@@ -72,6 +72,7 @@ public sealed class InstanceBatches
     {
         Clear();
         AddRenderers(scene, view.Frustum, light, view.Eye);
+        AddPartRenderers(scene, view.Frustum, light, view.Eye);
         AddParticles(scene, view.Frustum, view.Eye, view.Rotation);
     }
 
@@ -111,10 +112,7 @@ public sealed class InstanceBatches
         if (mesh is null || mesh.vertexCount == 0) return false;
         var t = renderer.transform;
         var material = renderer.sharedMaterial;
-        var key = material is null
-            ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, renderer.castShadows)
-            : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
-                material.transparent, renderer.castShadows && !material.transparent);
+        var key = KeyOf(mesh, material, renderer.castShadows);
         p = new Placed
         {
             Renderer = renderer, Transform = t, Mesh = mesh, MeshVersion = mesh.version, Material = material, CastShadows = renderer.castShadows,
@@ -123,6 +121,11 @@ public sealed class InstanceBatches
         p.Place(t.localToWorldMatrix);
         return true;
     }
+
+    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Material? material, bool castShadows) => material is null
+        ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, castShadows)
+        : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
+            material.transparent, castShadows && !material.transparent);
 
     // The list's renderers as last placed, by index: a renderer whose transform, mesh and look are unchanged
     // costs a few comparisons instead of a bounding sphere, a key and a dictionary look-up.
@@ -154,7 +157,7 @@ public sealed class InstanceBatches
         private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
         {
             if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
-            if (!LooksAsKeyed(material, batch.Key)) return false;
+            if (MaterialLook.Of(material) != MaterialLook.Of(batch.Key)) return false;
             batch.matchedMaterial = material;
             batch.matchedIn = gather;
             return true;
@@ -169,10 +172,6 @@ public sealed class InstanceBatches
             Centre = Vector3.Transform(bounds.center, world);
             Radius = bounds.extents.Length() * MaxScale(world);
         }
-
-        private static bool LooksAsKeyed(Marrowlark.Engine.Material m, in BatchKey key) =>
-            Pack(m.color) == key.Color && Pack(m.emission) == key.Emission && ReferenceEquals(m.mainTexture, key.Texture)
-            && m.flatShaded == key.Flat && m.transparent == key.Transparent;
     }
 
     /// <summary>Adds every live particle seen by the camera: cubes that tumble, or squares turned to the camera.</summary>
@@ -217,18 +216,29 @@ public sealed class InstanceBatches
 
     private void Count(Batch batch)
     {
-        if (batch.Count == 0)
-        {
-            batch.Nearest = float.MaxValue;
-            batch.lastUsed = frame;
-            active.Add(batch);
-        }
+        if (batch.Count == 0) Activate(batch);
         InstanceCount++;
+    }
+
+    /// <summary>Takes a batch into this frame at its first instance.</summary>
+    private void Activate(Batch batch)
+    {
+        batch.Nearest = float.MaxValue;
+        batch.lastUsed = frame;
+        active.Add(batch);
     }
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+
+    /// <summary>What of a material decides its batch.</summary>
+    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
+    {
+        public static MaterialLook Of(Marrowlark.Engine.Material m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
+
+        public static MaterialLook Of(in BatchKey key) => new(key.Color, key.Emission, key.Texture, key.Flat, key.Transparent);
+    }
 
     /// <summary>A colour as four bytes, alpha highest.</summary>
     public static uint Pack(EngineColor c) =>

@@ -78,7 +78,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Scale, then rotation, then translation, written out: the rows of the rotation scaled, the translation below.</summary>
-    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var m = Matrix4x4.CreateFromQuaternion(rotation);
         m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;

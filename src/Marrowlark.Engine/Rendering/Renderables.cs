@@ -1,6 +1,6 @@
 namespace Marrowlark.Engine;
 
-/// <summary>The world's enabled renderers, cameras, lights and particle effects, kept up to date as they are enabled and disabled.</summary>
+/// <summary>The world's enabled renderers (single and multi-part), cameras, lights and particle effects, kept up to date as they are enabled and disabled.</summary>
 public sealed class Renderables
 {
     /// <summary>The lists of a world.</summary>
@@ -8,6 +8,8 @@ public sealed class Renderables
 
     /// <summary>Enabled mesh renderers on active objects, in no particular order.</summary>
     public RenderList<MeshRenderer> renderers { get; } = new(static r => ref r.renderSlot);
+    /// <summary>Enabled multi-part renderers on active objects, in no particular order.</summary>
+    public RenderList<MeshPartsRenderer> partRenderers { get; } = new(static r => ref r.renderSlot);
     /// <summary>Enabled cameras on active objects.</summary>
     public RenderList<Camera> cameras { get; } = new(static c => ref c.renderSlot);
     /// <summary>Enabled lights on active objects.</summary>

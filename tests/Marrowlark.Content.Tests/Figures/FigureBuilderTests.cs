@@ -31,9 +31,10 @@ public class FigureBuilderTests
             var figure = host.Build(template.Instantiate);
             Assert.True(called);
             Assert.Equal(name, figure.name);
-            foreach (var bone in new[] { "Base", "Head", "ArmR", "ArmL", "LegR", "LegL" })
-                Assert.NotNull(figure.transform.Find(bone));
             var rig = figure.GetComponent<FigureRig>()!;
+            // Drawn from the root alone: a bone becomes a scene object only when asked for.
+            Assert.Equal(0, figure.transform.childCount);
+            Assert.InRange(DrawnParts.Of(figure).Length, 4, 9);
             Assert.Equal("ProjectileStart", rig.projectileStart.gameObject.name);
             var start = rig.projectileStart.position;
             Assert.InRange(start.Y, 0.5f, 5f);
@@ -67,18 +68,18 @@ public class FigureBuilderTests
         var a = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Player, _ => { }).Instantiate);
         var b = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Player, _ => { }).Instantiate);
         var enemy = host.Build(FigureBuilder.WarriorTemplate(kind, Side.Enemy, _ => { }).Instantiate);
-        var ra = a.GetComponentsInChildren<MeshRenderer>();
-        var rb = b.GetComponentsInChildren<MeshRenderer>();
-        var re = enemy.GetComponentsInChildren<MeshRenderer>();
+        var ra = DrawnParts.Of(a);
+        var rb = DrawnParts.Of(b);
+        var re = DrawnParts.Of(enemy);
         Assert.Equal(ra.Length, rb.Length);
         for (int i = 0; i < ra.Length; i++)
         {
-            Assert.Same(ra[i].mesh, rb[i].mesh);
-            Assert.Same(ra[i].sharedMaterial, rb[i].sharedMaterial);
-            Assert.NotSame(ra[i].mesh, re[i].mesh);
+            Assert.Same(ra[i].Mesh, rb[i].Mesh);
+            Assert.Same(ra[i].Material, rb[i].Material);
+            Assert.NotSame(ra[i].Mesh, re[i].Mesh);
         }
-        Assert.Single(ra.Select(r => r.sharedMaterial).Distinct());
-        Assert.True(ra.Length <= 9, $"{ra.Length} renderers per figure");
+        Assert.Single(ra.Select(r => r.Material).Distinct());
+        Assert.True(ra.Length <= 9, $"{ra.Length} parts per figure");
     }
 
     [Fact]
@@ -86,9 +87,9 @@ public class FigureBuilderTests
     {
         var host = new HeadlessHost();
         var figure = host.Build(FigureBuilder.WarriorTemplate(Kind("FireMage"), Side.Enemy, _ => { }).Instantiate);
-        var glow = figure.GetComponentsInChildren<MeshRenderer>().Single(r => r.sharedMaterial != FigureParts.BodyMaterial);
-        Assert.True(glow.sharedMaterial!.emission.r > 0.3f);
-        Assert.False(glow.castShadows);
+        var glow = DrawnParts.Of(figure).Single(r => r.Material != FigureParts.BodyMaterial);
+        Assert.True(glow.Material!.emission.r > 0.3f);
+        Assert.False(glow.CastShadows);
     }
 
     [Theory]
@@ -109,10 +110,10 @@ public class FigureBuilderTests
     internal static (float Low, float High) WorldHeight(GameObject figure)
     {
         float low = float.MaxValue, high = float.MinValue;
-        foreach (var renderer in figure.GetComponentsInChildren<MeshRenderer>())
+        foreach (var part in DrawnParts.Of(figure))
         {
-            var m = renderer.transform.localToWorldMatrix;
-            foreach (var v in renderer.mesh!.vertices)
+            var m = part.World;
+            foreach (var v in part.Mesh.vertices)
             {
                 float y = Vector3.Transform(v, m).Y;
                 low = MathF.Min(low, y);

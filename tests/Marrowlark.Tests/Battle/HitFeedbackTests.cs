@@ -50,18 +50,18 @@ public class HitFeedbackTests
         f.Step(0.2f);
         var feedback = Find.ObjectOfType<HitFeedback>()!;
         var enemy = f.Army.enemies.ToArray().OrderBy(e => e.transform.position.Z).First();
-        var looks = enemy.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToArray();
+        var looks = Looks(enemy);
 
         Assert.Same(enemy, TapNearestEnemy(f));
         Assert.True(feedback.IsFlashing(enemy));
         // Its body lit white, the disc under it left as it was.
-        var flashed = enemy.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToArray();
+        var flashed = Looks(enemy);
         Assert.Equal(looks.Length - 1, looks.Zip(flashed).Count(p => p.First != p.Second && p.Second!.emission == new Color(0.85f, 0.85f, 0.85f)));
         Assert.Contains(Find.ObjectsOfType<ParticleEffect>(), fx => fx.gameObject.name.StartsWith("Sparks"));
 
         f.Step(HitFeedback.FlashSeconds + 0.1f);
         Assert.False(feedback.IsFlashing(enemy));
-        Assert.Equal(looks, enemy.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial));
+        Assert.Equal(looks, Looks(enemy));
     }
 
     [Theory]
@@ -116,4 +116,9 @@ public class HitFeedbackTests
     {
         Assert.Equal(Fight(withFeedback: false), Fight(withFeedback: true));
     }
+
+    // The materials of everything the warrior draws: its disc's renderer, then each part of its figure.
+    private static Material?[] Looks(Warrior warrior) =>
+        [.. warrior.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial),
+            .. warrior.GetComponentsInChildren<MeshPartsRenderer>().SelectMany(p => Enumerable.Range(0, p.partCount).Select(p.GetMaterial).Where(m => m is not null))];
 }

@@ -24,7 +24,7 @@ public sealed class HitFeedback : Behaviour, IUpdatable
     private static readonly Color TakenColour = Color.white;
 
     private readonly Rng random = new(7);
-    private readonly List<(Warrior Warrior, MeshRenderer Renderer, Material Look, float Until)> flashes = new();
+    private readonly List<Flashed> flashes = new();
     private readonly Dictionary<Material, Material> lit = new();
     private PopupController popups = null!;
 
@@ -82,16 +82,33 @@ public sealed class HitFeedback : Behaviour, IUpdatable
     {
         float until = (float)Time.unscaledTime + FlashSeconds;
         foreach (var renderer in warrior.GetComponentsInChildren<MeshRenderer>())
+            if (renderer.gameObject.name != SideDiscs.DiscName && renderer.sharedMaterial is { } look) Flash(new Flashed(warrior, renderer, null, 0, look, until));
+        foreach (var parts in warrior.GetComponentsInChildren<MeshPartsRenderer>())
+            for (int i = 0; i < parts.partCount; i++)
+                if (parts.GetMaterial(i) is { } look) Flash(new Flashed(warrior, null, parts, i, look, until));
+    }
+
+    private void Flash(Flashed flash)
+    {
+        int already = flashes.FindIndex(f => f.Same(flash));
+        if (already >= 0)
         {
-            if (renderer.gameObject.name == SideDiscs.DiscName || renderer.sharedMaterial is not { } look) continue;
-            int already = flashes.FindIndex(f => f.Renderer == renderer);
-            if (already >= 0)
-            {
-                flashes[already] = flashes[already] with { Until = until };
-                continue;
-            }
-            flashes.Add((warrior, renderer, look, until));
-            renderer.sharedMaterial = Lit(look);
+            flashes[already] = flashes[already] with { Until = flash.Until };
+            return;
+        }
+        flashes.Add(flash);
+        flash.Show(Lit(flash.Look));
+    }
+
+    // A renderer, or one part of a multi-part renderer, lit until a moment and then given its look back.
+    private readonly record struct Flashed(Warrior Warrior, MeshRenderer? Renderer, MeshPartsRenderer? Parts, int Part, Material Look, float Until)
+    {
+        public bool Same(in Flashed other) => ReferenceEquals(Renderer, other.Renderer) && ReferenceEquals(Parts, other.Parts) && Part == other.Part;
+
+        public void Show(Material material)
+        {
+            if (Renderer is { IsDestroyed: false }) Renderer.sharedMaterial = material;
+            if (Parts is { IsDestroyed: false }) Parts.SetMaterial(Part, material);
         }
     }
 
@@ -110,7 +127,7 @@ public sealed class HitFeedback : Behaviour, IUpdatable
         for (int i = flashes.Count - 1; i >= 0; i--)
         {
             if (flashes[i].Until > now) continue;
-            if (!flashes[i].Renderer.IsDestroyed) flashes[i].Renderer.sharedMaterial = flashes[i].Look;
+            flashes[i].Show(flashes[i].Look);
             flashes.RemoveAt(i);
         }
     }

@@ -67,7 +67,8 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
     private GameObject Figure(string charName)
     {
         if (figures.TryGetValue(charName, out var made)) return made;
-        made = FigureBuilder.Build(WarriorLooks.From(models(charName)), Side.Player, GhostName + " " + charName);
+        // One ghost per kind, painted bone by bone, so its bones are scene objects with their own renderers.
+        made = FigureBuilder.Build(WarriorLooks.From(models(charName)), Side.Player, GhostName + " " + charName, bonesAsObjects: true);
         made.transform.SetParent(transform);
         foreach (var renderer in made.GetComponentsInChildren<MeshRenderer>())
         {

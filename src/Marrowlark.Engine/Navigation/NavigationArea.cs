@@ -88,6 +88,12 @@ public sealed class NavigationArea : IEngineSystem
 
     internal int AgentEnd => ids.End;
 
+    /// <summary>The threads the crowd splits its work across once it has <see cref="ParallelFrom"/> agent ids.</summary>
+    internal WorkerPool Workers { get; set; } = WorkerPool.Shared;
+
+    /// <summary>Below this many agent ids waking the workers costs more than it saves.</summary>
+    internal int ParallelFrom { get; set; } = 4096;
+
     internal void Add(NavMeshAgent agent)
     {
         if (agent.area is not null) return;

@@ -29,10 +29,24 @@ internal sealed class NeighbourLists
     private float previousReach = float.NaN, previousMargin = float.NaN;
     private int previousAgents = -1;
 
+    // This update's inputs, for the bodies run in chunks.
+    private AgentBuckets current = null!;
+    private float currentReach, currentMargin;
+    private bool currentKeepable;
+    private bool[] chunkMoved = Array.Empty<bool>();
+    private readonly ChunkBody fill, checkMoves;
+
+    public NeighbourLists()
+    {
+        fill = Fill;
+        checkMoves = CheckMoves;
+    }
+
     /// <summary>Fills the lists of the sorted agents below the end: those within their radii plus the margin,
     /// seen from a slot whose search reaches this far beyond its own radius.</summary>
-    public void Update(AgentBuckets buckets, int end, float reach, float margin)
+    public void Update(AgentBuckets buckets, int end, float reach, float margin, WorkerPool? workers = null)
     {
+        workers ??= WorkerPool.None;
         int n = buckets.Count;
         // Last step's lists stay readable, so one whose agent and candidates all stood still is copied, not filtered.
         (start, previousStart) = (previousStart, start);
@@ -44,26 +58,35 @@ internal sealed class NeighbourLists
             start = new int[size];
             count = new int[size];
         }
-        bool valid = StillValid(buckets, end);
+        current = buckets;
+        bool valid = StillValid(buckets, end, workers);
         if (!valid) Search(buckets, end, reach, margin);
-        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
+        currentKeepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
         if (slots.Length < candidates.Length) slots = new int[candidates.Length];
         previousReach = reach;
         previousMargin = margin;
         previousAgents = n;
+        currentReach = reach;
+        currentMargin = margin;
+        workers.For(n, fill);
+    }
+
+    /// <summary>Each slot's list takes the place of its agent's candidates, which it never outgrows, so slots fill apart.</summary>
+    private void Fill(int chunk, int from, int to)
+    {
+        var buckets = current;
         var ids = buckets.idAt;
-        int total = 0;
-        for (int s = 0; s < n; s++)
+        for (int s = from; s < to; s++)
         {
             int id = ids[s];
-            start[s] = total;
-            if (keepable && Stood(buckets, s, candidateStart[id], candidateCount[id]))
+            int first = candidateStart[id];
+            start[s] = first;
+            if (currentKeepable && Stood(buckets, s, first, candidateCount[id]))
             {
-                Array.Copy(previousSlots, previousStart[s], slots, total, previousCount[s]);
-                total += previousCount[s];
+                Array.Copy(previousSlots, previousStart[s], slots, first, previousCount[s]);
+                count[s] = previousCount[s];
             }
-            else total = buckets.Filter(s, reach, margin, candidates, candidateStart[id], candidateCount[id], slots, total);
-            count[s] = total - start[s];
+            else count[s] = buckets.Filter(s, currentReach, currentMargin, candidates, first, candidateCount[id], slots, first) - first;
         }
     }
 
@@ -77,22 +100,35 @@ internal sealed class NeighbourLists
         return true;
     }
 
-    private bool StillValid(AgentBuckets buckets, int end)
+    private bool StillValid(AgentBuckets buckets, int end, WorkerPool workers)
     {
         int n = buckets.Count;
         if (end != searchedEnd || n != searchedCount) return false;
+        int chunks = WorkerPool.ChunksOf(n);
+        if (chunkMoved.Length < chunks) chunkMoved = new bool[chunks * 2];
+        workers.For(n, checkMoves);
+        for (int c = 0; c < chunks; c++)
+            if (chunkMoved[c]) return false;
+        return true;
+    }
+
+    /// <summary>Whether an agent of the chunk moved too far or changed radius since the search; as many agents as
+    /// then, each of them there then, means the same agents.</summary>
+    private void CheckMoves(int chunk, int from, int to)
+    {
+        var buckets = current;
         var ids = buckets.idAt;
         var xs = buckets.x;
         var zs = buckets.z;
         var radii = buckets.radius;
-        // As many agents as then, each of them there then, so the same agents.
-        for (int s = 0; s < n; s++)
+        bool moved = false;
+        for (int s = from; s < to && !moved; s++)
         {
             int id = ids[s];
             float dx = xs[s] - searchedX[id], dz = zs[s] - searchedZ[id];
-            if (!(dx * dx + dz * dz <= MoveLimit * MoveLimit) || radii[s] != searchedRadius[id]) return false;
+            moved = !(dx * dx + dz * dz <= MoveLimit * MoveLimit) || radii[s] != searchedRadius[id];
         }
-        return true;
+        chunkMoved[chunk] = moved;
     }
 
     private void Search(AgentBuckets buckets, int end, float reach, float margin)

@@ -37,18 +37,28 @@ internal sealed class Crowd
     private Staging[] chunkStaging = Array.Empty<Staging>();
     private float[] chunkWidest = Array.Empty<float>();
     private bool[] chunkParented = Array.Empty<bool>();
-    private readonly ChunkBody stage, steer;
+    private readonly ChunkBody stage, steer, pose;
     // This step's inputs, for the bodies run in chunks.
     private float stepDt;
     private WalkableArea? stepArea;
 
     private enum Waiting : byte { Nothing, Path, Obstacles }
 
+    /// <summary>What a step changes of an agent's transform; live for a child, worked out as it is written.</summary>
+    [Flags]
+    private enum Change : byte { None = 0, Moves = 1, Turns = 2, Live = 4 }
+    // By agent id: this step's pose, worked out beside the others, written in id order.
+    private Change[] poseChange = Array.Empty<Change>();
+    private bool[] poseStays = Array.Empty<bool>();
+    private Vector3[] posePosition = Array.Empty<Vector3>();
+    private Quaternion[] poseRotation = Array.Empty<Quaternion>();
+
     public Crowd(NavigationArea navigation)
     {
         this.navigation = navigation;
         stage = StageChunk;
         steer = SteerChunk;
+        pose = PoseChunk;
     }
 
     private readonly NavigationArea navigation;
@@ -71,40 +81,86 @@ internal sealed class Crowd
         workers.Wake();
         try
         {
-            buckets.Begin(end);
-            float widest = Stage(end, workers);
-            buckets.Sort(end, states, workers);
-            neighbours.Update(buckets, end, widest + NeighbourMargin, NeighbourMargin, workers);
-            MakeRoomForMoves(buckets.Count);
-            if (workers.Workers > 0) workers.For(buckets.Count, steer);
+            Advance(end, workers);
         }
         finally
         {
             workers.Rest();
         }
-        if (workers.Workers > 0) SettleInOrder(end);
-        else SteerInOrder(end);
-        Array.Copy(newVX, buckets.vx, buckets.Count);
-        Array.Copy(newVZ, buckets.vz, buckets.Count);
-        int count = buckets.Count;
-        Array.Copy(nextX, buckets.x, count);
-        Array.Copy(nextZ, buckets.z, count);
-        for (int pass = 0; pass < RelaxPasses; pass++) Relax(stepArea);
         bool carried = false;
         for (int id = 0; id < end; id++)
         {
+            var change = poseChange[id];
+            if (change == Change.Live)
+            {
+                // A child's transform is read as it stands once those before it are written, which may have carried it.
+                ref var a = ref states[id];
+                if (!carried && poseStays[id] && !Turns(in a)) continue;
+                carried |= Write(ref a, dt);
+            }
+            else if (change != Change.None) carried |= Apply(states[id].transform!, change, posePosition[id], poseRotation[id]);
+        }
+    }
+
+    /// <summary>Moves the agents in the crowd's arrays and works out their new poses.</summary>
+    private void Advance(int end, WorkerPool workers)
+    {
+        var states = navigation.states;
+        buckets.Begin(end);
+        float widest = Stage(end, workers);
+        buckets.Sort(end, states, workers);
+        neighbours.Update(buckets, end, widest + NeighbourMargin, NeighbourMargin, workers);
+        int count = buckets.Count;
+        MakeRoomForMoves(count);
+        if (workers.Workers > 0)
+        {
+            workers.For(count, steer);
+            // The rest runs mostly on this thread, which spinning workers would only slow down.
+            workers.Rest();
+            SettleInOrder(end);
+        }
+        else SteerInOrder(end);
+        Array.Copy(newVX, buckets.vx, count);
+        Array.Copy(newVZ, buckets.vz, count);
+        Array.Copy(nextX, buckets.x, count);
+        Array.Copy(nextZ, buckets.z, count);
+        for (int pass = 0; pass < RelaxPasses; pass++) Relax(stepArea);
+        MakeRoomForPoses(end);
+        workers.For(end, pose);
+    }
+
+    /// <summary>Takes on the crowd's results and works out each root agent's new pose, without writing a transform.</summary>
+    private void PoseChunk(int chunk, int from, int to)
+    {
+        var states = navigation.states;
+        var slotOf = buckets.slotOf;
+        float dt = stepDt;
+        for (int id = from; id < to; id++)
+        {
             ref var a = ref states[id];
-            if (a.transform is null) continue;
-            int s = buckets.slotOf[id];
+            var t = a.transform;
+            if (t is null) { poseChange[id] = Change.None; continue; }
+            int s = slotOf[id];
             var next = new Vector2(buckets.x[s], buckets.z[s]);
             bool stays = next == a.position2;
             a.position2 = next;
             a.velocity2 = new Vector2(buckets.vx[s], buckets.vz[s]);
-            // One that stayed put and does not turn has nothing to write, so its transform is not even read;
-            // unless a transform with children was written, which may have carried it since it was read.
-            if (!carried && stays && !Turns(in a)) continue;
-            carried |= Write(ref a, dt);
+            poseStays[id] = stays;
+            // One that stayed put and does not turn has nothing to write, so its transform is not even read.
+            if (t.parent is not null) poseChange[id] = Change.Live;
+            else if (stays && !Turns(in a)) poseChange[id] = Change.None;
+            else poseChange[id] = Pose(in a, t, dt, out posePosition[id], out poseRotation[id]);
         }
+    }
+
+    private void MakeRoomForPoses(int end)
+    {
+        if (poseChange.Length >= end) return;
+        int size = Math.Max(64, end * 2);
+        poseChange = new Change[size];
+        poseStays = new bool[size];
+        posePosition = new Vector3[size];
+        poseRotation = new Quaternion[size];
     }
 
     /// <summary>Reads every agent's place and stages it into the buckets; returns the widest radius.</summary>
@@ -433,16 +489,30 @@ internal sealed class Crowd
     private static bool Write(ref AgentState a, float dt)
     {
         var t = a.transform!;
+        return Apply(t, Pose(in a, t, dt, out var position, out var rotation), position, rotation);
+    }
+
+    /// <summary>Writes what changed of a pose; true when it changed a transform with children.</summary>
+    private static bool Apply(Transform t, Change change, Vector3 position, Quaternion rotation)
+    {
+        if ((change & Change.Moves) != 0) t.position = position;
+        if ((change & Change.Turns) != 0) t.rotation = rotation;
+        return change != Change.None && t.childCount > 0;
+    }
+
+    /// <summary>The agent's new place and turn, from its transform as it stands, and which of them change.</summary>
+    private static Change Pose(in AgentState a, Transform t, float dt, out Vector3 position, out Quaternion rotation)
+    {
         var p = t.position;
-        bool moved = a.position2.X != p.X || a.position2.Y != p.Z;
-        if (moved) t.position = new Vector3(a.position2.X, p.Y, a.position2.Y);
-        bool carries = t.childCount > 0;
-        if (!Turns(in a)) return moved && carries;
+        position = new Vector3(a.position2.X, p.Y, a.position2.Y);
+        rotation = default;
+        var change = a.position2.X != p.X || a.position2.Y != p.Z ? Change.Moves : Change.None;
+        if (!Turns(in a)) return change;
         var current = Heading(t);
         var facing = a.facing2;
         // The signed angle from the current heading to the facing, from their cross and dot products.
         float delta = MathF.Atan2(facing.X * current.Y - facing.Y * current.X, facing.X * current.X + facing.Y * current.Y);
-        if (MathF.Abs(delta) < 1e-4f) return moved && carries;
+        if (MathF.Abs(delta) < 1e-4f) return change;
         float maxTurn = a.angularSpeed * Rotations.Deg2Rad * dt;
         var heading = facing;
         if (MathF.Abs(delta) > maxTurn)
@@ -450,8 +520,8 @@ internal sealed class Crowd
             var (sin, cos) = MathF.SinCos(delta > 0 ? maxTurn : -maxTurn);
             heading = new Vector2(current.X * cos + current.Y * sin, current.Y * cos - current.X * sin);
         }
-        t.rotation = YawTowards(heading);
-        return carries;
+        rotation = YawTowards(heading);
+        return change | Change.Turns;
     }
 
     /// <summary>The turn about the vertical axis whose forward is a unit heading on the ground, without trigonometry.</summary>

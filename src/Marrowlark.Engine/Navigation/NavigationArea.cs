@@ -88,11 +88,12 @@ public sealed class NavigationArea : IEngineSystem
 
     internal int AgentEnd => ids.End;
 
-    /// <summary>The threads the crowd splits its work across once it has <see cref="ParallelFrom"/> agent ids.</summary>
-    internal WorkerPool Workers { get; set; } = WorkerPool.Shared;
+    /// <summary>The threads the crowd splits its work across from a few thousand agents on; agents move the same with any.</summary>
+    public WorkerPool Workers { get; set; } = WorkerPool.Shared;
 
-    /// <summary>Below this many agent ids waking the workers costs more than it saves.</summary>
-    internal int ParallelFrom { get; set; } = 4096;
+    /// <summary>Number of agent ids from which the crowd uses <see cref="Workers"/>: below it, handing work to
+    /// other cores costs more than it saves.</summary>
+    public int ParallelFrom { get; set; } = 12_000;
 
     internal void Add(NavMeshAgent agent)
     {

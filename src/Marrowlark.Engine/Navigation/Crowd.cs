@@ -18,6 +18,8 @@ internal sealed class Crowd
     /// <summary>Agents closer than their radii plus this count as touching when steering.</summary>
     private const float ContactSlack = 0.05f;
     private const int RelaxPasses = 2;
+    /// <summary>An agent turns only when its heading is off by this many radians or more.</summary>
+    private const float MinTurn = 1e-4f;
 
     /// <summary>Edge of the cells agents are sorted into each step.</summary>
     private const float CellSize = 1f;
@@ -511,8 +513,11 @@ internal sealed class Crowd
         var current = Heading(t);
         var facing = a.facing2;
         // The signed angle from the current heading to the facing, from their cross and dot products.
-        float delta = MathF.Atan2(facing.X * current.Y - facing.Y * current.X, facing.X * current.X + facing.Y * current.Y);
-        if (MathF.Abs(delta) < 1e-4f) return change;
+        float cross = facing.X * current.Y - facing.Y * current.X, dot = facing.X * current.X + facing.Y * current.Y;
+        // Ahead and off by under half the least turn, the angle is surely below it: no need to work it out.
+        if (dot > 0 && MathF.Abs(cross) < MinTurn * 0.5f * dot) return change;
+        float delta = MathF.Atan2(cross, dot);
+        if (MathF.Abs(delta) < MinTurn) return change;
         float maxTurn = a.angularSpeed * Rotations.Deg2Rad * dt;
         var heading = facing;
         if (MathF.Abs(delta) > maxTurn)

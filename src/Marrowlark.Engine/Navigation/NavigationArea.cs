@@ -93,7 +93,7 @@ public sealed class NavigationArea : IEngineSystem
 
     /// <summary>Number of agent ids from which the crowd uses <see cref="Workers"/>: below it, handing work to
     /// other cores costs more than it saves.</summary>
-    public int ParallelFrom { get; set; } = 8_000;
+    public int ParallelFrom { get; set; } = 12_000;
 
     internal void Add(NavMeshAgent agent)
     {

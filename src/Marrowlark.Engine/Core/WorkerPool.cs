@@ -82,7 +82,7 @@ public sealed class WorkerPool : IDisposable
         finished = 0;
         failure = null;
         Volatile.Write(ref ticket, generation << 32);
-        if (!awake) wake.Release(Math.Min(threads.Length, n - 1));
+        if (!awake) WakeWorkers(n - 1);
         RunChunks();
         var spin = new SpinWait();
         while (Volatile.Read(ref finished) < n) spin.SpinOnce(sleep1Threshold: -1);
@@ -112,7 +112,14 @@ public sealed class WorkerPool : IDisposable
     {
         if (threads.Length == 0 || Interlocked.CompareExchange(ref owner, Thread.CurrentThread, null) is not null) return;
         awake = true;
-        wake.Release(threads.Length);
+        WakeWorkers(threads.Length);
+    }
+
+    /// <summary>Lets up to this many sleeping workers go, counting wake-ups not yet taken, so they never pile up.</summary>
+    private void WakeWorkers(int wanted)
+    {
+        int more = Math.Min(wanted, threads.Length) - wake.CurrentCount;
+        if (more > 0) wake.Release(more);
     }
 
     /// <summary>Lets the workers sleep again after a burst of loops begun with <see cref="Wake"/>.</summary>

@@ -55,6 +55,8 @@ internal sealed class Crowd
     private Vector3[] posePosition = Array.Empty<Vector3>();
     private Quaternion[] poseRotation = Array.Empty<Quaternion>();
 
+    private readonly NavigationArea navigation;
+
     public Crowd(NavigationArea navigation)
     {
         this.navigation = navigation;
@@ -62,8 +64,6 @@ internal sealed class Crowd
         steer = SteerChunk;
         pose = PoseChunk;
     }
-
-    private readonly NavigationArea navigation;
 
     public void Place(ref AgentState agent)
     {

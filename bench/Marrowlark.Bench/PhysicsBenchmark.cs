@@ -34,7 +34,7 @@ internal static class PhysicsBenchmark
     {
         var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 1_000, 5_000, 10_000 };
         Console.WriteLine("physics: agents with capsule colliders chasing moving targets on an open field");
-        Console.WriteLine($"  {"agents",8} {"mean ms",9} {"p99 ms",9} {"us/agent",9} {"bytes/step",11}");
+        Console.WriteLine($"  {"agents",8} {"workers",8} {"mean ms",9} {"p99 ms",9} {"us/agent",9} {"bytes/step",11}");
         foreach (int n in counts) Measure(n);
     }
 
@@ -63,19 +63,29 @@ internal static class PhysicsBenchmark
 
         for (int i = 0; i < warmSteps; i++) host.World.Step(Clock.FixedStep);
         GC.Collect();
-        var times = new double[measuredSteps];
+        // Agents move the same with or without workers, so a crowd big enough for them switches in short runs of
+        // steps: both are measured on the same traffic through the same drift of the machine's speed.
+        var navigation = NavigationArea.Current;
+        var pools = count >= navigation.ParallelFrom ? new[] { WorkerPool.None, navigation.Workers } : new[] { WorkerPool.None };
+        var times = pools.Select(_ => new List<double>(measuredSteps)).ToArray();
         long bytes = 0;
-        for (int i = 0; i < measuredSteps; i++)
+        for (int i = 0; i < measuredSteps * pools.Length; i++)
         {
+            int which = i / 25 % pools.Length;
+            navigation.Workers = pools[which];
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.World.Step(Clock.FixedStep);
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[which].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Array.Sort(times);
-        double mean = times.Average();
-        double p99 = times[(int)(measuredSteps * 0.99)];
-        Console.WriteLine($"  {count,8} {mean,9:F3} {p99,9:F3} {mean * 1000 / count,9:F3} {bytes / (double)measuredSteps,11:F1}");
+        navigation.Workers = pools[^1];
+        for (int which = 0; which < pools.Length; which++)
+        {
+            var sorted = times[which].Order().ToArray();
+            double mean = sorted.Average();
+            double p99 = sorted[(int)(sorted.Length * 0.99)];
+            Console.WriteLine($"  {count,8} {pools[which].Workers,8} {mean,9:F3} {p99,9:F3} {mean * 1000 / count,9:F3} {bytes / (measuredSteps * (double)pools.Length),11:F1}");
+        }
     }
 }

@@ -8,21 +8,22 @@ namespace Marrowlark.Engine;
 /// hot data, indexed by slot, so neighbour searches and separation walk compact memory. Sorted again only when
 /// some agent changed cell or came or went; otherwise the slots stay and only their data is copied afresh.
 /// </summary>
-internal sealed class AgentBuckets(float cellSize)
+internal sealed class AgentBuckets
 {
-    private readonly float inverseCell = 1f / cellSize;
+    private readonly float inverseCell;
     private int[] start = new int[2];
     private int[] cursor = Array.Empty<int>();
     private int[] bucketOf = Array.Empty<int>();
     private uint columnMask;
     private int columnCells = 64, zBase;
-    private int lowZ, highZ;
     // By agent id: the cell staging found it in.
     private int[] cellXOf = Array.Empty<int>(), cellZOf = Array.Empty<int>();
-    // Whether this step's agents or cells differ from those the slots were sorted for.
-    private bool reshuffled;
+    // This step's staging so far; reshuffled when its agents or cells differ from those the slots were sorted for.
+    private Staging staged;
+    private AgentState[] sortedStates = Array.Empty<AgentState>();
+    private readonly ChunkBody copyKept;
     /// <summary>Whether the last sort kept every agent's slot.</summary>
-    public bool SlotsKept => !reshuffled;
+    public bool SlotsKept => !staged.reshuffled;
     /// <summary>By slot: whether its agent stands where it stood at the previous sort, in a slot kept since.</summary>
     public bool[] stood = Array.Empty<bool>();
     private int sortedEnd = -1;
@@ -40,46 +41,64 @@ internal sealed class AgentBuckets(float cellSize)
     /// <summary>By agent id: its slot, or -1 for a free id.</summary>
     public int[] slotOf = Array.Empty<int>();
 
+    public AgentBuckets(float cellSize)
+    {
+        inverseCell = 1f / cellSize;
+        copyKept = CopyKept;
+    }
+
     /// <summary>Makes room for agent ids below the end; call before staging the agents of a step.</summary>
     public void Begin(int end)
     {
-        reshuffled = Grow(end) || end != sortedEnd;
-        lowZ = int.MaxValue;
-        highZ = int.MinValue;
+        staged = Staging.Empty;
+        staged.reshuffled = Grow(end) || end != sortedEnd;
     }
 
     /// <summary>Records the cell of an agent standing at a position.</summary>
-    public void Stage(int id, Vector2 position)
+    public void Stage(int id, Vector2 position) => Stage(id, position, ref staged);
+
+    /// <summary>Records the cell of an agent standing at a position into a part of the staging; agents of
+    /// different parts may be staged at once.</summary>
+    public void Stage(int id, Vector2 position, ref Staging into)
     {
         bucketOf[id] = 0;
         int cx = Cell(position.X), cz = Cell(position.Y);
-        reshuffled |= slotOf[id] < 0 || cx != cellXOf[id] || cz != cellZOf[id];
+        into.reshuffled |= slotOf[id] < 0 || cx != cellXOf[id] || cz != cellZOf[id];
         cellXOf[id] = cx;
         cellZOf[id] = cz;
-        lowZ = Math.Min(lowZ, cz);
-        highZ = Math.Max(highZ, cz);
+        into.lowZ = Math.Min(into.lowZ, cz);
+        into.highZ = Math.Max(into.highZ, cz);
     }
 
     /// <summary>Marks a free id, which gets no slot.</summary>
-    public void Skip(int id)
+    public void Skip(int id) => Skip(id, ref staged);
+
+    /// <summary>Marks a free id into a part of the staging.</summary>
+    public void Skip(int id, ref Staging into)
     {
-        reshuffled |= slotOf[id] >= 0;
+        into.reshuffled |= slotOf[id] >= 0;
         bucketOf[id] = -1;
     }
 
-    /// <summary>Sorts the staged agents below the end into slots, copying their hot data from their states.</summary>
-    public void Sort(int end, AgentState[] states)
+    /// <summary>Adds a part staged on its own to this step's staging.</summary>
+    public void Merge(in Staging part)
     {
-        if (!reshuffled)
+        staged.reshuffled |= part.reshuffled;
+        staged.lowZ = Math.Min(staged.lowZ, part.lowZ);
+        staged.highZ = Math.Max(staged.highZ, part.highZ);
+    }
+
+    /// <summary>Sorts the staged agents below the end into slots, copying their hot data from their states.</summary>
+    public void Sort(int end, AgentState[] states, WorkerPool? workers = null)
+    {
+        if (!staged.reshuffled)
         {
-            for (int s = 0; s < Count; s++)
-            {
-                ref readonly var a = ref states[idAt[s]];
-                stood[s] = x[s] == a.position2.X && z[s] == a.position2.Y;
-                Copy(s, in a);
-            }
+            sortedStates = states;
+            (workers ?? WorkerPool.None).For(Count, copyKept);
+            sortedStates = Array.Empty<AgentState>();
             return;
         }
+        int lowZ = staged.lowZ, highZ = staged.highZ;
         sortedEnd = end;
         // Buckets are laid out column by column, a column's cells along z side by side, so a neighbour search
         // reads one stretch of slots per column; columns tall enough for the crowd rarely wrap round.
@@ -115,6 +134,17 @@ internal sealed class AgentBuckets(float cellSize)
             cellX[s] = cellXOf[id];
             cellZ[s] = cellZOf[id];
             Copy(s, in states[id]);
+        }
+    }
+
+    private void CopyKept(int chunk, int from, int to)
+    {
+        var states = sortedStates;
+        for (int s = from; s < to; s++)
+        {
+            ref readonly var a = ref states[idAt[s]];
+            stood[s] = x[s] == a.position2.X && z[s] == a.position2.Y;
+            Copy(s, in a);
         }
     }
 
@@ -232,4 +262,14 @@ internal sealed class AgentBuckets(float cellSize)
     private int Cell(float v) => (int)MathF.Floor(v * inverseCell);
 
     private int ColumnBase(int cx) => (int)((uint)cx * 73856093u & columnMask) * columnCells;
+}
+
+/// <summary>What staging found of some agents: the lowest and highest cell rows, and whether any changed cell, came or went.</summary>
+internal struct Staging
+{
+    public int lowZ, highZ;
+    public bool reshuffled;
+
+    /// <summary>Staging of no agents yet.</summary>
+    public static Staging Empty => new() { lowZ = int.MaxValue, highZ = int.MinValue };
 }

@@ -88,6 +88,13 @@ public sealed class NavigationArea : IEngineSystem
 
     internal int AgentEnd => ids.End;
 
+    /// <summary>The threads the crowd splits its work across from a few thousand agents on; agents move the same with any.</summary>
+    public WorkerPool Workers { get; set; } = WorkerPool.Shared;
+
+    /// <summary>Number of agent ids from which the crowd uses <see cref="Workers"/>: below it, handing work to
+    /// other cores costs more than it saves.</summary>
+    public int ParallelFrom { get; set; } = 12_000;
+
     internal void Add(NavMeshAgent agent)
     {
         if (agent.area is not null) return;

@@ -29,10 +29,29 @@ internal sealed class NeighbourLists
     private float previousReach = float.NaN, previousMargin = float.NaN;
     private int previousAgents = -1;
 
+    // This update's inputs, for the bodies run in chunks.
+    private AgentBuckets current = null!;
+    private float currentReach, currentMargin;
+    private bool currentKeepable;
+    private bool[] chunkMoved = Array.Empty<bool>();
+    // By chunk of slots, while searching on several threads: the lists gathered, and their length, then where they go.
+    private int[][] chunkLists = Array.Empty<int[]>();
+    private int[] chunkTotal = Array.Empty<int>();
+    private readonly ChunkBody fill, checkMoves, gather, layOut;
+
+    public NeighbourLists()
+    {
+        fill = Fill;
+        checkMoves = CheckMoves;
+        gather = GatherChunk;
+        layOut = LayOut;
+    }
+
     /// <summary>Fills the lists of the sorted agents below the end: those within their radii plus the margin,
     /// seen from a slot whose search reaches this far beyond its own radius.</summary>
-    public void Update(AgentBuckets buckets, int end, float reach, float margin)
+    public void Update(AgentBuckets buckets, int end, float reach, float margin, WorkerPool? workers = null)
     {
+        workers ??= WorkerPool.None;
         int n = buckets.Count;
         // Last step's lists stay readable, so one whose agent and candidates all stood still is copied, not filtered.
         (start, previousStart) = (previousStart, start);
@@ -44,26 +63,35 @@ internal sealed class NeighbourLists
             start = new int[size];
             count = new int[size];
         }
-        bool valid = StillValid(buckets, end);
-        if (!valid) Search(buckets, end, reach, margin);
-        bool keepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
+        current = buckets;
+        bool valid = StillValid(buckets, end, workers);
+        if (!valid) Search(buckets, end, reach, margin, workers);
+        currentKeepable = valid && buckets.SlotsKept && reach == previousReach && margin == previousMargin && n == previousAgents;
         if (slots.Length < candidates.Length) slots = new int[candidates.Length];
         previousReach = reach;
         previousMargin = margin;
         previousAgents = n;
+        currentReach = reach;
+        currentMargin = margin;
+        workers.For(n, fill);
+    }
+
+    /// <summary>Each slot's list takes the place of its agent's candidates, which it never outgrows, so slots fill apart.</summary>
+    private void Fill(int chunk, int from, int to)
+    {
+        var buckets = current;
         var ids = buckets.idAt;
-        int total = 0;
-        for (int s = 0; s < n; s++)
+        for (int s = from; s < to; s++)
         {
             int id = ids[s];
-            start[s] = total;
-            if (keepable && Stood(buckets, s, candidateStart[id], candidateCount[id]))
+            int first = candidateStart[id];
+            start[s] = first;
+            if (currentKeepable && Stood(buckets, s, first, candidateCount[id]))
             {
-                Array.Copy(previousSlots, previousStart[s], slots, total, previousCount[s]);
-                total += previousCount[s];
+                Array.Copy(previousSlots, previousStart[s], slots, first, previousCount[s]);
+                count[s] = previousCount[s];
             }
-            else total = buckets.Filter(s, reach, margin, candidates, candidateStart[id], candidateCount[id], slots, total);
-            count[s] = total - start[s];
+            else count[s] = buckets.Filter(s, currentReach, currentMargin, candidates, first, candidateCount[id], slots, first) - first;
         }
     }
 
@@ -77,25 +105,38 @@ internal sealed class NeighbourLists
         return true;
     }
 
-    private bool StillValid(AgentBuckets buckets, int end)
+    private bool StillValid(AgentBuckets buckets, int end, WorkerPool workers)
     {
         int n = buckets.Count;
         if (end != searchedEnd || n != searchedCount) return false;
+        int chunks = WorkerPool.ChunksOf(n);
+        if (chunkMoved.Length < chunks) chunkMoved = new bool[chunks * 2];
+        workers.For(n, checkMoves);
+        for (int c = 0; c < chunks; c++)
+            if (chunkMoved[c]) return false;
+        return true;
+    }
+
+    /// <summary>Whether an agent of the chunk moved too far or changed radius since the search; as many agents as
+    /// then, each of them there then, means the same agents.</summary>
+    private void CheckMoves(int chunk, int from, int to)
+    {
+        var buckets = current;
         var ids = buckets.idAt;
         var xs = buckets.x;
         var zs = buckets.z;
         var radii = buckets.radius;
-        // As many agents as then, each of them there then, so the same agents.
-        for (int s = 0; s < n; s++)
+        bool moved = false;
+        for (int s = from; s < to && !moved; s++)
         {
             int id = ids[s];
             float dx = xs[s] - searchedX[id], dz = zs[s] - searchedZ[id];
-            if (!(dx * dx + dz * dz <= MoveLimit * MoveLimit) || radii[s] != searchedRadius[id]) return false;
+            moved = !(dx * dx + dz * dz <= MoveLimit * MoveLimit) || radii[s] != searchedRadius[id];
         }
-        return true;
+        chunkMoved[chunk] = moved;
     }
 
-    private void Search(AgentBuckets buckets, int end, float reach, float margin)
+    private void Search(AgentBuckets buckets, int end, float reach, float margin, WorkerPool workers)
     {
         int n = buckets.Count;
         if (searchedX.Length < end)
@@ -109,21 +150,66 @@ internal sealed class NeighbourLists
         }
         Array.Fill(searchedRadius, float.NaN, 0, end);
         if (candidates.Length < n * 8) candidates = new int[n * 8];
+        currentReach = reach + Spare;
+        currentMargin = margin + Spare;
+        int total;
+        if (workers.Workers == 0) total = GatherRange(0, n, ref candidates, 0);
+        else
+        {
+            // Each chunk gathers into its own list; laid end to end in chunk order they are the lists gathered in one go.
+            int chunks = WorkerPool.ChunksOf(n);
+            if (chunkLists.Length < chunks)
+            {
+                Array.Resize(ref chunkLists, chunks * 2);
+                chunkTotal = new int[chunks * 2];
+                for (int c = 0; c < chunkLists.Length; c++) chunkLists[c] ??= new int[1024];
+            }
+            workers.For(n, gather);
+            total = 0;
+            for (int c = 0; c < chunks; c++)
+            {
+                int length = chunkTotal[c];
+                chunkTotal[c] = total;
+                total += length;
+            }
+            if (candidates.Length < total) candidates = new int[Math.Max(total, candidates.Length * 2)];
+            workers.For(n, layOut);
+        }
+        // Kept by id: slots change whenever the agents are sorted again.
         var ids = buckets.idAt;
-        int total = 0;
-        for (int s = 0; s < n; s++)
+        for (int k = 0; k < total; k++) candidates[k] = ids[candidates[k]];
+        searchedEnd = end;
+        searchedCount = n;
+    }
+
+    private void GatherChunk(int chunk, int from, int to) => chunkTotal[chunk] = GatherRange(from, to, ref chunkLists[chunk], 0);
+
+    /// <summary>Moves a chunk's lists to where they go among all the candidates.</summary>
+    private void LayOut(int chunk, int from, int to)
+    {
+        int at = chunkTotal[chunk];
+        var ids = current.idAt;
+        int first = candidateStart[ids[from]], last = to - 1;
+        int length = candidateStart[ids[last]] + candidateCount[ids[last]] - first;
+        Array.Copy(chunkLists[chunk], first, candidates, at, length);
+        for (int s = from; s < to; s++) candidateStart[ids[s]] += at;
+    }
+
+    /// <summary>Gathers the candidates of a range of slots into a list from a point on; returns the list's new end.</summary>
+    private int GatherRange(int from, int to, ref int[] into, int total)
+    {
+        var buckets = current;
+        var ids = buckets.idAt;
+        for (int s = from; s < to; s++)
         {
             int id = ids[s];
             candidateStart[id] = total;
-            total = buckets.Gather(s, reach + Spare, margin + Spare, ref candidates, total);
+            total = buckets.Gather(s, currentReach, currentMargin, ref into, total);
             candidateCount[id] = total - candidateStart[id];
             searchedX[id] = buckets.x[s];
             searchedZ[id] = buckets.z[s];
             searchedRadius[id] = buckets.radius[s];
         }
-        // Kept by id: slots change whenever the agents are sorted again.
-        for (int k = 0; k < total; k++) candidates[k] = ids[candidates[k]];
-        searchedEnd = end;
-        searchedCount = n;
+        return total;
     }
 }

@@ -79,6 +79,7 @@ internal sealed class WalkableArea
     private readonly Hole[] holes;
     private readonly SpatialHashGrid holeGrid = new(4f);
     private readonly List<int> found = new();
+    private readonly HolesByCell holesByCell;
     // For a convex outline: each edge's start and inward normal, so a point well inside is known at a glance.
     private readonly Vector2[] edgeStart = Array.Empty<Vector2>(), edgeInward = Array.Empty<Vector2>();
 
@@ -104,6 +105,7 @@ internal sealed class WalkableArea
             var c = holes[i].center;
             holeGrid.Set(i, c.X - reach, c.Y - reach, c.X + reach, c.Y + reach);
         }
+        holesByCell = new HolesByCell(holes);
         AgentRadius = description.agentRadius;
         if (IsConvex(outline, counterClockwise))
         {
@@ -127,15 +129,11 @@ internal sealed class WalkableArea
 
     public bool CounterClockwise => counterClockwise;
 
-    /// <summary>Inside the outline and outside every hole.</summary>
+    /// <summary>Inside the outline and outside every hole; safe to ask from several threads at once.</summary>
     public bool Contains(Vector2 p)
     {
         if (outline.Length > 0 && !WellInside(p, 0f) && !InsideOutline(p)) return false;
-        if (holes.Length == 0) return true;
-        holeGrid.Query(p.X, p.Y, p.X, p.Y, found);
-        foreach (int i in found)
-            if (holes[i].SignedDistance(p, out _) < 0) return false;
-        return true;
+        return holes.Length == 0 || !holesByCell.AnyInside(p, holes);
     }
 
     /// <summary>The nearest point at least a clearance away from every hole and inside the outline by the clearance.</summary>

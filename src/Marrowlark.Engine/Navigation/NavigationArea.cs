@@ -92,8 +92,8 @@ public sealed class NavigationArea : IEngineSystem
     public WorkerPool Workers { get; set; } = WorkerPool.Shared;
 
     /// <summary>Number of agent ids from which the crowd uses <see cref="Workers"/>: below it, handing work to
-    /// other cores costs more than it saves.</summary>
-    public int ParallelFrom { get; set; } = 12_000;
+    /// other cores costs more than it saves (side by side, 4,000 agents ran slower with them, 8,000 and more faster).</summary>
+    public int ParallelFrom { get; set; } = 8_000;
 
     internal void Add(NavMeshAgent agent)
     {

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Marrowlark.Content.Figures;
+using Marrowlark.Content.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
@@ -41,6 +43,9 @@ public class BattleSceneTests
         Assert.All(allies, a => Assert.Contains(a.data, f.Data.warriorsData.warriors));
         Assert.All(allies, a => Assert.True(a.transform.position.Z < 0));
         Assert.Equal(f.Data.levelData.CurrentLevel.StartCoins, f.Data.levelData.CurrentLevel.Coins);
+        // They stand in the player's colour like placed ones, so the two armies read apart from afar.
+        var discs = Find.ObjectOfType<SideDiscs>()!;
+        Assert.All(allies, a => Assert.Equal(Palette.PlayerBlue, discs.DiscOf(a)!.GetComponent<MeshRenderer>()!.sharedMaterial!.emission));
 
         float front = allies.Max(a => a.transform.position.Z);
         f.Click(f.StartButton);

@@ -33,11 +33,13 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     /// <summary>The disc under a warrior, or none once it has fallen.</summary>
     public GameObject? DiscOf(Warrior warrior) => discs.TryGetValue(warrior, out var disc) && disc.activeSelf ? disc : null;
 
-    // The army gathers its opponents as the scene wakes, after it was built.
+    // The army gathers its opponents as the scene wakes, after it was built; allies standing from the start may
+    // have joined it before this wakes.
     protected override void Start()
     {
         for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], Palette.EnemyRed);
         if (!discs.ContainsKey(hero)) Under(hero, Palette.PlayerBlue);
+        UnderNewcomers();
         army.warriors.Added += Placed;
         WarriorHits.Current.Landed += Hits_Landed;
     }
@@ -55,6 +57,11 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     {
         if (!placed) return;
         placed = false;
+        UnderNewcomers();
+    }
+
+    private void UnderNewcomers()
+    {
         for (int i = 0; i < army.warriors.Count; i++)
             if (!discs.ContainsKey(army.warriors[i])) Under(army.warriors[i], Palette.PlayerBlue);
     }

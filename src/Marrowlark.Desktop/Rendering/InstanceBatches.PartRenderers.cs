@@ -22,6 +22,7 @@ public sealed partial class InstanceBatches
     private readonly List<(EngineMaterial Material, MaterialLook Look)> partMaterials = new();
     private readonly List<(Mesh Mesh, int Version)> partMeshes = new();
     private readonly HashSet<object> partLooksKnown = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<object> partLooksInUse = new(ReferenceEqualityComparer.Instance);
     private int partLooksEpoch;
     private Change[] partChanges = [];
 
@@ -123,6 +124,35 @@ public sealed partial class InstanceBatches
             changed = true;
         }
         return changed;
+    }
+
+    /// <summary>Lets go of the materials and meshes no renderer holds any more, such as a flash's copies.</summary>
+    private void PrunePartLooks()
+    {
+        // A renderer changed since it was sorted is sorted afresh anyway, so what it holds now is all that must stay.
+        foreach (ref readonly var owner in partOwners.AsSpan(0, partOwnerCount))
+        {
+            if (owner.Renderer is not { } renderer) continue;
+            for (int p = 0; p < renderer.partCount; p++)
+            {
+                if (renderer.GetMesh(p) is { } mesh) partLooksInUse.Add(mesh);
+                if (renderer.GetMaterial(p) is { } material) partLooksInUse.Add(material);
+            }
+        }
+        KeepInUse(partMaterials, static entry => entry.Material);
+        KeepInUse(partMeshes, static entry => entry.Mesh);
+        partLooksInUse.Clear();
+    }
+
+    private void KeepInUse<T>(List<T> entries, Func<T, object> thing)
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (partLooksInUse.Contains(thing(entries[i]))) entries[kept++] = entries[i];
+            else partLooksKnown.Remove(thing(entries[i]));
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
     }
 
     /// <summary>Sorts a multi-part renderer's parts into batches afresh; its room holds them all.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Marrowlark.Engine;
 using EngineMaterial = Marrowlark.Engine.Material;
@@ -15,14 +16,13 @@ public sealed partial class InstanceBatches
     private int partStride;
     private PartSlot[] partSlots = [];
     private Matrix4x4[] partDrawn = [];
-    private Matrix4x4[] partWorlds = new Matrix4x4[16];
 
     // Every material and mesh a part was sorted with, as it was then: checked once per gather rather than once per
     // part, and a change sorts every renderer afresh. Figures share a few looks, so these stay short.
     private readonly List<(EngineMaterial Material, MaterialLook Look)> partMaterials = new();
     private readonly List<(Mesh Mesh, int Version)> partMeshes = new();
-    private readonly HashSet<object> partLooksKnown = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<object> partLooksInUse = new(ReferenceEqualityComparer.Instance);
+    // Each of them, and whether a renderer was found holding it while pruning.
+    private readonly Dictionary<object, bool> partLooksKnown = new(ReferenceEqualityComparer.Instance);
     private int partLooksEpoch;
     private Change[] partChanges = [];
 
@@ -135,22 +135,32 @@ public sealed partial class InstanceBatches
             if (owner.Renderer is not { } renderer) continue;
             for (int p = 0; p < renderer.partCount; p++)
             {
-                if (renderer.GetMesh(p) is { } mesh) partLooksInUse.Add(mesh);
-                if (renderer.GetMaterial(p) is { } material) partLooksInUse.Add(material);
+                if (renderer.GetMesh(p) is { } mesh) MarkHeld(mesh);
+                if (renderer.GetMaterial(p) is { } material) MarkHeld(material);
             }
         }
-        KeepInUse(partMaterials, static entry => entry.Material);
-        KeepInUse(partMeshes, static entry => entry.Mesh);
-        partLooksInUse.Clear();
+        KeepHeld(partMaterials, static entry => entry.Material);
+        KeepHeld(partMeshes, static entry => entry.Mesh);
     }
 
-    private void KeepInUse<T>(List<T> entries, Func<T, object> thing)
+    private void MarkHeld(object look)
+    {
+        ref bool held = ref CollectionsMarshal.GetValueRefOrNullRef(partLooksKnown, look);
+        if (!Unsafe.IsNullRef(ref held)) held = true;
+    }
+
+    private void KeepHeld<T>(List<T> entries, Func<T, object> look)
     {
         int kept = 0;
         for (int i = 0; i < entries.Count; i++)
         {
-            if (partLooksInUse.Contains(thing(entries[i]))) entries[kept++] = entries[i];
-            else partLooksKnown.Remove(thing(entries[i]));
+            ref bool held = ref CollectionsMarshal.GetValueRefOrNullRef(partLooksKnown, look(entries[i]));
+            if (held)
+            {
+                held = false;
+                entries[kept++] = entries[i];
+            }
+            else partLooksKnown.Remove(look(entries[i]));
         }
         entries.RemoveRange(kept, entries.Count - kept);
     }
@@ -175,8 +185,8 @@ public sealed partial class InstanceBatches
             var key = KeyOf(mesh, material, renderer.CastsShadows(p));
             var batch = slot.Batch is { retired: false } old && old.Key == key ? old : Get(key, mesh, counted: false);
             slot = new PartSlot(batch);
-            if (partLooksKnown.Add(mesh)) partMeshes.Add((mesh, mesh.version));
-            if (material is not null && partLooksKnown.Add(material)) partMaterials.Add((material, MaterialLook.Of(material)));
+            if (partLooksKnown.TryAdd(mesh, false)) partMeshes.Add((mesh, mesh.version));
+            if (material is not null && partLooksKnown.TryAdd(material, false)) partMaterials.Add((material, MaterialLook.Of(material)));
             owner.CastShadows |= key.CastShadows;
             owner.Transparent |= key.Transparent;
         }
@@ -204,11 +214,11 @@ public sealed partial class InstanceBatches
     }
 
     /// <summary>The parts' matrices as raylib reads them, for where the object and its parts stood when last placed.</summary>
-    private void Make(ref PlacedParts owner, Span<Matrix4x4> drawn)
+    private static void Make(ref PlacedParts owner, Span<Matrix4x4> drawn)
     {
-        if (partWorlds.Length < drawn.Length) partWorlds = new Matrix4x4[drawn.Length * 2];
-        owner.Renderer!.WorldMatrices(owner.World, partWorlds);
-        for (int p = 0; p < drawn.Length; p++) drawn[p] = Matrix4x4.Transpose(partWorlds[p]);
+        // Made where they are drawn from, then turned there for raylib: no scratch copy of every matrix.
+        owner.Renderer!.WorldMatrices(owner.World, drawn);
+        for (int p = 0; p < drawn.Length; p++) drawn[p] = Matrix4x4.Transpose(drawn[p]);
         owner.Unmade = false;
     }
 

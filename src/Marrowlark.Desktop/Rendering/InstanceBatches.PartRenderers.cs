@@ -204,13 +204,16 @@ public sealed partial class InstanceBatches
     /// <summary>The bounding sphere for where the object now stands; its parts' matrices wait until it is seen.</summary>
     private static void Place(ref PlacedParts owner, MeshPartsRenderer renderer)
     {
-        var t = owner.Transform!;
-        owner.Version = t.version;
         owner.PlaceVersion = renderer.placeVersion;
+        owner.Unmade = true;
+        var t = owner.Transform!;
+        // Posed where it stood: the object's matrix and sphere hold.
+        if (owner.Version == t.version && owner.Reach == renderer.reach) return;
+        owner.Version = t.version;
+        owner.Reach = renderer.reach;
         owner.World = t.localToWorldMatrix;
         owner.Centre = owner.World.Translation;
-        owner.Radius = renderer.reach * MaxScale(owner.World);
-        owner.Unmade = true;
+        owner.Radius = owner.Reach * MaxScale(owner.World);
     }
 
     /// <summary>The parts' matrices as raylib reads them, for where the object and its parts stood when last placed.</summary>
@@ -230,7 +233,7 @@ public sealed partial class InstanceBatches
         public bool CastShadows, Transparent, Unmade;
         public Matrix4x4 World;
         public Vector3 Centre;
-        public float Radius;
+        public float Radius, Reach;
     }
 
     /// <summary>A part's batch, or none when it draws nothing.</summary>

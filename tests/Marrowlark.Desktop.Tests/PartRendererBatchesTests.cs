@@ -108,4 +108,37 @@ public class PartRendererBatchesTests
         Assert.Equal(expected.OrderBy(e => e.Item2.M41).ThenBy(e => e.Item2.M42).ThenBy(e => e.Item1.MeshId),
             drawn.OrderBy(d => d.Item2.M41).ThenBy(d => d.Item2.M42).ThenBy(d => d.Key.MeshId));
     }
+
+    [Fact]
+    public void A_material_no_figure_holds_any_more_is_let_go()
+    {
+        var host = new HeadlessHost();
+        var look = new Material(Color.FromHex("#3A7BD5"));
+        var figure = host.Build(() => Figure(Vector3.Zero, look));
+        var batches = new InstanceBatches();
+        var scene = Renderables.Of(host.World);
+        var flashed = FlashOnce(figure, batches, scene);
+        figure.SetMaterial(1, look);
+        for (int frame = 0; frame < 600; frame++)
+        {
+            batches.Clear();
+            batches.AddPartRenderers(scene, Camera, null, Eye);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(flashed.IsAlive);
+        Assert.Equal(3, batches.InstanceCount);
+    }
+
+    // A frame drawn with a bright copy of a part's look, as a hit's flash does; only a weak reference to the copy is kept.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FlashOnce(MeshPartsRenderer figure, InstanceBatches batches, Renderables scene)
+    {
+        var copy = new Material(figure.GetMaterial(1)!) { emission = Color.white };
+        figure.SetMaterial(1, copy);
+        batches.Clear();
+        batches.AddPartRenderers(scene, Camera, null, Eye);
+        return new WeakReference(copy);
+    }
 }

@@ -23,6 +23,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     private bool hasShield;
     private float unposed;
     private FigureView view = null!;
+    private Clock time = null!;   // its world's clock, held so a frame reads no thread-local per figure
 
     /// <summary>Posed every frame wherever the camera looks: for figures whose bones the game reads, such as a launch point.</summary>
     public bool everyFrame;
@@ -34,7 +35,9 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     {
         rig = GetComponent<FigureRig>() ?? throw new InvalidOperationException("A figure poser needs the figure's rig on the same object.");
         animator = GetComponent<Animator>();
-        view = FigureView.Of(World.Current);
+        var world = World.Current;
+        view = FigureView.Of(world);
+        time = world.Clock;
         variant = Interlocked.Increment(ref created);
         clock = variant * 0.37f;
         hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
@@ -44,7 +47,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     public void Update()
     {
         if (resting) return;
-        unposed += Time.deltaTime;
+        unposed += time.deltaTime;
         if (unposed <= 0f || !(everyFrame || view.Due(transform.position, variant))) return;
         float dt = unposed;
         unposed = 0f;

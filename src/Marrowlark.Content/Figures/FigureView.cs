@@ -14,13 +14,17 @@ public sealed class FigureView
     // Slack around the view in metres, so a figure half in view or throwing its shadow in still moves.
     private const float Margin = 3f;
 
+    private readonly World world;
     private int frame = -1;
     private bool hasCamera;
     private Vector3 eye, forward;
     private float cosHalf, sinHalf;
 
     /// <summary>The view of a world.</summary>
-    public static FigureView Of(World world) => world.Module(static _ => new FigureView());
+    public static FigureView Of(World world) => world.Module(static w => new FigureView(w));
+
+    // Its own world's clock and screen, read without the thread's current-world look-up each figure would pay.
+    private FigureView(World world) => this.world = world;
 
     /// <summary>Whether a figure standing at a place is posed this frame; the stagger spreads figures of one rate over frames.</summary>
     public bool Due(Vector3 at, int stagger)
@@ -40,7 +44,7 @@ public sealed class FigureView
 
     private void Refresh()
     {
-        int now = Time.frameCount;
+        int now = world.Clock.frameCount;
         if (now == frame) return;
         frame = now;
         var camera = Camera.main;
@@ -49,7 +53,6 @@ public sealed class FigureView
         var t = camera.transform;
         eye = t.position;
         forward = t.forward;
-        var world = World.Current;
         float aspect = world.ScreenHeight <= 0 ? 1f : world.ScreenWidth / (float)world.ScreenHeight;
         // The cone around the corners of the screen.
         float half = MathF.Atan(MathF.Tan(camera.fieldOfView * 0.5f * Rotations.Deg2Rad) * MathF.Sqrt(1f + aspect * aspect));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Marrowlark.Engine;
 using EngineMaterial = Marrowlark.Engine.Material;
@@ -15,13 +16,13 @@ public sealed partial class InstanceBatches
     private int partStride;
     private PartSlot[] partSlots = [];
     private Matrix4x4[] partDrawn = [];
-    private Matrix4x4[] partWorlds = new Matrix4x4[16];
 
     // Every material and mesh a part was sorted with, as it was then: checked once per gather rather than once per
     // part, and a change sorts every renderer afresh. Figures share a few looks, so these stay short.
     private readonly List<(EngineMaterial Material, MaterialLook Look)> partMaterials = new();
     private readonly List<(Mesh Mesh, int Version)> partMeshes = new();
-    private readonly HashSet<object> partLooksKnown = new(ReferenceEqualityComparer.Instance);
+    // Each of them, and whether a renderer was found holding it while pruning.
+    private readonly Dictionary<object, bool> partLooksKnown = new(ReferenceEqualityComparer.Instance);
     private int partLooksEpoch;
     private Change[] partChanges = [];
 
@@ -125,6 +126,45 @@ public sealed partial class InstanceBatches
         return changed;
     }
 
+    /// <summary>Lets go of the materials and meshes no renderer holds any more, such as a flash's copies.</summary>
+    private void PrunePartLooks()
+    {
+        // A renderer changed since it was sorted is sorted afresh anyway, so what it holds now is all that must stay.
+        foreach (ref readonly var owner in partOwners.AsSpan(0, partOwnerCount))
+        {
+            if (owner.Renderer is not { } renderer) continue;
+            for (int p = 0; p < renderer.partCount; p++)
+            {
+                if (renderer.GetMesh(p) is { } mesh) MarkHeld(mesh);
+                if (renderer.GetMaterial(p) is { } material) MarkHeld(material);
+            }
+        }
+        KeepHeld(partMaterials, static entry => entry.Material);
+        KeepHeld(partMeshes, static entry => entry.Mesh);
+    }
+
+    private void MarkHeld(object look)
+    {
+        ref bool held = ref CollectionsMarshal.GetValueRefOrNullRef(partLooksKnown, look);
+        if (!Unsafe.IsNullRef(ref held)) held = true;
+    }
+
+    private void KeepHeld<T>(List<T> entries, Func<T, object> look)
+    {
+        int kept = 0;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            ref bool held = ref CollectionsMarshal.GetValueRefOrNullRef(partLooksKnown, look(entries[i]));
+            if (held)
+            {
+                held = false;
+                entries[kept++] = entries[i];
+            }
+            else partLooksKnown.Remove(look(entries[i]));
+        }
+        entries.RemoveRange(kept, entries.Count - kept);
+    }
+
     /// <summary>Sorts a multi-part renderer's parts into batches afresh; its room holds them all.</summary>
     private void Refit(int index, MeshPartsRenderer renderer)
     {
@@ -145,8 +185,8 @@ public sealed partial class InstanceBatches
             var key = KeyOf(mesh, material, renderer.CastsShadows(p));
             var batch = slot.Batch is { retired: false } old && old.Key == key ? old : Get(key, mesh, counted: false);
             slot = new PartSlot(batch);
-            if (partLooksKnown.Add(mesh)) partMeshes.Add((mesh, mesh.version));
-            if (material is not null && partLooksKnown.Add(material)) partMaterials.Add((material, MaterialLook.Of(material)));
+            if (partLooksKnown.TryAdd(mesh, false)) partMeshes.Add((mesh, mesh.version));
+            if (material is not null && partLooksKnown.TryAdd(material, false)) partMaterials.Add((material, MaterialLook.Of(material)));
             owner.CastShadows |= key.CastShadows;
             owner.Transparent |= key.Transparent;
         }
@@ -164,21 +204,24 @@ public sealed partial class InstanceBatches
     /// <summary>The bounding sphere for where the object now stands; its parts' matrices wait until it is seen.</summary>
     private static void Place(ref PlacedParts owner, MeshPartsRenderer renderer)
     {
-        var t = owner.Transform!;
-        owner.Version = t.version;
         owner.PlaceVersion = renderer.placeVersion;
+        owner.Unmade = true;
+        var t = owner.Transform!;
+        // Posed where it stood: the object's matrix and sphere hold.
+        if (owner.Version == t.version && owner.Reach == renderer.reach) return;
+        owner.Version = t.version;
+        owner.Reach = renderer.reach;
         owner.World = t.localToWorldMatrix;
         owner.Centre = owner.World.Translation;
-        owner.Radius = renderer.reach * MaxScale(owner.World);
-        owner.Unmade = true;
+        owner.Radius = owner.Reach * MaxScale(owner.World);
     }
 
     /// <summary>The parts' matrices as raylib reads them, for where the object and its parts stood when last placed.</summary>
-    private void Make(ref PlacedParts owner, Span<Matrix4x4> drawn)
+    private static void Make(ref PlacedParts owner, Span<Matrix4x4> drawn)
     {
-        if (partWorlds.Length < drawn.Length) partWorlds = new Matrix4x4[drawn.Length * 2];
-        owner.Renderer!.WorldMatrices(owner.World, partWorlds);
-        for (int p = 0; p < drawn.Length; p++) drawn[p] = Matrix4x4.Transpose(partWorlds[p]);
+        // Made where they are drawn from, then turned there for raylib: no scratch copy of every matrix.
+        owner.Renderer!.WorldMatrices(owner.World, drawn);
+        for (int p = 0; p < drawn.Length; p++) drawn[p] = Matrix4x4.Transpose(drawn[p]);
         owner.Unmade = false;
     }
 
@@ -190,7 +233,7 @@ public sealed partial class InstanceBatches
         public bool CastShadows, Transparent, Unmade;
         public Matrix4x4 World;
         public Vector3 Centre;
-        public float Radius;
+        public float Radius, Reach;
     }
 
     /// <summary>A part's batch, or none when it draws nothing.</summary>

@@ -65,6 +65,7 @@ public sealed partial class InstanceBatches
             byKey.Remove(key);
         }
         stale.Clear();
+        PrunePartLooks();
     }
 
     /// <summary>Starts a frame and gathers every renderer and particle that the camera sees or whose shadow can reach it.</summary>

@@ -72,6 +72,7 @@ public sealed class FigureRig : Component
     private Quaternion bodyTurn = Quaternion.Identity, headTurn = Quaternion.Identity, armRTurn = Quaternion.Identity,
         armLTurn = Quaternion.Identity, legRTurn = Quaternion.Identity, legLTurn = Quaternion.Identity;
     private Vector3 bodyPlace;
+    private bool posed;
 
     /// <summary>The parent of a bone, or none for those hanging from the root.</summary>
     public static FigureBone? ParentOf(FigureBone bone) => bone switch
@@ -154,8 +155,6 @@ public sealed class FigureRig : Component
         Grip(FigureBone.GripR, pose.gripR, blend);
         Grip(FigureBone.GripL, pose.gripL, blend);
     }
-
-    private bool posed;
 
     private Quaternion Limb(FigureBone bone, Vector3 joint, Quaternion current, Vector3 degrees, float blend, bool bodyMoved)
     {

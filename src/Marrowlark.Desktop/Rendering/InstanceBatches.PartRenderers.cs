@@ -14,7 +14,8 @@ public sealed partial class InstanceBatches
     private PlacedParts[] partOwners = [];
     private int partOwnerCount;
     private int partStride;
-    private PartSlot[] partSlots = [];
+    // A part's batch, or none when it draws nothing.
+    private Batch?[] partBatches = [];
     private Matrix4x4[] partDrawn = [];
 
     // Every material and mesh a part was sorted with, as it was then: checked once per gather rather than once per
@@ -35,7 +36,7 @@ public sealed partial class InstanceBatches
         if (renderers.Length < partOwnerCount)
         {
             partOwners.AsSpan(renderers.Length, partOwnerCount - renderers.Length).Clear();
-            partSlots.AsSpan(renderers.Length * partStride, (partOwnerCount - renderers.Length) * partStride).Clear();
+            partBatches.AsSpan(renderers.Length * partStride, (partOwnerCount - renderers.Length) * partStride).Clear();
         }
         partOwnerCount = renderers.Length;
         if (PartLooksChanged()) partLooksEpoch++;
@@ -54,14 +55,13 @@ public sealed partial class InstanceBatches
             var drawn = partDrawn.AsSpan(first, owner.Parts);
             // The parts' matrices are made only once the figure is seen, so figures moving out of sight cost little.
             if (owner.Unmade) Make(ref owner, drawn);
-            var slots = partSlots.AsSpan(first, owner.Parts);
+            var batches = partBatches.AsSpan(first, owner.Parts);
             float distance = owner.Transparent ? Vector3.Distance(owner.Centre, eye) : float.MaxValue;
-            for (int p = 0; p < slots.Length; p++)
+            for (int p = 0; p < batches.Length; p++)
             {
-                ref var slot = ref slots[p];
-                var batch = slot.Batch;
+                var batch = batches[p];
                 if (batch is null) continue;
-                if (batch.retired) slot.Batch = batch = Get(batch.Key, batch.Mesh, counted: false);
+                if (batch.retired) batches[p] = batch = Get(batch.Key, batch.Mesh, counted: false);
                 if (batch.Count == 0) Activate(batch);
                 batch.AddTransposed(drawn[p], distance);
                 instances++;
@@ -171,20 +171,19 @@ public sealed partial class InstanceBatches
         int n = renderer.partCount;
         ref var owner = ref partOwners[index];
         owner = new PlacedParts { Renderer = renderer, Transform = renderer.transform, LookVersion = renderer.lookVersion, LooksEpoch = partLooksEpoch, Parts = n, Version = -1 };
-        var slots = partSlots.AsSpan(index * partStride, n);
+        var batches = partBatches.AsSpan(index * partStride, n);
         for (int p = 0; p < n; p++)
         {
             var mesh = renderer.GetMesh(p);
             var material = renderer.GetMaterial(p);
-            ref var slot = ref slots[p];
             if (mesh is null || mesh.vertexCount == 0)
             {
-                slot = default;
+                batches[p] = null;
                 continue;
             }
             var key = KeyOf(mesh, material, renderer.CastsShadows(p));
-            var batch = slot.Batch is { retired: false } old && old.Key == key ? old : Get(key, mesh, counted: false);
-            slot = new PartSlot(batch);
+            var batch = batches[p] is { retired: false } old && old.Key == key ? old : Get(key, mesh, counted: false);
+            batches[p] = batch;
             if (partLooksKnown.TryAdd(mesh, false)) partMeshes.Add((mesh, mesh.version));
             if (material is not null && partLooksKnown.TryAdd(material, false)) partMaterials.Add((material, MaterialLook.Of(material)));
             owner.CastShadows |= key.CastShadows;
@@ -197,7 +196,7 @@ public sealed partial class InstanceBatches
     {
         partOwners = new PlacedParts[owners];
         partStride = stride;
-        partSlots = new PartSlot[owners * stride];
+        partBatches = new Batch?[owners * stride];
         partDrawn = new Matrix4x4[owners * stride];
     }
 
@@ -234,11 +233,5 @@ public sealed partial class InstanceBatches
         public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius, Reach;
-    }
-
-    /// <summary>A part's batch, or none when it draws nothing.</summary>
-    private struct PartSlot(Batch? batch)
-    {
-        public Batch? Batch = batch;
     }
 }

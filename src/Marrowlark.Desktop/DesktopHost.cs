@@ -237,8 +237,11 @@ public sealed class DesktopHost
             if (!covered) renderer.Render(world, width, height);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
-            if (!covered) renderer.Present(width, height);
-            painter.DrawWorldTexts(world);
+            if (!covered)
+            {
+                renderer.Present(width, height);
+                painter.DrawWorldTexts(world);
+            }
             painter.DrawWidgets(world);
             TextureCache.EndFrame();
             bool quitAfterFrame = false;

@@ -26,6 +26,8 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly DesktopApplicationServices application;
     private volatile bool quitRequested;
+    // Only the frame loop looks for a quit request; at any other stage a signal ends the process at once.
+    private volatile bool framesRunning;
 
     /// <summary>A host for the given options, logging to standard error.</summary>
     public DesktopHost(HostOptions options)
@@ -36,6 +38,12 @@ public sealed class DesktopHost
 
     /// <summary>Runs until the window closes, the game quits or a signal asks it to; returns the exit status.</summary>
     public int Run()
+    {
+        try { return RunGame(); }
+        finally { application.Dispose(); }
+    }
+
+    private int RunGame()
     {
         InputScript? script = null;
         if (options.ScriptPath is { } path)
@@ -115,6 +123,7 @@ public sealed class DesktopHost
         catch (ContentException e)
         {
             // A scene built later can still meet a damaged content file; nothing of the game is safe to run after it.
+            framesRunning = false;
             status = ContentErrorWindow.Show(e, application, options.Frames);
         }
         finally
@@ -175,8 +184,9 @@ public sealed class DesktopHost
 
     private void OnSignal(PosixSignalContext context)
     {
-        // The frame loop quits at the end of its frame, so quit callbacks run on the game's thread.
-        context.Cancel = true;
+        // The frame loop quits at the end of its frame, so quit callbacks (the save) run on the game's thread. Before it
+        // (the content still loading, the content error window) there is nothing to save and the default ends the process.
+        context.Cancel = framesRunning;
         quitRequested = true;
     }
 
@@ -190,6 +200,8 @@ public sealed class DesktopHost
         int appliedLevel = -1;
         var frameTimes = options.ReportFrameTimes ? new FrameTimeReport(application.Log) : null;
         long frameStart = Stopwatch.GetTimestamp();
+        framesRunning = true;
+        if (quitRequested) return 0;
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;

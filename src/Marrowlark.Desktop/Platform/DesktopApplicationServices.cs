@@ -3,11 +3,18 @@ using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Desktop.Platform;
 
-/// <summary>The desktop's application services: the data folder, the log on standard error, and https links in the system browser.</summary>
-public sealed class DesktopApplicationServices : IApplicationServices
+/// <summary>
+/// The desktop's application services: the data folder (locked while the game runs, so a second game on it saves
+/// nothing), the log on standard error, and https links in the system browser.
+/// </summary>
+public sealed class DesktopApplicationServices : IApplicationServices, IDisposable
 {
+    /// <summary>The file in the data folder whose lock says a game is running on it.</summary>
+    public const string LockFileName = "game.lock";
+
     private readonly TextWriter log;
     private readonly Action<ProcessStartInfo> start;
+    private readonly FileLock? folderLock;
 
     /// <summary>
     /// Services over a data folder (created when missing; none when it cannot be, and then nothing is saved), logging to a
@@ -18,7 +25,18 @@ public sealed class DesktopApplicationServices : IApplicationServices
         this.log = log;
         this.start = start ?? (info => Process.Start(info)?.Dispose());
         DataFolder = Usable(dataFolder);
+        if (DataFolder is null) return;
+        folderLock = FileLock.TryTake(Path.Combine(DataFolder, LockFileName), out var error);
+        // A folder whose lock cannot even be made (read-only) cannot be saved in either; the save says so itself.
+        if (error is not null) Log($"The data folder cannot be locked: {error}.");
+        DataFolderInUse = folderLock is null && error is null;
     }
+
+    /// <inheritdoc />
+    public bool DataFolderInUse { get; }
+
+    /// <summary>Lets the data folder's lock go.</summary>
+    public void Dispose() => folderLock?.Dispose();
 
     private string? Usable(string? folder)
     {

@@ -78,8 +78,8 @@ public sealed class UnwritablePreferencesTests : IDisposable
         Assert.Equal("Off", prefs.GetString("sndState"));
         Assert.Single(log);
         Assert.Equal([JsonFilePreferences.NotKeptNotice], notices.Raised);
-        Assert.True(notices.TryTake(out _));
-        Assert.False(notices.TryTake(out _));
+        Assert.True(notices.TryTake(out _, out _));
+        Assert.False(notices.TryTake(out _, out _));
         if (file is not null)
         {
             Assert.False(File.Exists(file));

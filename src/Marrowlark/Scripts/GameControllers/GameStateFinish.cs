@@ -68,7 +68,7 @@ public sealed class GameStateFinish : Behaviour
         xpText.text = Decimal(xp);
         doubleRewardButton.SetReward(Reward);
         var money = GameData.Current.moneyData;
-        money.Money = money.Money + currentReward;
+        money.Add(currentReward);
         winAudioSource.Play();
         nextLevelButton.gameObject.SetActive(levelData.NextLevel is not null);
         var current = levelData.CurrentLevel;
@@ -97,7 +97,7 @@ public sealed class GameStateFinish : Behaviour
     private void Reward()
     {
         var money = GameData.Current.moneyData;
-        money.Money = money.Money + currentReward;
+        money.Add(currentReward);
         moneyText.text = Decimal(2 * currentReward);
         // The reward doubles once per win: each further video would add it again.
         doubleRewardButton.gameObject.SetActive(false);

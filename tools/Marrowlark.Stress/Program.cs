@@ -7,10 +7,17 @@ public static class Program
 {
     private const string Usage = """
         usage: Marrowlark.Stress fuzz [cases=100000] [seed=1]
+               Marrowlark.Stress flips [seed=1]
                Marrowlark.Stress crash [kills=200] [seed=1]
                Marrowlark.Stress soak [minutes=120] [seed=1]
                Marrowlark.Stress save-loop FOLDER    (the child the crash run kills)
         """;
+
+    /// <summary>The single-bit flips' figures in one line.</summary>
+    public static string Describe(SaveFlips.Result r) =>
+        $"flips: {r.Cases} single-bit flips of a real save, {r.Same} loaded the same progress, {r.KeptAndTold} kept and told " +
+        $"({r.GoBackOffered} with the previous good save offered), {r.Failures.Count} failures, {r.Total.TotalSeconds:F1} s; " +
+        $"without the record {r.SilentWithoutRecord} would load other progress in silence";
 
     /// <summary>The soak's figures in one paragraph.</summary>
     public static string Describe(SoakRun.Result r) =>
@@ -30,6 +37,11 @@ public static class Program
                     $"slowest load {fuzz.Slowest.TotalMilliseconds:F1} ms, {fuzz.Total.TotalSeconds:F1} s in all");
                 foreach (var failure in fuzz.Failures.Take(20)) Console.WriteLine("  " + failure);
                 return fuzz.Failures.Count == 0 ? 0 : 1;
+            case "flips":
+                var flips = SaveFlips.Run(Number(1, 1));
+                Console.WriteLine(Describe(flips));
+                foreach (var failure in flips.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return flips.Failures.Count == 0 ? 0 : 1;
             case "crash":
                 var crash = CrashRun.Run(Number(1, 200), Number(2, 1), typeof(Program).Assembly.Location);
                 Console.WriteLine($"crash: {crash.Kills} kills while saving ({crash.SavesSeen} saves reported), {crash.Failures.Count} broken or lost, " +

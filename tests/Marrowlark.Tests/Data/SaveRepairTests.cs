@@ -64,6 +64,21 @@ public class SaveRepairTests
     }
 
     [Fact]
+    public void A_save_that_needed_a_repair_is_played_repaired_kept_as_it_was_and_told()
+    {
+        // No kind owned: nothing to place in the first battle.
+        var file = Complete(warriors: Record("Marrowlark.Data.WarriorsSaveData", Ints("upgradeLvl", 0, 0, 0), Bools("bought", false, true, false)));
+        var game = Loaded(file);
+        Assert.Equal([true, true, false], game.Warriors.warriors.Select(w => w.bought));
+        Assert.Single(Repairs(game, "first warrior"));
+        string keptAs = DataFixture.SavePath + Marrowlark.Data.SaveData.KeptMark + "20260101T120000Z";
+        Assert.Contains(keptAs, Assert.Single(game.Host.World.Services.Notices.Raised));
+
+        game.GameData!.saveData.Save();
+        Assert.Equal(file, game.Host.Files.ReadAllBytes(keptAs));
+    }
+
+    [Fact]
     public void A_sound_file_loads_without_a_repair_and_saves_back_to_the_same_bytes()
     {
         var first = new DataFixture();

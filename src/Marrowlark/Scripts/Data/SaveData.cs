@@ -51,7 +51,9 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     private const string RestoreFailedNotice = "The previous good save could not be read either, so the game goes on as it is.";
 
     // A file that must not be replaced unseen moves here before the first save: it may still hold the player's progress.
+    // The name told is the stem or, when that was taken, the stem with a number.
     private string? keepAs;
+    private string keepStem = "";
 
     // The file exists but cannot be used (locked, not a file, another game holds the folder): never replaced this session.
     private bool savingBlocked;
@@ -135,7 +137,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         if (files.Exists(path))
         {
             var name = keep;
-            for (int n = 2; !files.MoveToNew(path, name); n++) name = keep + "-" + n.ToString(CultureInfo.InvariantCulture);
+            for (int n = 2; !files.MoveToNew(path, name); n++) name = keepStem + "-" + n.ToString(CultureInfo.InvariantCulture);
             if (name != keep) App.Log("The save to keep as " + keep + " is kept as " + name + ": that name was taken.");
         }
         keepAs = null;
@@ -239,8 +241,9 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
 
     private static string Stamp() => App.WallClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
 
-    private static string FreeName(IFileSystem files, string name)
+    private string FreeName(IFileSystem files, string name)
     {
+        keepStem = name;
         var free = name;
         for (int n = 2; files.Exists(free); n++) free = name + "-" + n.ToString(CultureInfo.InvariantCulture);
         return free;
@@ -311,7 +314,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         Save();
         App.Notices.Raise(Localization.Text("saveRestored", RestoredNotice));
         // The screen shows the progress it was built with.
-        SceneManager.LoadScene(SceneManager.ActiveScene.name);
+        if (SceneManager.IsRegistered(SceneManager.ActiveScene.name)) SceneManager.LoadScene(SceneManager.ActiveScene.name);
     }
 
     /// <summary>Deletes the file, its record and backup, and every stored preference, and starts over as a new player; a file to keep is kept aside.</summary>

@@ -48,7 +48,7 @@ public sealed class DesktopHost
         InputScript? script = null;
         if (options.ScriptPath is { } path)
         {
-            try { script = InputScript.Parse(File.ReadAllText(path)); }
+            try { script = InputScript.Parse(System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAll(path, FileLimits.Script))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 application.Log($"Cannot use the script {path}: {e.Message}");

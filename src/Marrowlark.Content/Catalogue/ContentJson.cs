@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Content;
 
@@ -38,18 +39,27 @@ internal static partial class ContentJson
     public static T Read<T>(string folder, string file)
     {
         string path = Path.Combine(folder, file);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file of a sensible size: a pipe would hang the start and a device would fill the memory.
+            bytes = BoundedFile.ReadAll(path, FileLimits.Content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(file, "(file)", e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message);
+            throw new ContentException(file, "(file)", e switch
+            {
+                FileNotFoundException or DirectoryNotFoundException => "the file is missing",
+                RefusedFileException { Reason: FileRefusal.TooLarge } => $"the file is larger than {FileLimits.Content} bytes",
+                RefusedFileException => "it is not a regular file (a folder, a pipe or a device)",
+                _ => e.Message,
+            });
         }
         try
         {
-            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
+            // An editor's byte order mark is no part of the document.
+            var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
         {

@@ -7,10 +7,14 @@ public sealed class PhysicalFileSystem : IFileSystem
     public bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     /// <inheritdoc />
-    public Stream Create(string path)
+    public Stream Create(string path) => CreateFresh(path);
+
+    /// <summary>A new file for writing; a stale file or link of that name is removed first, and a link is never followed.</summary>
+    public static FileStream CreateFresh(string path)
     {
         // A name already taken (a file left by a kill, or a planted link) is removed: the new file must be our own.
-        Delete(path);
+        // Creating exclusively then fails, rather than writing elsewhere, if a link is planted again in between.
+        if (File.Exists(path) || new FileInfo(path).LinkTarget is not null) File.Delete(path);
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 

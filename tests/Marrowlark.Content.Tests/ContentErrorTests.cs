@@ -111,4 +111,24 @@ public sealed class ContentErrorTests : IDisposable
         Assert.Equal("upgrades.json", error.File);
         Assert.Contains("line 3", error.Field);
     }
+
+    [Theory]
+    [InlineData("levels.json", "a pipe")]
+    [InlineData("localization/de.json", "a pipe")]
+    [InlineData("warriors.json", "a link to /dev/zero")]
+    [InlineData("customization.json", "a folder")]
+    [InlineData("sounds.json", "larger than the limit")]
+    public async Task A_content_file_that_is_no_regular_file_within_its_limit_is_named_without_blocking_or_filling_the_memory(string file, string kind)
+    {
+        var path = Path.Combine(folder, file);
+        File.Delete(path);
+        if (kind == "larger than the limit")
+            File.WriteAllText(path, "{\"sounds\": [" + new string(' ', Marrowlark.Engine.Platform.FileLimits.Content) + "]}");
+        else Marrowlark.Engine.Tests.Platform.SpecialFiles.Make(kind, path, 0);
+        var load = Task.Run(() => Record.Exception(() => Catalogues.Load(folder)));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        var error = Assert.IsType<ContentException>(await load);
+        Assert.Equal(file.Replace('/', Path.DirectorySeparatorChar), error.File);
+        Assert.Contains(kind == "larger than the limit" ? "larger than" : "not a regular file", error.Message);
+    }
 }

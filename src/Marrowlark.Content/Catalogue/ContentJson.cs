@@ -31,6 +31,7 @@ internal static partial class ContentJson
         Converters =
         {
             new JsonStringEnumConverter(allowIntegerValues: false),
+            new FiniteConverter(),
             new Vector2Converter(),
             new Vector3Converter(),
         },
@@ -83,10 +84,25 @@ internal static partial class ContentJson
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.Number || n == count) throw new JsonException($"Expected an array of {count} numbers.");
-            values[n++] = reader.GetSingle();
+            values[n++] = Finite(ref reader);
         }
         if (n != count) throw new JsonException($"Expected an array of {count} numbers.");
         return values;
+    }
+
+    // A number too large for a float reads as infinity, and nothing the game computes from one is sound.
+    private static float Finite(ref Utf8JsonReader reader)
+    {
+        float value = reader.GetSingle();
+        return float.IsFinite(value) ? value : throw new JsonException("Expected a finite number.");
+    }
+
+    private sealed class FiniteConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number ? Finite(ref reader) : throw new JsonException("Expected a number.");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }
 
     private sealed class Vector2Converter : JsonConverter<Vector2>

@@ -13,6 +13,9 @@ public static class Icons
     /// <summary>The gold of money and coins.</summary>
     public static readonly Color Gold = Palette.Gold;
 
+    /// <summary>The icon shapes an upgrade look may name.</summary>
+    public static IReadOnlyList<string> Shapes { get; } = ["chest", "bottle", "potion", "heart", "coin"];
+
     /// <summary>The icon of an authored upgrade look ("chest", "bottle", "heart") in its colours.</summary>
     public static Texture2D Upgrade(IconLook look)
     {
@@ -24,7 +27,7 @@ public static class Icons
             "bottle" or "potion" => Bottle(colour, accent),
             "heart" => Heart(colour, accent),
             "coin" => Coin(),
-            _ => throw new ArgumentException($"\"{look.Shape}\" is not an icon shape; known: chest, bottle, heart, coin.", nameof(look)),
+            _ => throw new ArgumentException($"\"{look.Shape}\" is not an icon shape; known: {string.Join(", ", Shapes)}.", nameof(look)),
         };
     }
 

@@ -83,6 +83,10 @@ public sealed class ContentErrorTests : IDisposable
         { "localization/en.json", "countsPlacedOne", "\"Placed {0} warrior {2}\"", "countsPlacedOne" },
         { "localization/en.json", "sponsorCountdown", "\"Reward in {0 s\"", "sponsorCountdown" },
         { "localization/en.json", "killed", "\"killed {0}\"", "killed" },
+        { "levels.json", "levels.5.battle.obstacles.7", "null", "$.levels[5].battle.obstacles[7]" },
+        { "customization.json", "hats.0", "null", "$.hats[0]" },
+        { "sounds.json", "sounds.27", "null", "$.sounds[27]" },
+        { "localization/de.json", "Knight", "null", "Knight" },
     };
 
     [Theory]

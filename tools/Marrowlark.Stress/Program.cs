@@ -8,6 +8,7 @@ public static class Program
     private const string Usage = """
         usage: Marrowlark.Stress fuzz [cases=100000] [seed=1]
                Marrowlark.Stress flips [seed=1]
+               Marrowlark.Stress content [cases=20000] [seed=1]
                Marrowlark.Stress crash [kills=200] [seed=1]
                Marrowlark.Stress soak [minutes=120] [seed=1]
                Marrowlark.Stress save-loop FOLDER    (the child the crash run kills)
@@ -18,6 +19,11 @@ public static class Program
         $"flips: {r.Cases} single-bit flips of a real save, {r.Same} loaded the same progress, {r.KeptAndTold} kept and told " +
         $"({r.GoBackOffered} with the previous good save offered), {r.Failures.Count} failures, {r.Total.TotalSeconds:F1} s; " +
         $"without the record {r.SilentWithoutRecord} would load other progress in silence";
+
+    /// <summary>The content fuzz's figures in one line.</summary>
+    public static string Describe(ContentFuzz.Result r) =>
+        $"content fuzz: {r.Cases} mutations over {r.Fields} fields of every content file, {r.Refused} refused with the content error, " +
+        $"{r.Passed} passed and built, {r.Failures.Count} failures, {r.Total.TotalSeconds:F1} s";
 
     /// <summary>The soak's figures in one paragraph.</summary>
     public static string Describe(SoakRun.Result r) =>
@@ -42,6 +48,11 @@ public static class Program
                 Console.WriteLine(Describe(flips));
                 foreach (var failure in flips.Failures.Take(20)) Console.WriteLine("  " + failure);
                 return flips.Failures.Count == 0 ? 0 : 1;
+            case "content":
+                var content = ContentFuzz.Run(Number(1, 20_000), Number(2, 1));
+                Console.WriteLine(Describe(content));
+                foreach (var failure in content.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return content.Failures.Count == 0 ? 0 : 1;
             case "crash":
                 var crash = CrashRun.Run(Number(1, 200), Number(2, 1), typeof(Program).Assembly.Location);
                 Console.WriteLine($"crash: {crash.Kills} kills while saving ({crash.SavesSeen} saves reported), {crash.Failures.Count} broken or lost, " +

@@ -60,6 +60,7 @@ internal static partial class ContentJson
         {
             // An editor's byte order mark is no part of the document.
             var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            RefuseNullEntries(json, file);
             return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
@@ -67,6 +68,36 @@ internal static partial class ContentJson
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
             throw new ContentException(file, (e.Path ?? "$") + where, FirstSentence(e.Message));
         }
+    }
+
+    // The reader holds a property to its declared nullability, but not a list's entries: a null there would reach the game.
+    private static void RefuseNullEntries(ReadOnlySpan<byte> json, string file)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var open = new List<(bool List, int Index, string Name)>();
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    open[^1] = open[^1] with { Name = reader.GetString()! };
+                    continue;
+                }
+                if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)
+                {
+                    open.RemoveAt(open.Count - 1);
+                    continue;
+                }
+                if (open.Count > 0 && open[^1].List) open[^1] = open[^1] with { Index = open[^1].Index + 1 };
+                if (reader.TokenType == JsonTokenType.Null && open.Count > 0 && open[^1].List)
+                    throw new ContentException(file, "$" + string.Concat(open.Select(f => f.List ? $"[{f.Index}]" : "." + f.Name)), "an entry of a list must not be null");
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    open.Add((reader.TokenType == JsonTokenType.StartArray, -1, ""));
+            }
+        }
+        // Malformed text: the serializer names the line.
+        catch (JsonException) { }
     }
 
     // The serializer appends the path and position to its message; the exception names them already.

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Marrowlark.Content;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Scenes.Pictures;
 
 namespace Marrowlark.Stress;
 

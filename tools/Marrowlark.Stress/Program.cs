@@ -11,6 +11,7 @@ public static class Program
                Marrowlark.Stress content [cases=20000] [seed=1]
                Marrowlark.Stress crash [kills=200] [seed=1]
                Marrowlark.Stress soak [minutes=120] [seed=1]
+               Marrowlark.Stress window-soak [minutes=120] [seed=1]   (the real window: needs a display and the Release build)
                Marrowlark.Stress save-loop FOLDER    (the child the crash run kills)
         """;
 
@@ -30,6 +31,7 @@ public static class Program
         $"soak: {r.MinutesPlayed:F0} minutes played at x4 in {r.Total.TotalSeconds:F0} s, {r.Actions} actions, {r.SceneLoads} scene loads " +
         $"({r.BattlesEntered} battles), {r.SaveChecks} save checks, {r.Failures.Count} failures; managed memory " +
         $"{r.MemoryAtStart / 1e6:F1} MB at start, {r.MemoryAfterWarmUp / 1e6:F1} MB after warm-up, {r.MemoryAtEnd / 1e6:F1} MB at the end; " +
+        $"process size {r.ProcessAtStart / 1e6:F0} MB at start, {r.ProcessAfterWarmUp / 1e6:F0} MB after warm-up, {r.ProcessAtEnd / 1e6:F0} MB at the end; " +
         $"objects at the menu: {r.ObjectsAtFirstMenu} first, {r.MostObjectsAtAMenu} at most, {r.ObjectsAtLastMenu} last";
 
     private static int Main(string[] args)
@@ -64,6 +66,12 @@ public static class Program
                 Console.WriteLine(Describe(soak));
                 foreach (var failure in soak.Failures.Take(20)) Console.WriteLine("  " + failure);
                 return soak.Failures.Count == 0 ? 0 : 1;
+            case "window-soak":
+                var window = WindowSoak.Run(Number(1, 120), Number(2, 1));
+                Console.WriteLine($"window soak: {window.Minutes:F0} minutes of random input in the real window; process size {window.SizeAtStart / 1e6:F0} MB at the first frame, " +
+                    $"{window.SizeAfterWarmUp / 1e6:F0} MB after warm-up, {window.SizeAtEnd / 1e6:F0} MB at the end, {window.LargestSize / 1e6:F0} MB at most");
+                if (window.Failure is not null) Console.WriteLine("  " + window.Failure);
+                return window.Failure is null ? 0 : 1;
             case "save-loop" when args.Length == 2:
                 return CrashRun.SaveLoop(args[1]);
             default:

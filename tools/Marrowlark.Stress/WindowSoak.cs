@@ -5,9 +5,10 @@ using System.Text;
 namespace Marrowlark.Stress;
 
 /// <summary>
-/// The real game in its window, played by random clicks, drags, wheel turns and Escape presses for a while, with the
-/// process's resident size read from /proc at the first frame, after the warm-up (a tenth of the run, at least a
-/// minute) and at the end. Needs a display (xvfb-run gives one) and the Release build of the desktop host.
+/// The real game in its window for a while, with the process's resident size read from /proc at the first frame, after
+/// the warm-up (a tenth of the run, at least a minute) and at the end: battle after battle on the first levels' fields
+/// (each lost at once, back to the menu), random clicks, drags and wheel turns between. Needs a display (xvfb-run
+/// gives one) and the Release build of the desktop host.
 /// </summary>
 public static class WindowSoak
 {
@@ -21,10 +22,10 @@ public static class WindowSoak
         try
         {
             var script = Path.Combine(home, "soak.txt");
-            int frames = (int)(minutes * 60 * 60);
-            File.WriteAllText(script, Script(new Random(seed), frames));
+            File.WriteAllText(script, Script(new Random(seed), minutes));
+            OpenEveryLevel(Path.Combine(home, "data", "Marrowlark"));
             var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { Executable, "--size", "1280x720", "--report-first-frame", "--script", script, "--frames", (frames + 600).ToString(CultureInfo.InvariantCulture) })
+            foreach (var arg in new[] { Executable, "--size", "1280x720", "--report-first-frame", "--script", script })
                 info.ArgumentList.Add(arg);
             info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
             info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
@@ -44,10 +45,18 @@ public static class WindowSoak
             var clock = Stopwatch.StartNew();
             var warmUp = TimeSpan.FromMinutes(Math.Max(1, minutes / 10));
             bool warmedUp = false;
+            bool ended = false;
             while (!game.WaitForExit(5000))
             {
-                last = Size(game.Id);
-                if (last == 0) continue;
+                // The run's time is up: the game is asked to quit, as a desktop session ending would.
+                if (!ended && clock.Elapsed.TotalMinutes >= minutes)
+                {
+                    using var stop = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)]);
+                    ended = true;
+                }
+                long now = Size(game.Id);
+                if (now == 0) continue;
+                last = now;
                 largest = Math.Max(largest, last);
                 if (!warmedUp && clock.Elapsed >= warmUp) { afterWarmUp = last; warmedUp = true; }
             }
@@ -57,23 +66,41 @@ public static class WindowSoak
         finally { Directory.Delete(home, recursive: true); }
     }
 
-    // A step every fifth of a second: mostly clicks anywhere, some drags and wheel turns, now and then Escape.
-    private static string Script(Random random, int frames)
+    // Far more battles than the minutes hold; the run ends when its time is up.
+    private static string Script(Random random, double minutes)
     {
+        var levels = Enumerable.Range(1, 8).Where(i => !SaveFiles.Catalogues.Content.Levels.Levels[i].Battle.ArmyStandsReady).ToArray();
         var text = new StringBuilder();
-        for (int f = 30; f < frames; f += 12)
+        for (int cycle = 0; cycle < minutes * 6; cycle++)
         {
-            int x = random.Next(1920), y = random.Next(1080);
-            text.Append(CultureInfo.InvariantCulture, $"at {f} ");
-            text.AppendLine(random.Next(20) switch
+            text.AppendLine("wait interactable Play Button").AppendLine("press Play Button");
+            text.AppendLine(CultureInfo.InvariantCulture, $"press Level {levels[random.Next(levels.Length)]}");
+            text.AppendLine("press Ok until Start Button");
+            for (int f = 5; f < 120; f += 15)
             {
-                0 => "key ESC",
-                1 => $"wheel {random.Next(-3, 4)}",
-                2 => $"drag {x} {y} {random.Next(1920)} {random.Next(1080)} 10",
-                _ => $"click {x} {y}",
-            });
+                int x = random.Next(1920), y = random.Next(1080);
+                string step = random.Next(3) switch
+                {
+                    0 => $"wheel {random.Next(-3, 4)}",
+                    1 => $"drag {x} {y} {random.Next(1920)} {random.Next(1080)} 10",
+                    _ => $"move {x} {y}",
+                };
+                text.AppendLine(CultureInfo.InvariantCulture, $"at {f} {step}");
+            }
+            text.AppendLine("press Start Button").AppendLine("press Speed Button").AppendLine("press Speed Button");
+            text.AppendLine("wait interactable Lose Menu Button").AppendLine("press Lose Menu Button");
         }
         return text.ToString();
+    }
+
+    // A save of a player who has every level open, read by the game as an older version's save.
+    private static void OpenEveryLevel(string dataFolder)
+    {
+        var game = new SaveFiles();
+        foreach (var level in game.Data.levelData.levels) level.opened = true;
+        game.Data.saveData.Save();
+        Directory.CreateDirectory(dataFolder);
+        File.WriteAllBytes(Path.Combine(dataFolder, "game.dat"), game.Host.Files.ReadAllBytes(SaveFiles.SavePath)!);
     }
 
     // VmRSS in /proc/PID/status, in kB; 0 once the process is gone.

@@ -50,10 +50,8 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     private const string RestoredNotice = "The previous good save is back.";
     private const string RestoreFailedNotice = "The previous good save could not be read either, so the game goes on as it is.";
 
-    // A file that must not be replaced unseen moves here before the first save: it may still hold the player's progress.
-    // The name told is the stem or, when that was taken, the stem with a number.
-    private string? keepAs;
-    private string keepStem = "";
+    // A file that must not be replaced unseen moves aside before the first save: it may still hold the player's progress.
+    private KeptCopy? keep;
 
     // The file exists but cannot be used (locked, not a file, another game holds the folder): never replaced this session.
     private bool savingBlocked;
@@ -86,19 +84,20 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         try
         {
             files.CreateDirectory(App.DataFolder!);
-            KeepAside(files, path);
+            keep?.MoveAside(files, path);
+            keep = null;
             var backup = record?.Backup;
             if (goodOnDisk is { } previous && !previous.AsSpan().SequenceEqual(bytes))
             {
-                WriteDurably(files, path + BackupSuffix, previous);
+                SaveFolder.WriteDurably(files, path + BackupSuffix, previous);
                 backup = SaveRecord.Print.Of(previous);
             }
             // While the save is replaced, either file is this game's: a kill in between is no change.
             var before = goodOnDisk is null ? [] : new[] { SaveRecord.Print.Of(goodOnDisk) };
-            WriteDurably(files, path + RecordSuffix, new SaveRecord([.. before, print], backup).ToBytes());
-            WriteDurably(files, path, bytes);
+            SaveFolder.WriteDurably(files, path + RecordSuffix, new SaveRecord([.. before, print], backup).ToBytes());
+            SaveFolder.WriteDurably(files, path, bytes);
             record = new SaveRecord([print], backup);
-            WriteDurably(files, path + RecordSuffix, record.ToBytes());
+            SaveFolder.WriteDurably(files, path + RecordSuffix, record.ToBytes());
             goodOnDisk = bytes;
             App.Log("<b>File saved at: </b>" + path);
             return true;
@@ -111,44 +110,6 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         }
     }
 
-    private static void WriteDurably(IFileSystem files, string path, byte[] bytes)
-    {
-        string temporary = path + ".tmp";
-        try
-        {
-            using (var stream = files.Create(temporary))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-            }
-            files.Replace(temporary, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(files, temporary);
-            throw;
-        }
-    }
-
-    // Never over another file: a name taken since the notice (a second game, the same second) gets a number.
-    private void KeepAside(IFileSystem files, string path)
-    {
-        if (keepAs is not { } keep) return;
-        if (files.Exists(path))
-        {
-            var name = keep;
-            for (int n = 2; !files.MoveToNew(path, name); n++) name = keepStem + "-" + n.ToString(CultureInfo.InvariantCulture);
-            if (name != keep) App.Log("The save to keep as " + keep + " is kept as " + name + ": that name was taken.");
-        }
-        keepAs = null;
-    }
-
-    private static void TryDelete(IFileSystem files, string path)
-    {
-        try { files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
     /// <summary>
     /// Reads the file into the data assets and repairs what play cannot produce. A missing or unreadable file gives a new
     /// player's values; a file that cannot be read, differs from what this game wrote or needed a repair is kept aside at
@@ -156,7 +117,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     /// </summary>
     public void Load()
     {
-        keepAs = null;
+        keep = null;
         savingBlocked = false;
         record = null;
         goodOnDisk = null;
@@ -173,7 +134,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             App.Log("Another game holds the data folder " + App.DataFolder + "; this one does not save.");
             App.Notices.Raise(Localization.Text("saveRunning", RunningNotice));
         }
-        else RemoveStaleTemporaries(files, path);
+        else SaveFolder.RemoveStaleTemporaries(files, path);
         if (Prefs.HasKey(QuitFailedKey))
         {
             App.Notices.Raise(Localization.Text("saveFailedAtQuit", QuitFailedNotice));
@@ -181,7 +142,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         }
         if (!files.Exists(path))
         {
-            record = ReadRecord(files, path, out _);
+            record = SaveFolder.ReadRecord(files, path, out _);
             LoadDefault();
             return;
         }
@@ -206,7 +167,7 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             LoadDefault();
             return;
         }
-        record = ReadRecord(files, path, out bool recordDamaged);
+        record = SaveFolder.ReadRecord(files, path, out bool recordDamaged);
         bool changed = recordDamaged || record is not null && !record.Accepts(bytes);
         List<ISavable> records;
         try
@@ -227,83 +188,28 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             goodOnDisk = bytes;
             return;
         }
-        keepAs = FreeName(files, path + KeptMark + Stamp());
+        keep = new KeptCopy(files, path + KeptMark + KeptCopy.Stamp());
         string told = changed ? Localization.Text("saveChanged", ChangedNotice) : Localization.Text("saveRepaired", RepairedNotice);
-        App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, told, keepAs), GoBackChoice(files, path));
+        App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, told, keep.Name), GoBackChoice(files, path));
     }
 
     private void Unreadable(string path, IFileSystem files)
     {
-        keepAs = FreeName(files, path + UnreadableMark + Stamp());
-        App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, Localization.Text("saveUnreadable", UnreadableNotice), keepAs), GoBackChoice(files, path));
+        keep = new KeptCopy(files, path + UnreadableMark + KeptCopy.Stamp());
+        App.Notices.Raise(string.Format(CultureInfo.InvariantCulture, Localization.Text("saveUnreadable", UnreadableNotice), keep.Name), GoBackChoice(files, path));
         LoadDefault();
-    }
-
-    private static string Stamp() => App.WallClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-
-    private string FreeName(IFileSystem files, string name)
-    {
-        keepStem = name;
-        var free = name;
-        for (int n = 2; files.Exists(free); n++) free = name + "-" + n.ToString(CultureInfo.InvariantCulture);
-        return free;
-    }
-
-    // Left by a kill while saving. Only while this game holds the folder: another's may be writing it right now.
-    private static void RemoveStaleTemporaries(IFileSystem files, string path)
-    {
-        foreach (var file in new[] { path, path + RecordSuffix, path + BackupSuffix })
-        {
-            if (!files.Exists(file + ".tmp")) continue;
-            App.Log("Removing " + file + ".tmp, left by a game that ended while saving.");
-            TryDelete(files, file + ".tmp");
-        }
-    }
-
-    private static SaveRecord? ReadRecord(IFileSystem files, string path, out bool damaged)
-    {
-        damaged = false;
-        string file = path + RecordSuffix;
-        if (!files.Exists(file)) return null;
-        try
-        {
-            var parsed = SaveRecord.Parse(files.ReadAll(file, FileLimits.SaveRecord));
-            damaged = parsed is null;
-            if (damaged) App.Log("The save's record " + file + " is damaged.");
-            return parsed;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            App.Log(e.Message);
-            damaged = true;
-            return null;
-        }
     }
 
     // Offered only while a backup this game wrote is there, whole.
     private NoticeChoice? GoBackChoice(IFileSystem files, string path) =>
-        record?.Backup is { } backup && ReadBackup(files, path, backup) is not null
+        record?.Backup is { } backup && SaveFolder.ReadBackup(files, path, backup) is not null
             ? new NoticeChoice(Localization.Text("saveGoBack", GoBackCaption), () => GoBack(backup))
             : null;
-
-    private static List<ISavable>? ReadBackup(IFileSystem files, string path, SaveRecord.Print backup)
-    {
-        try
-        {
-            var bytes = files.ReadAll(path + BackupSuffix, SaveFile.MaxFileBytes);
-            return backup.Matches(bytes) ? SaveFile.Read(bytes) : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SerializationException)
-        {
-            App.Log(e.Message);
-            return null;
-        }
-    }
 
     /// <summary>Loads the previous good save in place of the one just loaded, which stays kept aside, and saves it.</summary>
     private void GoBack(SaveRecord.Print backup)
     {
-        if (FullPath is not { } path || ReadBackup(App.Files, path, backup) is not { } records)
+        if (FullPath is not { } path || SaveFolder.ReadBackup(App.Files, path, backup) is not { } records)
         {
             App.Notices.Raise(Localization.Text("saveRestoreFailed", RestoreFailedNotice));
             return;
@@ -322,7 +228,8 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
     {
         if (FullPath is { } path && !savingBlocked)
         {
-            KeepAside(App.Files, path);
+            keep?.MoveAside(App.Files, path);
+            keep = null;
             foreach (var file in new[] { path, path + RecordSuffix, path + BackupSuffix }) App.Files.Delete(file);
             record = null;
             goodOnDisk = null;

@@ -40,7 +40,7 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         view.message = text;
         view.choice = StyledWidgets.Button(panel.transform, "Choice", " ", new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 64f),
             StyledWidgets.Green, StyledWidgets.Small);
-        view.choiceCaption = view.choice.GetComponentInChildren<Text>()!;
+        view.choiceCaption = view.choice.GetComponentInChildren<Text>(includeInactive: true)!;
         view.choice.onClick.AddListener(view.Choose);
         view.choice.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);

@@ -68,7 +68,7 @@ public static class Program
                 return soak.Failures.Count == 0 ? 0 : 1;
             case "window-soak":
                 var window = WindowSoak.Run(Number(1, 120), Number(2, 1));
-                Console.WriteLine($"window soak: {window.Minutes:F0} minutes of random input in the real window; process size {window.SizeAtStart / 1e6:F0} MB at the first frame, " +
+                Console.WriteLine($"window soak: {window.Minutes:F0} minutes of battles and random input in the real window; process size {window.SizeAtStart / 1e6:F0} MB at the first frame, " +
                     $"{window.SizeAfterWarmUp / 1e6:F0} MB after warm-up, {window.SizeAtEnd / 1e6:F0} MB at the end, {window.LargestSize / 1e6:F0} MB at most");
                 if (window.Failure is not null) Console.WriteLine("  " + window.Failure);
                 return window.Failure is null ? 0 : 1;

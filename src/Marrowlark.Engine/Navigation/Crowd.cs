@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Marrowlark.Engine;
@@ -29,6 +30,7 @@ internal sealed partial class Crowd
     private WalkableArea? stepArea;
 
     private readonly NavigationArea navigation;
+    private readonly WorkerChoice choice = new();
 
     public Crowd(NavigationArea navigation)
     {
@@ -49,7 +51,12 @@ internal sealed partial class Crowd
     public void Step(float dt)
     {
         int end = navigation.AgentEnd;
-        var workers = end >= navigation.ParallelFrom ? navigation.Workers : WorkerPool.None;
+        var pool = navigation.Workers;
+        bool may = pool.Workers > 0 && end >= navigation.ParallelFrom;
+        bool measured = may && navigation.WorkersOnlyWhenFaster;
+        var workers = may && (!measured || choice.Begin(end)) ? pool : WorkerPool.None;
+        navigation.LastStepOnWorkers = workers.Workers > 0;
+        long started = Stopwatch.GetTimestamp();
         stepDt = dt;
         stepArea = navigation.Area;
         var states = navigation.states;
@@ -75,6 +82,7 @@ internal sealed partial class Crowd
             }
             else if (change != Change.None) carried |= Apply(states[id].transform!, change, posePosition[id], poseRotation[id]);
         }
+        if (measured) choice.Took(Stopwatch.GetTimestamp() - started);
     }
 
     /// <summary>Moves the agents in the crowd's arrays and works out their new poses.</summary>

@@ -113,22 +113,23 @@ internal static class BattleBenchmark
         var ways = Enum.GetValues<Way>();
         var wall = ways.Select(_ => new List<double>(Measured)).ToArray();
         var cpu = new double[ways.Length];
+        var bytes = new long[ways.Length];
         int onWorkers = 0;
         GC.Collect();
-        long before = GC.GetTotalAllocatedBytes(precise: true);
         for (int i = 0; i < Measured; i++)
         {
             var way = ways[i / RunLength % ways.Length];
             navigation.Workers = way == Way.OneThread ? WorkerPool.None : pool;
             navigation.WorkersOnlyWhenFaster = way == Way.Chosen;
+            long before = GC.GetTotalAllocatedBytes(precise: true);
             long cpuStart = ThreadCpuWatch.ProcessNanoseconds();
             long start = Stopwatch.GetTimestamp();
             host.World.Step(Clock.FixedStep);
             wall[(int)way].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             cpu[(int)way] += (ThreadCpuWatch.ProcessNanoseconds() - cpuStart) / 1e6;
+            bytes[(int)way] += GC.GetTotalAllocatedBytes(precise: true) - before;
             if (way == Way.Chosen && navigation.LastStepOnWorkers) onWorkers++;
         }
-        long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
         navigation.Workers = pool;
         navigation.WorkersOnlyWhenFaster = true;
         int alive = Alive(army);
@@ -140,11 +141,12 @@ internal static class BattleBenchmark
             string chosen = way == Way.Chosen ? $"  on workers {onWorkers * 100.0 / times.Length,3:F0} % of steps" : "";
             Console.WriteLine($"  {perSide,5} v {perSide,-5} {name,-10}  mean {mean,7:F3} ms  median {times[times.Length / 2],7:F3} ms  "
                 + $"p99 {times[(int)(times.Length * 0.99) - 1],7:F3} ms  max {times[^1],7:F3} ms  cpu {cpu[(int)way] / times.Length,7:F3} ms  "
-                + $"{mean * 1e6 / (2 * perSide),5:F0} ns per warrior{chosen}");
+                + $"{mean * 1e6 / (2 * perSide),5:F0} ns per warrior  {bytes[(int)way] / (double)times.Length,6:F0} bytes{chosen}");
         }
         Array.Sort(firstSteps);
-        Console.WriteLine($"  {perSide,5} v {perSide,-5} {allocated / (double)Measured,9:F0} bytes per step on all threads  "
-            + $"({aliveBefore - alive} died from {Warmup * Clock.FixedStep:F0} s to {(Warmup + Measured) * Clock.FixedStep:F0} s)");
+        // The workers' own lists of neighbours grow as the armies close in, so their steps show some garbage.
+        Console.WriteLine($"  {perSide,5} v {perSide,-5} bytes: allocated per step on all threads; "
+            + $"{aliveBefore - alive} died from {Warmup * Clock.FixedStep:F0} s to {(Warmup + Measured) * Clock.FixedStep:F0} s");
         Console.WriteLine($"  {perSide,5} v {perSide,-5} first step after Start {firstSteps[FirstStepBattles / 2],8:F3} ms  "
             + $"(median of {FirstStepBattles} battles, {firstSteps[0]:F3} to {firstSteps[^1]:F3} ms)");
     }

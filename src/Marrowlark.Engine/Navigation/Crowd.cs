@@ -46,6 +46,7 @@ internal sealed partial class Crowd
         var p = t.position;
         agent.position2 = new Vector2(p.X, p.Z);
         agent.facing2 = Heading(t);
+        Keep(ref agent, t, agent.facing2);
     }
 
     public void Step(float dt)
@@ -80,7 +81,12 @@ internal sealed partial class Crowd
                 if (!carried && poseStays[id] && !Turns(in a)) continue;
                 carried |= Write(ref a, dt);
             }
-            else if (change != Change.None) carried |= Apply(states[id].transform!, change, posePosition[id], poseRotation[id]);
+            else if (change != Change.None)
+            {
+                ref var a = ref states[id];
+                carried |= Apply(a.transform!, change, posePosition[id], poseRotation[id]);
+                a.headingVersion = a.transform!.version;
+            }
         }
         if (measured) choice.Took(Stopwatch.GetTimestamp() - started);
     }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Moves the agents of one physics step: path upkeep, steering with braking, sliding along touching agents,

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Whether the crowd's steps run on the workers or on the stepping thread alone, from the times of the last few

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.UI;
@@ -32,7 +32,7 @@ internal static class BattleSceneBenchmark
     private static void Measure(string scene, bool report)
     {
         var host = new HeadlessHost(seed: 1234);
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow(scene);
         host.Step(2, Clock.FixedStep);
         var message = Find.ObjectOfType<GameMessage>();

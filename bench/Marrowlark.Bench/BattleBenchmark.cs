@@ -21,13 +21,17 @@ namespace Marrowlark.Bench;
 internal static class BattleBenchmark
 {
     private const int Warmup = 150;
-    private const int Measured = 900;
+    private const int Measured = 1200;
     private const int RunLength = 25;
+    /// <summary>Steps at the start of each run left out of its figures: the caches still hold what the last way left.</summary>
+    private const int Settling = 5;
     private const int FirstStepBattles = 5;
     /// <summary>The game's fighters accelerate at this rate.</summary>
     public const float GameAcceleration = 10f;
 
-    private enum Way { OneThread, Workers, Chosen }
+    // After the workers' run one more on one thread, not counted: a machine that just ran them runs the next
+    // run's steps slower for a while, whichever way that is.
+    private enum Way { OneThread, Chosen, Workers, AfterWorkers }
 
     public static void Run(string[] args)
     {
@@ -110,7 +114,8 @@ internal static class BattleBenchmark
 
         var navigation = NavigationArea.Current;
         var pool = navigation.Workers;
-        var ways = Enum.GetValues<Way>();
+        var cycle = Enum.GetValues<Way>();
+        var ways = cycle[..^1];
         var wall = ways.Select(_ => new List<double>(Measured)).ToArray();
         var cpu = new double[ways.Length];
         var bytes = new long[ways.Length];
@@ -118,15 +123,18 @@ internal static class BattleBenchmark
         GC.Collect();
         for (int i = 0; i < Measured; i++)
         {
-            var way = ways[i / RunLength % ways.Length];
-            navigation.Workers = way == Way.OneThread ? WorkerPool.None : pool;
+            var way = cycle[i / RunLength % cycle.Length];
+            navigation.Workers = way is Way.OneThread or Way.AfterWorkers ? WorkerPool.None : pool;
             navigation.WorkersOnlyWhenFaster = way == Way.Chosen;
             long before = GC.GetTotalAllocatedBytes(precise: true);
             long cpuStart = ThreadCpuWatch.ProcessNanoseconds();
             long start = Stopwatch.GetTimestamp();
             host.World.Step(Clock.FixedStep);
-            wall[(int)way].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            cpu[(int)way] += (ThreadCpuWatch.ProcessNanoseconds() - cpuStart) / 1e6;
+            double took = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long cpuEnd = ThreadCpuWatch.ProcessNanoseconds();
+            if (way == Way.AfterWorkers || i % RunLength < Settling) continue;
+            wall[(int)way].Add(took);
+            cpu[(int)way] += (cpuEnd - cpuStart) / 1e6;
             bytes[(int)way] += GC.GetTotalAllocatedBytes(precise: true) - before;
             if (way == Way.Chosen && navigation.LastStepOnWorkers) onWorkers++;
         }

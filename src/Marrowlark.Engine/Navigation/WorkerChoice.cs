@@ -10,9 +10,10 @@ namespace Marrowlark.Engine.Navigation;
 internal sealed class WorkerChoice
 {
     /// <summary>Steps each way whose middle time decides.</summary>
-    private const int Window = 7;
-    /// <summary>Steps between tries of the other way, at first and at most.</summary>
-    private const int FirstGap = 16, LongestGap = 256;
+    private const int Window = 5;
+    /// <summary>Steps between tries of the other way, at first and at most: rarely enough that a slow try does not
+    /// show among the slowest hundredth of steps.</summary>
+    private const int FirstGap = 128, LongestGap = 1024;
     /// <summary>The workers must take at most this share of the lone thread's time to be taken up.</summary>
     private const double Lead = 0.9;
 

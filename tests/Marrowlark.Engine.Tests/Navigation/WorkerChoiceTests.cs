@@ -3,7 +3,7 @@ namespace Marrowlark.Engine.Tests.Navigation;
 public class WorkerChoiceTests
 {
     /// <summary>Steps each way the choice weighs.</summary>
-    private const int Window = 7;
+    private const int Window = 5;
 
     /// <summary>Steps the choice through phases, each with its own time a step takes alone and on the workers;
     /// returns, by phase, how many of its steps ran on the workers.</summary>
@@ -46,8 +46,8 @@ public class WorkerChoiceTests
     [Fact]
     public void A_lone_thread_that_becomes_slower_hands_over_to_the_workers()
     {
-        var used = Run((1000, 1000, 1500), (3000, 2000, 1000));
-        // Found on one of the rare tries of the workers, within a few of their spaced-out tries.
-        Assert.InRange(used[1], 3000 - 8 * 256, 3000);
+        var used = Run((1000, 1000, 1500), (6000, 2000, 1000));
+        // Found on the rare tries of the workers: once most of the last few tried say so.
+        Assert.InRange(used[1], 6000 - 4 * 1024, 6000);
     }
 }

@@ -2,10 +2,10 @@ namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Whether the crowd's steps run on the workers or on the stepping thread alone, from the times of the last few
-/// steps each way on the machine as it is. Steps run the way that is faster; now and then one runs the other way to
-/// see whether that changed, less and less often while it does not, so a slow way is rarely tried. The workers must
-/// win by a clear lead to be taken up and are dropped as soon as they stop winning. Agents move the same either
-/// way, so the choice only changes what a step costs.
+/// steps each way on the machine as it is. Steps run the way that is faster; now and then the other way is tried
+/// to see whether that changed, less and less often while it does not, so a slow way is rarely tried. The workers
+/// must win by a clear lead to be taken up and are dropped as soon as they stop winning. Agents move the same
+/// either way, so the choice only changes what a step costs.
 /// </summary>
 internal sealed class WorkerChoice
 {
@@ -16,11 +16,13 @@ internal sealed class WorkerChoice
     private const int FirstGap = 128, LongestGap = 1024;
     /// <summary>The workers must take at most this share of the lone thread's time to be taken up.</summary>
     private const double Lead = 0.9;
+    /// <summary>Lone steps right after the workers ran, run but not timed: they read slow while the machine settles.</summary>
+    private const int Settling = 3;
 
     private readonly long[] alone = new long[Window], pooled = new long[Window];
     private int aloneTaken, pooledTaken, agents;
-    private int sinceTry, gap = FirstGap;
-    private bool onWorkers, thisStep;
+    private int sinceTry, gap = FirstGap, unsettled;
+    private bool onWorkers, trying, thisStep;
 
     /// <summary>Whether the step about to run for this many agent ids uses the workers.</summary>
     public bool Begin(int agentsNow)
@@ -30,27 +32,41 @@ internal sealed class WorkerChoice
         {
             agents = agentsNow;
             aloneTaken = pooledTaken = 0;
-            onWorkers = false;
+            onWorkers = trying = false;
             gap = FirstGap;
         }
-        // Until each way has a full window the two take turns.
-        bool filling = aloneTaken < Window || pooledTaken < Window;
-        bool other = filling ? sinceTry >= 1 : sinceTry >= gap;
-        sinceTry = other ? 0 : sinceTry + 1;
-        thisStep = onWorkers != other;
+        // The workers' window fills first, then the lone thread's.
+        if (aloneTaken < Window || pooledTaken < Window) thisStep = pooledTaken < Window;
+        else
+        {
+            if (!trying && ++sinceTry >= gap) (trying, sinceTry) = (true, 0);
+            thisStep = onWorkers != trying;
+        }
         return thisStep;
     }
 
     /// <summary>Takes what the step begun last took (in any unit, the same every time) and chooses the way of the next.</summary>
     public void Took(long took)
     {
-        if (thisStep) pooled[pooledTaken++ % Window] = took;
+        if (thisStep)
+        {
+            pooled[pooledTaken++ % Window] = took;
+            unsettled = Settling;
+        }
+        else if (unsettled > 0)
+        {
+            unsettled--;
+            return;
+        }
         else alone[aloneTaken++ % Window] = took;
+        // A try ends with its first time taken.
+        bool tried = trying && thisStep != onWorkers;
+        if (tried) trying = false;
         if (aloneTaken < Window || pooledTaken < Window) return;
         long aloneMiddle = Middle(alone), pooledMiddle = Middle(pooled);
         bool workers = onWorkers ? pooledMiddle < aloneMiddle : pooledMiddle <= aloneMiddle * Lead;
-        // A try of the other way that changed nothing makes the next one wait longer.
-        if (thisStep != onWorkers) gap = workers == onWorkers ? Math.Min(gap * 2, LongestGap) : FirstGap;
+        // A try that changed nothing makes the next one wait longer.
+        if (tried) gap = workers == onWorkers ? Math.Min(gap * 2, LongestGap) : FirstGap;
         onWorkers = workers;
     }
 

@@ -6,21 +6,34 @@ public class WorkerChoiceTests
     private const int Window = 5;
 
     /// <summary>Steps the choice through phases, each with its own time a step takes alone and on the workers;
-    /// returns, by phase, how many of its steps ran on the workers.</summary>
-    private static int[] Run(params (int Steps, long Alone, long Pooled)[] phases)
+    /// returns, by phase, how many of its steps ran on the workers. Lone steps just after the workers ran may take
+    /// longer, as on a real machine.</summary>
+    private static int[] Run(params (int Steps, long Alone, long Pooled)[] phases) => Run(0, phases);
+
+    private static int[] Run(long slowAfterWorkers, params (int Steps, long Alone, long Pooled)[] phases)
     {
         var choice = new WorkerChoice();
         var onWorkers = new int[phases.Length];
+        int sinceWorkers = int.MaxValue;
         for (int p = 0; p < phases.Length; p++)
             for (int i = 0; i < phases[p].Steps; i++)
             {
                 bool workers = choice.Begin(10_000);
                 if (workers) onWorkers[p]++;
+                sinceWorkers = workers ? 0 : sinceWorkers == int.MaxValue ? sinceWorkers : sinceWorkers + 1;
                 // A little jitter, as on a real machine.
                 long jitter = i * 7919 % 13;
-                choice.Took((workers ? phases[p].Pooled : phases[p].Alone) + jitter);
+                long alone = phases[p].Alone + (sinceWorkers is > 0 and <= 3 ? slowAfterWorkers : 0);
+                choice.Took((workers ? phases[p].Pooled : alone) + jitter);
             }
         return onWorkers;
+    }
+
+    [Fact]
+    public void Lone_steps_slowed_by_the_workers_just_before_do_not_count_against_the_lone_thread()
+    {
+        var used = Run(slowAfterWorkers: 3000, (30, 1000, 950), (2000, 1000, 950));
+        Assert.InRange(used[1], 0, 2000 / 100);
     }
 
     [Theory]

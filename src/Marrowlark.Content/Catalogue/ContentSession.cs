@@ -14,14 +14,14 @@ public sealed class ContentSession
     private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
 
     /// <summary>
-    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current
-    /// and draws the content's art in it (portraits are painted from built figures), and adds the texts to the
+    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), runs the world on the
+    /// calling thread meanwhile and draws the content's art in it (portraits are painted from built figures), and adds the texts to the
     /// world's localization, in the stored language (at first start the system's). A host can start work on the
     /// checked catalogues (<paramref name="whenChecked"/>) before the art is painted.
     /// </summary>
     public static ContentSession Start(World world, Action<Catalogues>? whenChecked = null)
     {
-        world.MakeCurrent();
+        using var running = world.Enter();
         var catalogues = Catalogues.Load();
         whenChecked?.Invoke(catalogues);
         DataAssetArt.Paint(catalogues);

@@ -25,7 +25,7 @@ public sealed class NavigationArea : IEngineSystem
     }
 
     /// <summary>The navigation of the current world.</summary>
-    public static NavigationArea Current => World.Current.Module(w => new NavigationArea(w));
+    public static NavigationArea Current => World.RunningOnThisThread.Module(w => new NavigationArea(w));
 
     /// <summary>Whether an area has been built (otherwise the whole plane is walkable).</summary>
     public bool IsBuilt => area is not null;

@@ -113,7 +113,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     /// <summary>Emits particles now, regardless of the effect density.</summary>
     public void Emit(int particlesToEmit)
     {
-        var rng = random ?? World.Current.Random;
+        var rng = random ?? gameObject.World.Random;
         var origin = transform.position;
         var up = transform.up;
         var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
@@ -146,9 +146,9 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
         if (playOnStart) Play();
     }
 
-    protected override void OnEnable() => Renderables.Of(World.Current).particleEffects.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).particleEffects.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).particleEffects.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).particleEffects.Remove(this);
 
     /// <inheritdoc />
     public void Update()

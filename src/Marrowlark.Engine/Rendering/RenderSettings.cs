@@ -3,7 +3,7 @@ namespace Marrowlark.Engine;
 /// <summary>The current world's ambient light, fog and effect density.</summary>
 public static class RenderSettings
 {
-    private static RenderEnvironment Environment => World.Current.Module(static _ => new RenderEnvironment());
+    private static RenderEnvironment Environment => World.RunningOnThisThread.Module(static _ => new RenderEnvironment());
 
     /// <summary>Light from the sky that reaches every surface.</summary>
     public static Color ambientLight { get => Environment.ambientLight; set => Environment.ambientLight = value; }

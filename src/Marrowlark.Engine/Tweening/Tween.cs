@@ -70,7 +70,7 @@ public sealed class Tweens
     private Tweens(World world) => this.world = world;
 
     /// <summary>The tweens of the current world.</summary>
-    public static Tweens Current => World.Current.Module(w => new Tweens(w));
+    public static Tweens Current => World.RunningOnThisThread.Module(w => new Tweens(w));
 
     /// <summary>Number of active tweens.</summary>
     public int Count => running.Count(t => t.IsActive);

@@ -90,7 +90,6 @@ public class MaterialAndRendererTests
         Assert.Equal(1f, RenderSettings.effectDensity);
         var two = new HeadlessHost();
         Assert.NotEqual(0.5f, RenderSettings.fogDensity);
-        one.World.MakeCurrent();
-        Assert.Equal(0.5f, RenderSettings.fogDensity);
+        using (one.World.Enter()) Assert.Equal(0.5f, RenderSettings.fogDensity);
     }
 }

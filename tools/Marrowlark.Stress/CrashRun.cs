@@ -97,7 +97,7 @@ public static class CrashRun
     private static (World world, GameData data) Open(string folder)
     {
         var world = new World(new EngineServices(new MemoryPreferences(), new PhysicalFileSystem(), new RecordingApplicationServices(folder), new SystemWallClock()), 1);
-        return (world, world.Build(() => ContentSession.CreateGameData(SaveFiles.Catalogues)));
+        return (world, world.Build(() => SceneContent.CreateGameData(SaveFiles.Catalogues)));
     }
 
     // Every saved value follows from the progress number, so a file mixing two saves shows.

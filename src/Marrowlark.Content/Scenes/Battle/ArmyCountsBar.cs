@@ -59,7 +59,8 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
         if (!started)
         {
             int n = placements.PlacedCount;
-            placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(n == 1 ? "countsPlacedOne" : "countsPlacedMany"), n, placements.CoinsSpent);
+            var line = n switch { 0 => "countsPlacedNone", 1 => "countsPlacedOne", _ => "countsPlacedMany" };
+            placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(line), n, placements.CoinsSpent);
             return;
         }
         Ours = ArmyCounts.Living(army.warriors);

@@ -10,6 +10,7 @@ public sealed class UIEventSystem
     public const float DragThreshold = 12f;
 
     private readonly World world;
+    private double lastGuardedClick = double.NegativeInfinity;
     private readonly List<WidgetNode> nodes = new();
     private Vector2 pressPosition;
     private Vector2 lastDragPosition;
@@ -105,8 +106,10 @@ public sealed class UIEventSystem
             pressedScroll = null;
             IsDragging = false;
             PressStartedOverWidget = false;
-            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled)
+            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled
+                && world.Clock.unscaledTime - lastGuardedClick >= clicked.repeatGuard)
             {
+                if (clicked.repeatGuard > 0f) lastGuardedClick = world.Clock.unscaledTime;
                 ButtonClicked?.Invoke(clicked);
                 clicked.onClick.Invoke();
             }

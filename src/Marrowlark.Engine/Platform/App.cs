@@ -12,6 +12,8 @@ public static class App
     public static bool IsDevelopmentBuild => A.IsDevelopmentBuild;
     /// <summary>True while the application runs (false after quitting).</summary>
     public static bool IsRunning => World.HasCurrent && World.Current.IsRunning;
+    /// <summary>Quits: every quit callback runs (the game saves), then the host closes.</summary>
+    public static void Quit() => World.Current.Quit();
     /// <summary>Opens an address.</summary>
     public static void OpenUrl(string url) => A.OpenUrl(url);
     /// <summary>Writes a log line.</summary>

@@ -27,6 +27,37 @@ public class MenuSceneTests
     }
 
     [Fact]
+    public void Esc_at_the_main_menu_asks_to_quit_Stay_or_Esc_again_keeps_playing_and_Quit_saves_and_stops()
+    {
+        var menu = new MenuFixture();
+        var pointer = PointerInput.Of(menu.Host.World);
+        menu.Click("Play Button");
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.IsShown("Play Button"));
+        Assert.False(menu.IsShown("Quit Prompt"));
+
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.IsShown("Quit Prompt"));
+        Assert.Equal("Quit the game?", menu.Shown("Quit Prompt").GetComponentsInChildren<Marrowlark.Engine.UI.Text>().First().text);
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.False(menu.IsShown("Quit Prompt"));
+
+        menu.Click("Quit Button");
+        menu.Click("Quit No Button");
+        Assert.False(menu.IsShown("Quit Prompt"));
+        Assert.True(menu.Host.World.IsRunning);
+
+        int saves = menu.Host.Saves();
+        menu.Click("Quit Button");
+        menu.Click("Quit Yes Button");
+        Assert.False(menu.Host.World.IsRunning);
+        Assert.Equal(saves + 1, menu.Host.Saves());
+    }
+
+    [Fact]
     public void A_level_button_loads_its_battle_behind_the_loading_screen_where_the_hero_wears_the_outfit()
     {
         var menu = new MenuFixture();

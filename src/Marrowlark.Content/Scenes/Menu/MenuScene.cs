@@ -61,9 +61,13 @@ public static class MenuScene
         levelButtons.sceneLoader = loader;
         settings.Language.sceneLoader = loader;
 
+        var quit = new QuitPrompt(canvas.transform);
+        main.QuitButton.onClick.AddListener(quit.Toggle);
+
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();
         navigation.startElement = main.Window;
+        navigation.backAtStart = quit.Toggle;
         yield return 1f;
     }
 }

@@ -14,8 +14,10 @@ public static class App
     public static bool IsRunning => World.HasCurrent && World.Current.IsRunning;
     /// <summary>Quits: every quit callback runs (the game saves), then the host closes.</summary>
     public static void Quit() => World.Current.Quit();
-    /// <summary>Opens an address.</summary>
-    public static void OpenUrl(string url) => A.OpenUrl(url);
+    /// <summary>Opens an address; false when nothing took it.</summary>
+    public static bool OpenUrl(string url) => A.OpenUrl(url);
+    /// <summary>The clipboard.</summary>
+    public static IClipboard Clipboard => World.Current.Services.Clipboard;
     /// <summary>Writes a log line.</summary>
     public static void Log(string message) => A.Log(message);
     /// <summary>The files.</summary>

@@ -59,7 +59,6 @@ public static class MenuScene
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;
-        settings.Language.sceneLoader = loader;
 
         var quit = new QuitPrompt(canvas.transform);
         main.QuitButton.onClick.AddListener(quit.Toggle);

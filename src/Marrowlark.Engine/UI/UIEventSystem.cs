@@ -11,6 +11,7 @@ public sealed class UIEventSystem
 
     private readonly World world;
     private double lastGuardedClick = double.NegativeInfinity;
+    private Button? pressedLocked;
     private readonly List<WidgetNode> nodes = new();
     private Vector2 pressPosition;
     private Vector2 lastDragPosition;
@@ -36,6 +37,8 @@ public sealed class UIEventSystem
 
     /// <summary>Raised for a click, just before the button's click actions run.</summary>
     public event Action<Button>? ButtonClicked;
+    /// <summary>Raised when a button that takes no clicks is pressed and released, so its screen can say why nothing happened.</summary>
+    public event Action<Button>? LockedButtonPressed;
 
     /// <summary>True while the pointer is held down.</summary>
     public bool PointerDown { get; private set; }
@@ -82,6 +85,7 @@ public sealed class UIEventSystem
             pressPosition = lastDragPosition = position;
             PressStartedOverWidget = hit >= 0;
             pressed = hitButton is { interactable: true } ? hitButton : null;
+            pressedLocked = hitButton is { interactable: false } ? hitButton : null;
             pressedScroll = hitScroll;
             IsDragging = false;
         }
@@ -90,7 +94,7 @@ public sealed class UIEventSystem
             if (!IsDragging && Vector2.Distance(position, pressPosition) > DragThreshold)
             {
                 IsDragging = true;
-                pressed = null;
+                pressed = pressedLocked = null;
             }
             if (IsDragging)
             {
@@ -102,7 +106,8 @@ public sealed class UIEventSystem
         if (pointer.ReleasedThisFrame)
         {
             var clicked = pressed;
-            pressed = null;
+            var locked = pressedLocked;
+            pressed = pressedLocked = null;
             pressedScroll = null;
             IsDragging = false;
             PressStartedOverWidget = false;
@@ -113,6 +118,7 @@ public sealed class UIEventSystem
                 ButtonClicked?.Invoke(clicked);
                 clicked.onClick.Invoke();
             }
+            else if (locked.Alive() && locked == hitButton && !locked.interactable && locked.isActiveAndEnabled) LockedButtonPressed?.Invoke(locked);
         }
 
         WheelUsedThisFrame = false;

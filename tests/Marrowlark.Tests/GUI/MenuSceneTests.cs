@@ -1,3 +1,4 @@
+using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GUI.Menu.Navigation;
 
@@ -55,6 +56,23 @@ public class MenuSceneTests
         menu.Click("Quit Yes Button");
         Assert.False(menu.Host.World.IsRunning);
         Assert.Equal(saves + 1, menu.Host.Saves());
+    }
+
+    [Fact]
+    public void A_locked_levels_button_says_which_win_opens_it_each_time_it_is_pressed()
+    {
+        var menu = new MenuFixture();
+        menu.Click("Play Button");
+        var banner = Find.ObjectOfType<Marrowlark.Content.Ui.NoticeBanner>()!;
+        menu.Click("Level 3");
+        menu.Host.Step();
+        Assert.Equal("Win level 2 to open it", banner.message.text);
+        Assert.Equal("menuScene", SceneManager.ActiveScene.name);
+        menu.Host.StepSeconds(Marrowlark.Content.Ui.NoticeBanner.ShowSeconds + 1f);
+        menu.Click("Level 1");
+        menu.Host.Step();
+        Assert.True(banner.banner.activeInHierarchy);
+        Assert.Equal("Win the training to open it", banner.message.text);
     }
 
     [Fact]

@@ -148,3 +148,25 @@ public class PlacementFaultsTests
         Assert.True(f.Army.gameStarted);
     }
 }
+
+/// <summary>The battle's screen as the first frame draws it, before any of its components has run.</summary>
+public class FirstBattleFrameTests
+{
+    [Fact]
+    public void The_first_frame_shows_the_coins_the_placing_line_the_stored_speed_and_nothing_lit_that_cannot_be_used()
+    {
+        var host = new Marrowlark.Engine.Headless.HeadlessHost();
+        host.Preferences.SetInt("TimeSpeed", 2);
+        Marrowlark.Content.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
+        host.World.Scenes.LoadNow("level1");
+
+        Text Named(string name) => GameObject.Find(name)!.GetComponent<Text>()!;
+        var coins = Find.ObjectOfType<Marrowlark.GUI.ResourcesGUI>()!.coinText;
+        var level = Marrowlark.Data.GameData.Instance!.levelData.CurrentLevel;
+        Assert.True(level.StartCoins.ToString() == coins.text, $"coins {level.Coins} of {level.StartCoins} {level.sceneName}, shown {coins.text}");
+        Assert.Equal("No warriors placed: your hero fights alone", Find.ObjectOfType<ArmyCountsBar>()!.Reading);
+        Assert.Equal("x2", Named("Speed").text);
+        Assert.False(GameObject.Find(BattleControls.SpeedButtonName)!.GetComponent<Button>()!.interactable);
+        Assert.False(GameObject.Find(PlacementEdits.ClearButtonName)!.GetComponent<Button>()!.interactable);
+    }
+}

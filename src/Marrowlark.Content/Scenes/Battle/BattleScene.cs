@@ -1,6 +1,7 @@
 using Marrowlark.Content.Pictures;
 using Marrowlark.Content.Sounds;
 using Marrowlark.Engine;
+using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
 
@@ -63,6 +64,7 @@ public static class BattleScene
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
+        hud.Rewards.GetComponent<ResourcesGUI>()!.Fill(level, gameData.moneyData);
         yield return progress.PanelBuilt;
 
         var army = BattleServices.Build(camera, hud, catalogues);

@@ -92,6 +92,30 @@ public class FightCameraTests
         Assert.InRange(Vector3.Distance(Look(f), ArmyCounts.FightCentre(f.Army)!.Value), 0f, FightCamera.DeadZone + 0.5f);
     }
 
+    [Theory]
+    [InlineData("level1")]
+    [InlineData("tutorial")]
+    public void Home_frames_the_fight_in_every_scene_and_undoes_the_players_turn(string scene)
+    {
+        var f = new BattleSceneFixture(scene);
+        var placing = f.Camera.transform.rotation;
+        // The tutorial holds its Start button for a later step: the fight is started as that button starts it.
+        f.Army.StartBattle();
+        f.Step(2f);
+        var keys = Keyboard.Of(f.Host.World);
+        keys.SetHeld(Key.Q, true);
+        f.Step(0.5f);
+        keys.SetHeld(Key.Q, false);
+        f.Host.Step();
+        Assert.Equal(FightCamera.Mode.Player, Of(f).Steering);
+
+        keys.Press(Key.Home);
+        f.Step(4f);
+        Assert.Equal(FightCamera.Mode.Fight, Of(f).Steering);
+        Assert.True(Quaternion.Dot(placing, f.Camera.transform.rotation) > 0.9999f, "the turn stayed");
+        Assert.InRange(Vector3.Distance(Look(f), ArmyCounts.FightCentre(f.Army)!.Value), 0f, FightCamera.DeadZone + 0.5f);
+    }
+
     [Fact]
     public void F_over_a_warrior_follows_it_until_it_falls_then_the_camera_goes_back_to_the_fight()
     {

@@ -35,7 +35,8 @@ public sealed class FightCamera : Behaviour, IUpdatable
     private CameraMove move = null!;
     private CameraZoom zoom = null!;
     private Camera cam = null!;
-    private Vector3 framing, from, to;
+    private Vector3 framing, placingOffset, from, to;
+    private Quaternion placingRotation;
     private float fromFov, toFov;
     private float elapsed = -1f;
     private Warrior? followed;
@@ -60,6 +61,8 @@ public sealed class FightCamera : Behaviour, IUpdatable
         self.zoom = camera.GetComponent<CameraZoom>()!;
         // Where the camera stands to look at the fight from its placing angle.
         self.framing = setup.Position + fight - setup.LookAt;
+        self.placingOffset = setup.Position - setup.LookAt;
+        self.placingRotation = camera.transform.rotation;
         self.move.MovedByPlayer += self.TakenOver;
         self.zoom.MovedByPlayer += self.TakenOver;
         self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
@@ -75,10 +78,15 @@ public sealed class FightCamera : Behaviour, IUpdatable
 
     private T Required<T>() where T : Component => GetComponent<T>() ?? throw new InvalidOperationException($"The battle camera has no {typeof(T).Name}.");
 
-    /// <summary>Gives the camera back to the fight, as Home does.</summary>
+    /// <summary>Gives the camera back to the fight, as Home does: seen again from the placing angle, any turn undone.</summary>
     public void BackToFight()
     {
         if (Steering == Mode.Placing) return;
+        if (move.Ground(new Ray(transform.position, transform.forward)) is { } look)
+        {
+            transform.rotation = placingRotation;
+            transform.position = move.ClampToBounds(look with { Y = 0f } + placingOffset);
+        }
         if (FightFieldOfView(transform.position, transform.rotation) is { } fov) zoom.ZoomTo(fov);
         SetSteering(Mode.Fight);
     }

@@ -131,12 +131,30 @@ public class FightCameraTests
         Assert.Same(enemy, Of(f).Followed);
         f.Step(3f);
         Assert.InRange(Vector3.Distance(Look(f), enemy.transform.position with { Y = 0 }), 0f, 1f);
+        // Marked with its name and health, and the change of view said in a word.
+        Assert.Equal($"Peasant\nHealth {MathF.Ceiling(enemy.currentHp)}/{MathF.Ceiling(enemy.data.Hp)}", Of(f).MarkerText);
+        Assert.Equal("Following: Peasant", Phrase());
 
         enemy.GetHit(10_000f);
         f.Host.Step();
         Assert.Equal(FightCamera.Mode.Fight, Of(f).Steering);
         Assert.Null(Of(f).Followed);
+        Assert.Equal("", Of(f).MarkerText);
+        Assert.Equal("Fight view", Phrase());
     }
+
+    [Fact]
+    public void H_says_the_health_bars_new_mode_in_a_word_and_the_help_lists_it()
+    {
+        var f = Battle();
+        f.Click(f.StartButton);
+        Keyboard.Of(f.Host.World).Press(Key.H);
+        f.Host.Step();
+        Assert.Equal("Health bars: " + Marrowlark.Settings.HealthBarSettings.TextOf(Marrowlark.Settings.HealthBarSettings.Mode), Phrase());
+        Assert.Contains(HelpOverlay.Controls, c => c.Control == "helpBarsKeys");
+    }
+
+    private static string Phrase() => Find.ObjectOfType<Marrowlark.GUI.GUITextFadeOut>()!.textUI.text;
 
     [Fact]
     public void Keys_and_turns_never_take_the_camera_past_the_pan_bounds()

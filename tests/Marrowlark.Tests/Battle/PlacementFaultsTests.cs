@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
@@ -157,7 +157,7 @@ public class FirstBattleFrameTests
     {
         var host = new Marrowlark.Engine.Headless.HeadlessHost();
         host.Preferences.SetInt("TimeSpeed", 2);
-        Marrowlark.Content.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
+        Marrowlark.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
         host.World.Scenes.LoadNow("level1");
 
         Text Named(string name) => GameObject.Find(name)!.GetComponent<Text>()!;

@@ -1,4 +1,4 @@
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
@@ -21,7 +21,7 @@ public class TextsFitTests
     {
         var host = new Marrowlark.Engine.Headless.HeadlessHost();
         Prefs.SetString(LanguageChoice.LANGUAGE_KEY, language);
-        Marrowlark.Content.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
+        Marrowlark.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
         host.World.Scenes.LoadNow("level1");
         host.Step();
 

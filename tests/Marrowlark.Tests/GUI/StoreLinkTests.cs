@@ -60,7 +60,7 @@ public class StoreLinkTests
     {
         var menu = new MenuFixture();
         menu.Host.Application.BrowserOpens = false;
-        var banner = Find.ObjectOfType<Marrowlark.Content.Ui.NoticeBanner>()!;
+        var banner = Find.ObjectOfType<Marrowlark.Scenes.Ui.NoticeBanner>()!;
         string store = LinksFile.Load().GooglePlayHost + "/store/apps/details?id=" + menu.Host.Application.PackageIdentifier;
 
         menu.Click("Rate Button");
@@ -69,7 +69,7 @@ public class StoreLinkTests
         Assert.Equal("No browser opened the page. Its address is copied: " + store, banner.message.text);
         Assert.Equal(store, ((Marrowlark.Engine.Platform.MemoryClipboard)menu.Host.World.Services.Clipboard).Text);
 
-        menu.Host.StepSeconds(Marrowlark.Content.Ui.NoticeBanner.ShowSeconds + 1f);
+        menu.Host.StepSeconds(Marrowlark.Scenes.Ui.NoticeBanner.ShowSeconds + 1f);
         Assert.False(banner.banner.activeInHierarchy);
         menu.Click("Rate Button");
         menu.Host.Step();

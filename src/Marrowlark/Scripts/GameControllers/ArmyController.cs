@@ -90,18 +90,19 @@ public sealed class ArmyController : Behaviour
     // No kind chosen is said only of a tap on the zone; after the start a tap is an attack, not a placement.
     private void OnFingerTap(FingerTap tap)
     {
-        if (tap.isOverWidget || gameStarted || Camera.main is not { } camera) return;
+        if (tap.isOverWidget || gameStarted) return;
         var kind = warriorController?.CurrentWarrior;
-        var point = ZonePoint(camera, tap.screenPosition);
         if (kind is null)
         {
-            if (point is not null) Refuse(PlacementResult.NoKindChosen);
+            if (ZoneUnder(tap) is not null) Refuse(PlacementResult.NoKindChosen);
             return;
         }
         if (level.Coins < kind.costCoins) Refuse(PlacementResult.CannotAfford);
-        else if (point is null) Refuse(PlacementResult.OutsideZone);
-        else PlaceAt(point.Value);
+        else if (ZoneUnder(tap) is not { } point) Refuse(PlacementResult.OutsideZone);
+        else PlaceAt(point);
     }
+
+    private Vector3? ZoneUnder(FingerTap tap) => Camera.main is { } camera ? ZonePoint(camera, tap.screenPosition) : null;
 
     /// <summary>
     /// Places the chosen kind at a ground point the caller found in the zone, paid as a tap pays; places nothing and

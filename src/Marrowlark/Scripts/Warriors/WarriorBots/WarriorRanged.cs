@@ -19,7 +19,7 @@ public class WarriorRanged : WarriorMelee
     private const float StandSlack = 0.05f;
     // How much nearer a shooter asks to stop each time its shots at one enemy keep missing it.
     private const float CloserStep = 1f;
-    // Shots in a row that fell wide of the same enemy before the shooter walks in on it.
+    // Shots in a row that fell wide of the same enemy before the shooter asks to stop nearer it.
     private const int MissesToStandOff = 2;
 
     // The enemy of the last shots, how many of them in a row fell wide of it, and the stopping distance before it.
@@ -34,16 +34,13 @@ public class WarriorRanged : WarriorMelee
         ruledStop = agent.stoppingDistance;
     }
 
-    // At the very edge of its range a falling shot can pass under the target. A shooter whose shots keep missing one
-    // enemy walks on, shooting, until that enemy is within its (shortened) stopping distance; every other holds its ground.
+    // At the very edge of its range a falling shot passes under the target, so it walks on, shooting, until its enemy
+    // is within its stopping distance.
     protected override bool HoldsGround()
     {
-        if (!StandingOff) return true;
         float stand = agent.stoppingDistance + StandSlack;
         return Vector3.DistanceSquared(enemy!.transform.position, transform.position) <= stand * stand;
     }
-
-    private bool StandingOff => missesInARow >= MissesToStandOff && ReferenceEquals(enemy, shotsTarget);
 
     protected override void AttackEnemy()
     {

@@ -144,6 +144,25 @@ public class FightCameraTests
     }
 
     [Fact]
+    public void The_fight_view_frames_where_the_fronts_meet_never_the_hero_charging_ahead_alone()
+    {
+        var f = new BattleSceneFixture("level1");
+        f.Choose("Peasant");
+        for (int i = 0; i < 5; i++) f.TapGround(new Vector3(-4f + i * 2f, 0, -20f));
+        f.Click(f.StartButton);
+        f.Host.Step();
+        var before = ArmyCounts.FightCentre(f.Army)!.Value;
+        var hero = f.Army.warriors.OfType<PlayerWarrior>().Single();
+        hero.transform.position = new Vector3(15f, 0f, 10f);
+        Assert.Equal(before, ArmyCounts.FightCentre(f.Army)!.Value);
+
+        // Between the nearest of each side, not between their middles.
+        var ours = f.Army.warriors.Where(w => w is not PlayerWarrior).Max(w => w.transform.position.Z);
+        var theirs = f.Army.enemies.Min(w => w.transform.position.Z);
+        Assert.Equal((ours + theirs) / 2f, before.Z, 1f);
+    }
+
+    [Fact]
     public void H_says_the_health_bars_new_mode_in_a_word_and_the_help_lists_it()
     {
         var f = Battle();

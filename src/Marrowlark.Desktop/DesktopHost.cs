@@ -197,7 +197,7 @@ public sealed class DesktopHost
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
-            int level = QualitySettings.GetQualityLevel();
+            int level = options.Quality ?? QualitySettings.GetQualityLevel();
             if (level != appliedLevel)
             {
                 renderer.Quality = RenderQuality.ForLevel(level);
@@ -235,6 +235,7 @@ public sealed class DesktopHost
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
             if (!covered) renderer.Render(world, width, height);
+            var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
@@ -253,7 +254,7 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
             long frameEnd = Stopwatch.GetTimestamp();
-            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name);
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name, drawn);
             frameStart = frameEnd;
             if (quitAfterFrame) return 0;
         }

@@ -27,8 +27,8 @@ public sealed partial class InstanceBatches
     private int partLooksEpoch;
     private Change[] partChanges = [];
 
-    /// <summary>Adds every enabled multi-part renderer seen by the camera, or casting a shadow into the light's box, part by part.</summary>
-    public void AddPartRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
+    /// <summary>Adds every enabled multi-part renderer part by part: to the colour pass when the camera sees it, to the shadow pass when its shadow can fall into the view.</summary>
+    public void AddPartRenderers(Renderables scene, in Frustum camera, in ShadowVolume? shadows, Vector3 eye)
     {
         var renderers = scene.partRenderers.AsSpan();
         if (partOwners.Length < renderers.Length) Relayout(Math.Max(renderers.Length, partOwners.Length * 2), partStride);
@@ -40,9 +40,9 @@ public sealed partial class InstanceBatches
         }
         partOwnerCount = renderers.Length;
         if (PartLooksChanged()) partLooksEpoch++;
-        bool hasLight = light.HasValue;
-        var lightVolume = light.GetValueOrDefault();
-        int instances = 0;
+        bool hasShadows = shadows.HasValue;
+        var shadowVolume = shadows.GetValueOrDefault();
+        int instances = 0, shadowInstances = 0;
         var changes = Changes(renderers);
         for (int i = 0; i < renderers.Length; i++)
         {
@@ -51,7 +51,9 @@ public sealed partial class InstanceBatches
             if (change == Change.Look) Refit(i, renderers[i]);
             int first = i * partStride;
             if (change != Change.None) Place(ref owner, renderers[i]);
-            if (!camera.Touches(owner.Centre, owner.Radius) && !(owner.CastShadows && hasLight && lightVolume.Touches(owner.Centre, owner.Radius))) continue;
+            bool seen = camera.Touches(owner.Centre, owner.Radius);
+            bool shades = owner.CastShadows && hasShadows && shadowVolume.CanShade(owner.Centre, owner.Radius);
+            if (!seen && !shades) continue;
             var drawn = partDrawn.AsSpan(first, owner.Parts);
             // The parts' matrices are made only once the figure is seen, so figures moving out of sight cost little.
             if (owner.Unmade) Make(ref owner, drawn);
@@ -61,13 +63,24 @@ public sealed partial class InstanceBatches
             {
                 var batch = batches[p];
                 if (batch is null) continue;
+                bool casts = shades && batch.Key.CastShadows;
+                if (!seen && !casts) continue;
                 if (batch.retired) batches[p] = batch = Get(batch.Key, batch.Mesh, counted: false);
-                if (batch.Count == 0) Activate(batch);
-                batch.AddTransposed(drawn[p], distance);
-                instances++;
+                if (!batch.InUse) Activate(batch);
+                if (seen)
+                {
+                    batch.AddTransposed(drawn[p], distance);
+                    instances++;
+                }
+                if (casts)
+                {
+                    batch.AddShadow(drawn[p]);
+                    shadowInstances++;
+                }
             }
         }
         InstanceCount += instances;
+        ShadowInstanceCount += shadowInstances;
     }
 
     private enum Change : byte { None, Moved, Look }

@@ -49,6 +49,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instanced draw calls in the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>What the last frame drew in each pass.</summary>
+    public PassCounts Drawn { get; private set; }
+
     /// <summary>Draws the world's scene into the off-screen target for a window of the given size in pixels.</summary>
     public void Render(World world, int width, int height)
     {
@@ -75,15 +78,16 @@ public sealed class SceneRenderer : IDisposable
         var sunColor = light is null ? DefaultSun * 1.05f : light.color * light.intensity;
         bool shadowed = q.ShadowMapSize > 0 && (light?.shadows ?? true);
         shadows.Resize(shadowed ? q.ShadowMapSize : 0);
-        Frustum? lightFrustum = null;
+        ShadowVolume? shadowVolume = null;
         if (shadowed)
         {
             float reach = MathF.Min(camera.farClipPlane, 140f);
             shadows.Fit(eye, forward, up, cameraView.Right, camera.fieldOfView, aspect, reach, sunDirection);
-            lightFrustum = new Frustum(shadows.ViewProjection);
+            shadowVolume = new ShadowVolume(new Frustum(shadows.ViewProjection), cameraView.Frustum, sunDirection);
         }
 
-        Batches.Gather(scene, cameraView, lightFrustum);
+        Batches.Gather(scene, cameraView, shadowVolume);
+        Drawn = default;
 
         var lightViewProjection = Matrix4x4.Identity;
         if (shadowed) lightViewProjection = DrawShadowPass();
@@ -126,8 +130,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var batch in Batches.Active)
         {
-            if (!batch.Key.CastShadows) continue;
-            Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), depthMaterial, batch.Transforms, batch.Count);
+            if (batch.ShadowCount == 0) continue;
+            Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), depthMaterial, batch.ShadowTransforms, batch.ShadowCount);
+            Drawn = Drawn with { ShadowInstances = Drawn.ShadowInstances + batch.ShadowCount, ShadowTriangles = Drawn.ShadowTriangles + (long)batch.ShadowCount * batch.Mesh.triangleCount };
             DrawCalls++;
         }
         Rlgl.SetCullFace(1);
@@ -140,6 +145,7 @@ public sealed class SceneRenderer : IDisposable
         seeThrough.Clear();
         foreach (var batch in Batches.Active)
         {
+            if (batch.Count == 0) continue;
             if (batch.Key.Transparent) seeThrough.Add(batch);
             else Draw(batch);
         }
@@ -156,6 +162,7 @@ public sealed class SceneRenderer : IDisposable
         var texture = key.Texture is null ? lit.White : TextureCache.Get(key.Texture);
         lit.SetLook(Unpack(key.Color), texture, Glow(key.Emission), key.Flat);
         Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), lit.Material, batch.Transforms, batch.Count);
+        Drawn = Drawn with { ColourInstances = Drawn.ColourInstances + batch.Count, ColourTriangles = Drawn.ColourTriangles + (long)batch.Count * batch.Mesh.triangleCount };
         DrawCalls++;
     }
 

@@ -81,7 +81,7 @@ public sealed class DesktopHost
 
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Lod = options.Lod };
         // Time the first frame would spend anyway, spent now if the content is not ready yet.
         if (!content.IsCompleted) TextureCache.WarmUp();
         if (Damage(content) is { } damage)

@@ -70,8 +70,9 @@ public sealed partial class InstanceBatches
     public void Clear()
     {
         foreach (var b in active) b.Count = b.ShadowCount = 0;
+        foreach (var b in pictureBatches) b.Count = 0;
         active.Clear();
-        InstanceCount = ShadowInstanceCount = 0;
+        InstanceCount = ShadowInstanceCount = PictureCount = 0;
         if (++frame % 300 != 0) return;
         foreach (var (key, batch) in byKey)
             if (frame - batch.lastUsed > 300) stale.Add(key);
@@ -150,7 +151,8 @@ public sealed partial class InstanceBatches
         return true;
     }
 
-    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Material? material, bool castShadows) => material is null
+    /// <summary>The batch of a mesh drawn with a material (none: plain white, flat).</summary>
+    internal static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Material? material, bool castShadows) => material is null
         ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, castShadows)
         : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
             material.transparent, castShadows && !material.transparent);

@@ -18,8 +18,8 @@ public static class SimpleFigure
 
     // Below this share of a part's surface, a second colour is left to the first box.
     private const float SecondColourShare = 0.2f;
-    // A box as wide as the round shapes it stands for looks bulkier than they do: it keeps about their volume instead.
-    private const float Fill = 0.85f;
+    // A box as wide as the round shapes it stands for looks bulkier than they do: it shrinks towards their volume, this far at most.
+    private const float LeastFill = 0.6f;
 
     /// <summary>The simpler mesh of each part (by part; none where the part draws nothing): one box per part, and second boxes while the budget lasts.</summary>
     public static Mesh?[] Of(ReadOnlySpan<Mesh?> parts)
@@ -44,7 +44,7 @@ public static class SimpleFigure
             {
                 var builder = new MeshBuilder();
                 foreach (var g in groups[i].Take(count))
-                    builder.AddMesh(OpenBox, Matrix4x4.CreateScale(Vector3.Max((g.Max - g.Min) * Fill, new Vector3(0.02f))) * Matrix4x4.CreateTranslation((g.Min + g.Max) * 0.5f), g.Colour);
+                    builder.AddMesh(OpenBox, Matrix4x4.CreateScale(Vector3.Max((g.Max - g.Min) * g.Fill, new Vector3(0.02f))) * Matrix4x4.CreateTranslation((g.Min + g.Max) * 0.5f), g.Colour);
                 box = builder.ToMesh($"{mesh.name} (simpler)");
                 made[(mesh, count)] = box;
             }
@@ -56,8 +56,19 @@ public static class SimpleFigure
     private sealed class ColourGroup(Color colour)
     {
         public Color Colour = colour;
-        public float Area;
+        public float Area, Volume;
         public Vector3 Min = new(float.MaxValue), Max = new(float.MinValue);
+
+        /// <summary>The share of its bounds the box keeps on each side, so it holds about the volume of the shapes (closed ones; open ones keep their bounds).</summary>
+        public float Fill
+        {
+            get
+            {
+                var size = Max - Min;
+                float bounds = size.X * size.Y * size.Z;
+                return bounds <= 1e-9f || Volume <= 0f ? 1f : Math.Clamp(MathF.Cbrt(Volume / bounds), LeastFill, 1f);
+            }
+        }
     }
 
     // The part's triangles by colour, the largest surface first.
@@ -72,9 +83,11 @@ public static class SimpleFigure
             if (!byColour.TryGetValue(colour, out var g)) byColour[colour] = g = new ColourGroup(colour);
             var (a, b, c) = (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
             g.Area += Vector3.Cross(b - a, c - a).Length() * 0.5f;
+            g.Volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
             g.Min = Vector3.Min(g.Min, Vector3.Min(a, Vector3.Min(b, c)));
             g.Max = Vector3.Max(g.Max, Vector3.Max(a, Vector3.Max(b, c)));
         }
+        foreach (var g in byColour.Values) g.Volume = MathF.Abs(g.Volume);
         return byColour.Values.Where(g => g.Area > 0f).OrderByDescending(g => g.Area).ToList();
     }
 

@@ -210,12 +210,15 @@ public sealed class DesktopHost
             }
 
             ReadOnlySpan<ScriptStep> steps;
+            var waiting = script?.Waiting;
             try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
             catch (TimeoutException e)
             {
                 application.Log(e.Message);
                 return 1;
             }
+            // A wait met: what follows is what the script waited for, so the run's figures start here.
+            if (waiting is not null && script!.Waiting != waiting) frameTimes?.Mark();
             bool fullScreenKey = false;
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
             else
@@ -260,7 +263,11 @@ public sealed class DesktopHost
             long frameEnd = Stopwatch.GetTimestamp();
             frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name, drawn);
             frameStart = frameEnd;
-            if (quitAfterFrame) return 0;
+            if (quitAfterFrame)
+            {
+                frameTimes?.LogRun(world.Scenes.Active.name);
+                return 0;
+            }
         }
         return 0;
     }

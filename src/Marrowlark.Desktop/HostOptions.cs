@@ -28,7 +28,8 @@ public sealed record HostOptions
           --fixed-step           advance exactly 1/60 s per frame and do not wait for the clock
           --seed N               seed of the game's random numbers
           --report-first-frame   print a line once the first frame is on screen (for start-up timing)
-          --report-frame-times   print the frame times (mean, 95th percentile, worst) and what each pass drew every 5 seconds
+          --report-frame-times   print the frame times (mean, 95th percentile, worst) and what each pass drew every 5 seconds,
+                                 and over the run from the script's last met wait when the script quits
           --quality NAME         draw at a quality level (Low, Medium, High, Ultra) whatever the settings say
           --lod on|off           draw far figures simpler (on, the default) or every figure in full, for comparison
           --help                 show this text

@@ -31,7 +31,7 @@ public sealed class LanguageSettings : Behaviour
     {
         var languages = LanguageChoice.Languages;
         if (languages.Count < 2) return;
-        var texts = World.Current.Services.Localization;
+        var texts = gameObject.World.Services.Localization;
         string before = texts.Language;
         int at = Math.Max(0, languages.ToList().FindIndex(l => string.Equals(l, before, StringComparison.OrdinalIgnoreCase)));
         LanguageChoice.Choose(languages[((at + by) % languages.Count + languages.Count) % languages.Count]);

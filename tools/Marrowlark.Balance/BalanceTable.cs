@@ -21,7 +21,7 @@ public static class BalanceTable
 
     /// <summary>The grand battle's row: one army, one seed, its standing allies counted among the fielded.</summary>
     public static string GrandRow(LevelDefinition level, PlayerStrategy strategy, BattleOutcome battle) => string.Create(CultureInfo.InvariantCulture,
-        $"| {level.SceneName} | {level.Chapter} | {battle.Enemies} | {level.StartCoins} | {strategy.Name}, seed 1: {(battle.Won ? "won" : "lost")}, {battle.Seconds:F0} s, {battle.Lost}/{battle.Fielded} lost |");
+        $"| {level.SceneName} | {level.Chapter} | {battle.Enemies} | {level.StartCoins} | {strategy.Name}, seed 1: {(battle.Won ? "won" : "not won")}, {battle.Seconds:F0} s, {battle.Lost}/{battle.Fielded} lost |");
 
     /// <summary>The files the battles are made of, hashed, so the page says which content it measured.</summary>
     public static readonly string[] Inputs = ["levels.json", "warriors.json", "upgrades.json"];

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Rendering;
 
 namespace Marrowlark.Desktop.Rendering;
 

@@ -85,7 +85,7 @@ public sealed class DesktopHost
 
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Lod = options.Lod };
         // Time the first frame would spend anyway, spent now if the content is not ready yet.
         if (!content.IsCompleted) TextureCache.WarmUp();
         if (Damage(content) is { } damage)
@@ -101,6 +101,7 @@ public sealed class DesktopHost
         {
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
+            world.Services.Clipboard = new RaylibClipboard();
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
@@ -199,7 +200,7 @@ public sealed class DesktopHost
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
-            int level = QualitySettings.GetQualityLevel();
+            int level = options.Quality ?? QualitySettings.GetQualityLevel();
             if (level != appliedLevel)
             {
                 renderer.Quality = RenderQuality.ForLevel(level);
@@ -208,12 +209,15 @@ public sealed class DesktopHost
             }
 
             ReadOnlySpan<ScriptStep> steps;
+            var waiting = script?.Waiting;
             try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
             catch (TimeoutException e)
             {
                 application.Log(e.Message);
                 return 1;
             }
+            // A wait met: what follows is what the script waited for, so the run's figures start here.
+            if (waiting is not null && script!.Waiting != waiting) frameTimes?.Mark();
             bool fullScreenKey = false;
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
             else
@@ -237,6 +241,7 @@ public sealed class DesktopHost
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
             if (!covered) renderer.Render(world, width, height);
+            var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
@@ -255,9 +260,13 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
             long frameEnd = Stopwatch.GetTimestamp();
-            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name);
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name, drawn);
             frameStart = frameEnd;
-            if (quitAfterFrame) return 0;
+            if (quitAfterFrame)
+            {
+                frameTimes?.LogRun(world.Scenes.Active.name);
+                return 0;
+            }
         }
         return 0;
     }

@@ -96,6 +96,15 @@ public sealed class FigureParts
     /// <summary>The shield or bow on the other arm, or none.</summary>
     public Mesh? GearL { get; }
 
+    private readonly Lock levelsLock = new();
+    private PartLevels? levels;
+
+    /// <summary>How figures of these parts are drawn from afar, made from the first one built (its rig poses it for the pictures).</summary>
+    public PartLevels LevelsFor(FigureRig rig, MeshPartsRenderer renderer)
+    {
+        lock (levelsLock) return levels ??= FigureLevels.Make(this, rig, renderer);
+    }
+
     private static readonly ConcurrentDictionary<Color, Material> Glows = new();
 
     /// <summary>A shared glowing material of a colour (orbs, fire, magic).</summary>

@@ -23,6 +23,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     private float unposed;
     private FigureView view = null!;
     private Clock time = null!;   // its world's clock, held so a frame reads no thread-local per figure
+    private MeshPartsRenderer? drawn;
 
     /// <summary>Posed every frame wherever the camera looks: for figures whose bones the game reads, such as a launch point.</summary>
     public bool everyFrame;
@@ -40,6 +41,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
         variant = view.NextVariant();
         clock = variant * 0.37f;
         hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
+        drawn = GetComponent<MeshPartsRenderer>();
     }
 
     /// <inheritdoc />
@@ -73,5 +75,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
                 break;
         }
         rig.Apply(in pose, 1f - MathF.Exp(-Follow * dt));
+        if (drawn is not null)
+            drawn.picturePose = (int)FigureLevels.Nearest(state, walkPhase, state == AnimatorState.Death ? animator!.normalizedTime : 0f);
     }
 }

@@ -99,7 +99,6 @@ public sealed class DesktopHost
         int status;
         try
         {
-            world.MakeCurrent();
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
@@ -197,7 +196,6 @@ public sealed class DesktopHost
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;
-            world.MakeCurrent();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
@@ -220,15 +218,15 @@ public sealed class DesktopHost
             // A wait met: what follows is what the script waited for, so the run's figures start here.
             if (waiting is not null && script!.Waiting != waiting) frameTimes?.Mark();
             bool fullScreenKey = false;
-            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
             else
             {
-                if (feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+                if (feed.FeedScript(PointerInput.Of(world), steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
                 {
                     application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
                     return 1;
                 }
-                feed.FeedScriptKeys(Keyboard.Current, steps);
+                feed.FeedScriptKeys(Keyboard.Of(world), steps);
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();

@@ -65,7 +65,7 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         var q = Quality;
         EnsureTarget(Math.Max(1, (int)(width * q.RenderScale)), Math.Max(1, (int)(height * q.RenderScale)));
-        var camera = Camera.main ?? world.FindObjectOfType<Camera>();
+        var camera = Camera.MainOf(world) ?? world.FindObjectOfType<Camera>();
         if (camera is null)
         {
             Raylib.BeginTextureMode(target);

@@ -108,9 +108,9 @@ public sealed class MeshPartsRenderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => Renderables.Of(World.Current).partRenderers.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).partRenderers.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).partRenderers.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).partRenderers.Remove(this);
 
     private int Checked(int part) => (uint)part < (uint)partCount ? part : throw new ArgumentOutOfRangeException(nameof(part));
 

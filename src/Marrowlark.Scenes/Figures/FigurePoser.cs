@@ -12,7 +12,6 @@ public sealed class FigurePoser : Behaviour, IUpdatable
 {
     private const float Follow = 18f;       // how quickly bones catch up with the pose, per second
     private const float RestAfterFall = 0.6f;
-    private static int created;
 
     private FigureRig rig = null!;
     private Animator? animator;
@@ -36,10 +35,10 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     {
         rig = GetComponent<FigureRig>() ?? throw new InvalidOperationException("A figure poser needs the figure's rig on the same object.");
         animator = GetComponent<Animator>();
-        var world = World.Current;
+        var world = gameObject.World;
         view = FigureView.Of(world);
         time = world.Clock;
-        variant = Interlocked.Increment(ref created);
+        variant = view.NextVariant();
         clock = variant * 0.37f;
         hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
         drawn = GetComponent<MeshPartsRenderer>();

@@ -16,14 +16,12 @@ public sealed class Transform : Component
     private bool unseen;
     private int versionValue;
     internal readonly List<Transform> children = new(0);
-    [ThreadStatic] private static int changeStamp;
-    [ThreadStatic] private static int rootMoveStamp;
 
-    /// <summary>Bumped on every change of any transform on this thread, so caches can skip steps where nothing moved.</summary>
-    public static int ChangeStamp => changeStamp;
+    /// <summary>The <see cref="World.TransformChangeStamp"/> of the world this thread runs.</summary>
+    public static int ChangeStamp => World.RunningOnThisThread.TransformChangeStamp;
 
-    /// <summary>Bumped whenever a root transform is moved or any transform changes parent: turning things leaves it alone.</summary>
-    public static int RootMoveStamp => rootMoveStamp;
+    /// <summary>The <see cref="World.RootMoveStamp"/> of the world this thread runs.</summary>
+    public static int RootMoveStamp => World.RunningOnThisThread.RootMoveStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
     public int version
@@ -54,7 +52,7 @@ public sealed class Transform : Component
         set
         {
             localPositionValue = value;
-            if (parent is null) rootMoveStamp++;
+            if (parent is null) owner!.World.RootMoveStamp++;
             MarkDirty();
         }
     }
@@ -67,7 +65,7 @@ public sealed class Transform : Component
     {
         localPositionValue = position;
         localRotationValue = Quaternion.Normalize(rotation);
-        if (parent is null) rootMoveStamp++;
+        if (parent is null) owner!.World.RootMoveStamp++;
         MarkDirty();
     }
 
@@ -144,9 +142,9 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
-        rootMoveStamp++;
+        gameObject.World.RootMoveStamp++;
         newParent?.children.Add(this);
-        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
+        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) gameObject.World.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
         if (worldPositionStays)
         {
             position = worldPos;
@@ -156,7 +154,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) World.Current.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
+        if (wasActive != isActive) gameObject.World.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
 
         static float Safe(float a, float b) => b == 0 ? a : a / b;
     }
@@ -191,7 +189,7 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        changeStamp++;
+        owner!.World.TransformChangeStamp++;
         Changed();
     }
 

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Engine.Navigation;
 
@@ -57,7 +57,7 @@ internal sealed partial class Crowd
         bool measured = may && navigation.WorkersOnlyWhenFaster;
         var workers = may && (!measured || choice.Begin(end)) ? pool : WorkerPool.None;
         navigation.LastStepOnWorkers = workers.Workers > 0;
-        long started = Stopwatch.GetTimestamp();
+        long started = WorkTimer.Now;
         stepDt = dt;
         stepArea = navigation.Area;
         var states = navigation.states;
@@ -88,7 +88,7 @@ internal sealed partial class Crowd
                 a.headingVersion = a.transform!.version;
             }
         }
-        if (measured) choice.Took(Stopwatch.GetTimestamp() - started);
+        if (measured) choice.Took(WorkTimer.Now - started);
     }
 
     /// <summary>Moves the agents in the crowd's arrays and works out their new poses.</summary>

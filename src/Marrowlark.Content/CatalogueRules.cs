@@ -17,7 +17,7 @@ internal static partial class CatalogueRules
     public static readonly IReadOnlyDictionary<string, int> FilledTexts = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["sponsorCountdown"] = 1, ["countsPlacedOne"] = 2, ["countsPlacedMany"] = 2, ["countsOurs"] = 1, ["countsTheirs"] = 1,
-        ["tooltipNow"] = 1, ["tooltipNext"] = 1,
+        ["tooltipNow"] = 1, ["tooltipNext"] = 1, ["linkNotOpened"] = 1, ["lockedAfterLevel"] = 1, ["cameraFollowing"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
     };
 

@@ -68,9 +68,11 @@ public static class ContentFuzz
     private static void Use(Catalogues catalogues)
     {
         var host = new HeadlessHost();
-        host.World.MakeCurrent();
-        DataAssetArt.Paint(catalogues);
-        catalogues.ApplyLocalization(host.World.Services.Localization);
+        host.Build(() =>
+        {
+            DataAssetArt.Paint(catalogues);
+            return catalogues;
+        }).ApplyLocalization(host.World.Services.Localization);
         foreach (var (_, table) in catalogues.Content.Texts)
             foreach (var (key, count) in CatalogueRules.FilledTexts)
                 if (table.TryGetValue(key, out var text)) _ = string.Format(CultureInfo.InvariantCulture, text, Enumerable.Range(1, count).Cast<object>().ToArray());

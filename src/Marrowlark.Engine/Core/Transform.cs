@@ -10,18 +10,28 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
+    // Changed and not looked at since (its version or world matrix), nor any of its descendants; then they are all
+    // changed and unseen too, so a change above need not walk below it again: moving a figure whose bones nobody
+    // asked about since the last move costs its root alone.
+    private bool unseen;
+    private int versionValue;
     internal readonly List<Transform> children = new(0);
-    [ThreadStatic] private static int changeStamp;
-    [ThreadStatic] private static int rootMoveStamp;
 
-    /// <summary>Bumped on every change of any transform on this thread, so caches can skip steps where nothing moved.</summary>
-    public static int ChangeStamp => changeStamp;
+    /// <summary>The <see cref="World.TransformChangeStamp"/> of the world this thread runs.</summary>
+    public static int ChangeStamp => World.RunningOnThisThread.TransformChangeStamp;
 
-    /// <summary>Bumped whenever a root transform is moved or any transform changes parent: turning things leaves it alone.</summary>
-    public static int RootMoveStamp => rootMoveStamp;
+    /// <summary>The <see cref="World.RootMoveStamp"/> of the world this thread runs.</summary>
+    public static int RootMoveStamp => World.RunningOnThisThread.RootMoveStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
-    public int version { get; private set; }
+    public int version
+    {
+        get
+        {
+            if (unseen) Seen();
+            return versionValue;
+        }
+    }
 
     /// <summary>The parent transform, or none for a root.</summary>
     public Transform? parent { get; private set; }
@@ -42,7 +52,7 @@ public sealed class Transform : Component
         set
         {
             localPositionValue = value;
-            if (parent is null) rootMoveStamp++;
+            if (parent is null) owner!.World.RootMoveStamp++;
             MarkDirty();
         }
     }
@@ -55,7 +65,7 @@ public sealed class Transform : Component
     {
         localPositionValue = position;
         localRotationValue = Quaternion.Normalize(rotation);
-        if (parent is null) rootMoveStamp++;
+        if (parent is null) owner!.World.RootMoveStamp++;
         MarkDirty();
     }
 
@@ -67,6 +77,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (unseen) Seen();
             if (worldDirty)
             {
                 var local = LocalMatrix(localPositionValue, localRotationValue, localScaleValue);
@@ -131,9 +142,9 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
-        rootMoveStamp++;
+        gameObject.World.RootMoveStamp++;
         newParent?.children.Add(this);
-        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
+        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) gameObject.World.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
         if (worldPositionStays)
         {
             position = worldPos;
@@ -143,7 +154,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) World.Current.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
+        if (wasActive != isActive) gameObject.World.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
 
         static float Safe(float a, float b) => b == 0 ? a : a / b;
     }
@@ -178,10 +189,22 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        version++;
-        changeStamp++;
-        if (worldDirty && children.Count == 0) return;
+        owner!.World.TransformChangeStamp++;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        versionValue++;
         worldDirty = true;
-        foreach (var child in children) child.MarkDirty();
+        unseen = true;
+        foreach (var child in children)
+            if (!child.unseen) child.Changed();
+    }
+
+    /// <summary>Marks this transform and its ancestors looked at: their next change shows in their versions.</summary>
+    private void Seen()
+    {
+        for (var t = this; t is not null && t.unseen; t = t.parent) t.unseen = false;
     }
 }

@@ -40,13 +40,13 @@ public static class BoundedFile
             if (Directory.Exists(path)) throw new RefusedFileException(path, FileRefusal.NotRegular, 0);
             return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         }
-        int fd = OpenFile(path, ReadOnly | NonBlocking | CloseOnExec);
+        int fd = OpenFile(NativePath.Of(path), ReadOnly | NonBlocking | CloseOnExec);
         if (fd < 0) throw OpenError(path, Marshal.GetLastPInvokeError());
         var handle = new SafeFileHandle(fd, ownsHandle: true);
         try
         {
             var status = new byte[StatusSize];
-            if (Statx(fd, "", EmptyPath, WantType | WantSize, status) != 0)
+            if (Statx(fd, [0], EmptyPath, WantType | WantSize, status) != 0)
                 throw new IOException($"Cannot read the kind of {path} (errno {Marshal.GetLastPInvokeError()}).");
             int mode = BitConverter.ToUInt16(status, ModeOffset);
             if ((mode & KindMask) != RegularKind) throw new RefusedFileException(path, FileRefusal.NotRegular, 0);
@@ -73,9 +73,10 @@ public static class BoundedFile
     private const int StatusSize = 256, ModeOffset = 28, KindMask = 0xF000, RegularKind = 0x8000;
     private const int NotPermitted = 1, NoEntry = 2, Denied = 13, NotFolder = 20, IsFolder = 21;
 
+
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int OpenFile([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    private static extern int OpenFile(byte[] path, int flags);
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int fd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] status);
+    private static extern int Statx(int fd, byte[] path, int flags, uint mask, byte[] status);
 }

@@ -28,7 +28,7 @@ public sealed class FileLock : IDisposable
             }
         }
         // Opened without blocking, so a pipe planted in its place cannot hang the start.
-        int fd = Open(path, ReadWrite | Create | NonBlocking | CloseOnExec, OwnerOnly);
+        int fd = Open(NativePath.Of(path), ReadWrite | Create | NonBlocking | CloseOnExec, OwnerOnly);
         if (fd < 0)
         {
             error = $"cannot open {path} (errno {Marshal.GetLastPInvokeError()})";
@@ -49,8 +49,9 @@ public sealed class FileLock : IDisposable
     private const int ReadWrite = 2, Create = 0x40, NonBlocking = 0x800, CloseOnExec = 0x80000, OwnerOnly = 0x180;
     private const int Exclusive = 2, NoWait = 4, WouldBlock = 11;
 
+
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+    private static extern int Open(byte[] path, int flags, int mode);
 
     [DllImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static extern int Flock(int fd, int operation);

@@ -10,10 +10,13 @@ public sealed class Notices
     private readonly HashSet<string> raised = new(StringComparer.Ordinal);
     private readonly Dictionary<string, NoticeChoice> choices = new(StringComparer.Ordinal);
 
-    /// <summary>Queues a message, with a choice offered beside it or none; the same message is shown once a session however often it is raised.</summary>
-    public void Raise(string message, NoticeChoice? choice = null)
+    /// <summary>
+    /// Queues a message, with a choice offered beside it or none; the same message is shown once a session however often
+    /// it is raised, unless it answers a press each time.
+    /// </summary>
+    public void Raise(string message, NoticeChoice? choice = null, bool everyTime = false)
     {
-        if (!raised.Add(message)) return;
+        if (!raised.Add(message) && !(everyTime && !waiting.Any(w => w.Message == message))) return;
         waiting.Enqueue((message, choice));
         if (choice is not null) choices[message] = choice;
     }

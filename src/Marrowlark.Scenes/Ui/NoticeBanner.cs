@@ -55,7 +55,7 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
             if (shownFor >= ShowSeconds) banner.SetActive(false);
             return;
         }
-        if (!World.Current.Services.Notices.TryTake(out var next, out offered)) return;
+        if (!gameObject.World.Services.Notices.TryTake(out var next, out offered)) return;
         message.text = next;
         choice.gameObject.SetActive(offered is not null);
         if (offered is not null) choiceCaption.text = offered.Caption;

@@ -47,10 +47,7 @@ public sealed class TapController : Behaviour, IUpdatable
     private void OnFingerTap(FingerTap tap)
     {
         if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked) return;
-        var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
-        if (!Physics.Raycast(ray, out var hit, 500, ~(1 << Physics.IgnoreRaycastLayer))) return;
-        var warrior = hit.collider.gameObject.GetComponent<Warrior>();
-        if (warrior is null || warrior.Dead) return;
+        if (Camera.main is not { } camera || WarriorPick.Under(camera, tap.screenPosition, armyController) is not { } warrior) return;
         TapToDamage(warrior);
         tapBlocked = true;
         tapBlockTime = 0;
@@ -59,7 +56,7 @@ public sealed class TapController : Behaviour, IUpdatable
     private void TapToDamage(Warrior warrior)
     {
         warrior.GetHit(attack);
-        popupController.Show(warrior.transform.position, "-" + FloatText.Of(attack), DamageColour, 2f, 0f);
+        popupController.Show(warrior.transform.position, FloatText.Damage(attack), DamageColour, 2f, 0f);
         string sound = "Sword " + GameRandom.Range(1, 10).ToString(CultureInfo.InvariantCulture);
         float volume = GameRandom.Range(0.7f, 0.9f);
         float pitch = GameRandom.Range(0.8f, 1.2f);

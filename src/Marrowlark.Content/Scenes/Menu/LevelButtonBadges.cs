@@ -1,6 +1,5 @@
 using Marrowlark.Data;
 using Marrowlark.Engine;
-using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Content.Scenes.Menu;
 
@@ -10,18 +9,19 @@ public sealed class LevelButtonBadges : Behaviour
     public const string LockedName = "Locked";
     public const string CompletedName = "Won";
 
-    public Button[] buttons = [];
+    /// <summary>Level i's "locked" badge.</summary>
+    public GameObject[] locked = [];
+    /// <summary>Level i's "won" badge.</summary>
+    public GameObject[] won = [];
 
     protected override void Start()
     {
         var levels = GameData.Instance!.levelData;
-        for (int i = 0; i < buttons.Length; i++)
+        for (int i = 0; i < locked.Length; i++)
         {
             bool exists = i < levels.Count;
-            Badge(buttons[i], LockedName, !exists || !levels[i].opened);
-            Badge(buttons[i], CompletedName, exists && levels[i].completed);
+            locked[i].SetActive(!exists || !levels[i].opened);
+            won[i].SetActive(exists && levels[i].completed);
         }
     }
-
-    private static void Badge(Button button, string name, bool shown) => button.transform.Find(name)?.gameObject.SetActive(shown);
 }

@@ -14,6 +14,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
 
@@ -109,7 +110,7 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter, audio);
+            status = Loop(world, script is null ? null : new ScriptRunner(world, script), renderer, painter, audio);
             if (world.IsRunning) world.Quit();
         }
         catch (ContentException e)
@@ -184,7 +185,7 @@ public sealed class DesktopHost
     public const string FirstFrameLine = "first frame drawn";
 
     /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain or missed what it pressed.</summary>
-    private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
+    private int Loop(World world, ScriptRunner? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
@@ -205,23 +206,17 @@ public sealed class DesktopHost
                 appliedLevel = level;
             }
 
-            ReadOnlySpan<ScriptStep> steps;
-            try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
-            catch (TimeoutException e)
-            {
-                application.Log(e.Message);
-                return 1;
-            }
+            ReadOnlySpan<ScriptStep> steps = ReadOnlySpan<ScriptStep>.Empty;
             bool fullScreenKey = false;
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
             else
             {
-                if (feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+                try { steps = script.FeedFrame(); }
+                catch (Exception e) when (e is TimeoutException or ScriptTargetMissingException)
                 {
-                    application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
+                    application.Log(e.Message);
                     return 1;
                 }
-                feed.FeedScriptKeys(Keyboard.Current, steps);
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>Plays a script frame by frame: each part's steps at their frames, after its wait has been met.</summary>
 public sealed class ScriptPlayer
@@ -28,6 +28,9 @@ public sealed class ScriptPlayer
         waiting = script.Parts[0].Wait is not null;
         waitStarted = this.clock();
     }
+
+    /// <summary>True once the last part's steps have all been played, or its repeating has ended, and nothing is waited for.</summary>
+    public bool Finished => done || !waiting && part == script.Parts.Count - 1 && next == script.Parts[part].Steps.Length && script.Parts[part].Until is null;
 
     /// <summary>The wait being waited for, if any.</summary>
     public ScriptWait? Waiting => waiting ? script.Parts[part].Wait : null;

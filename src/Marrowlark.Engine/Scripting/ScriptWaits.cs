@@ -1,6 +1,6 @@
 using Marrowlark.Engine;
 
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>Whether what a script waits for holds in a world, as it stands after its last frame.</summary>
 public static class ScriptWaits

@@ -74,5 +74,5 @@ public class SponsorVideoTests
         Assert.True(UIEventSystem.Current.IsPointerOverWidget(new(960f, 540f)));
     }
 
-    private static void Click(HeadlessHost host, Button button) => host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
+    private static void Click(HeadlessHost host, Button button) => host.Press(button);
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Marrowlark.Desktop.Input;
+using Marrowlark.Engine.Scripting;
 
-namespace Marrowlark.Desktop.Tests;
+namespace Marrowlark.Engine.Tests.Scripting;
 
 public class InputScriptTests
 {

@@ -12,9 +12,12 @@ using Marrowlark.Desktop.Rendering;
 using Marrowlark.Desktop.Widgets;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
+using Marrowlark.Engine.Core;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Mathematics;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.Scripting;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Engine.Scripting;

@@ -5,3 +5,6 @@ global using Marrowlark.Engine.Mathematics;
 global using Marrowlark.Engine.Navigation;
 global using Marrowlark.Engine.Physics;
 global using Marrowlark.Engine.Rendering;
+// The names content gives biomes and scenery, and the art kit's colours.
+global using Marrowlark.Content.Names;
+global using Marrowlark.Scenes.Colours;

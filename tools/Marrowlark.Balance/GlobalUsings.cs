@@ -5,3 +5,5 @@ global using Marrowlark.Engine.Mathematics;
 global using Marrowlark.Engine.Navigation;
 global using Marrowlark.Engine.Physics;
 global using Marrowlark.Engine.Rendering;
+// The content session as the scenes need it.
+global using Marrowlark.Scenes.Session;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Battle;
-using Marrowlark.Content.Ui;
+using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;

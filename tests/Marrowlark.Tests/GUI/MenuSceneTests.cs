@@ -55,7 +55,7 @@ public class MenuSceneTests
     public void The_turning_preview_shows_only_in_the_outfit_shop_and_the_hero_in_the_vista_comes_back_in_the_worn_outfit()
     {
         var menu = new MenuFixture();
-        var heroes = () => Marrowlark.Engine.Core.Find.ObjectsOfType<Marrowlark.Content.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
+        var heroes = () => Marrowlark.Engine.Core.Find.ObjectsOfType<Marrowlark.Scenes.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
         Assert.Equal(["Menu Hero"], heroes());
 
         // Behind the other windows the hero steps aside too, so none of them has him standing behind it.
@@ -68,7 +68,7 @@ public class MenuSceneTests
 
         menu.Click("Outfit Button");
         Assert.Equal(["Hero Preview"], heroes());
-        var preview = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        var preview = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Scenes.Figures.HeroRig>()!;
         menu.Click("Hat Right");
         menu.Host.Step();
         Assert.Single(preview.hatTransform.Children, c => !c.gameObject.IsDestroyed);
@@ -76,7 +76,7 @@ public class MenuSceneTests
         menu.Click("Back Button");
         menu.Host.Step();
         Assert.Equal(["Menu Hero"], heroes());
-        var standing = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        var standing = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Scenes.Figures.HeroRig>()!;
         // The hat shown in the shop was not bought, so the hero in the vista wears the worn one: none.
         Assert.Equal(0, menu.Data.customiztionData.hatCurrentIndex);
         Assert.DoesNotContain(standing.hatTransform.Children, c => !c.gameObject.IsDestroyed);

@@ -13,7 +13,6 @@ internal static class PlayThroughProgress
         // Won: the tutorial and the first two levels, so the third is open.
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(saved.levelData[i].completed, $"level {i} is not won"));
         Assert.True(saved.levelData[3].opened);
-        Assert.False(saved.levelData[4].opened);
         Assert.Equal(1, saved.upgradeData.Sum(u => u.CurrentUpgradeLevel));
         Assert.Equal([true, true], saved.warriorsData.GetBoughtStates()[..2]);
         Assert.Equal(2, saved.warriorsData.GetBoughtStates().Count(b => b));

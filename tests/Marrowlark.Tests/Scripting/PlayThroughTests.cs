@@ -1,6 +1,7 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Advert;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes.Advert;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Session;
 using Marrowlark.Data;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Platform;
@@ -44,7 +45,7 @@ public class PlayThroughTests
         var host = new HeadlessHost(seed: seed, screenWidth: 960, screenHeight: 540, files: files, preferences: preferences);
         // The window's own stand-in for the rewarded videos, which the script watches to the end.
         host.World.Services.RewardedVideo = new SponsorVideoService();
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow(SceneCatalog.StartScene);
         return host;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Session;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Scripting;
@@ -99,7 +100,7 @@ public class ScriptTargetsTests
     private static HeadlessHost Scene(string scene, int width = 1920, int height = 1080)
     {
         var host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow(scene);
         host.Step();
         return host;

@@ -86,7 +86,7 @@ public sealed class DesktopHost
 
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Lod = options.Lod };
         // Time the first frame would spend anyway, spent now if the content is not ready yet.
         if (!content.IsCompleted) TextureCache.WarmUp();
         if (Damage(content) is { } damage)
@@ -100,7 +100,6 @@ public sealed class DesktopHost
         int status;
         try
         {
-            world.MakeCurrent();
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
@@ -114,7 +113,7 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            status = Loop(world, script is null ? null : new ScriptRunner(world, script), renderer, painter, audio);
+            status = Loop(world, script is null ? null : new ScriptRunner(world, script, RealTime()), renderer, painter, audio);
             if (world.IsRunning) world.Quit();
         }
         catch (ContentException e)
@@ -198,11 +197,10 @@ public sealed class DesktopHost
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;
-            world.MakeCurrent();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
-            int level = QualitySettings.GetQualityLevel();
+            int level = options.Quality ?? QualitySettings.GetQualityLevel();
             if (level != appliedLevel)
             {
                 renderer.Quality = RenderQuality.ForLevel(level);
@@ -212,15 +210,18 @@ public sealed class DesktopHost
 
             ReadOnlySpan<ScriptStep> steps = ReadOnlySpan<ScriptStep>.Empty;
             bool fullScreenKey = false;
-            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
             else
             {
+                var waiting = script.Waiting;
                 try { steps = script.FeedFrame(); }
                 catch (Exception e) when (e is TimeoutException or ScriptTargetMissingException)
                 {
                     application.Log(e.Message);
                     return 1;
                 }
+                // A wait met: what follows is what the script waited for, so the run's figures start here.
+                if (waiting is not null && script.Waiting != waiting) frameTimes?.Mark();
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
@@ -234,6 +235,7 @@ public sealed class DesktopHost
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
             if (!covered) renderer.Render(world, width, height);
+            var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
@@ -252,11 +254,22 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
             long frameEnd = Stopwatch.GetTimestamp();
-            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name);
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name, drawn);
             frameStart = frameEnd;
-            if (quitAfterFrame) return 0;
+            if (quitAfterFrame)
+            {
+                frameTimes?.LogRun(world.Scenes.Active.name);
+                return 0;
+            }
         }
         return 0;
+    }
+
+    // A script's waits count real time in the window: a slow machine's frames give it as long as a fast one's.
+    private static Func<TimeSpan> RealTime()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed;
     }
 
     private void SaveScreenshot(string name)

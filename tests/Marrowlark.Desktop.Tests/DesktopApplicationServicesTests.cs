@@ -3,7 +3,7 @@ using Marrowlark.Desktop.Platform;
 
 namespace Marrowlark.Desktop.Tests;
 
-public class DesktopApplicationServicesTests : IDisposable
+public sealed class DesktopApplicationServicesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "marrowlark-services-" + Guid.NewGuid().ToString("N"));
     private readonly List<ProcessStartInfo> started = new();

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Marrowlark.Scenes.Tests.Layers;
 using Marrowlark.Scenes.Battle;
 
 namespace Marrowlark.Scenes.Tests;
@@ -12,7 +13,8 @@ public partial class LocalizationCoverageTests
     private static partial Regex KeyInCode();
 
     private static IEnumerable<(string Key, string File)> KeysInCode() =>
-        SourceFiles.All().SelectMany(f => KeyInCode().Matches(File.ReadAllText(f)).Select(m => (m.Groups[1].Value, Path.GetFileName(f))));
+        SourceTree.CodeFiles(SourceTree.Folder())
+            .SelectMany(f => KeyInCode().Matches(File.ReadAllText(f)).Select(m => (m.Groups[1].Value, Path.GetFileName(f))));
 
     [Fact]
     public void Every_key_written_in_the_code_or_held_in_its_constants_has_a_text_in_every_language()

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Marrowlark.Scenes.Tests.Layers;
 
 namespace Marrowlark.Scenes.Tests;
 
@@ -45,7 +46,7 @@ public partial class SceneLookupTests
 
     /// <summary>Every source file of the scenes project: the builders, the features they add, their views and the art kit.</summary>
     private static IEnumerable<string> SceneFiles() =>
-        SourceFiles.All().Where(f => Path.GetRelativePath(SourceFiles.Folder(), f).Split(Path.DirectorySeparatorChar)[0] == Project);
+        SourceTree.CodeFiles(Path.Combine(SourceTree.Folder(), Project));
 
     private static IEnumerable<(string What, string Line)> Found(string code) =>
         from line in code.Split('\n')
@@ -61,7 +62,7 @@ public partial class SceneLookupTests
         var files = SceneFiles().ToList();
         Assert.Contains(files, f => f.EndsWith("BattleScene.cs", StringComparison.Ordinal));
         var found = from file in files
-                    let name = Path.GetRelativePath(Path.Combine(SourceFiles.Folder(), Project), file).Replace(Path.DirectorySeparatorChar, '/')
+                    let name = Path.GetRelativePath(Path.Combine(SourceTree.Folder(), Project), file).Replace(Path.DirectorySeparatorChar, '/')
                     from lookup in Found(File.ReadAllText(file))
                     where !Allowed.Contains((name, lookup.What))
                     select $"{name}: {lookup.What}: {lookup.Line}";

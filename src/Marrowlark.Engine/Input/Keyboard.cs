@@ -15,7 +15,7 @@ public sealed class Keyboard
     private Keyboard() { }
 
     /// <summary>The keyboard of the current world.</summary>
-    public static Keyboard Current => Of(World.Current);
+    public static Keyboard Current => Of(World.RunningOnThisThread);
 
     /// <summary>The keyboard of a world.</summary>
     public static Keyboard Of(World world) => world.Module(static _ => new Keyboard());

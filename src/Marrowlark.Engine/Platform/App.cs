@@ -3,7 +3,7 @@ namespace Marrowlark.Engine.Platform;
 /// <summary>Static access to the current world's application services.</summary>
 public static class App
 {
-    private static IApplicationServices A => World.Current.Services.Application;
+    private static IApplicationServices A => World.RunningOnThisThread.Services.Application;
     /// <summary>The data folder; null when there is none to use.</summary>
     public static string? DataFolder => A.DataFolder;
     /// <summary>The package identifier.</summary>
@@ -11,15 +11,15 @@ public static class App
     /// <summary>True in a development build.</summary>
     public static bool IsDevelopmentBuild => A.IsDevelopmentBuild;
     /// <summary>True while the application runs (false after quitting).</summary>
-    public static bool IsRunning => World.HasCurrent && World.Current.IsRunning;
+    public static bool IsRunning => World.IsRunningOnThisThread && World.RunningOnThisThread.IsRunning;
     /// <summary>Opens an address.</summary>
     public static void OpenUrl(string url) => A.OpenUrl(url);
     /// <summary>Writes a log line.</summary>
     public static void Log(string message) => A.Log(message);
     /// <summary>The files.</summary>
-    public static IFileSystem Files => World.Current.Services.Files;
+    public static IFileSystem Files => World.RunningOnThisThread.Services.Files;
     /// <summary>Messages for the player.</summary>
-    public static Notices Notices => World.Current.Services.Notices;
+    public static Notices Notices => World.RunningOnThisThread.Services.Notices;
     /// <summary>The wall clock.</summary>
-    public static IWallClock WallClock => World.Current.Services.WallClock;
+    public static IWallClock WallClock => World.RunningOnThisThread.Services.WallClock;
 }

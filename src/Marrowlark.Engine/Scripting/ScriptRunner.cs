@@ -16,8 +16,8 @@ public sealed class ScriptRunner
     private Vector2 point;
     private bool down;
 
-    /// <summary>A run of the script in the world; the clock (real time by default) measures waits against the time-out.</summary>
-    public ScriptRunner(World world, InputScript script, Func<TimeSpan>? clock = null, TimeSpan? timeout = null)
+    /// <summary>A run of the script in the world; the clock measures waits against the time-out.</summary>
+    public ScriptRunner(World world, InputScript script, Func<TimeSpan> clock, TimeSpan? timeout = null)
     {
         this.world = world;
         player = new ScriptPlayer(script, clock, timeout);
@@ -25,6 +25,9 @@ public sealed class ScriptRunner
 
     /// <summary>True once every step has been played and nothing is waited for any more.</summary>
     public bool Finished => player.Finished;
+
+    /// <summary>The wait being waited for, if any.</summary>
+    public ScriptWait? Waiting => player.Waiting;
 
     /// <summary>
     /// Feeds the steps of the coming frame to the world's pointer and keys and returns them, for what the host does itself

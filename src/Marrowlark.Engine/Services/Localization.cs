@@ -58,12 +58,12 @@ public sealed partial class Localization
     public bool Has(string key) => (currentTable?.ContainsKey(key) ?? false) || (fallbackTable?.ContainsKey(key) ?? false);
 
     /// <summary>The localized text of a key in the current world.</summary>
-    public static string Text(string key) => World.Current.Services.Localization.Get(key);
+    public static string Text(string key) => World.RunningOnThisThread.Services.Localization.Get(key);
 
     /// <summary>The localized text of a key, or the given text while no table has the key (before the content is read).</summary>
     public static string Text(string key, string beforeTables)
     {
-        var localization = World.Current.Services.Localization;
+        var localization = World.RunningOnThisThread.Services.Localization;
         return localization.Has(key) ? localization.Get(key) : beforeTables;
     }
 }

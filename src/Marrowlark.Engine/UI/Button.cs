@@ -46,7 +46,7 @@ public sealed class Button : Behaviour
         get
         {
             if (!interactable) return State.Disabled;
-            var events = World.Current.TryModule<UIEventSystem>();
+            var events = gameObject.World.TryModule<UIEventSystem>();
             if (events is null || events.hovered != this) return State.Normal;
             return events.pressed == this && events.PointerDown ? State.Pressed : State.Highlighted;
         }

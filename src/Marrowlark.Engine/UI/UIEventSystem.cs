@@ -25,7 +25,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>The event system of the current world.</summary>
-    public static UIEventSystem Current => Of(World.Current);
+    public static UIEventSystem Current => Of(World.RunningOnThisThread);
 
     /// <summary>The event system of a world.</summary>
     public static UIEventSystem Of(World world) => world.Module(static w => new UIEventSystem(w));

@@ -20,8 +20,8 @@ public static class BattleScene
     /// <summary>Registers a scene under every level's scene name.</summary>
     public static void RegisterAll(World world, ContentSession content)
     {
-        LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
-        LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
+        LayerMask.SetLayerName(world, ArmyZoneLayer, ArmyZoneLayerName);
+        LayerMask.SetLayerName(world, WarriorsLayer, WarriorsLayerName);
         var levels = content.Catalogues.Content.Levels.Levels;
         for (int i = 0; i < levels.Count; i++)
         {

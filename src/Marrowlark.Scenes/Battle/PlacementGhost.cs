@@ -15,8 +15,8 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
 {
     public const string GhostName = "Placement Ghost";
 
-    private static readonly Material Faint = new(new Color(1f, 1f, 1f, 0.7f), "Placement ghost") { transparent = true, flatShaded = false, emission = new Color(0.45f, 0.5f, 0.55f) };
-    private static readonly Material Refused = new(new Color(0.95f, 0.2f, 0.18f, 0.7f), "Placement ghost outside") { transparent = true, flatShaded = false, emission = new Color(0.4f, 0.05f, 0.05f) };
+    private static readonly Material Faint = new Material(new Color(1f, 1f, 1f, 0.7f), "Placement ghost") { transparent = true, flatShaded = false, emission = new Color(0.45f, 0.5f, 0.55f) }.Freeze();
+    private static readonly Material Refused = new Material(new Color(0.95f, 0.2f, 0.18f, 0.7f), "Placement ghost outside") { transparent = true, flatShaded = false, emission = new Color(0.4f, 0.05f, 0.05f) }.Freeze();
 
     private ArmyController army = null!;
     private CameraMove move = null!;

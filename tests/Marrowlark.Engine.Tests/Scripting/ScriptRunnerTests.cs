@@ -11,7 +11,7 @@ public class ScriptRunnerTests
     private static (HeadlessHost Host, ScriptRunner Runner, Action Frame) Run(string script)
     {
         var host = new HeadlessHost(screenWidth: 960, screenHeight: 540);
-        var runner = new ScriptRunner(host.World, InputScript.Parse(script));
+        var runner = new ScriptRunner(host.World, InputScript.Parse(script), () => TimeSpan.Zero);
         return (host, runner, () =>
         {
             runner.FeedFrame();

@@ -35,7 +35,7 @@ public sealed class LanguageSettings : Behaviour
     {
         var languages = LanguageChoice.Languages;
         if (languages.Count < 2) return;
-        int at = Math.Max(0, languages.ToList().FindIndex(l => string.Equals(l, World.Current.Services.Localization.Language, StringComparison.OrdinalIgnoreCase)));
+        int at = Math.Max(0, languages.ToList().FindIndex(l => string.Equals(l, gameObject.World.Services.Localization.Language, StringComparison.OrdinalIgnoreCase)));
         LanguageChoice.Choose(languages[((at + by) % languages.Count + languages.Count) % languages.Count]);
         SetLanguageText();
         sceneLoader?.Load(menuSceneName);

@@ -8,13 +8,23 @@ public sealed class NavigationController : Behaviour
 {
     public NavigationElement? startElement;
 
-    public static NavigationElement[]? allNavigationElements;
-    public static Stack<NavigationElement> elementCallStack = new();
+    // The windows of the scene and the stack, kept per world so two worlds' menus do not share them.
+    private sealed class Windows
+    {
+        public NavigationElement[]? all;
+        public readonly Stack<NavigationElement> stack = new();
+    }
+
+    private static Windows Of(World world) => world.Module(static _ => new Windows());
+
+    public static NavigationElement[]? allNavigationElements => Of(World.RunningOnThisThread).all;
+    public static Stack<NavigationElement> elementCallStack => Of(World.RunningOnThisThread).stack;
 
     protected override void Awake()
     {
-        allNavigationElements = Find.ObjectsOfType<NavigationElement>();
-        elementCallStack = new Stack<NavigationElement>();
+        var windows = Of(gameObject.World);
+        windows.all = gameObject.World.FindObjectsOfType<NavigationElement>();
+        windows.stack.Clear();
         startElement?.Open();
     }
 

@@ -27,7 +27,7 @@ public partial class SceneLookupTests
     [GeneratedRegex(@"\.Find\s*\(")]
     private static partial Regex ChildByName();
 
-    [GeneratedRegex(@"\bCamera\.main\b")]
+    [GeneratedRegex(@"\bCamera\.(main|MainOf)\b")]
     private static partial Regex MainCamera();
 
     [GeneratedRegex(@"\.Objects\b")]
@@ -77,6 +77,7 @@ public partial class SceneLookupTests
     [InlineData("var hero = GameObject.FindWithTag(\"Player\");")]
     [InlineData("var bar = hud.Canvas.transform.Find(ArmyCountsBar.BarName)!;")]
     [InlineData("if (Camera.main is { } camera) camera.fieldOfView = 40f;")]
+    [InlineData("var camera = Camera.MainOf(world);")]
     [InlineData("var zone = world.Objects.First(o => o.name == \"ArmyZone\");")]
     public void Each_kind_of_lookup_is_caught(string line) => Assert.NotEmpty(Found(line));
 

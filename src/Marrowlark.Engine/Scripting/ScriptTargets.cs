@@ -66,7 +66,7 @@ public static class ScriptTargets
     private static Vector2? PlacementPoint(World world, Vector2 offset)
     {
         var zone = world.Objects.Select(go => go.IsDestroyed || !go.activeInHierarchy ? null : go.GetComponent<ScriptPlacementZone>()).FirstOrDefault(z => z is not null);
-        if (zone is null || Camera.main is not { } camera) return null;
+        if (zone is null || Camera.MainOf(world) is not { } camera) return null;
         var point = camera.WorldToScreenPoint(zone.transform.position + new Vector3(offset.X, 0f, offset.Y));
         return point.Z > 0f ? new Vector2(point.X, point.Y) : null;
     }

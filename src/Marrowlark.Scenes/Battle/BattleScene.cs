@@ -2,6 +2,7 @@ using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
+using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
 
@@ -68,6 +69,7 @@ public static class BattleScene
 
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader, clock);
+        hud.Rewards.GetComponent<ResourcesGUI>()!.Fill(level, gameData.moneyData);
         yield return progress.PanelBuilt;
 
         var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, clock, loader, catalogues.Content.Levels,

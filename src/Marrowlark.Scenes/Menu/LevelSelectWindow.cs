@@ -37,6 +37,7 @@ internal sealed class LevelSelectWindow
 
         Buttons = new Button[levels.Count];
         var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
+        badges.buttons = Buttons;
         badges.locked = new GameObject[levels.Count];
         badges.won = new GameObject[levels.Count];
         for (int line = 0; line < lines.Count; line++)

@@ -24,7 +24,8 @@ public partial class SceneLookupTests
     [GeneratedRegex(@"\bGameObject\.Find(WithTag|GameObjectsWithTag)?\s*\(")]
     private static partial Regex ByNameOrTag();
 
-    [GeneratedRegex(@"\.Find\s*\(")]
+    // Transform.Find takes a path; a list's Find, a test (a lambda), is no lookup in the scene.
+    [GeneratedRegex(@"\.Find\s*\((?![^)]*=>)")]
     private static partial Regex ChildByName();
 
     [GeneratedRegex(@"\bCamera\.(main|MainOf)\b")]
@@ -83,6 +84,7 @@ public partial class SceneLookupTests
 
     [Theory]
     [InlineData("int already = flashes.FindIndex(f => f.Same(flash));")]
+    [InlineData("var near = popups.popups.Find(p => Crowds(p.transform.position, at));")]
     [InlineData("var shake = camera.gameObject.AddComponent<CameraShake>();")]
     [InlineData("// no Find.ObjectOfType here: the builder hands the army over")]
     public void Code_that_holds_its_references_passes(string line) => Assert.Empty(Found(line));

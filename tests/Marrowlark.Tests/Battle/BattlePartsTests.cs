@@ -38,7 +38,7 @@ public class BattlePartsTests
         Assert.Same(parts.Hud.Canvas.transform, parts.Hud.Panel.transform.parent);
         Assert.Same(parts.Hud.Messages, parts.Referee.gameMessage);
         Assert.NotNull(features);
-        Assert.Same(Find.ObjectOfType<ArmyPlacements>(), features.Placements);
+        Assert.Same(parts.Army.Placements, features.Placements);
         Assert.Same(Find.ObjectOfType<PlacementGhost>(), features.Ghost);
         Assert.Same(Find.ObjectOfType<ArmyCountsBar>(), features.Counts);
         Assert.Same(Find.ObjectOfType<BattlePause>(), features.Pause);

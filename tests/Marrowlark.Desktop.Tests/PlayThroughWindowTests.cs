@@ -24,9 +24,8 @@ public sealed class PlayThroughWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_new_players_first_session_is_played_through_and_kept_whole_for_the_next_launch()
     {
-        // The tests run a development build, which gives a player with no save every kind and money to spare; a new
-        // player's save makes it start as a player's game does.
-        using var first = GameProcess.Start(display, dataFolder => SaveFile.Write(dataFolder, _ => { }), "--size", "960x540", "--fixed-step", "--seed", "1",
+        // A new player's save, written before the first launch: without one a development build starts rich, with every kind.
+        using var first = GameProcess.Start(display, folder => SaveFile.Write(folder, _ => { }), "--size", "960x540", "--fixed-step", "--seed", "1",
             "--script", Path.Combine(AppContext.BaseDirectory, "scripts", "playthrough.txt"), "--screenshot-dir", Shots("first"));
         CloseAfter(first, "settings");
         var data = first.DataFolder;

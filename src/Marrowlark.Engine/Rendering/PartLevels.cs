@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>
 /// How a multi-part renderer is drawn from afar: a simpler mesh for each part, posed like the full one, and

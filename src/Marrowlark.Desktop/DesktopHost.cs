@@ -101,6 +101,7 @@ public sealed class DesktopHost
         {
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
+            world.Services.Clipboard = new RaylibClipboard();
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {

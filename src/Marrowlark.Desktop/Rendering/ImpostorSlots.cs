@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Engine;
 using Marrowlark.Engine.Rendering;
 
 namespace Marrowlark.Desktop.Rendering;

@@ -44,15 +44,17 @@ public sealed class Clock
     private float accumulator;
     private int stepsThisFrame;
 
-    /// <summary>Begins a frame of the given real duration; returns its scaled length.</summary>
-    internal float BeginFrame(float realSeconds)
+    /// <summary>Begins a frame of the given real duration.</summary>
+    internal void BeginFrame(float realSeconds)
     {
         float real = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         frameCount++;
         unscaledDeltaTime = real;
         unscaledTime += real;
-        return real * timeScale;
     }
+
+    /// <summary>The frame's scaled length, at the time scale its input left.</summary>
+    internal float ScaledFrame() => unscaledDeltaTime * timeScale;
 
     /// <summary>Owes the frame's scaled time to the physics steps that follow.</summary>
     internal void BeginPhysicsSteps(float scaled)

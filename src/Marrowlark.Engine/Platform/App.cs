@@ -12,8 +12,12 @@ public static class App
     public static bool IsDevelopmentBuild => A.IsDevelopmentBuild;
     /// <summary>True while the application runs (false after quitting).</summary>
     public static bool IsRunning => World.IsRunningOnThisThread && World.RunningOnThisThread.IsRunning;
-    /// <summary>Opens an address.</summary>
-    public static void OpenUrl(string url) => A.OpenUrl(url);
+    /// <summary>Quits: every quit callback runs (the game saves), then the host closes.</summary>
+    public static void Quit() => World.RunningOnThisThread.Quit();
+    /// <summary>Opens an address; false when nothing took it.</summary>
+    public static bool OpenUrl(string url) => A.OpenUrl(url);
+    /// <summary>The clipboard.</summary>
+    public static IClipboard Clipboard => World.RunningOnThisThread.Services.Clipboard;
     /// <summary>Writes a log line.</summary>
     public static void Log(string message) => A.Log(message);
     /// <summary>The files.</summary>

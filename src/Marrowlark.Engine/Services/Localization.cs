@@ -13,6 +13,7 @@ public sealed partial class Localization
     private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, string>? currentTable;
     private Dictionary<string, string>? fallbackTable;
+    private readonly Dictionary<string, Dictionary<string, string>> reverse = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The language in use.</summary>
     public string Language { get; private set; } = "";
@@ -24,6 +25,7 @@ public sealed partial class Localization
     public void AddTable(string language, IReadOnlyDictionary<string, string> entries)
     {
         tables[language] = new Dictionary<string, string>(entries, StringComparer.Ordinal);
+        reverse.Remove(language);
         if (fallbackTable is null) fallbackTable = tables[language];
         if (currentTable is null) SetLanguage(language);
         else if (string.Equals(language, Language, StringComparison.OrdinalIgnoreCase)) currentTable = tables[language];
@@ -52,6 +54,22 @@ public sealed partial class Localization
         if (currentTable is not null && currentTable.TryGetValue(key, out var text)) return text;
         if (fallbackTable is not null && fallbackTable.TryGetValue(key, out text)) return text;
         return key;
+    }
+
+    /// <summary>
+    /// The current language's text for a text shown in another language, found through the key that made it; the text
+    /// itself where no key gives it (a number, a name, a line put together from several).
+    /// </summary>
+    public string Retranslate(string text, string fromLanguage)
+    {
+        if (!tables.TryGetValue(fromLanguage, out var from)) return text;
+        if (!reverse.TryGetValue(fromLanguage, out var keys))
+        {
+            keys = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, shown) in from) keys.TryAdd(shown, key);
+            reverse[fromLanguage] = keys;
+        }
+        return keys.TryGetValue(text, out var found) ? Get(found) : text;
     }
 
     /// <summary>Whether the current or fallback table has the key.</summary>

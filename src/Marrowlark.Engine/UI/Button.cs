@@ -32,6 +32,11 @@ public sealed class Button : Behaviour
     public Color disabledColor = new(0.8f, 0.8f, 0.8f, 0.6f);
     /// <summary>How far the button rises while the pointer is over it, in canvas units.</summary>
     public float hoverLift = 4f;
+    /// <summary>
+    /// A click this many unscaled seconds after the last click on any guarded button is dropped, so a double click on
+    /// a button that pays pays once, even when the first click rebuilt the button.
+    /// </summary>
+    public float repeatGuard;
 
     /// <summary>The graphic tinted by the state; the first graphic on the object unless set.</summary>
     public Graphic? targetGraphic

@@ -2,6 +2,7 @@ using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
+using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
 
@@ -64,6 +65,7 @@ public static class BattleScene
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
+        hud.Rewards.GetComponent<ResourcesGUI>()!.Fill(level, gameData.moneyData);
         yield return progress.PanelBuilt;
 
         var army = BattleServices.Build(camera, hud, catalogues);

@@ -13,16 +13,21 @@ public sealed class LevelButtonBadges : Behaviour
     public const string LockedName = "Locked";
     public const string CompletedName = "Won";
 
+    /// <summary>Level i's button.</summary>
     public Button[] buttons = [];
+    /// <summary>Level i's "locked" badge.</summary>
+    public GameObject[] locked = [];
+    /// <summary>Level i's "won" badge.</summary>
+    public GameObject[] won = [];
 
     protected override void Start()
     {
         var levels = GameData.Instance!.levelData;
-        for (int i = 0; i < buttons.Length; i++)
+        for (int i = 0; i < locked.Length; i++)
         {
             bool exists = i < levels.Count;
-            Badge(buttons[i], LockedName, !exists || !levels[i].opened);
-            Badge(buttons[i], CompletedName, exists && levels[i].completed);
+            locked[i].SetActive(!exists || !levels[i].opened);
+            won[i].SetActive(exists && levels[i].completed);
         }
         UIEventSystem.Current.LockedButtonPressed += SayWhatOpens;
     }
@@ -37,6 +42,4 @@ public sealed class LevelButtonBadges : Behaviour
             : string.Format(CultureInfo.InvariantCulture, Localization.Text("lockedAfterLevel"), level - 1);
         App.Notices.Raise(text, everyTime: true);
     }
-
-    private static void Badge(Button button, string name, bool shown) => button.transform.Find(name)?.gameObject.SetActive(shown);
 }

@@ -36,6 +36,10 @@ internal sealed class LevelSelectWindow
         var panel = StyledWidgets.Panel(Window.Content(), "Levels Panel", Anchor.Top, new Vector2(0f, -BelowTitle), size);
 
         Buttons = new Button[levels.Count];
+        var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
+        badges.buttons = Buttons;
+        badges.locked = new GameObject[levels.Count];
+        badges.won = new GameObject[levels.Count];
         for (int line = 0; line < lines.Count; line++)
         {
             var (chapter, first, count) = lines[line];
@@ -46,11 +50,9 @@ internal sealed class LevelSelectWindow
             for (int i = 0; i < count; i++)
             {
                 var at = new Vector2(Margin + HeadingWidth + i * (Cell.X + Gap), -top);
-                Buttons[first + i] = LevelButton(panel.transform, first + i, at);
+                (Buttons[first + i], badges.locked[first + i], badges.won[first + i]) = LevelButton(panel.transform, first + i, at);
             }
         }
-        var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
-        badges.buttons = Buttons;
     }
 
     public BackButtonNavigationElement Window { get; }
@@ -75,7 +77,8 @@ internal sealed class LevelSelectWindow
         return lines;
     }
 
-    private static Button LevelButton(Transform panel, int index, Vector2 at)
+    /// <summary>A level's button with its two badges, "locked" and "won".</summary>
+    private static (Button Button, GameObject Locked, GameObject Won) LevelButton(Transform panel, int index, Vector2 at)
     {
         string caption = index == 0 ? Localization.Text("training") : index.ToString(CultureInfo.InvariantCulture);
         var button = StyledWidgets.Button(panel, "Level " + index, "", Anchor.TopLeft, at, Cell, Color.white);
@@ -86,10 +89,10 @@ internal sealed class LevelSelectWindow
         var label = StyledWidgets.FillLabel(button.transform, "Caption", caption, index == 0 ? StyledWidgets.Small : StyledWidgets.Title);
         label.rectTransform.offsetMin = new Vector2(0f, BadgeLift + Badge.Y);
 
-        StyledWidgets.Tag(button.transform, LevelButtonBadges.LockedName, "Caption", Localization.Text("locked"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, BadgeLift),
-            Badge, textColor: StyledWidgets.Muted);
-        StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, BadgeLift),
-            Badge, StyledWidgets.Green);
-        return button;
+        var (locked, _) = StyledWidgets.Tag(button.transform, LevelButtonBadges.LockedName, "Caption", Localization.Text("locked"), StyledWidgets.Small, Anchor.Bottom,
+            new Vector2(0f, BadgeLift), Badge, textColor: StyledWidgets.Muted);
+        var (won, _) = StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom,
+            new Vector2(0f, BadgeLift), Badge, StyledWidgets.Green);
+        return (button, locked.gameObject, won.gameObject);
     }
 }

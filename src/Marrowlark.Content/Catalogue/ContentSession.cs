@@ -1,5 +1,6 @@
 using Marrowlark.Content.Ui;
 using Marrowlark.Data;
+using Marrowlark.Data.Record;
 using Marrowlark.Engine;
 using Marrowlark.Settings;
 
@@ -11,7 +12,7 @@ namespace Marrowlark.Content;
 /// </summary>
 public sealed class ContentSession
 {
-    private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
+    private ContentSession(Catalogues catalogues, CampaignFile campaign) => (Catalogues, Campaign) = (catalogues, campaign);
 
     /// <summary>
     /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current
@@ -23,15 +24,19 @@ public sealed class ContentSession
     {
         world.MakeCurrent();
         var catalogues = Catalogues.Load();
+        var campaign = CampaignFile.Load(catalogues.Content);
         whenChecked?.Invoke(catalogues);
         DataAssetArt.Paint(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
         LanguageChoice.Apply();
-        return new ContentSession(catalogues);
+        return new ContentSession(catalogues, campaign);
     }
 
     /// <summary>The data assets and, beside them, the content as authored.</summary>
     public Catalogues Catalogues { get; }
+
+    /// <summary>The stars' rules and the counters of each enemy kind.</summary>
+    public CampaignFile Campaign { get; }
 
     /// <summary>The data holder that lives on from an earlier scene of this world, or a new one on the session's catalogues.</summary>
     public GameData EnsureGameData() => GameData.LiveInstance ?? CreateGameData(Catalogues);
@@ -49,6 +54,7 @@ public sealed class ContentSession
         // The banner first, so what the save's load has to tell the player is shown from the first frame.
         NoticeBanner.Create(holder.transform);
         gameData.saveData = holder.AddComponent<SaveData>();
+        gameData.battleRecord = holder.AddComponent<BattleRecordStore>();
         return gameData;
     }
 }

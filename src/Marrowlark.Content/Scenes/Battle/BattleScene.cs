@@ -73,9 +73,13 @@ public static class BattleScene
         var placements = PlacementEdits.Add(parts, RowSpacing(layout));
         PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
         ArmyCountsBar.Build(parts, placements);
-        PauseWindow.Build(parts);
+        var again = ArmyAgain.Add(parts, gameData);
+        PauseWindow.Build(parts, again);
         HelpOverlay.Build(parts);
-        StatisticsTable.Add(parts);
+        var statistics = StatisticsTable.Add(parts);
+        var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData);
+        if (catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial) ScoutPanel.Add(parts, level, layout, placements, again);
         HealthBars.Add(parts);
         SideDiscs.Add(parts);
         HitFeedback.Add(parts);

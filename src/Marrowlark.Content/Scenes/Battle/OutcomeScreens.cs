@@ -12,8 +12,8 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Content.Scenes.Battle;
 
-/// <summary>The cards of the win and lose screens, for what adds to them.</summary>
-public sealed record OutcomeCards(RectTransform Win, RectTransform Lose);
+/// <summary>The cards of the win and lose screens and their Restart buttons, for what adds to them.</summary>
+public sealed record OutcomeCards(RectTransform Win, RectTransform Lose, Button WinRestart, Button LoseRestart);
 
 /// <summary>The battle's referee with its win and lose screens: centred cards over a dimmed field.</summary>
 public static class OutcomeScreens
@@ -40,12 +40,12 @@ public static class OutcomeScreens
         state.gameObject.AddComponent<ScoreCounter>();
 
         var canvas = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
-        var win = Win(canvas, state, clock, loader, victory);
-        var lose = Lose(canvas, state, loader);
-        return (state, new OutcomeCards(win, lose));
+        var (win, winRestart) = Win(canvas, state, clock, loader, victory);
+        var (lose, loseRestart) = Lose(canvas, state, loader);
+        return (state, new OutcomeCards(win, lose, winRestart, loseRestart));
     }
 
-    private static RectTransform Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
+    private static (RectTransform Card, Button Restart) Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
     {
         var screen = StyledWidgets.Cover(canvas, WinScreenName, StyledWidgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.
@@ -77,7 +77,7 @@ public static class OutcomeScreens
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
-        return cardRect;
+        return (cardRect, finish.restartButton);
     }
 
     /// <summary>One line of the win card: its name on the left, the value on the right.</summary>
@@ -92,7 +92,7 @@ public static class OutcomeScreens
 
     private static float RowY(int index) => -170f - index * 74f;
 
-    private static RectTransform Lose(Transform canvas, GameState state, SceneLoader loader)
+    private static (RectTransform Card, Button Restart) Lose(Transform canvas, GameState state, SceneLoader loader)
     {
         var screen = StyledWidgets.Cover(canvas, LoseScreenName, StyledWidgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
@@ -107,6 +107,6 @@ public static class OutcomeScreens
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;
-        return cardRect;
+        return (cardRect, over.restartButton);
     }
 }

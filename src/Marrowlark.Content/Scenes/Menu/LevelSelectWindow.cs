@@ -1,6 +1,8 @@
 using Marrowlark.Content.Ui;
 using System.Globalization;
 using System.Numerics;
+using Marrowlark.Data;
+using Marrowlark.Data.Record;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
@@ -10,8 +12,8 @@ using Marrowlark.Levels;
 namespace Marrowlark.Content.Scenes.Menu;
 
 /// <summary>
-/// The level select: one row of buttons per chapter under its name, each button marked when locked or won.
-/// A chapter longer than a row wraps onto the next.
+/// The level select: one row of buttons per chapter under its name, each button marked when locked, won, or with the
+/// stars of its best win. A chapter longer than a row wraps onto the next; the statistics open from the bottom right.
 /// </summary>
 internal sealed class LevelSelectWindow
 {
@@ -27,9 +29,10 @@ internal sealed class LevelSelectWindow
     private const float BadgeLift = 8f;
 
     /// <summary>chapters holds the chapter key of each level, in level order.</summary>
-    public LevelSelectWindow(Transform parent, LevelData levels, IReadOnlyList<string?> chapters)
+    public LevelSelectWindow(Transform parent, GameData data, IReadOnlyList<string?> chapters)
     {
         Window = MenuWindows.Screen(parent, "Level Select", Localization.Text("chooseBattle"));
+        var levels = data.levelData;
         var lines = Lines(levels.Count, chapters);
         var size = new Vector2(HeadingWidth + Columns * Cell.X + (Columns - 1) * Gap + 2 * Margin,
             lines.Count * Cell.Y + (lines.Count - 1) * Gap + 2 * Margin);
@@ -51,9 +54,15 @@ internal sealed class LevelSelectWindow
         }
         var badges = panel.gameObject.AddComponent<LevelButtonBadges>();
         badges.buttons = Buttons;
+        badges.data = data;
+        StatisticsButton = StyledWidgets.Button(Window.Content(), "Statistics Button", Localization.Text("statistics"), Anchor.BottomRight, new Vector2(-40f, 40f),
+            new Vector2(300f, 90f), MenuLook.Blue);
     }
 
     public BackButtonNavigationElement Window { get; }
+
+    /// <summary>Opens the statistics window.</summary>
+    public Button StatisticsButton { get; }
 
     /// <summary>Button i starts level i.</summary>
     public Button[] Buttons { get; }
@@ -90,6 +99,9 @@ internal sealed class LevelSelectWindow
             Badge, textColor: StyledWidgets.Muted);
         StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, BadgeLift),
             Badge, StyledWidgets.Green);
+        var stars = StyledWidgets.Plate(button.transform, LevelButtonBadges.StarsName, Anchor.Bottom, new Vector2(0f, BadgeLift), Badge, StyledWidgets.Slate);
+        for (int i = 0; i < BattleRecord.MaxStars; i++)
+            StyledWidgets.Label(stars.transform, LevelButtonBadges.StarName + i, "\u2605", StyledWidgets.Small, Anchor.Left, new Vector2(8f + i * 26f, 0f), new Vector2(26f, Badge.Y), bold: true);
         return button;
     }
 }

@@ -89,10 +89,12 @@ public sealed class ArmyController : Behaviour
     /// Places the chosen kind at a ground point the caller found in the zone, paid as a tap pays; false, placing nothing,
     /// when no kind is chosen, the battle has started or the coins fall short (then <see cref="NeedMoreCoins"/> is raised).
     /// </summary>
-    public bool PlaceAt(Vector3 point)
+    public bool PlaceAt(Vector3 point) => warriorController?.CurrentWarrior is { } kind && PlaceAt(kind, point);
+
+    /// <summary>Places a kind at a ground point as <see cref="PlaceAt(Vector3)"/> places the chosen one.</summary>
+    public bool PlaceAt(WarriorData kind, Vector3 point)
     {
-        var kind = warriorController?.CurrentWarrior;
-        if (kind is null || gameStarted) return false;
+        if (gameStarted) return false;
         if (level.Coins < kind.costCoins)
         {
             NeedMoreCoins?.Invoke();
@@ -105,13 +107,12 @@ public sealed class ArmyController : Behaviour
     private void PayAndSpawn(WarriorData kind, Vector3 point)
     {
         level.Coins = level.Coins - kind.costCoins;
-        SpawnWarrior(point);
+        SpawnWarrior(kind, point);
     }
 
-    private void SpawnWarrior(Vector3 position)
+    private void SpawnWarrior(WarriorData kind, Vector3 position)
     {
         if (gameStarted) return;
-        var kind = warriorController!.CurrentWarrior!;
         var copy = kind.warriorPrefab!.Instantiate(position, Quaternion.Identity);
         var warrior = copy.GetComponent<Warrior>()!;
         warrior.data = kind;

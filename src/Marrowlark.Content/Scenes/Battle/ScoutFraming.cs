@@ -16,6 +16,9 @@ public static class ScoutFraming
     {
         var t = camera.transform;
         var (position, fov) = (t.position, camera.fieldOfView);
+        // A little inside, so the centring's last half pixel cannot put a point on the edge.
+        float inset = MathF.Min(8f, MathF.Min(safe.width, safe.height) * 0.05f);
+        safe = new Rect(safe.x + inset, safe.y + inset, safe.width - 2f * inset, safe.height - 2f * inset);
         try
         {
             float low = narrowest, high = WidestFieldOfView;

@@ -48,8 +48,8 @@ public static class MenuScene
         outfit.Window.openButtons = [main.OutfitButton];
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
-        var statistics = new StatisticsWindow(windows, gameData.battleRecord.Record, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
-        statistics.Window.openButtons = [levels.StatisticsButton];
+        var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
+        statistics.openButtons = [levels.StatisticsButton];
         yield return 0.7f;
 
         var money = MoneyPanel.Build(canvas.transform);

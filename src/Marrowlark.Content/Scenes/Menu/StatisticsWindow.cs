@@ -10,7 +10,7 @@ using Marrowlark.GUI.Menu.Navigation;
 namespace Marrowlark.Content.Scenes.Menu;
 
 /// <summary>The player's campaign in figures: battles, wins, warriors placed and fallen, and the enemies felled by each kind.</summary>
-internal sealed class StatisticsWindow
+internal sealed class StatisticsWindow : Behaviour
 {
     public const string WindowName = "Statistics";
     public const string PanelName = "Statistics Panel";
@@ -19,10 +19,23 @@ internal sealed class StatisticsWindow
     private static readonly Vector2 PanelSize = new(1240f, 640f);
 
     /// <summary>kinds are the player's kinds in catalogue order, so the kills read in the order the shop lists them.</summary>
-    public StatisticsWindow(Transform parent, BattleRecord record, IReadOnlyList<string> kinds)
+    public static BackButtonNavigationElement Build(Transform parent, BattleRecordStore store, IReadOnlyList<string> kinds)
     {
-        Window = MenuWindows.Screen(parent, WindowName, Localization.Text("statistics"));
-        var panel = StyledWidgets.Panel(Window.Content(), PanelName, Anchor.Top, new Vector2(0f, -130f), PanelSize).transform;
+        var window = MenuWindows.Screen(parent, WindowName, Localization.Text("statistics"));
+        var panel = StyledWidgets.Panel(window.Content(), PanelName, Anchor.Top, new Vector2(0f, -130f), PanelSize);
+        var figures = panel.gameObject.AddComponent<StatisticsWindow>();
+        (figures.store, figures.kinds) = (store, kinds);
+        return window;
+    }
+
+    private BattleRecordStore store = null!;
+    private IReadOnlyList<string> kinds = [];
+
+    // When first shown: the record is read as the scene wakes, after its build.
+    protected override void Start()
+    {
+        var record = store.Record;
+        var panel = transform;
 
         (string Key, int Value)[] totals =
         [
@@ -47,8 +60,6 @@ internal sealed class StatisticsWindow
             Line(panel, "Kills " + i, kills[i].Name, kills[i].Count, at, 330f, StyledWidgets.Small);
         }
     }
-
-    public BackButtonNavigationElement Window { get; }
 
     // The player's kinds with kills, then the hero and the taps.
     private static List<(string Name, int Count)> Kills(BattleRecord record, IReadOnlyList<string> kinds)

@@ -50,7 +50,7 @@ internal static class BattleBenchmark
         float depth = (perSide / columns + 1) * spacing * 2f + 40f;
         var army = host.Build(() =>
         {
-            ContentSession.CreateGameData(catalogues);
+            SceneContent.CreateGameData(catalogues);
             NavigationArea.Current.Build(WalkableAreaDescription.Rectangle(new Vector3(-width, 0, -depth), new Vector3(width, 0, depth)));
             for (int i = 0; i < perSide; i++)
             {

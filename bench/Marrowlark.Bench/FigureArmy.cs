@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Figures;
+using Marrowlark.Scenes.Figures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 

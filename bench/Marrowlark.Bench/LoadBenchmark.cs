@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Desktop.Widgets;
 using Marrowlark.Engine;
@@ -39,7 +39,7 @@ internal static class LoadBenchmark
         var renderer = new SceneRenderer();
         var fonts = new Fonts();
         var painter = new WidgetPainter(fonts);
-        var content = ContentSession.Start(host.World);
+        var content = SceneContent.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
         host.World.MakeCurrent();
         var steps = new List<double>();

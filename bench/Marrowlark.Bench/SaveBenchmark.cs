@@ -23,7 +23,7 @@ internal static class SaveBenchmark
     {
         var catalogues = Catalogues.Load();
         var host = new HeadlessHost();
-        var save = host.Build(() => ContentSession.CreateGameData(catalogues)).saveData;
+        var save = host.Build(() => SceneContent.CreateGameData(catalogues)).saveData;
         catalogues.Money.Money = 12345;
         foreach (var kind in catalogues.Warriors.warriors) { kind.bought = true; kind.upgradeLevel = 7; }
 

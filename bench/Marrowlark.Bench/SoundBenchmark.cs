@@ -1,5 +1,5 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Sounds;
+using Marrowlark.Scenes.Sounds;
 
 namespace Marrowlark.Bench;
 

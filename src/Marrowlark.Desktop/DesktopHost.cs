@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Marrowlark.Content;
-using Marrowlark.Content.Advert;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Scenes.Advert;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Menu;
+using Marrowlark.Scenes.Session;
 using Marrowlark.Desktop.Audio;
 using Marrowlark.Desktop.Input;
 using Marrowlark.Desktop.Platform;
@@ -12,8 +13,11 @@ using Marrowlark.Desktop.Rendering;
 using Marrowlark.Desktop.Widgets;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
+using Marrowlark.Engine.Core;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Mathematics;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
 
@@ -57,7 +61,7 @@ public sealed class DesktopHost
 
         // The content is read, checked and painted, and the typeface rasterised, on workers while the window and the
         // shaders come up; nothing on this thread touches the world until the content is done.
-        var content = Task.Run(() => ContentSession.Start(world, options.Scene is null ? MenuScene.Prepare : null));
+        var content = Task.Run(() => SceneContent.Start(world, options.Scene is null ? MenuScene.Prepare : null));
         var typeface = Task.Run(Fonts.FontAtlases.Rasterise);
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -16,7 +16,7 @@ public class BattleMarksBatchingTests
     public void Every_fighters_disc_and_bar_share_a_handful_of_batches()
     {
         var host = new HeadlessHost();
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow("level3");
         host.Step(2);
         HealthBarSettings.Mode = HealthBarMode.Always;

@@ -1,5 +1,5 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;
@@ -15,7 +15,7 @@ internal sealed class HeadlessScreen
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
         Host.World.MakeCurrent();
         beforeLoad?.Invoke(Host);
-        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
+        SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);
         Host.Step();
     }

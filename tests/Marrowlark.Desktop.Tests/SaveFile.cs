@@ -10,7 +10,7 @@ internal static class SaveFile
     public static void Write(string dataFolder, Action<GameData> progress)
     {
         var host = new HeadlessHost();
-        var data = host.Build(() => ContentSession.Start(host.World).EnsureGameData());
+        var data = host.Build(() => SceneContent.Start(host.World).EnsureGameData());
         progress(data);
         data.saveData.Save();
         var bytes = host.Files.ReadAllBytes(host.Application.DataFolder + SaveData.savePath)
@@ -24,6 +24,6 @@ internal static class SaveFile
     {
         var host = new HeadlessHost();
         host.Files.WriteAllBytes(host.Application.DataFolder + SaveData.savePath, File.ReadAllBytes(Path.Combine(dataFolder, "game.dat")));
-        return host.Build(() => ContentSession.Start(host.World).EnsureGameData());
+        return host.Build(() => SceneContent.Start(host.World).EnsureGameData());
     }
 }

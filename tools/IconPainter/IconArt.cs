@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Figures;
-using Marrowlark.Content.Pictures;
+using Marrowlark.Scenes.Figures;
+using Marrowlark.Scenes.Pictures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -30,7 +30,7 @@ public static class LevelBattle
     public static BattleOutcome Play(int levelIndex, PlayerStrategy strategy, int seed)
     {
         var host = new HeadlessHost(seed: seed);
-        var content = ContentSession.Start(host.World);
+        var content = SceneContent.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
         var set = content.Catalogues.Content;
         var army = strategy.Army(set, levelIndex);

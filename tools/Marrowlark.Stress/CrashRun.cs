@@ -99,7 +99,7 @@ public static class CrashRun
         var world = new World(new EngineServices(new MemoryPreferences(), new PhysicalFileSystem(), new RecordingApplicationServices(folder), new SystemWallClock()), 1);
         world.MakeCurrent();
         world.BeginBuild();
-        try { return (world, ContentSession.CreateGameData(SaveFiles.Catalogues)); }
+        try { return (world, SceneContent.CreateGameData(SaveFiles.Catalogues)); }
         finally { world.EndBuild(); }
     }
 

@@ -18,7 +18,7 @@ public sealed class SaveFiles
     public SaveFiles(MemoryFileSystem? files = null, int seed = 1)
     {
         Host = new HeadlessHost(seed: seed, files: files);
-        Data = Host.Build(() => ContentSession.CreateGameData(Catalogues));
+        Data = Host.Build(() => SceneContent.CreateGameData(Catalogues));
     }
 
     public HeadlessHost Host { get; }

@@ -1,8 +1,8 @@
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Scenes.Menu;
 using System.Diagnostics;
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -33,7 +33,7 @@ public static class SoakRun
         var random = new Random(seed);
         var host = new HeadlessHost(seed);
         host.Preferences.SetInt("TimeSpeed", 4);
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow(MenuScene.Name);
         var videos = (ManualRewardedVideoService)host.World.Services.RewardedVideo;
         var failures = new List<string>();

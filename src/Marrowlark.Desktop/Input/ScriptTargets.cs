@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 

@@ -1,4 +1,5 @@
 using Marrowlark.Engine;
+using Marrowlark.Engine.Core;
 
 namespace Marrowlark.Desktop.Input;
 

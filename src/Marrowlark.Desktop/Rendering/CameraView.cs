@@ -1,5 +1,7 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Mathematics;
+using Marrowlark.Engine.Rendering;
 
 namespace Marrowlark.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineMesh = Marrowlark.Engine.Mesh;
+using EngineMesh = Marrowlark.Engine.Rendering.Mesh;
 
 namespace Marrowlark.Desktop.Rendering;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Marrowlark.Engine;
-using EngineMaterial = Marrowlark.Engine.Material;
-using EngineTransform = Marrowlark.Engine.Transform;
+using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Rendering;
+using EngineMaterial = Marrowlark.Engine.Rendering.Material;
+using EngineTransform = Marrowlark.Engine.Core.Transform;
 
 namespace Marrowlark.Desktop.Rendering;
 

@@ -1,19 +1,22 @@
 using System.Numerics;
 using Marrowlark.Engine;
-using EngineColor = Marrowlark.Engine.Color;
+using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Mathematics;
+using Marrowlark.Engine.Rendering;
+using EngineColor = Marrowlark.Engine.Mathematics.Color;
 
 namespace Marrowlark.Desktop.Rendering;
 
 /// <summary>What instances of one batch share: mesh and look. Colours are kept as the bytes the GPU sees.</summary>
-public readonly record struct BatchKey(int MeshId, uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent, bool CastShadows);
+public readonly record struct BatchKey(int MeshId, uint Color, uint Emission, Marrowlark.Engine.Rendering.Texture2D? Texture, bool Flat, bool Transparent, bool CastShadows);
 
 /// <summary>Instances of one mesh with one look, drawn in one instanced call.</summary>
-public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
+public sealed class Batch(BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh)
 {
     /// <summary>What the instances share.</summary>
     public BatchKey Key { get; } = key;
     /// <summary>The mesh drawn.</summary>
-    public Marrowlark.Engine.Mesh Mesh { get; } = mesh;
+    public Marrowlark.Engine.Rendering.Mesh Mesh { get; } = mesh;
     /// <summary>Instance transforms, transposed for raylib.</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];
     /// <summary>Instances this frame.</summary>
@@ -23,7 +26,7 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Mesh mesh)
     internal int lastUsed;
     internal bool retired;
     // The last material found to look as keyed, and in which gather: renderers sharing it skip the comparison.
-    internal Marrowlark.Engine.Material? matchedMaterial;
+    internal Marrowlark.Engine.Rendering.Material? matchedMaterial;
     internal int matchedIn;
 
     internal void Add(in Matrix4x4 world, float distance) => AddTransposed(Matrix4x4.Transpose(world), distance);
@@ -123,7 +126,7 @@ public sealed partial class InstanceBatches
         return true;
     }
 
-    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Material? material, bool castShadows) => material is null
+    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Rendering.Material? material, bool castShadows) => material is null
         ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, castShadows)
         : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
             material.transparent, castShadows && !material.transparent);
@@ -141,7 +144,7 @@ public sealed partial class InstanceBatches
         public bool CastShadows;
         public Mesh? Mesh;
         public int MeshVersion;
-        public Marrowlark.Engine.Material? Material;
+        public Marrowlark.Engine.Rendering.Material? Material;
         public Batch? Batch;
         public Vector3 Centre;
         public float Radius;
@@ -155,7 +158,7 @@ public sealed partial class InstanceBatches
             && (Material is null || MatchesBatch(Material, Batch!, gather));
 
         // A shared material is compared with its batch's key once per gather, not once per renderer.
-        private static bool MatchesBatch(Marrowlark.Engine.Material material, Batch batch, int gather)
+        private static bool MatchesBatch(Marrowlark.Engine.Rendering.Material material, Batch batch, int gather)
         {
             if (batch.matchedIn == gather && ReferenceEquals(batch.matchedMaterial, material)) return true;
             if (MaterialLook.Of(material) != MaterialLook.Of(batch.Key)) return false;
@@ -202,9 +205,9 @@ public sealed partial class InstanceBatches
     }
 
     /// <summary>Adds one instance by hand.</summary>
-    public void Add(BatchKey key, Marrowlark.Engine.Mesh mesh, in Matrix4x4 world, float distance = 0f) => Get(key, mesh).Add(world, distance);
+    public void Add(BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh, in Matrix4x4 world, float distance = 0f) => Get(key, mesh).Add(world, distance);
 
-    private Batch Get(in BatchKey key, Marrowlark.Engine.Mesh mesh, bool counted = true)
+    private Batch Get(in BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh, bool counted = true)
     {
         if (!byKey.TryGetValue(key, out var batch))
         {
@@ -234,9 +237,9 @@ public sealed partial class InstanceBatches
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>What of a material decides its batch.</summary>
-    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Texture2D? Texture, bool Flat, bool Transparent)
+    private readonly record struct MaterialLook(uint Color, uint Emission, Marrowlark.Engine.Rendering.Texture2D? Texture, bool Flat, bool Transparent)
     {
-        public static MaterialLook Of(Marrowlark.Engine.Material m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
+        public static MaterialLook Of(Marrowlark.Engine.Rendering.Material m) => new(Pack(m.color), Pack(m.emission), m.mainTexture, m.flatShaded, m.transparent);
 
         public static MaterialLook Of(in BatchKey key) => new(key.Color, key.Emission, key.Texture, key.Flat, key.Transparent);
     }

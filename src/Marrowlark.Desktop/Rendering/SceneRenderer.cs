@@ -1,10 +1,13 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Mathematics;
+using Marrowlark.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = Marrowlark.Engine.Color;
-using RlColor = Raylib_cs.Color;
+using EngineColor = Marrowlark.Engine.Mathematics.Color;
 using Material = Raylib_cs.Material;
-using Transform = Marrowlark.Engine.Transform;
+using RlColor = Raylib_cs.Color;
+using Transform = Marrowlark.Engine.Core.Transform;
 
 namespace Marrowlark.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineTexture = Marrowlark.Engine.Texture2D;
+using EngineTexture = Marrowlark.Engine.Rendering.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Marrowlark.Desktop.Rendering;

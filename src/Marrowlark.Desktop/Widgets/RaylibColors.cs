@@ -1,4 +1,4 @@
-using EngineColor = Marrowlark.Engine.Color;
+using EngineColor = Marrowlark.Engine.Mathematics.Color;
 using RlColor = Raylib_cs.Color;
 
 namespace Marrowlark.Desktop.Widgets;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Mathematics;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using GpuTexture = Raylib_cs.Texture2D;
+using RlColor = Raylib_cs.Color;
 
 namespace Marrowlark.Desktop.Widgets;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Mathematics;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;

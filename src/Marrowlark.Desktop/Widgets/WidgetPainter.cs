@@ -1,10 +1,12 @@
 using System.Numerics;
 using Marrowlark.Desktop.Rendering;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Mathematics;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Image = Marrowlark.Engine.UI.Image;
+using RlColor = Raylib_cs.Color;
 
 namespace Marrowlark.Desktop.Widgets;
 
@@ -88,7 +90,7 @@ public sealed class WidgetPainter
     }
 
     /// <summary>The colour a graphic shows: its button tints its target and greys everything on it while disabled.</summary>
-    private static Engine.Color Shown(Graphic graphic, Button? button)
+    private static Engine.Mathematics.Color Shown(Graphic graphic, Button? button)
     {
         if (button is null) return graphic.color;
         if (button.targetGraphic == graphic || button.state == Button.State.Disabled) return button.Tint(graphic.color);
@@ -111,7 +113,7 @@ public sealed class WidgetPainter
         scissoring = true;
     }
 
-    private static void DrawImage(Image image, Rect rect, Engine.Color color, WidgetNode node)
+    private static void DrawImage(Image image, Rect rect, Engine.Mathematics.Color color, WidgetNode node)
     {
         float ppu = node.pixelScale.Y;
         var tint = color.ToRaylib();
@@ -177,7 +179,7 @@ public sealed class WidgetPainter
         return (new Rect(rect.x, image.fillOrigin == 1 ? rect.y : rect.yMax - h, rect.width, h), share);
     }
 
-    private static void DrawRaw(RawImage raw, Rect rect, Engine.Color color)
+    private static void DrawRaw(RawImage raw, Rect rect, Engine.Mathematics.Color color)
     {
         if (raw.texture is not { } picture) return;
         var texture = TextureCache.Get(picture);
@@ -186,7 +188,7 @@ public sealed class WidgetPainter
         Shapes.Texture(texture, source, rect, color.ToRaylib());
     }
 
-    private void DrawText(Text text, Rect rect, Engine.Color color, float ppu)
+    private void DrawText(Text text, Rect rect, Engine.Mathematics.Color color, float ppu)
     {
         if (string.IsNullOrEmpty(text.text) || color.a <= 0) return;
         float size = MathF.Max(1f, text.fontSize * ppu);

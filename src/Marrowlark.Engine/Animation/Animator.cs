@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Animation;
 
 /// <summary>
 /// An animation controller: float, integer and trigger parameters addressed by name hashes, and a small state

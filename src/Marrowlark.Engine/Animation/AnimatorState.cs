@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Animation;
 
 /// <summary>The poses an animation controller moves between.</summary>
 public enum AnimatorState

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Animation;
 
 /// <summary>
 /// The parameters of one animation controller by name hash. A controller has a handful, so a short list searched

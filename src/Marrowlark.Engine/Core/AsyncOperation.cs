@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A scene load in progress: progress from 0 to 1 and a done flag.</summary>
 public sealed class AsyncOperation

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A component with a life cycle: created, enabled, started, updated, disabled, destroyed.</summary>
 public abstract class Behaviour : Component

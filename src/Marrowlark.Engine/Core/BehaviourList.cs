@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A call the frame makes on each item of a <see cref="BehaviourList{T}"/>; a struct, so the loop calls it directly.</summary>
 internal interface IBehaviourCall<in T>

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A piece of logic or data attached to a scene object.</summary>
 public abstract class Component : EngineObject

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Wait a number of seconds of game time (follows the time scale).</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Destruction: objects and components asked to go wait here until the end of the frame, then are torn down.</summary>
 internal sealed class DestroyQueue(World world)

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Base of everything that lives in a scene; destroyed objects count as none.</summary>
 public abstract class EngineObject

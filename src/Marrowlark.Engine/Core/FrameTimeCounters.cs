@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>
 /// Counters of game time kept side by side and all advanced by the frame's delta in one pass just before the

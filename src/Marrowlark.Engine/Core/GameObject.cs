@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A node of the scene: name, tag, layer, active flag, transform and components.</summary>
 public sealed class GameObject : EngineObject

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A per-world module that hears when a scene swap has unloaded the old scene; the frame itself calls modules in the order <c>FrameLoop</c> writes.</summary>
 public interface IEngineSystem

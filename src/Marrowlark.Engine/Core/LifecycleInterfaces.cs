@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Opt-in: called once every frame while the behaviour is enabled and started.</summary>
 public interface IUpdatable

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Searches of a world's active objects by component type, tag and name, in creation order.</summary>
 internal static class ObjectFinder

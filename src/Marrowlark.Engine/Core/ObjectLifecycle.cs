@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>
 /// The life of a world's objects and behaviours: creation and build scopes, Awake, enabling and disabling,

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>The seeded random source of the game logic.</summary>
 public sealed class Rng(int seed)

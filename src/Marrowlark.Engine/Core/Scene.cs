@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A loaded scene: a name and the objects that belong to it.</summary>
 public sealed class Scene

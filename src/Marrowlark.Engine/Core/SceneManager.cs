@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Builds a scene's objects step by step; each yielded value is the progress so far (0 to 1).</summary>
 public delegate IEnumerable<float> SceneBuilder();

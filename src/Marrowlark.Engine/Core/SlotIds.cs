@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>Hands out ids into a dense array, freed ones first, so the array stays as long as the most ever held at once.</summary>
 internal sealed class SlotIds(int capacity)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>An object template: a builder of a fresh scene-object tree.</summary>
 public sealed class Template(string name, Func<GameObject> build)

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>The world's clock: frame time, time scale, fixed physics step.</summary>
 public sealed class Clock

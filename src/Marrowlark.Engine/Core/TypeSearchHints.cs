@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>
 /// Where searches by type may begin in a world's object list: no object before a type's hint holds a component of

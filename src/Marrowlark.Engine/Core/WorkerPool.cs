@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Core;
 
 /// <summary>A loop body run on one chunk of a range: the items from one index up to another; the chunk's number orders any per-chunk results.</summary>
 public delegate void ChunkBody(int chunk, int from, int to);

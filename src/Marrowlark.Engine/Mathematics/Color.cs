@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Mathematics;
 
 /// <summary>A colour with red, green, blue and alpha channels from 0 to 1.</summary>
 public struct Color : IEquatable<Color>

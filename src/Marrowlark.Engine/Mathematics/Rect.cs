@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Mathematics;
 
 /// <summary>An axis-aligned rectangle given by its minimum corner and its size.</summary>
 public readonly record struct Rect(float x, float y, float width, float height)

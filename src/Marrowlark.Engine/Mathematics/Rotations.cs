@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Mathematics;
 
 /// <summary>Rotation helpers in degrees, with +Y up and +Z forward.</summary>
 public static class Rotations

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// An agent's settings and steering state. Its navigation keeps them in one array by agent id, so the crowd's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>The crowd's results taken onto the agents' transforms: new places and turns, worked out beside each other, written in id order.</summary>
 internal sealed partial class Crowd

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>The crowd's steering: paths kept up to date, wishes turned into velocities, in id order or beside each other.</summary>
 internal sealed partial class Crowd

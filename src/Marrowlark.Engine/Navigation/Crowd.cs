@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Moves the agents of one physics step: path upkeep, steering with braking, sliding along touching agents,

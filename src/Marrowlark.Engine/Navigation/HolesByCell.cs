@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Which holes' bounds cover a point, from cells filled once and only read after: unlike the shared hole grid it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// The world's walkable area and its agents. Until an area is built the whole ground plane is walkable.

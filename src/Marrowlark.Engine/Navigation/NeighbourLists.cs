@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// Each slot's neighbours of one step, in the order a fresh search would find them. Candidates are searched

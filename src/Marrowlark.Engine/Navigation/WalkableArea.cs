@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>The built walkable ground in plane coordinates (x, z): an outline and obstacle holes, with a grid over the holes.</summary>
 internal sealed class WalkableArea

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Navigation;
 
 /// <summary>
 /// The walkable ground of a level on the plane y = 0: an outline with holes cut by obstacles.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>A box around a local centre, turned and scaled with the object.</summary>
 public sealed class BoxCollider : Collider

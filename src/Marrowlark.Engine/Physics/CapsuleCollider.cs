@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>A capsule along one local axis (0 = X, 1 = Y, 2 = Z); height counts the rounded ends.</summary>
 public sealed class CapsuleCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>A physics shape on a scene object: hit by ray casts, overlap queries and trigger detection while enabled.</summary>
 public abstract class Collider : Behaviour

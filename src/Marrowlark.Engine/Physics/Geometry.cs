@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Closest points, distances and ray tests of points, segments, spheres, capsules and oriented boxes.</summary>
 internal static class Geometry

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Opt-in: a behaviour told when a trigger collider on its object, or one its object touches, starts overlapping.</summary>
 public interface ITriggerHandler

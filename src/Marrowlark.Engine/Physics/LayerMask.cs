@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>The 32 named layers and bit masks built from their names.</summary>
 public static class LayerMask

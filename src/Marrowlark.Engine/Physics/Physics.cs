@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Physics queries and settings of the current world.</summary>
 public static class Physics

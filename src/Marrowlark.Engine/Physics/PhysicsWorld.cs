@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>
 /// The world's physics: enabled colliders and rigid bodies, the spatial grid over them, queries, and the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Moves its object under gravity, forces and drag in every physics step, and rests on solid colliders.</summary>
 public sealed class Rigidbody : Behaviour

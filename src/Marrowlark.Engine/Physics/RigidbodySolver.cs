@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Integrates rigid bodies and pushes their solid colliders out of other solid colliders.</summary>
 internal sealed class RigidbodySolver(PhysicsWorld physics)

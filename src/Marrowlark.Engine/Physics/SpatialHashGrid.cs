@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>
 /// A uniform hash grid over the ground plane (X/Z) holding items by their footprint rectangle.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>A ball around a local centre; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider

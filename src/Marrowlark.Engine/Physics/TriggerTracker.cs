@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Physics;
 
 /// <summary>Finds trigger overlaps that began this step and tells the behaviours on both sides.</summary>
 internal sealed class TriggerTracker(PhysicsWorld physics)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>A perspective camera looking along its transform's forward; screen points are pixels from the top left.</summary>
 public sealed class Camera : Behaviour

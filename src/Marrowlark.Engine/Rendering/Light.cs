@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>A directional light, like the sun: it shines along its transform's forward.</summary>
 public sealed class Light : Behaviour

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>How a surface looks: colour, picture, glow and shading; renderers share it unless they take their own copy.</summary>
 public sealed class Material

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>Triangles with per-vertex positions, normals, texture coordinates and colours; the host caches it on the GPU by id and version.</summary>
 public sealed class Mesh

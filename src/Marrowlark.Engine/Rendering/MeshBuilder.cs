@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>Collects vertices and triangles into a mesh: procedural models, merged scenery, terrain.</summary>
 public sealed class MeshBuilder

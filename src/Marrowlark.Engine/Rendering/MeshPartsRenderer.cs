@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>Draws several meshes of one object, each with its own material and place relative to the object or to an earlier part.</summary>
 public sealed class MeshPartsRenderer : Behaviour

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>Draws the mesh of the object's mesh filter with a material, lit and shadowed.</summary>
 public class MeshRenderer : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>Builds the built-in shapes: flat boxes and planes, and round shapes turned about the Y axis.</summary>
 internal static class PrimitiveMeshes

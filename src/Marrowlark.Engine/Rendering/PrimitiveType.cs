@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>The built-in shapes; each fits the unit cube centred at the origin.</summary>
 public enum PrimitiveType

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>The graphics quality levels; the current level belongs to the world, and the host reads it to set up drawing.</summary>
 public static class QualitySettings

@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>The current world's ambient light, fog and effect density.</summary>
 public static class RenderSettings

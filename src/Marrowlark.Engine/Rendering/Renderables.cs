@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>The world's enabled renderers (single and multi-part), cameras, lights and particle effects, kept up to date as they are enabled and disabled.</summary>
 public sealed class Renderables

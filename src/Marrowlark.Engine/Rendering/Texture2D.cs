@@ -1,4 +1,4 @@
-namespace Marrowlark.Engine;
+namespace Marrowlark.Engine.Rendering;
 
 /// <summary>A picture in memory: RGBA pixels, row by row from the top; the host uploads it when its version changes.</summary>
 public sealed class Texture2D

@@ -4,6 +4,9 @@ using static Marrowlark.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Marrowlark.Engine.Tests.Physics;
 
+// Inside this namespace "Physics" would name the namespace, not the queries.
+using Physics = Marrowlark.Engine.Physics.Physics;
+
 public class RaycastTests
 {
     [Fact]
@@ -21,14 +24,14 @@ public class RaycastTests
         });
 
         var ray = camera.ScreenPointToRay(new Vector2(960, 540));
-        Assert.True(Engine.Physics.Raycast(ray, out var hit, 500f, Engine.Physics.AllLayers));
+        Assert.True(Physics.Raycast(ray, out var hit, 500f, Physics.AllLayers));
         Assert.Same(high, hit.collider);
         Assert.Equal(20 - 5.5f, hit.distance, 3);
         Assert.Equal(5.5f, hit.point.Y, 3);
         Assert.Equal(1f, hit.normal.Y, 3);
         Assert.Same(high.transform, hit.transform);
 
-        var all = Engine.Physics.RaycastAll(ray, 500f, Engine.Physics.AllLayers);
+        var all = Physics.RaycastAll(ray, 500f, Physics.AllLayers);
         Assert.Equal(new[] { "high", "low", "ground" }, all.Select(h => h.collider.name));
     }
 
@@ -45,7 +48,7 @@ public class RaycastTests
             return (cam, t);
         });
         var screen = camera.WorldToScreenPoint(new Vector3(6, 2, 3));
-        Assert.True(Engine.Physics.Raycast(camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit, 500f, Engine.Physics.AllLayers));
+        Assert.True(Physics.Raycast(camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), out var hit, 500f, Physics.AllLayers));
         Assert.Same(target, hit.collider);
     }
 
@@ -59,20 +62,20 @@ public class RaycastTests
             g.gameObject.layer = 9;
             var z = Place<BoxCollider>("zone", new Vector3(0, 0.5f, 0), layer: 8);
             z.size = new Vector3(10, 0.2f, 10);
-            Place<SphereCollider>("ignored", new Vector3(0, 3, 0), layer: Engine.Physics.IgnoreRaycastLayer);
+            Place<SphereCollider>("ignored", new Vector3(0, 3, 0), layer: Physics.IgnoreRaycastLayer);
             return (z, g);
         });
 
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out var hit, 500f, 1 << 8));
+        Assert.True(Physics.Raycast(Down(0, 0), out var hit, 500f, 1 << 8));
         Assert.Same(zone, hit.collider);
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out hit, 500f, 1 << 9));
+        Assert.True(Physics.Raycast(Down(0, 0), out hit, 500f, 1 << 9));
         Assert.Same(ground, hit.collider);
-        Assert.False(Engine.Physics.Raycast(Down(0, 0), out _, 500f, 1 << 3));
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out hit, 500f, Engine.Physics.DefaultRaycastLayers));
+        Assert.False(Physics.Raycast(Down(0, 0), out _, 500f, 1 << 3));
+        Assert.True(Physics.Raycast(Down(0, 0), out hit, 500f, Physics.DefaultRaycastLayers));
         Assert.Same(zone, hit.collider);
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out hit, 500f, Engine.Physics.AllLayers));
+        Assert.True(Physics.Raycast(Down(0, 0), out hit, 500f, Physics.AllLayers));
         Assert.Equal("ignored", hit.collider.name);
-        Assert.False(Engine.Physics.Raycast(Down(0, 0), out _, 10f, Engine.Physics.AllLayers), "beyond the reach");
+        Assert.False(Physics.Raycast(Down(0, 0), out _, 10f, Physics.AllLayers), "beyond the reach");
     }
 
     [Theory]
@@ -89,8 +92,8 @@ public class RaycastTests
             Place<SphereCollider>("trigger", new Vector3(0, 2, 0), trigger: true);
             return 0;
         });
-        Engine.Physics.queriesHitTriggers = hitTriggers;
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out var hit, 500f, Engine.Physics.AllLayers, interaction));
+        Physics.queriesHitTriggers = hitTriggers;
+        Assert.True(Physics.Raycast(Down(0, 0), out var hit, 500f, Physics.AllLayers, interaction));
         Assert.Equal(expected, hit.collider.name);
     }
 
@@ -99,18 +102,18 @@ public class RaycastTests
     {
         var host = new HeadlessHost();
         var ball = host.Build(() => Place<SphereCollider>("ball", new Vector3(0, 1, 0)));
-        Assert.True(Engine.Physics.Raycast(Down(0, 0), out _, 500f));
+        Assert.True(Physics.Raycast(Down(0, 0), out _, 500f));
 
         ball.enabled = false;
-        Assert.False(Engine.Physics.Raycast(Down(0, 0), out _, 500f));
+        Assert.False(Physics.Raycast(Down(0, 0), out _, 500f));
         ball.enabled = true;
         ball.gameObject.SetActive(false);
-        Assert.False(Engine.Physics.Raycast(Down(0, 0), out _, 500f));
+        Assert.False(Physics.Raycast(Down(0, 0), out _, 500f));
         ball.gameObject.SetActive(true);
 
         ball.transform.position = new Vector3(37, 1, -21);
-        Assert.False(Engine.Physics.Raycast(Down(0, 0), out _, 500f));
-        Assert.True(Engine.Physics.Raycast(Down(37, -21), out var hit, 500f));
+        Assert.False(Physics.Raycast(Down(0, 0), out _, 500f));
+        Assert.True(Physics.Raycast(Down(37, -21), out var hit, 500f));
         Assert.Equal(1.5f, hit.point.Y, 3);
     }
 
@@ -126,10 +129,10 @@ public class RaycastTests
             return b;
         });
         // Turned a quarter about Y, the long side now runs along Z.
-        Assert.True(Engine.Physics.Raycast(Down(0, 1.8f), out var hit, 500f));
+        Assert.True(Physics.Raycast(Down(0, 1.8f), out var hit, 500f));
         Assert.Same(box, hit.collider);
-        Assert.False(Engine.Physics.Raycast(Down(1.8f, 0), out _, 500f));
-        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), out hit, 500f));
+        Assert.False(Physics.Raycast(Down(1.8f, 0), out _, 500f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(0, 0, -10), Vector3.UnitZ), out hit, 500f));
         Assert.Equal(8f, hit.distance, 3);
         Assert.Equal(-1f, hit.normal.Z, 3);
     }
@@ -149,14 +152,14 @@ public class RaycastTests
         foreach (var ball in balls.Where((_, i) => i % 37 == 0))
         {
             var p = ball.transform.position;
-            Assert.True(Engine.Physics.Raycast(Down(p.X, p.Z), out var hit, 500f));
+            Assert.True(Physics.Raycast(Down(p.X, p.Z), out var hit, 500f));
             Assert.Same(ball, hit.collider);
         }
         // A long slanted ray across the field meets the first ball on its way.
-        Assert.True(Engine.Physics.Raycast(new Ray(new Vector3(-100, 0.5f, -60), Vector3.UnitX), out var first, 500f));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(-100, 0.5f, -60), Vector3.UnitX), out var first, 500f));
         Assert.Equal("b0_0", first.collider.name);
 
-        var near = Engine.Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 3.1f);
+        var near = Physics.OverlapSphere(new Vector3(0, 0.5f, 0), 3.1f);
         Assert.Equal(5, near.Length);
     }
 
@@ -173,9 +176,9 @@ public class RaycastTests
             Place<SphereCollider>("other layer", new Vector3(0, 0, 1.4f), layer: 7);
             return 0;
         });
-        var found = Engine.Physics.OverlapSphere(Vector3.Zero, 1f, ~(1 << 7));
+        var found = Physics.OverlapSphere(Vector3.Zero, 1f, ~(1 << 7));
         Assert.Equal(new[] { "box", "touching" }, found.Select(c => c.name).Order());
         var buffer = new Collider[1];
-        Assert.Equal(1, Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer));
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(Vector3.Zero, 1f, buffer));
     }
 }

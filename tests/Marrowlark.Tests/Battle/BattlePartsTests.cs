@@ -1,5 +1,5 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.UI;
@@ -15,7 +15,7 @@ public class BattlePartsTests
     public void The_battle_hands_on_the_very_objects_it_built_once_the_scene_is_whole()
     {
         var host = new HeadlessHost(seed: 3);
-        var content = ContentSession.Start(host.World);
+        var content = SceneContent.Start(host.World);
         BattleParts? parts = null;
         int partsSeenAt = -1, steps = 0;
         host.World.Scenes.Register("probe", () => Steps(BattleScene.Build(content, 2, built => (parts, partsSeenAt) = (built, steps))));
@@ -51,7 +51,7 @@ public class BattlePartsTests
     public void The_grand_battle_goes_up_over_many_steps_its_progress_rising_by_small_shares_to_the_end()
     {
         var host = new HeadlessHost(seed: 3);
-        var content = ContentSession.Start(host.World);
+        var content = SceneContent.Start(host.World);
         int grand = content.Catalogues.Content.Levels.Levels.ToList().FindIndex(l => l.SceneName == "grandBattle");
         var shown = new List<float>();
         host.World.Scenes.Register("probe", () => Noted(BattleScene.Build(content, grand)));

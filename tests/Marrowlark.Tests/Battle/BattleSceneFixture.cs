@@ -1,7 +1,7 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -19,7 +19,7 @@ internal sealed class BattleSceneFixture
     public BattleSceneFixture(string scene = "level1", int seed = 1234, MemoryFileSystem? files = null, int width = 1920, int height = 1080)
     {
         Host = new HeadlessHost(seed: seed, screenWidth: width, screenHeight: height, files: files);
-        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
+        SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);
         Host.Step(2, 0.02f);
         CloseMessages();

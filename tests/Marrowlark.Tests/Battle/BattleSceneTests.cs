@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Content.Figures;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Figures;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;

@@ -1,6 +1,6 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Terrain;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Terrain;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 
@@ -15,7 +15,7 @@ public class BattlefieldLookTests
     public void Every_battlefield_is_the_kits_ground_and_scenery_with_no_placeholder_shapes(string scene)
     {
         var host = new HeadlessHost(seed: 1);
-        var content = ContentSession.Start(host.World);
+        var content = SceneContent.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
         host.World.Scenes.LoadNow(scene);
         var layout = content.Catalogues.Content.Levels.Levels.Single(l => l.SceneName == scene).Battle;

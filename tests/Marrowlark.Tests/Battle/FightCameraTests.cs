@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.Input;
@@ -14,7 +14,7 @@ public class FightCameraTests
     private static BattleSceneFixture Battle(int peasants = 8)
     {
         var host = new HeadlessHost(seed: 77, screenWidth: 1280, screenHeight: 720);
-        Marrowlark.Content.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
+        Marrowlark.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Scenes.Session.SceneContent.Start(host.World));
         host.World.Scenes.LoadNow("level1");
         host.Step(2, 0.02f);
         var f = new BattleSceneFixture(host);

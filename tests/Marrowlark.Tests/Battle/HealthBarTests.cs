@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;

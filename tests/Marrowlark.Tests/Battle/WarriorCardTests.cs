@@ -1,4 +1,4 @@
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;

@@ -1,8 +1,8 @@
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Scenes.Menu;
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
-using Marrowlark.Content.Scenes.Battle;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -67,7 +67,7 @@ public class BattleFlowTests
     public void From_the_menu_into_a_level_through_a_victory_to_the_next_level_and_back_to_the_menu()
     {
         var host = new HeadlessHost(seed: 99);
-        SceneCatalog.RegisterAll(host.World, ContentSession.Start(host.World));
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
         host.World.Scenes.LoadNow(MenuScene.Name);
         host.Step(2, 0.02f);
         var data = GameData.Instance!;
@@ -154,12 +154,12 @@ public class BattleFlowTests
     public void The_coin_video_before_the_start_pays_through_the_sponsor_stand_in()
     {
         var f = new BattleSceneFixture("level1");
-        f.Host.World.Services.RewardedVideo = new Content.Advert.SponsorVideoService();
+        f.Host.World.Services.RewardedVideo = new Scenes.Advert.SponsorVideoService();
         var level = f.Data.levelData.CurrentLevel;
         int coins = level.Coins;
         f.Click(Named(BattleControls.AddCoinsButtonName));
-        var video = Find.ObjectOfType<Content.Advert.SponsorVideo>()!;
-        f.Host.StepSeconds(Content.Advert.SponsorVideo.Duration + 0.1f);
+        var video = Find.ObjectOfType<Scenes.Advert.SponsorVideo>()!;
+        f.Host.StepSeconds(Scenes.Advert.SponsorVideo.Duration + 0.1f);
         f.Click(video.CloseButton);
         Assert.Equal(coins + 10, level.Coins);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Marrowlark.Content.Scenes.Battle;
-using Marrowlark.Content.Sounds;
+using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Sounds;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.Headless;

@@ -1,5 +1,5 @@
 using Marrowlark.Content;
-using Marrowlark.Content.Sounds;
+using Marrowlark.Scenes.Sounds;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 using Marrowlark.Sounds;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Marrowlark.Content.Pictures;
+using Marrowlark.Scenes.Pictures;
 using Marrowlark.Customization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;

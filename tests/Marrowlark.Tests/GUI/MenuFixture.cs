@@ -1,7 +1,7 @@
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Scenes.Menu;
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -15,7 +15,7 @@ internal sealed class MenuFixture
     public MenuFixture(Action<HeadlessHost>? beforeLoad = null)
     {
         beforeLoad?.Invoke(Host);
-        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
+        SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow(MenuScene.Name);
         Host.Step();
     }

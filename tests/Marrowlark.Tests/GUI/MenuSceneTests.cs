@@ -43,10 +43,10 @@ public class MenuSceneTests
         Assert.Equal(1, menu.Data.levelData.CurrentLevelIndex);
         Assert.True(menu.IsShown("Loading Screen"));
         string scene = menu.Data.levelData[1].sceneName;
-        Assert.True(menu.Host.StepUntil(() => Marrowlark.Engine.SceneManager.ActiveScene.name == scene, 600));
+        Assert.True(menu.Host.StepUntil(() => Marrowlark.Engine.Core.SceneManager.ActiveScene.name == scene, 600));
         menu.Host.Step(2);
 
-        var dressing = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Customization.PlayerCustomization>();
+        var dressing = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Customization.PlayerCustomization>();
         Assert.NotNull(dressing);
         Assert.Equal(1, dressing.hatTransform!.childCount);
     }
@@ -55,7 +55,7 @@ public class MenuSceneTests
     public void The_turning_preview_shows_only_in_the_outfit_shop_and_the_hero_in_the_vista_comes_back_in_the_worn_outfit()
     {
         var menu = new MenuFixture();
-        var heroes = () => Marrowlark.Engine.Find.ObjectsOfType<Marrowlark.Content.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
+        var heroes = () => Marrowlark.Engine.Core.Find.ObjectsOfType<Marrowlark.Scenes.Figures.HeroRig>().Select(h => h.gameObject.name).ToArray();
         Assert.Equal(["Menu Hero"], heroes());
 
         // Behind the other windows the hero steps aside too, so none of them has him standing behind it.
@@ -68,7 +68,7 @@ public class MenuSceneTests
 
         menu.Click("Outfit Button");
         Assert.Equal(["Hero Preview"], heroes());
-        var preview = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        var preview = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Scenes.Figures.HeroRig>()!;
         menu.Click("Hat Right");
         menu.Host.Step();
         Assert.Single(preview.hatTransform.Children, c => !c.gameObject.IsDestroyed);
@@ -76,7 +76,7 @@ public class MenuSceneTests
         menu.Click("Back Button");
         menu.Host.Step();
         Assert.Equal(["Menu Hero"], heroes());
-        var standing = Marrowlark.Engine.Find.ObjectOfType<Marrowlark.Content.Figures.HeroRig>()!;
+        var standing = Marrowlark.Engine.Core.Find.ObjectOfType<Marrowlark.Scenes.Figures.HeroRig>()!;
         // The hat shown in the shop was not bought, so the hero in the vista wears the worn one: none.
         Assert.Equal(0, menu.Data.customiztionData.hatCurrentIndex);
         Assert.DoesNotContain(standing.hatTransform.Children, c => !c.gameObject.IsDestroyed);

@@ -1,4 +1,4 @@
-using Marrowlark.Content.Ui;
+using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Tests.GUI;

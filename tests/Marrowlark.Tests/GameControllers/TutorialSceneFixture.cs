@@ -1,6 +1,6 @@
 using System.Numerics;
 using Marrowlark.Content;
-using Marrowlark.Content.Scenes;
+using Marrowlark.Scenes;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
@@ -19,7 +19,7 @@ internal sealed class TutorialSceneFixture
     public TutorialSceneFixture(Action<TutorialSceneFixture>? beforeStart = null)
     {
         Host = new HeadlessHost(seed: 99);
-        SceneCatalog.RegisterAll(Host.World, ContentSession.Start(Host.World));
+        SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow("tutorial");
         beforeStart?.Invoke(this);
         Host.Step(1, Frame);

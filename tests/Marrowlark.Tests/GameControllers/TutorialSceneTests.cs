@@ -344,7 +344,7 @@ public class TutorialSceneTests
     public void The_heros_gift_shows_over_the_hero_and_waits_under_the_next_window()
     {
         var f = At(5);
-        var gain = Find.ObjectOfType<Marrowlark.Content.Scenes.Tutorial.HeroGainLabel>()!;
+        var gain = Find.ObjectOfType<Marrowlark.Scenes.Tutorial.HeroGainLabel>()!;
         f.CloseMessage();
         foreach (var x in new[] { -4f, 0f, 4f }) f.TapGround(new Vector3(x, 0, Layout.PlacementZone.Max.Y - 1.5f));
         // Setting up the hero and placing the army are no gift.

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Marrowlark.Content.Scenes.Menu;
+using Marrowlark.Scenes.Menu;
 using Marrowlark.Data.Record;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;

@@ -1,0 +1,140 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Marrowlark.Scenes.Ui;
+using Marrowlark.Data;
+using Marrowlark.Data.Record;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.GUI;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>
+/// Trying a level again with the same army: the army the player starts with is kept as the level's last army, the
+/// win and lose cards offer to fight again with it (placed anew and paid again from the level's coins, the opening
+/// messages already read left closed), and before the start the last army can be stood up again.
+/// </summary>
+public sealed class ArmyAgain : Behaviour
+{
+    public const string WinAgainButtonName = "Win Again Button";
+    public const string LoseAgainButtonName = "Lose Again Button";
+    /// <summary>How high the again button stands on each card: over the lose card's bottom row, over the win card's double reward.</summary>
+    public const float LoseButtonBottom = 136f, WinButtonBottom = 232f, ButtonHeight = 72f;
+
+    private ArmyController army = null!;
+    private BattleRecordStore store = null!;
+    private WarriorsData kinds = null!;
+    private GUITextFadeOut phrases = null!;
+    private string scene = "";
+    private readonly HashSet<Warrior> standing = new();
+    private PlacedWarrior[]? started;
+    private IReadOnlyList<PlacedWarrior>? again;
+
+    /// <summary>Whether this battle began with the army asked for again, its opening messages left closed.</summary>
+    public bool FoughtAgain { get; private set; }
+
+    /// <summary>Builds the buttons on both cards; stands the army up again at once when the last battle asked for it.</summary>
+    internal static ArmyAgain Add(BattleParts parts, GameData data)
+    {
+        var self = parts.Army.gameObject.AddComponent<ArmyAgain>();
+        self.army = parts.Army;
+        self.store = data.battleRecord;
+        self.kinds = data.warriorsData;
+        self.phrases = parts.Hud.Phrases;
+        self.scene = data.levelData.CurrentLevel.sceneName;
+        Button(parts.Outcome.Win, WinAgainButtonName, WinButtonBottom, self, parts.Outcome.WinRestart);
+        Button(parts.Outcome.Lose, LoseAgainButtonName, LoseButtonBottom, self, parts.Outcome.LoseRestart);
+        if (self.store.TakeArmyAgain(self.scene) is { } again)
+        {
+            parts.Referee.openingMessagesRead = true;
+            self.FoughtAgain = true;
+            self.again = again;
+        }
+        return self;
+    }
+
+    // Over the card's bottom row; it then restarts the level as the card's own Restart does.
+    private static void Button(RectTransform card, string name, float bottom, ArmyAgain again, Button restart)
+    {
+        var button = StyledWidgets.Button(card.transform, name, Localization.Text("againWithArmy"), new Vector2(0.5f, 0f),
+            new Vector2(0f, bottom), new Vector2(530f, ButtonHeight), StyledWidgets.Blue);
+        button.onClick.AddListener(() =>
+        {
+            again.Request();
+            restart.onClick.Invoke();
+        });
+    }
+
+    /// <summary>The level's last army kept, if any.</summary>
+    public IReadOnlyList<PlacedWarrior> LastArmy => store.Record.Find(scene)?.LastArmy ?? [];
+
+    protected override void Start()
+    {
+        army.GameStarted += Army_GameStarted;
+        StartCoroutine(StandUp());
+    }
+
+    // A frame on, once everyone standing on the player's side before any placement (the hero, standing allies) has
+    // joined the army: they are not the player's army. Then the army asked for again stands up.
+    private IEnumerator StandUp()
+    {
+        yield return null;
+        foreach (var warrior in army.warriors) standing.Add(warrior);
+        if (again is null) yield break;
+        Place(again);
+        again = null;
+    }
+
+    protected override void OnDestroy() => army.GameStarted -= Army_GameStarted;
+
+    /// <summary>Asks the next battle of this level to stand up the army this one started with (or the one placed so far).</summary>
+    public void Request() => store.FightAgain(scene, started ?? Placed());
+
+    /// <summary>Takes back whatever is placed and stands the level's last army up again.</summary>
+    public void PlaceLastArmy(ArmyPlacements placements)
+    {
+        if (army.GameStartedFlag || LastArmy.Count == 0) return;
+        var last = LastArmy.ToArray();
+        placements.Clear();
+        Place(last);
+    }
+
+    private void Army_GameStarted()
+    {
+        if (started is not null) return;
+        started = Placed();
+        // A battle started with nobody placed keeps the last real army for the next try.
+        if (started.Length == 0) return;
+        store.Record.Level(scene).LastArmy = [.. started];
+        store.Save();
+    }
+
+    private PlacedWarrior[] Placed() =>
+        [.. army.warriors.Where(w => !standing.Contains(w) && w is not PlayerWarrior && w.data is not null)
+            .Select(w => new PlacedWarrior(w.data.charName, w.transform.position.X, w.transform.position.Z))];
+
+    // Each where it stood, paid from the coins; a kind no longer to be had, a place off the zone or coins that run out
+    // leave warriors out, and the player is told how many stood up.
+    private void Place(IReadOnlyList<PlacedWarrior> warriors)
+    {
+        int placed = 0;
+        foreach (var warrior in warriors)
+        {
+            if (kinds.GetWarrior(warrior.Kind) is not { bought: true } kind || ZonePoint(warrior) is not { } point) continue;
+            if (army.level.Coins < kind.costCoins) break;
+            if (army.PlaceAt(kind, point)) placed++;
+        }
+        string line = placed < warriors.Count ? "armyPartlyPlaced" : "armyPlacedAgain";
+        phrases.Write(string.Format(CultureInfo.InvariantCulture, Localization.Text(line), placed, warriors.Count));
+    }
+
+    private Vector3? ZonePoint(PlacedWarrior warrior)
+    {
+        var ray = new Ray(new Vector3(warrior.X, 100f, warrior.Z), -Vector3.UnitY);
+        return Physics.Raycast(ray, out var hit, 200f, army.armyMask, QueryTriggerInteraction.Collide) ? hit.point : null;
+    }
+}

@@ -1,0 +1,108 @@
+using Marrowlark.Scenes.Pictures;
+using Marrowlark.Scenes.Sounds;
+using Marrowlark.Scenes.Ui;
+using Marrowlark.Engine;
+using Marrowlark.Levels;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>One battle scene per level, built from the level's battlefield: terrain, armies, hero, camera, panel and services.</summary>
+public static class BattleScene
+{
+    /// <summary>The layer of the placement zone, the only one a placement tap may hit.</summary>
+    public const string ArmyZoneLayerName = "ArmyZone";
+    /// <summary>The layer of the warriors' bodies.</summary>
+    public const string WarriorsLayerName = "Warriors";
+    public const int ArmyZoneLayer = 8;
+    public const int WarriorsLayer = 9;
+
+    /// <summary>Registers a scene under every level's scene name.</summary>
+    public static void RegisterAll(World world, ContentSession content)
+    {
+        LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
+        LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
+        var levels = content.Catalogues.Content.Levels.Levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            int index = i;
+            world.Scenes.Register(levels[i].SceneName, () => Build(content, index));
+        }
+    }
+
+    /// <summary>
+    /// Builds the battle of one level in steps, a big army over several; the parts it made are handed to built before
+    /// the last step ends.
+    /// </summary>
+    public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
+    {
+        var gameData = content.EnsureGameData();
+        var catalogues = content.Catalogues;
+        // Opened directly (not through the level select), the scene still plays its own level.
+        gameData.levelData.CurrentLevelIndex = levelIndex;
+        Level level = gameData.levelData.CurrentLevel;
+        // Every battle starts with the level's full coins (the referee refills them again when it wakes).
+        level.Coins = level.StartCoins;
+        var layout = catalogues.Content.Levels.Levels[levelIndex].Battle;
+        int warriors = BattleArmies.Count(layout);
+        var progress = new BuildShares(warriors);
+        // The ground's mesh and the message window's portrait are made on workers, the portrait while the field and
+        // armies go up.
+        var ground = Task.Run(() => BattleField.Ground(layout));
+        Portraits.PaintSpeakerAhead();
+        yield return 0f;
+
+        BattleField.Build(layout, ground.GetAwaiter().GetResult());
+        yield return progress.FieldBuilt;
+
+        var kinds = new BattleKinds(catalogues, gameData);
+        BattleField.PlacementZone(layout.PlacementZone);
+        foreach (int placed in BattleArmies.Place(layout, kinds)) yield return progress.Placed(placed);
+        var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
+        yield return progress.Placed(warriors);
+
+        var camera = BattleField.Camera(layout);
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
+        var hud = BattleHudBuilder.Build(loader);
+        yield return progress.PanelBuilt;
+
+        var army = BattleServices.Build(camera, hud, catalogues);
+        var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
+            GameSounds.Clip(catalogues.Content.Sounds, "victory"));
+        var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
+        FightCamera.Add(parts, layout.Camera);
+        var placements = PlacementEdits.Add(parts, RowSpacing(layout));
+        PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
+        ArmyCountsBar.Build(parts, placements);
+        var again = ArmyAgain.Add(parts, gameData);
+        PauseWindow.Build(parts, again);
+        HelpOverlay.Build(parts);
+        var statistics = StatisticsTable.Add(parts);
+        var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData);
+        if (catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial) ScoutPanel.Add(parts, level, layout, placements, again);
+        HealthBars.Add(parts);
+        SideDiscs.Add(parts);
+        HitFeedback.Add(parts);
+        BattleSounds.Add(army, referee, camera);
+        built?.Invoke(parts);
+        yield return 1f;
+    }
+
+    // The loading bar's share of each part of the build, by the time it takes: the field as long as 2,000 warriors
+    // take to stand, the panel as 250 and the services as 250 more.
+    private readonly struct BuildShares(int warriors)
+    {
+        private const float Field = 2_000f, Panel = 250f, Services = 250f;
+        private readonly float total = Field + warriors + Panel + Services;
+
+        public float FieldBuilt => Field / total;
+
+        public float Placed(int placed) => (Field + placed) / total;
+
+        public float PanelBuilt => (Field + warriors + Panel) / total;
+    }
+
+    // A row laid by the player keeps the spacing of the level's formations.
+    private static float RowSpacing(BattleLayout layout) => layout.Enemies.Count == 0 ? 2.2f : layout.Enemies.Min(e => e.Spacing);
+}

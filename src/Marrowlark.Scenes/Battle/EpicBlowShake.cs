@@ -1,0 +1,28 @@
+using Marrowlark.Engine;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>Kicks the camera's shake whenever an epic warrior starts a blow, harder the closer it is to the camera.</summary>
+internal sealed class EpicBlowShake : Behaviour
+{
+    /// <summary>The kick of a blow right under the camera.</summary>
+    public const float Strength = 0.3f;
+    /// <summary>Up to this distance from the camera a blow shakes at full strength; beyond it, less.</summary>
+    public const float NearDistance = 25f;
+
+    private Warrior warrior = null!;
+
+    protected override void Awake() => warrior = GetComponent<Warrior>()!;
+
+    protected override void OnEnable() => warrior.AttackStarted += Warrior_AttackStarted;
+
+    protected override void OnDisable() => warrior.AttackStarted -= Warrior_AttackStarted;
+
+    private void Warrior_AttackStarted()
+    {
+        if (Camera.main is not { } camera || camera.GetComponent<CameraShake>() is not { } shake) return;
+        float distance = System.Numerics.Vector3.Distance(camera.transform.position, transform.position);
+        shake.Kick(Strength * MathF.Min(1f, NearDistance / MathF.Max(distance, 1f)));
+    }
+}

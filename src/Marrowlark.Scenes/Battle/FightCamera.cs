@@ -1,0 +1,192 @@
+using Marrowlark.Scenes.Ui;
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
+using Marrowlark.Engine.Input;
+using Marrowlark.GameControllers;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>
+/// The camera during the fight: when the battle starts it glides from the placement zone to where the armies meet,
+/// keeping its angle, and zooms in until a warrior there stands tall enough to read; then it follows the centre of
+/// the fighting. Any pan, zoom or turn by the player takes over; Home gives the camera back to the fight, and F over
+/// a warrior (or a middle click on it) follows that one until it falls or the player moves the camera.
+/// </summary>
+public sealed class FightCamera : Behaviour, IUpdatable
+{
+    public const string FightViewButtonName = "Fight View Button";
+    /// <summary>How long the glide takes, in real seconds.</summary>
+    public const float Seconds = 1.6f;
+    /// <summary>How tall a warrior in the fight stands on screen, as a share of the screen's height (48 px at 720).</summary>
+    public const float WarriorScreenShare = 48f / 720f;
+    /// <summary>The height of a warrior of scale 1, feet to crown.</summary>
+    public const float WarriorHeight = 1.8f;
+    /// <summary>How far the fight may drift from the middle of the view before the camera follows it.</summary>
+    public const float DeadZone = 6f;
+    /// <summary>Real seconds the camera takes to catch up most of the way with what it follows.</summary>
+    public const float FollowSmoothing = 0.6f;
+
+    /// <summary>Who steers the camera now.</summary>
+    public enum Mode { Placing, Fight, Player, Warrior }
+
+    private ArmyController army = null!;
+    private CameraMove move = null!;
+    private CameraZoom zoom = null!;
+    private Camera cam = null!;
+    private Vector3 framing, from, to;
+    private float fromFov, toFov;
+    private float elapsed = -1f;
+    private Warrior? followed;
+
+    /// <summary>Who steers the camera now.</summary>
+    public Mode Steering { get; private set; } = Mode.Placing;
+
+    /// <summary>The warrior followed, while one is.</summary>
+    public Warrior? Followed => Steering == Mode.Warrior ? followed : null;
+
+    /// <summary>Raised when who steers the camera changes.</summary>
+    public event Action? SteeringChanged;
+
+    internal static FightCamera? Add(BattleParts parts, CameraSetup setup)
+    {
+        if (setup.FightLookAt is not { } fight) return null;
+        var camera = parts.Camera;
+        var self = camera.gameObject.AddComponent<FightCamera>();
+        self.army = parts.Army;
+        self.cam = camera;
+        self.move = camera.GetComponent<CameraMove>()!;
+        self.zoom = camera.GetComponent<CameraZoom>()!;
+        // Where the camera stands to look at the fight from its placing angle.
+        self.framing = setup.Position + fight - setup.LookAt;
+        self.move.MovedByPlayer += self.TakenOver;
+        self.zoom.MovedByPlayer += self.TakenOver;
+        self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
+        self.Required<CameraKeyPan>().MovedByPlayer += self.TakenOver;
+        parts.Army.GameStarted += self.Begin;
+        var back = StyledWidgets.Button(parts.Hud.Canvas.transform, FightViewButtonName, Localization.Text("fightView"), Anchor.TopRight, new Vector2(-16f, -116f),
+            new Vector2(330f, 64f), StyledWidgets.Blue, StyledWidgets.Small);
+        back.onClick.AddListener(self.BackToFight);
+        back.gameObject.SetActive(false);
+        self.SteeringChanged += () => back.gameObject.SetActive(self.Steering is Mode.Player or Mode.Warrior);
+        return self;
+    }
+
+    private T Required<T>() where T : Component => GetComponent<T>() ?? throw new InvalidOperationException($"The battle camera has no {typeof(T).Name}.");
+
+    /// <summary>Gives the camera back to the fight, as Home does.</summary>
+    public void BackToFight()
+    {
+        if (Steering == Mode.Placing) return;
+        if (FightFieldOfView(transform.position, transform.rotation) is { } fov) zoom.ZoomTo(fov);
+        SetSteering(Mode.Fight);
+    }
+
+    /// <summary>Follows one warrior until it falls or the player moves the camera; false for a warrior not standing.</summary>
+    public bool Follow(Warrior warrior)
+    {
+        if (Steering == Mode.Placing || !ArmyCounts.IsStanding(warrior)) return false;
+        followed = warrior;
+        elapsed = -1f;
+        SetSteering(Mode.Warrior);
+        return true;
+    }
+
+    // From wherever the player left the camera while placing, to the same framing every time.
+    private void Begin()
+    {
+        from = transform.position;
+        to = move.ClampToBounds(framing);
+        elapsed = 0f;
+        fromFov = cam.fieldOfView;
+        toFov = FightFieldOfView(to, transform.rotation) ?? fromFov;
+        SetSteering(Mode.Fight);
+    }
+
+    private void TakenOver()
+    {
+        if (Steering == Mode.Placing) return;
+        elapsed = -1f;
+        SetSteering(Mode.Player);
+    }
+
+    void IUpdatable.Update()
+    {
+        if (Steering == Mode.Placing) return;
+        ReadKeys();
+        if (elapsed >= 0f)
+        {
+            Glide();
+            return;
+        }
+        if (Steering == Mode.Warrior && !ArmyCounts.IsStanding(followed)) BackToFight();
+        var goal = Steering switch
+        {
+            Mode.Fight => ArmyCounts.FightCentre(army),
+            Mode.Warrior => followed!.transform.position with { Y = 0f },
+            _ => null,
+        };
+        if (goal is { } g) Approach(g, Steering == Mode.Fight ? DeadZone : 0f);
+    }
+
+    private void ReadKeys()
+    {
+        var keys = Keyboard.Current;
+        var pointer = PointerInput.Current;
+        if (keys.WasPressed(Key.Home)) BackToFight();
+        if ((keys.WasPressed(Key.F) || pointer.MiddlePressedThisFrame) && WarriorUnder(pointer.Position) is { } warrior) Follow(warrior);
+    }
+
+    private Warrior? WarriorUnder(Vector2 screen)
+    {
+        var ray = cam.ScreenPointToRay(screen);
+        if (!Physics.Raycast(ray, out var hit, 500f, LayerMask.GetMask(BattleScene.WarriorsLayerName))) return null;
+        var warrior = hit.collider.GetComponent<Warrior>();
+        return ArmyCounts.IsStanding(warrior) ? warrior : null;
+    }
+
+    private void Glide()
+    {
+        // Real seconds, so the glide takes as long at every battle speed.
+        elapsed = MathF.Min(Seconds, elapsed + Time.unscaledDeltaTime);
+        float t = elapsed / Seconds;
+        float s = t * t * (3f - 2f * t);
+        transform.position = Vector3.Lerp(from, to, s);
+        // The zoom moves with the glide, so what is under the pointer shifts as little as the glide shifts it.
+        cam.fieldOfView = fromFov + (toFov - fromFov) * s;
+        zoom.ZoomTo(cam.fieldOfView);
+        if (elapsed >= Seconds) elapsed = -1f;
+    }
+
+    // Eases the ground point in the middle of the view towards the goal, until the goal lies within the dead zone.
+    private void Approach(Vector3 goal, float deadZone)
+    {
+        if (move.Ground(new Ray(transform.position, transform.forward)) is not { } look) return;
+        var off = goal - look;
+        float distance = off.Length();
+        if (distance <= deadZone) return;
+        var shift = off * ((distance - deadZone) / distance);
+        float k = 1f - MathF.Exp(-Time.unscaledDeltaTime / FollowSmoothing);
+        transform.position = move.ClampToBounds(transform.position + shift * k);
+    }
+
+    // The field of view at which a warrior at the middle of the view, seen from there, stands tall enough to read.
+    private float? FightFieldOfView(Vector3 position, Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        if (move.Ground(new Ray(position, forward)) is not { } look) return null;
+        float Slope(Vector3 p) => Vector3.Dot(p - position, up) / Vector3.Dot(p - position, forward);
+        float span = Slope(look + new Vector3(0f, WarriorHeight, 0f)) - Slope(look);
+        float tanHalf = span / (2f * WarriorScreenShare);
+        return Math.Clamp(2f * MathF.Atan(tanHalf) / Rotations.Deg2Rad, zoom.minFieldOfView, zoom.maxFieldOfView);
+    }
+
+    private void SetSteering(Mode mode)
+    {
+        if (mode == Steering) return;
+        Steering = mode;
+        SteeringChanged?.Invoke();
+    }
+}

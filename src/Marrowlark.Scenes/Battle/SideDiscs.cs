@@ -1,0 +1,105 @@
+using System.Numerics;
+using Marrowlark.Scenes.Effects;
+using Marrowlark.Scenes.Figures;
+using Marrowlark.Engine;
+using Marrowlark.GameControllers;
+using Marrowlark.Warriors;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>
+/// A soft disc in its side's colour under every warrior, so blue and red read apart in a crowd on any ground; it goes
+/// when the warrior falls. Every disc is one flat quad with one shared look per side: a batch each, whatever the army.
+/// </summary>
+public sealed class SideDiscs : Behaviour, IUpdatable
+{
+    public const string DiscName = "Side Disc";
+    private const float Opacity = 0.7f;
+    private static readonly Texture2D Soft = SoftDisc();
+
+    private readonly Dictionary<Warrior, GameObject> discs = new();
+    private ArmyController army = null!;
+    private PlayerWarrior hero = null!;
+    private bool placed;
+
+    /// <summary>Discs under the opposing army and the hero now, and under each warrior the player places.</summary>
+    public static SideDiscs Add(BattleParts parts)
+    {
+        var sides = new GameObject("Side Discs").AddComponent<SideDiscs>();
+        (sides.army, sides.hero) = (parts.Army, parts.Hero);
+        return sides;
+    }
+
+    /// <summary>The disc under a warrior, or none once it has fallen.</summary>
+    public GameObject? DiscOf(Warrior warrior) => discs.TryGetValue(warrior, out var disc) && disc.activeSelf ? disc : null;
+
+    // The army gathers its opponents as the scene wakes, after it was built; allies standing from the start may
+    // have joined it before this wakes.
+    protected override void Start()
+    {
+        for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], Palette.EnemyRed);
+        if (!discs.ContainsKey(hero)) Under(hero, Palette.PlayerBlue);
+        UnderNewcomers();
+        army.warriors.Added += Placed;
+        WarriorHits.Current.Landed += Hits_Landed;
+    }
+
+    protected override void OnDestroy()
+    {
+        army.warriors.Added -= Placed;
+        WarriorHits.Current.Landed -= Hits_Landed;
+    }
+
+    // The list tells that it grows before it does, so the newcomers get their discs on the next frame.
+    private void Placed() => placed = true;
+
+    void IUpdatable.Update()
+    {
+        if (!placed) return;
+        placed = false;
+        UnderNewcomers();
+    }
+
+    private void UnderNewcomers()
+    {
+        for (int i = 0; i < army.warriors.Count; i++)
+            if (!discs.ContainsKey(army.warriors[i])) Under(army.warriors[i], Palette.PlayerBlue);
+    }
+
+    private void Under(Warrior warrior, Color side)
+    {
+        var body = warrior.GetComponent<CapsuleCollider>();
+        float across = (body is null ? 0.4f : body.radius) * 4f;
+        var disc = new GameObject(DiscName);
+        disc.transform.SetParent(warrior.transform, worldPositionStays: false);
+        // Just above the feet, so the ground's gentle relief does not swallow it.
+        disc.transform.localPosition = new Vector3(0f, 0.06f, 0f);
+        disc.transform.localScale = new Vector3(across, 1f, across);
+        var renderer = disc.AddComponent<MeshRenderer>();
+        renderer.mesh = Mesh.Primitive(PrimitiveType.Plane);
+        renderer.sharedMaterial = MarkLooks.Of(side, Opacity, Soft);
+        renderer.castShadows = false;
+        discs[warrior] = disc;
+    }
+
+    private void Hits_Landed(WarriorHit hit)
+    {
+        if (hit.Fell && discs.TryGetValue(hit.Victim, out var disc)) disc.SetActive(false);
+    }
+
+    // Full in the middle, fading to nothing at the rim.
+    private static Texture2D SoftDisc()
+    {
+        const int size = 64;
+        var texture = new Texture2D(size, size, "soft disc");
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
+            texture.SetPixel(x, y, Texture2D.Pack(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
+        }
+        texture.Apply();
+        return texture;
+    }
+}

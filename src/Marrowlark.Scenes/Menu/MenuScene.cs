@@ -1,0 +1,71 @@
+using Marrowlark.Scenes.Pictures;
+using Marrowlark.Scenes.Sounds;
+using Marrowlark.Scenes.Ui;
+using Marrowlark.Engine;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Levels;
+using Marrowlark.Money;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Scenes.Menu;
+
+/// <summary>The menu: a battlefield vista behind the main menu, the level select, the shops, the free prize and the settings.</summary>
+public static class MenuScene
+{
+    /// <summary>The scene's registered name.</summary>
+    public const string Name = "menuScene";
+
+    /// <summary>
+    /// Starts making on workers what the menu needs that belongs to no world, the sound bank and the tune, so they
+    /// are ready or nearly so when the scene is built.
+    /// </summary>
+    public static void Prepare(Catalogues catalogues)
+    {
+        MusicTracks.Track(MusicTracks.MenuName);
+        Task.Run(() => GameSounds.Clips(catalogues.Content.Sounds));
+    }
+
+    /// <summary>Builds the scene in a few steps.</summary>
+    public static IEnumerable<float> Build(ContentSession content)
+    {
+        var gameData = content.EnsureGameData();
+        var catalogues = content.Catalogues;
+        GameSounds.EnsurePlayer(catalogues.Content.Sounds);
+        SceneMusic.Add(MusicTracks.MenuName, 0.45f);
+        yield return 0.2f;
+        var (hero, stand) = MenuBackdrop.Build(catalogues, gameData.customiztionData);
+        yield return 0.5f;
+
+        var canvas = StyledWidgets.Canvas("Menu Canvas");
+        var windows = StyledWidgets.Fill(canvas.transform, "Windows").transform;
+        var main = new MainMenuWindow(windows);
+        stand.mainWindow = main.Window;
+        var levels = new LevelSelectWindow(windows, gameData, catalogues.Content.Levels.Levels.Select(l => l.Chapter).ToArray());
+        levels.Window.openButtons = [main.PlayButton];
+        var upgrades = new UpgradesWindow(windows);
+        upgrades.Window.openButtons = [main.UpgradesButton];
+        var outfit = new OutfitWindow(windows, hero, catalogues.Hero);
+        outfit.Window.openButtons = [main.OutfitButton];
+        var settings = new SettingsWindow(windows);
+        settings.Window.openButtons = [main.SettingsButton];
+        var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
+        statistics.openButtons = [levels.StatisticsButton];
+        yield return 0.7f;
+
+        var money = MoneyPanel.Build(canvas.transform);
+        money.gameObject.AddComponent<MoneyTextRefresh>().moneyText = money;
+        var prize = new PrizeWindow(canvas.transform);
+        main.Prize.Wire(main.Window.gameObject, prize);
+
+        var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
+        var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
+        levelButtons.startLevelButtons = levels.Buttons;
+        levelButtons.sceneLoader = loader;
+        settings.Language.sceneLoader = loader;
+
+        // Created last, so every window exists when it gathers them.
+        var navigation = new GameObject("Navigation").AddComponent<NavigationController>();
+        navigation.startElement = main.Window;
+        yield return 1f;
+    }
+}

@@ -1,0 +1,37 @@
+using Marrowlark.Scenes.Ui;
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Scenes.Ui;
+
+/// <summary>Makes menu windows: an always-active holder with the window's component, and the content it shows and hides.</summary>
+internal static class MenuWindows
+{
+    /// <summary>A window over the whole canvas; its content starts hidden until the navigation opens it.</summary>
+    public static T Window<T>(Transform parent, string name, bool closeAllOtherWindows) where T : NavigationElement, new()
+    {
+        var holder = StyledWidgets.Fill(parent, name);
+        var window = holder.gameObject.AddComponent<T>();
+        var content = StyledWidgets.Fill(holder.transform, "Content").gameObject;
+        content.SetActive(false);
+        window.element = content;
+        window.closeAllOtherWindows = closeAllOtherWindows;
+        return window;
+    }
+
+    /// <summary>A window that replaces the others, with a title panel and a back button at the bottom left.</summary>
+    public static BackButtonNavigationElement Screen(Transform parent, string name, string title)
+    {
+        var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
+        var content = window.element!.transform;
+        StyledWidgets.Label(content, "Title", title, StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
+        window.backButton = StyledWidgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), StyledWidgets.SlateLight);
+        return window;
+    }
+
+    /// <summary>The content of a window, where its widgets go.</summary>
+    public static Transform Content(this NavigationElement window) => window.element!.transform;
+}

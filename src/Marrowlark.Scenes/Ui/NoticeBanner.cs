@@ -1,0 +1,56 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Scenes.Ui;
+
+/// <summary>
+/// Shows the player's notices one at a time in a banner across the top of every screen, above the loading screen.
+/// Each stays for a while; the banner lets every press through, so it never stands between the player and a control.
+/// </summary>
+public sealed class NoticeBanner : Behaviour, IUpdatable
+{
+    /// <summary>How long a notice stays, in real seconds.</summary>
+    public const float ShowSeconds = 10f;
+
+    /// <summary>Logged, followed by the message, as a notice appears.</summary>
+    public const string ShownLine = "Notice shown: ";
+
+    private const int SortingOrder = 1100;
+
+    public GameObject banner = null!;
+    public Text message = null!;
+    private float shownFor;
+
+    /// <summary>Builds the banner under the given object, which lives as long as the game does.</summary>
+    public static NoticeBanner Create(Transform owner)
+    {
+        var canvas = StyledWidgets.Canvas("Notice Canvas", SortingOrder);
+        canvas.transform.SetParent(owner, worldPositionStays: false);
+        var top = new Vector2(0.5f, 1f);
+        var (panel, text) = StyledWidgets.Tag(canvas.transform, "Notice", "Message", "", StyledWidgets.Small, top, new Vector2(0f, -24f), new Vector2(1500f, 150f),
+            margin: new Vector2(30f, 10f), bold: false);
+        var view = canvas.gameObject.AddComponent<NoticeBanner>();
+        view.banner = panel.gameObject;
+        view.message = text;
+        panel.gameObject.SetActive(false);
+        return view;
+    }
+
+    public void Update()
+    {
+        if (banner.activeSelf)
+        {
+            shownFor += Time.unscaledDeltaTime;
+            if (shownFor >= ShowSeconds) banner.SetActive(false);
+            return;
+        }
+        if (!World.Current.Services.Notices.TryTake(out var next)) return;
+        message.text = next;
+        // The log then tells what the player was told, and when.
+        App.Log(ShownLine + next);
+        shownFor = 0f;
+        banner.SetActive(true);
+    }
+}

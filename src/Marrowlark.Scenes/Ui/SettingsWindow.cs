@@ -1,0 +1,67 @@
+using System.Numerics;
+using Marrowlark.Scenes.Ui;
+using Marrowlark.Engine;
+using Marrowlark.Engine.UI;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Settings;
+using Marrowlark.Engine.Services;
+
+namespace Marrowlark.Scenes.Ui;
+
+/// <summary>The settings: graphics quality, sound, language and health bars, each a value between two arrows.</summary>
+internal sealed class SettingsWindow
+{
+    public SettingsWindow(Transform parent)
+    {
+        Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
+        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 680f));
+
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 225f);
+        var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
+        graphics.moveLeftButton = qualityLeft;
+        graphics.moveRightButton = qualityRight;
+        graphics.textCurrentQuailty = quality;
+
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 90f);
+        var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
+        soundSettings.moveLeftButton = soundLeft;
+        soundSettings.moveRightButton = soundRight;
+        soundSettings.textCurrentState = sound;
+
+        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -45f);
+        Language = Window.gameObject.AddComponent<LanguageSettings>();
+        Language.moveLeftButton = languageLeft;
+        Language.moveRightButton = languageRight;
+        Language.textCurrentLanguage = language;
+
+        var (barsLeft, bars, barsRight) = Selector(panel.transform, "Health Bars", Localization.Text("healthBars"), -180f);
+        var barSettings = Window.gameObject.AddComponent<HealthBarSettings>();
+        barSettings.moveLeftButton = barsLeft;
+        barSettings.moveRightButton = barsRight;
+        barSettings.textCurrentState = bars;
+
+        var note = StyledWidgets.Label(panel.transform, "No Audio Device", "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
+            color: StyledWidgets.Muted);
+        Window.gameObject.AddComponent<AudioDeviceNote>().note = note;
+    }
+
+    public BackButtonNavigationElement Window { get; }
+
+    /// <summary>The language selector; the scene gives it the loader that builds the menu again in a new language.</summary>
+    public LanguageSettings Language { get; }
+
+    /// <summary>A labelled value between a left and a right arrow.</summary>
+    public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)
+    {
+        var row = StyledWidgets.Rect(parent, name + " Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
+        StyledWidgets.Label(row.transform, name + " Caption", caption, StyledWidgets.Heading, Anchor.Left, Vector2.Zero, new Vector2(300f, 80f), TextAnchor.MiddleLeft, bold: true);
+        var left = Arrow(row.transform, name + " Left", "<", new Vector2(-390f, 0f));
+        var (_, value) = StyledWidgets.Tag(row.transform, name + " Value Box", name + " Value", "", StyledWidgets.Body, Anchor.Right, new Vector2(-110f, 0f),
+            new Vector2(260f, 90f), StyledWidgets.SlateLight);
+        var right = Arrow(row.transform, name + " Right", ">", Vector2.Zero);
+        return (left, value, right);
+    }
+
+    private static Button Arrow(Transform row, string name, string glyph, Vector2 position) =>
+        StyledWidgets.Button(row, name, glyph, Anchor.Right, position, new Vector2(90f, 90f), MenuLook.Blue, StyledWidgets.Heading);
+}

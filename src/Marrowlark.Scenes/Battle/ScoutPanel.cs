@@ -25,7 +25,7 @@ public sealed class ScoutPanel : Behaviour
     /// <summary>Kinds listed one by one; more share the last row.</summary>
     public const int KindRows = 5;
 
-    private const float Margin = 16f, Width = 430f, Top = -202f, Row = 34f, FirstRow = -66f;
+    private const float Margin = 16f, Width = 430f, Top = -202f, Row = 34f, FirstRow = -66f, ButtonHeight = 60f;
     // Reference units of the screen's controls the framed field keeps clear of: the coins above the panel, the counts
     // bar and the top right buttons, the warrior panel and its fold tab at the bottom.
     private const float ClearTop = 200f, ClearBottom = 460f, ClearSide = 24f;
@@ -45,17 +45,30 @@ public sealed class ScoutPanel : Behaviour
 
     internal static ScoutPanel Add(BattleParts parts, Level level, BattleLayout layout, ArmyPlacements placements, ArmyAgain again)
     {
-        var holder = StyledWidgets.Panel(parts.Hud.Canvas.transform, PanelName, Anchor.TopLeft, new Vector2(Margin, Top), new Vector2(Width, 400f));
+        var makeUp = layout.Enemies.GroupBy(g => g.CharName).Select(g => (g.Key, g.Sum(e => e.Count))).ToArray();
+        int rows = Math.Min(KindRows, makeUp.Length);
+        // As tall as its rows: the title, the kinds, the goal and the coins, the buttons.
+        float height = -FirstRow + rows * Row + 10f + 2f * Row + 10f + ButtonHeight + 2f * Margin;
+        var holder = StyledWidgets.Panel(parts.Hud.Canvas.transform, PanelName, Anchor.TopLeft, new Vector2(Margin, Top), new Vector2(Width, height));
         var self = holder.gameObject.AddComponent<ScoutPanel>();
         (self.cam, self.army, self.canvas, self.panel) = (parts.Camera, parts.Army, parts.Hud.Canvas, holder.rectTransform);
         self.zoom = parts.Camera.GetComponent<CameraZoom>()!;
         self.move = parts.Camera.GetComponent<CameraMove>()!;
         (self.zoneMin, self.zoneMax) = (layout.PlacementZone.Min, layout.PlacementZone.Max);
+        self.EnemyMakeUp = makeUp;
 
         var content = holder.transform;
         StyledWidgets.Label(content, "Title", Localization.Text("scoutTitle"), StyledWidgets.Body, Anchor.Top, new Vector2(0f, -14f), new Vector2(Width - 32f, 44f),
             TextAnchor.MiddleLeft, StyledWidgets.Red * 1.25f, bold: true);
-        float y = FirstRow - KindRows * Row - 10f;
+        float y = FirstRow;
+        foreach (var (name, count) in self.Rows())
+        {
+            StyledWidgets.Label(content, "Kind " + name, name, StyledWidgets.Small, Anchor.Top, new Vector2(-50f, y), new Vector2(300f, Row), TextAnchor.MiddleLeft);
+            StyledWidgets.Label(content, "Count " + name, count.ToString(CultureInfo.InvariantCulture), StyledWidgets.Small, Anchor.Top, new Vector2(150f, y),
+                new Vector2(100f, Row), TextAnchor.MiddleRight, bold: true);
+            y -= Row;
+        }
+        y -= 10f;
         string goal = level is LevelKill kill ? Format("scoutGoal", kill.needKills) : Format("scoutGoalAll", layout.Enemies.Sum(g => g.Count));
         StyledWidgets.Label(content, "Goal", goal, StyledWidgets.Small, Anchor.Top, new Vector2(0f, y), new Vector2(Width - 32f, Row), TextAnchor.MiddleLeft, StyledWidgets.Muted);
         y -= Row;
@@ -63,12 +76,12 @@ public sealed class ScoutPanel : Behaviour
             TextAnchor.MiddleLeft, StyledWidgets.Gold);
 
         var bottom = Anchor.BottomLeft;
-        var scout = StyledWidgets.Button(content, ScoutButtonName, Localization.Text("scout"), bottom, new Vector2(16f, 16f), new Vector2(150f, 60f), StyledWidgets.Blue, StyledWidgets.Small);
+        var scout = StyledWidgets.Button(content, ScoutButtonName, Localization.Text("scout"), bottom, new Vector2(Margin, Margin), new Vector2(150f, ButtonHeight), StyledWidgets.Blue, StyledWidgets.Small);
         scout.onClick.AddListener(self.ShowField);
-        var last = StyledWidgets.Button(content, LastArmyButtonName, Localization.Text("lastArmy"), bottom, new Vector2(178f, 16f), new Vector2(160f, 60f), StyledWidgets.SlateLight, StyledWidgets.Small);
+        var last = StyledWidgets.Button(content, LastArmyButtonName, Localization.Text("lastArmy"), bottom, new Vector2(178f, Margin), new Vector2(160f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Small);
         last.onClick.AddListener(() => again.PlaceLastArmy(placements));
         (self.lastArmy, self.again) = (last, again);
-        var messages = StyledWidgets.Button(content, MessagesButtonName, "i", bottom, new Vector2(350f, 16f), new Vector2(64f, 60f), StyledWidgets.SlateLight, StyledWidgets.Body);
+        var messages = StyledWidgets.Button(content, MessagesButtonName, "i", bottom, new Vector2(350f, Margin), new Vector2(64f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Body);
         messages.onClick.AddListener(parts.Referee.ShowOpeningMessages);
         messages.interactable = level.description.Length > 0;
 
@@ -86,19 +99,10 @@ public sealed class ScoutPanel : Behaviour
         if (single < rows.Count) yield return (Localization.Text("statOthers"), rows.Skip(single).Sum(r => r.Count));
     }
 
-    // The army gathers its enemies, and the record is read, as they wake after the build.
+    // The record is read, and the armies stand, as the scene wakes after its build.
     protected override void Start()
     {
         lastArmy.interactable = again.LastArmy.Count > 0;
-        EnemyMakeUp = [.. army.enemies.GroupBy(e => e.data.charName).Select(g => (g.Key, g.Count()))];
-        float y = FirstRow;
-        foreach (var (name, count) in Rows())
-        {
-            StyledWidgets.Label(panel.transform, "Kind " + name, name, StyledWidgets.Small, Anchor.Top, new Vector2(-50f, y), new Vector2(300f, Row), TextAnchor.MiddleLeft);
-            StyledWidgets.Label(panel.transform, "Count " + name, count.ToString(CultureInfo.InvariantCulture), StyledWidgets.Small, Anchor.Top, new Vector2(150f, y),
-                new Vector2(100f, Row), TextAnchor.MiddleRight, bold: true);
-            y -= Row;
-        }
         ShowField();
     }
 

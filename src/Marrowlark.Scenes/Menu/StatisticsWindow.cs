@@ -59,6 +59,10 @@ internal sealed class StatisticsWindow : Behaviour
             var at = heading + new Vector2(i / KillRowsPerColumn * 370f, -(1 + i % KillRowsPerColumn) * Row);
             Line(panel, "Kills " + i, kills[i].Name, kills[i].Count, at, 330f, StyledWidgets.Small);
         }
+        // No taller than its longest column.
+        int lines = Math.Max(totals.Length, 1 + Math.Clamp(kills.Count, 1, KillRowsPerColumn));
+        var rect = GetComponent<RectTransform>()!;
+        rect.sizeDelta = rect.sizeDelta with { Y = 80f + lines * Row };
     }
 
     // The player's kinds with kills, then the hero and the taps.

@@ -22,8 +22,8 @@ public sealed class ArmyAgain : Behaviour
 {
     public const string WinAgainButtonName = "Win Again Button";
     public const string LoseAgainButtonName = "Lose Again Button";
-    /// <summary>How high the again button stands on each card: over the lose card's bottom row, over the win card's double reward.</summary>
-    public const float LoseButtonBottom = 136f, WinButtonBottom = 232f, ButtonHeight = 72f;
+    /// <summary>How high the again button stands over the lose card's bottom row, and how tall it is; on the win card it takes the place its row leaves.</summary>
+    public const float LoseButtonBottom = 136f, ButtonHeight = 72f;
 
     private ArmyController army = null!;
     private BattleRecordStore store = null!;
@@ -46,8 +46,8 @@ public sealed class ArmyAgain : Behaviour
         self.kinds = data.warriorsData;
         self.phrases = parts.Hud.Phrases;
         self.scene = data.levelData.CurrentLevel.sceneName;
-        Button(parts.Outcome.Win, WinAgainButtonName, WinButtonBottom, self, parts.Outcome.WinRestart);
-        Button(parts.Outcome.Lose, LoseAgainButtonName, LoseButtonBottom, self, parts.Outcome.LoseRestart);
+        Button(parts.Outcome.Win, WinAgainButtonName, OutcomeScreens.WinRowFree.Centre, OutcomeScreens.WinRowFree.Size, StyledWidgets.Small, self, parts.Outcome.WinRestart);
+        Button(parts.Outcome.Lose, LoseAgainButtonName, new Vector2(0f, LoseButtonBottom), new Vector2(530f, ButtonHeight), StyledWidgets.Body, self, parts.Outcome.LoseRestart);
         if (self.store.TakeArmyAgain(self.scene) is { } again)
         {
             parts.Referee.openingMessagesRead = true;
@@ -57,11 +57,10 @@ public sealed class ArmyAgain : Behaviour
         return self;
     }
 
-    // Over the card's bottom row; it then restarts the level as the card's own Restart does.
-    private static void Button(RectTransform card, string name, float bottom, ArmyAgain again, Button restart)
+    // It asks for the army again, then restarts the level as the card's own Restart does.
+    private static void Button(RectTransform card, string name, Vector2 at, Vector2 size, float fontSize, ArmyAgain again, Button restart)
     {
-        var button = StyledWidgets.Button(card.transform, name, Localization.Text("againWithArmy"), new Vector2(0.5f, 0f),
-            new Vector2(0f, bottom), new Vector2(530f, ButtonHeight), StyledWidgets.Blue);
+        var button = StyledWidgets.Button(card.transform, name, Localization.Text("againWithArmy"), new Vector2(0.5f, 0f), at, size, StyledWidgets.Blue, fontSize);
         button.onClick.AddListener(() =>
         {
             again.Request();

@@ -28,6 +28,10 @@ public static class OutcomeScreens
     public const string LoseRestartButtonName = "Lose Restart Button";
 
     private static readonly Vector2 ButtonSize = new(250f, 84f);
+    /// <summary>The place in the win card's bottom row, between Restart and Next, left for the again button: its centre and size.</summary>
+    public static readonly (Vector2 Centre, Vector2 Size) WinRowFree = (new Vector2(88f, 40f), new Vector2(320f, 84f));
+    // The win card's row of four: Menu, Restart, the free place, Next level.
+    private static readonly Vector2 WinRowButton = new(200f, 84f);
 
     internal static (GameState Referee, OutcomeCards Cards) Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
         LevelsFile levels, AudioClip victory)
@@ -57,7 +61,7 @@ public static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 720f)).rectTransform;
         var card = cardRect.transform;
         StyledWidgets.Label(card, "Title", Localization.Text("victory"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: StyledWidgets.Gold, bold: true);
 
@@ -68,9 +72,9 @@ public static class OutcomeScreens
         finish.xpText = Row(card, "Experience", Localization.Text("rowExperience"), 3);
 
         var bottom = new Vector2(0.5f, 0f);
-        finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-280f, 40f), ButtonSize, StyledWidgets.SlateLight);
-        finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(0f, 40f), ButtonSize, StyledWidgets.SlateLight);
-        finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(280f, 40f), ButtonSize, StyledWidgets.Green);
+        finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-404f, 40f), WinRowButton, StyledWidgets.SlateLight);
+        finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(-188f, 40f), WinRowButton, StyledWidgets.SlateLight);
+        finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(384f, 40f), new Vector2(240f, 84f), StyledWidgets.Green);
         var doubleButton = StyledWidgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), StyledWidgets.Gold);
         // Dark type on the gold button.
         StyledWidgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), StyledWidgets.Body).color = StyledWidgets.Slate.WithAlpha(1f);

@@ -76,9 +76,9 @@ public sealed class ScoutPanel : Behaviour
             TextAnchor.MiddleLeft, StyledWidgets.Gold);
 
         var bottom = Anchor.BottomLeft;
-        var scout = StyledWidgets.Button(content, ScoutButtonName, Localization.Text("scout"), bottom, new Vector2(Margin, Margin), new Vector2(150f, ButtonHeight), StyledWidgets.Blue, StyledWidgets.Small);
+        var scout = StyledWidgets.Button(content, ScoutButtonName, Localization.Text("scout"), bottom, new Vector2(Margin, Margin), new Vector2(130f, ButtonHeight), StyledWidgets.Blue, StyledWidgets.Small);
         scout.onClick.AddListener(self.ShowField);
-        var last = StyledWidgets.Button(content, LastArmyButtonName, Localization.Text("lastArmy"), bottom, new Vector2(178f, Margin), new Vector2(160f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Small);
+        var last = StyledWidgets.Button(content, LastArmyButtonName, Localization.Text("lastArmy"), bottom, new Vector2(156f, Margin), new Vector2(184f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Small);
         last.onClick.AddListener(() => again.PlaceLastArmy(placements));
         (self.lastArmy, self.again) = (last, again);
         var messages = StyledWidgets.Button(content, MessagesButtonName, "i", bottom, new Vector2(350f, Margin), new Vector2(64f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Body);

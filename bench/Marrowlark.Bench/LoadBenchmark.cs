@@ -41,7 +41,6 @@ internal static class LoadBenchmark
         var painter = new WidgetPainter(fonts);
         var content = SceneContent.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
-        host.World.MakeCurrent();
         var steps = new List<double>();
         var levels = content.Catalogues.Content.Levels.Levels;
         int level = levels.ToList().FindIndex(l => l.SceneName == scene);

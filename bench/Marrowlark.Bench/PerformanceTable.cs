@@ -33,8 +33,9 @@ internal static partial class PerformanceTable
         {
             Drawing(page);
             Loads(page);
+            WindowFrameTimes.Section(page);
         }
-        else page.AppendLine("No display: draw calls, start and loads were not measured.").AppendLine();
+        else page.AppendLine("No display: draw calls, start, loads and the window were not measured.").AppendLine();
         Saving(page);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");
@@ -168,7 +169,7 @@ internal static partial class PerformanceTable
     }
 
     /// <summary>This benchmark program run again with other arguments; what it printed.</summary>
-    private static string RunChild(params string[] args)
+    internal static string RunChild(params string[] args)
     {
         var info = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Marrowlark.Bench.dll"), .. args])
         {

@@ -27,9 +27,9 @@ internal static class RenderBenchmark
             Console.WriteLine("render: needs a display; run it as: xvfb-run -s '-screen 0 1920x1080x24' dotnet run -c Release --project bench/Marrowlark.Bench -- render");
             return;
         }
-        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing; mean frame time over {Frames} frames");
+        Console.WriteLine($"render: animated figures at {Width}x{Height}, no shadows, no smoothing, every figure in full; mean frame time over {Frames} frames");
         Console.WriteLine($"  {"figures",8} {"instances",10} {"draws",6} {"ours ms",9} {"raylib ms",10} {"ratio",6}");
-        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f), Frames))
+        foreach (var r in Measure(counts, new RenderQuality(1f, 0, 0, false, 1f, float.PositiveInfinity, float.PositiveInfinity), Frames))
             Console.WriteLine($"  {r.Figures,8:N0} {r.Instances,10:N0} {r.DrawCalls,6} {r.OursMs,9:F2} {r.RaylibMs,10:F2} {r.OursMs / r.RaylibMs,6:F2}");
     }
 

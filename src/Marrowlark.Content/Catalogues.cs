@@ -92,7 +92,7 @@ public sealed class Catalogues
             if (language != FallbackLanguage) localization.AddTable(language, table);
     }
 
-    private static IReadOnlyDictionary<string, IReadOnlyDictionary<string, string>> ReadTexts(string folder)
+    private static SortedDictionary<string, IReadOnlyDictionary<string, string>> ReadTexts(string folder)
     {
         string tables = Path.Combine(folder, LocalizationFolder);
         string fallback = Path.Combine(LocalizationFolder, FallbackLanguage + ".json");

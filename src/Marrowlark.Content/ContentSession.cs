@@ -14,14 +14,14 @@ public sealed class ContentSession
     private ContentSession(Catalogues catalogues, CampaignFile campaign) => (Catalogues, Campaign) = (catalogues, campaign);
 
     /// <summary>
-    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), makes the world current,
-    /// hands the checked catalogues to <paramref name="whenChecked"/> (where the scenes paint the data assets' art
-    /// and a host can start its own work), then adds the texts to the world's localization, in the stored language
-    /// (at first start the system's).
+    /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), runs the world on the
+    /// calling thread meanwhile, hands the checked catalogues to <paramref name="whenChecked"/> (where the scenes
+    /// paint the data assets' art and a host can start its own work), then adds the texts to the world's
+    /// localization, in the stored language (at first start the system's).
     /// </summary>
     public static ContentSession Start(World world, Action<Catalogues>? whenChecked = null)
     {
-        world.MakeCurrent();
+        using var running = world.Enter();
         var catalogues = Catalogues.Load();
         var campaign = CampaignFile.Load(catalogues.Content);
         whenChecked?.Invoke(catalogues);

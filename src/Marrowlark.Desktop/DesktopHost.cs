@@ -85,7 +85,7 @@ public sealed class DesktopHost
 
         var fonts = new Fonts(typeface.Result);
         var painter = new WidgetPainter(fonts);
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { Lod = options.Lod };
         // Time the first frame would spend anyway, spent now if the content is not ready yet.
         if (!content.IsCompleted) TextureCache.WarmUp();
         if (Damage(content) is { } damage)
@@ -99,9 +99,9 @@ public sealed class DesktopHost
         int status;
         try
         {
-            world.MakeCurrent();
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
+            world.Services.Clipboard = new RaylibClipboard();
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
@@ -197,11 +197,10 @@ public sealed class DesktopHost
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;
-            world.MakeCurrent();
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             world.ScreenWidth = width;
             world.ScreenHeight = height;
-            int level = QualitySettings.GetQualityLevel();
+            int level = options.Quality ?? QualitySettings.GetQualityLevel();
             if (level != appliedLevel)
             {
                 renderer.Quality = RenderQuality.ForLevel(level);
@@ -210,22 +209,25 @@ public sealed class DesktopHost
             }
 
             ReadOnlySpan<ScriptStep> steps;
+            var waiting = script?.Waiting;
             try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
             catch (TimeoutException e)
             {
                 application.Log(e.Message);
                 return 1;
             }
+            // A wait met: what follows is what the script waited for, so the run's figures start here.
+            if (waiting is not null && script!.Waiting != waiting) frameTimes?.Mark();
             bool fullScreenKey = false;
-            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Current, Keyboard.Current);
+            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
             else
             {
-                if (feed.FeedScript(PointerInput.Current, steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+                if (feed.FeedScript(PointerInput.Of(world), steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
                 {
                     application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
                     return 1;
                 }
-                feed.FeedScriptKeys(Keyboard.Current, steps);
+                feed.FeedScriptKeys(Keyboard.Of(world), steps);
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
@@ -239,6 +241,7 @@ public sealed class DesktopHost
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
             if (!covered) renderer.Render(world, width, height);
+            var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
@@ -257,9 +260,13 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             if (frame == 0 && options.ReportFirstFrame) application.Log(FirstFrameLine);
             long frameEnd = Stopwatch.GetTimestamp();
-            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name);
+            frameTimes?.Add(Stopwatch.GetElapsedTime(frameStart, frameEnd).TotalMilliseconds, stepTime.TotalMilliseconds, world.Scenes.Active.name, drawn);
             frameStart = frameEnd;
-            if (quitAfterFrame) return 0;
+            if (quitAfterFrame)
+            {
+                frameTimes?.LogRun(world.Scenes.Active.name);
+                return 0;
+            }
         }
         return 0;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marrowlark.Engine.Rendering;
 
 namespace Marrowlark.Desktop;
 
@@ -27,7 +28,10 @@ public sealed record HostOptions
           --fixed-step           advance exactly 1/60 s per frame and do not wait for the clock
           --seed N               seed of the game's random numbers
           --report-first-frame   print a line once the first frame is on screen (for start-up timing)
-          --report-frame-times   print the frame times (mean, 95th percentile, worst) every 5 seconds
+          --report-frame-times   print the frame times (mean, 95th percentile, worst) and what each pass drew every 5 seconds,
+                                 and over the run from the script's last met wait when the script quits
+          --quality NAME         draw at a quality level (Low, Medium, High, Ultra) whatever the settings say
+          --lod on|off           draw far figures simpler (on, the default) or every figure in full, for comparison
           --help                 show this text
         """;
 
@@ -58,6 +62,10 @@ public sealed record HostOptions
     public bool ReportFirstFrame { get; init; }
     /// <summary>Log frame time figures every few seconds, to measure a big battle in the window.</summary>
     public bool ReportFrameTimes { get; init; }
+    /// <summary>Quality level the renderer keeps to whatever the settings say, or none.</summary>
+    public int? Quality { get; init; }
+    /// <summary>Whether far figures are drawn simpler.</summary>
+    public bool Lod { get; init; } = true;
     /// <summary>Only show the help text.</summary>
     public bool Help { get; init; }
 
@@ -79,6 +87,8 @@ public sealed record HostOptions
                 "--fixed-step" => options with { FixedStep = true },
                 "--report-first-frame" => options with { ReportFirstFrame = true },
                 "--report-frame-times" => options with { ReportFrameTimes = true },
+                "--quality" => options with { Quality = Level(Value()) },
+                "--lod" => options with { Lod = Value() switch { "on" => true, "off" => false, var v => throw new FormatException($"Option --lod needs on or off, not \"{v}\".") } },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option \"{name}\"."),
             };
@@ -92,6 +102,12 @@ public sealed record HostOptions
                 : throw new FormatException($"Option {name} needs a whole number{(min > 0 ? $" of at least {min}" : "")}.");
         }
         return options;
+    }
+
+    private static int Level(string name)
+    {
+        int level = Array.FindIndex(QualitySettings.names, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
+        return level >= 0 ? level : throw new FormatException($"Option --quality needs one of {string.Join(", ", QualitySettings.names)}, not \"{name}\".");
     }
 
     private static HostOptions WithSize(HostOptions options, string value)

@@ -15,13 +15,15 @@ internal sealed class FrameLoop(World world)
 
     public void Run(float realSeconds)
     {
-        float scaled = clock.BeginFrame(realSeconds);
+        clock.BeginFrame(realSeconds);
 
-        // Input: the pointer as the host reported it, routed to the widgets, then read as gestures.
+        // Input: the pointer as the host reported it, routed to the widgets, then read as gestures. What it does to
+        // the time scale (a pause, a speed) holds for this frame's game time already.
         world.TryModule<PointerInput>()?.Latch();
         world.TryModule<Keyboard>()?.Latch();
         world.TryModule<UIEventSystem>()?.Route();
         world.TryModule<Gestures>()?.Recognise();
+        float scaled = clock.ScaledFrame();
         lifecycle.RunPendingStarts();
 
         // Physics steps, as many as the game time owes.

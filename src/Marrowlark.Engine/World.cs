@@ -5,17 +5,22 @@ namespace Marrowlark.Engine;
 /// <summary>The engine instance: its objects, modules, scenes, clock, routines and services, stepped one frame at a time.</summary>
 public sealed class World
 {
-    [ThreadStatic] private static World? current;
+    // Read only by the static facades (Time, Physics, Find, the game's singletons...), whose callers name no world:
+    // every object and component knows its own.
+    [ThreadStatic] private static World? runningOnThisThread;
 
     private readonly FrameLoop frame;
 
-    /// <summary>The world that static engine access refers to on this thread.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No engine world is running on this thread.");
+    /// <summary>
+    /// The world this thread runs, for the static facades alone: the one it is stepping, building or quitting, else
+    /// the last one made on it.
+    /// </summary>
+    public static World RunningOnThisThread => runningOnThisThread ?? throw new InvalidOperationException("No engine world is running on this thread.");
 
-    /// <summary>Whether a world is running on this thread.</summary>
-    public static bool HasCurrent => current is not null;
+    /// <summary>Whether a world runs on this thread.</summary>
+    public static bool IsRunningOnThisThread => runningOnThisThread is not null;
 
-    /// <summary>Creates a world with the given services and makes it current.</summary>
+    /// <summary>Creates a world with the given services; the thread that makes it runs it until it steps or enters another.</summary>
     public World(EngineServices services, int randomSeed = 1)
     {
         Services = services;
@@ -27,11 +32,27 @@ public sealed class World
         Lifecycle = new ObjectLifecycle(this);
         Destruction = new DestroyQueue(this);
         frame = new FrameLoop(this);
-        current = this;
+        runningOnThisThread = this;
     }
 
-    /// <summary>Makes this world the current one on this thread.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Runs this world on the calling thread until the returned scope ends, when the thread's earlier world is back.</summary>
+    public ThreadScope Enter()
+    {
+        var before = runningOnThisThread;
+        runningOnThisThread = this;
+        return new ThreadScope(before);
+    }
+
+    /// <summary>The time a thread runs a world; disposing it gives the thread back its earlier world.</summary>
+    public readonly struct ThreadScope : IDisposable
+    {
+        private readonly World? before;
+
+        internal ThreadScope(World? before) => this.before = before;
+
+        /// <summary>Gives the thread back the world it ran before.</summary>
+        public void Dispose() => runningOnThisThread = before;
+    }
 
     /// <summary>Platform services: preferences, files, application, clock, localization and more.</summary>
     public EngineServices Services { get; }
@@ -60,6 +81,12 @@ public sealed class World
     /// <summary>Screen size in pixels, set by the host.</summary>
     public int ScreenHeight { get; set; } = 1080;
 
+    /// <summary>Bumped on every change of any of the world's transforms, so caches can skip steps where nothing moved.</summary>
+    public int TransformChangeStamp { get; internal set; }
+
+    /// <summary>Bumped whenever one of the world's root transforms is moved or any changes parent: turning things leaves it alone.</summary>
+    public int RootMoveStamp { get; internal set; }
+
     /// <summary>False once the application has quit.</summary>
     public bool IsRunning { get; private set; } = true;
 
@@ -78,6 +105,15 @@ public sealed class World
     /// <summary>Closes a build scope; at the outermost one every object created in it is awakened.</summary>
     public void EndBuild() => Lifecycle.EndBuild();
 
+    /// <summary>Builds objects in this world, on the calling thread, inside one build scope, so they wake together as a scene's objects do.</summary>
+    public T Build<T>(Func<T> build)
+    {
+        using var running = Enter();
+        BeginBuild();
+        try { return build(); }
+        finally { EndBuild(); }
+    }
+
     /// <summary>The first component of type T on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class => ObjectFinder.FirstOfType<T>(this);
 
@@ -87,7 +123,7 @@ public sealed class World
     /// <summary>Runs one frame of the given real duration, in the order <see cref="FrameLoop"/> writes.</summary>
     public void Step(float realSeconds)
     {
-        current = this;
+        using var running = Enter();
         frame.Run(realSeconds);
     }
 
@@ -95,7 +131,7 @@ public sealed class World
     public void Quit()
     {
         if (!IsRunning) return;
-        current = this;
+        using var running = Enter();
         Lifecycle.RunQuitHandlers();
         IsRunning = false;
     }

@@ -3,13 +3,19 @@ using Marrowlark.Desktop.Platform;
 
 namespace Marrowlark.Desktop.Tests;
 
-public class DesktopApplicationServicesTests : IDisposable
+public sealed class DesktopApplicationServicesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "marrowlark-services-" + Guid.NewGuid().ToString("N"));
     private readonly List<ProcessStartInfo> started = new();
     private readonly StringWriter log = new();
 
-    private DesktopApplicationServices Services() => new(Path.Combine(folder, "data"), log, started.Add);
+    private DesktopApplicationServices Services() => new(Path.Combine(folder, "data"), log, Started);
+
+    private bool Started(ProcessStartInfo info)
+    {
+        started.Add(info);
+        return true;
+    }
 
     [Fact]
     public void The_data_folder_is_created_and_the_identity_is_fixed()
@@ -37,6 +43,16 @@ public class DesktopApplicationServicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void An_address_no_browser_takes_reports_it_not_opened_with_a_log_line()
+    {
+        var services = new DesktopApplicationServices(Path.Combine(folder, "data"), log, _ => false);
+        Assert.False(services.OpenUrl("https://example.com/rate"));
+        Assert.Contains("No browser opened https://example.com/rate", log.ToString());
+        Assert.True(Services().OpenUrl("https://example.com/rate"));
+        Assert.False(Services().OpenUrl("http://example.com/rate"));
+    }
+
     [Theory]
     [InlineData("http://example.com/")]
     [InlineData("file:///etc/passwd")]
@@ -61,7 +77,7 @@ public class DesktopApplicationServicesTests : IDisposable
     {
         using var folders = new Marrowlark.Engine.Tests.Platform.UnwritableFolders();
         var chosen = kind == "relative" ? "relative/folder" : folders.Folder(kind, "game.dat");
-        var services = new DesktopApplicationServices(chosen, log, started.Add);
+        var services = new DesktopApplicationServices(chosen, log, Started);
         Assert.Null(services.DataFolder);
         Assert.Single(log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.False(Directory.Exists("relative"));

@@ -13,7 +13,6 @@ internal sealed class HeadlessScreen
     public HeadlessScreen(string scene, int width = 1920, int height = 1080, Action<HeadlessHost>? beforeLoad = null)
     {
         Host = new HeadlessHost(screenWidth: width, screenHeight: height);
-        Host.World.MakeCurrent();
         beforeLoad?.Invoke(Host);
         SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);

@@ -8,7 +8,7 @@ public class HostOptionsTests
     public void Every_option_is_read()
     {
         var o = HostOptions.Parse(["--scene", "menuScene", "--script", "run.txt", "--screenshot-dir", "shots", "--size", "1920x1080",
-            "--frames", "120", "--fixed-step", "--seed", "-7", "--report-first-frame", "--report-frame-times"]);
+            "--frames", "120", "--fixed-step", "--seed", "-7", "--report-first-frame", "--report-frame-times", "--quality", "low", "--lod", "off"]);
         Assert.Equal("menuScene", o.Scene);
         Assert.Equal("run.txt", o.ScriptPath);
         Assert.Equal("shots", o.ScreenshotFolder);
@@ -18,6 +18,8 @@ public class HostOptionsTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.ReportFirstFrame);
         Assert.True(o.ReportFrameTimes);
+        Assert.Equal(0, o.Quality);
+        Assert.False(o.Lod);
     }
 
     [Fact]
@@ -28,6 +30,8 @@ public class HostOptionsTests
         Assert.Null(o.Frames);
         Assert.False(o.FixedStep);
         Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Quality);
+        Assert.True(o.Lod);
     }
 
     [Theory]
@@ -39,6 +43,8 @@ public class HostOptionsTests
     [InlineData("--scene")]
     [InlineData("--scene", "--fixed-step")]
     [InlineData("--fullscreen")]
+    [InlineData("--quality", "Best")]
+    [InlineData("--lod", "maybe")]
     public void Bad_options_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<FormatException>(() => HostOptions.Parse(args));

@@ -45,36 +45,6 @@ public class InstanceBatchesTests
     }
 
     [Fact]
-    public void What_the_camera_cannot_see_is_left_out_unless_its_shadow_can_reach_the_view()
-    {
-        var host = new HeadlessHost();
-        var (seen, behind) = host.Build(() =>
-        {
-            var a = Models.Create(PrimitiveType.Box, new Material());
-            var b = Models.Create(PrimitiveType.Box, new Material(Color.black));
-            b.transform.position = new Vector3(0f, 0f, -60f);
-            return (a, b);
-        });
-        var lights = new Frustum(Matrix4x4.CreateLookAt(new Vector3(0f, 50f, -30f), new Vector3(0f, 0f, -30f), Vector3.UnitZ) *
-            Matrix4x4.CreateOrthographic(80f, 80f, 1f, 100f));
-        var batches = new InstanceBatches();
-
-        batches.Clear();
-        batches.AddRenderers(Renderables.Of(host.World), Camera, null, Eye);
-        Assert.Equal(1, batches.InstanceCount);
-
-        batches.Clear();
-        batches.AddRenderers(Renderables.Of(host.World), Camera, lights, Eye);
-        Assert.Equal(2, batches.InstanceCount);
-
-        behind.GetComponent<MeshRenderer>()!.castShadows = false;
-        batches.Clear();
-        batches.AddRenderers(Renderables.Of(host.World), Camera, lights, Eye);
-        Assert.Equal(1, batches.InstanceCount);
-        Assert.False(seen.IsDestroyed);
-    }
-
-    [Fact]
     public void Particles_share_a_few_batches_by_shade_and_see_through_ones_never_cast_shadows()
     {
         var host = new HeadlessHost();

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Marrowlark.Scenes.Tests.Layers;
 using Marrowlark.Scenes.Battle;
 
 namespace Marrowlark.Scenes.Tests;
@@ -11,16 +12,8 @@ public partial class LocalizationCoverageTests
     [GeneratedRegex("""Localization\.Text\("([^"]+)"[,)]""")]
     private static partial Regex KeyInCode();
 
-    private static string SourceFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Marrowlark.slnx"))) return Path.Combine(dir.FullName, "src");
-        throw new DirectoryNotFoundException("the solution folder is not above the test's folder");
-    }
-
     private static IEnumerable<(string Key, string File)> KeysInCode() =>
-        Directory.EnumerateFiles(SourceFolder(), "*.cs", SearchOption.AllDirectories)
-            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
+        SourceTree.CodeFiles(SourceTree.Folder())
             .SelectMany(f => KeyInCode().Matches(File.ReadAllText(f)).Select(m => (m.Groups[1].Value, Path.GetFileName(f))));
 
     [Fact]

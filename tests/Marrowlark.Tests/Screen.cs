@@ -16,12 +16,16 @@ internal static class Screen
         return go.AddComponent<Canvas>();
     }
 
-    private static int placed;
+    // The buttons placed so far in one world, so each test's grid starts at the first cell.
+    private sealed class PlacedButtons
+    {
+        public int count;
+    }
 
     /// <summary>A button with an image and a caption, placed on a grid cell of its own so buttons never overlap.</summary>
     public static Button Button(Transform parent, string name = "Button", string caption = "")
     {
-        int cell = placed++ % 64;
+        int cell = parent.gameObject.World.Module(static _ => new PlacedButtons()).count++ % 64;
         var go = new GameObject(name);
         go.transform.SetParent(parent, worldPositionStays: false);
         var rt = go.AddComponent<RectTransform>();

@@ -19,7 +19,6 @@ internal static class IconArt
     public static Texture2D Paint(int size)
     {
         var host = new HeadlessHost();
-        host.World.MakeCurrent();
         var kind = Catalogues.Load().Content.Warriors.Warriors.Single(k => k.CharName == Kind);
         var figure = FigureBuilder.Build(WarriorLooks.From(kind.Model), Side.Player, "Icon " + Kind);
         figure.SetActive(false);

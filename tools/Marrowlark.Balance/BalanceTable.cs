@@ -19,6 +19,33 @@ public static class BalanceTable
         return $"| {level.SceneName} | {level.Chapter} | {all[0].Enemies} | {level.StartCoins} | {Rate(all)} | " + string.Join(" | ", results.Select(Cell)) + " |";
     }
 
+    /// <summary>The grand battle's row: one army, one seed, its standing allies counted among the fielded.</summary>
+    public static string GrandRow(LevelDefinition level, PlayerStrategy strategy, BattleOutcome battle) => string.Create(CultureInfo.InvariantCulture,
+        $"| {level.SceneName} | {level.Chapter} | {battle.Enemies} | {level.StartCoins} | {strategy.Name}, seed 1: {(battle.Won ? "won" : "not won")}, {battle.Seconds:F0} s, {battle.Lost}/{battle.Fielded} lost |");
+
+    /// <summary>The files the battles are made of, hashed, so the page says which content it measured.</summary>
+    public static readonly string[] Inputs = ["levels.json", "warriors.json", "upgrades.json"];
+
+    /// <summary>A short hash of the content files the battles are made of.</summary>
+    public static string InputsHash(string? folder = null)
+    {
+        using var sha = System.Security.Cryptography.SHA256.Create();
+        foreach (var file in Inputs)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(folder ?? Catalogues.DefaultFolder, file));
+            sha.TransformBlock(bytes, 0, bytes.Length, null, 0);
+        }
+        sha.TransformFinalBlock([], 0, 0);
+        return Convert.ToHexString(sha.Hash!)[..16].ToLowerInvariant();
+    }
+
+    /// <summary>The battle played again by the page's check, cheap enough for a test: level 1, the best army, seed 1.</summary>
+    public static BattleOutcome CheckBattle() => LevelBattle.Play(1, PlayerStrategy.Best, seed: 1);
+
+    /// <summary>The page's last lines: the content it measured and one battle's exact result, which a test recomputes.</summary>
+    public static string Footer(string inputsHash, BattleOutcome check) => string.Create(CultureInfo.InvariantCulture,
+        $"Content measured: `{inputsHash}` ({string.Join(", ", Inputs)}).\nCheck battle (level 1, best, seed 1): {(check.Won ? "won" : "lost")} in {check.Seconds:R} s, {check.Lost}/{check.Fielded} lost.");
+
     private static string Rate(IReadOnlyList<BattleOutcome> battles) =>
         string.Create(CultureInfo.InvariantCulture, $"{100.0 * battles.Count(b => b.Won) / battles.Count:F0}%");
 }

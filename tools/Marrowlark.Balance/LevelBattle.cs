@@ -27,7 +27,8 @@ public static class LevelBattle
     /// <summary>Game seconds after which a battle still going counts as not won.</summary>
     public const float Limit = 240f;
 
-    public static BattleOutcome Play(int levelIndex, PlayerStrategy strategy, int seed)
+    /// <summary>Plays the level; <paramref name="watch"/>, if given, is called at the start of the fight and after each of its steps.</summary>
+    public static BattleOutcome Play(int levelIndex, PlayerStrategy strategy, int seed, Action? watch = null)
     {
         var host = new HeadlessHost(seed: seed);
         var content = SceneContent.Start(host.World);
@@ -54,7 +55,11 @@ public static class LevelBattle
         var enemies = controller.enemies.Count;
         Click(host, GameObject.Find(BattleControls.StartButtonName)!.GetComponent<Button>()!);
         float start = Time.timeSinceLevelLoad;
-        host.StepUntil(() => controller.enemies.Count == 0 || controller.warriors.Count == 0, (int)(Limit / Frame), Frame);
+        host.StepUntil(() =>
+        {
+            watch?.Invoke();
+            return controller.enemies.Count == 0 || controller.warriors.Count == 0;
+        }, (int)(Limit / Frame), Frame);
         float seconds = Time.timeSinceLevelLoad - start;
         return new BattleOutcome(controller.enemies.Count == 0, seconds, fielded.Length, fielded.Count(w => w.Dead), enemies);
     }

@@ -24,10 +24,17 @@ public static class Program
         Console.WriteLine(BalanceTable.Header(strategies));
         for (int level = first; level <= last; level++)
         {
-            if (levels[level].Battle.ArmyStandsReady) continue;
+            // The grand battle's thousands a side are played once, with the best army a new player can have by then.
+            if (levels[level].Battle.ArmyStandsReady)
+            {
+                Console.WriteLine(BalanceTable.GrandRow(levels[level], PlayerStrategy.Best, LevelBattle.Play(level, PlayerStrategy.Best, seed: 1)));
+                continue;
+            }
             var results = strategies.Select(s => Enumerable.Range(1, seeds).Select(seed => LevelBattle.Play(level, s, seed)).ToArray()).ToArray();
             Console.WriteLine(BalanceTable.Row(levels[level], results));
         }
+        Console.WriteLine();
+        Console.WriteLine(BalanceTable.Footer(BalanceTable.InputsHash(), BalanceTable.CheckBattle()));
         Console.Error.WriteLine($"{watch.Elapsed.TotalSeconds:F0} s");
         return 0;
     }

@@ -51,9 +51,9 @@ public static class CrashRun
                 saves += seen;
                 if (reported < 0) { failures.Add($"kill {k}: the child found the file unreadable"); break; }
                 int before = Math.Max(last, reported);
-                var (_, data) = Open(folder);
+                var (opened, data) = Open(folder);
                 int loaded = data.moneyData.Money;
-                if (World.Current.Services.Notices.Raised.Count > 0) failures.Add($"kill {k}: the file could not be read");
+                if (opened.Services.Notices.Raised.Count > 0) failures.Add($"kill {k}: the file could not be read");
                 else if (loaded != before && loaded != before + 1) failures.Add($"kill {k}: the file holds progress {loaded}, not {before} or {before + 1}");
                 else if (Mismatch(data, loaded) is { } mixed) failures.Add($"kill {k}: progress {loaded} is mixed: {mixed}");
                 last = loaded;
@@ -97,10 +97,7 @@ public static class CrashRun
     private static (World world, GameData data) Open(string folder)
     {
         var world = new World(new EngineServices(new MemoryPreferences(), new PhysicalFileSystem(), new RecordingApplicationServices(folder), new SystemWallClock()), 1);
-        world.MakeCurrent();
-        world.BeginBuild();
-        try { return (world, SceneContent.CreateGameData(SaveFiles.Catalogues)); }
-        finally { world.EndBuild(); }
+        return (world, world.Build(() => SceneContent.CreateGameData(SaveFiles.Catalogues)));
     }
 
     // Every saved value follows from the progress number, so a file mixing two saves shows.

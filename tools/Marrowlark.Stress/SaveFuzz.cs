@@ -124,7 +124,7 @@ public static class SaveFuzz
         return memory.ToArray();
     }
 
-    private static NrbfClass List(Random random, IReadOnlyList<NrbfClass> records)
+    private static NrbfClass List(Random random, List<NrbfClass> records)
     {
         var items = new NrbfObject?[Math.Max(records.Count, random.Next(records.Count, records.Count + 4))];
         for (int i = 0; i < records.Count; i++) items[i] = records[i];

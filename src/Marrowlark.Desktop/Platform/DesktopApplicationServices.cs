@@ -7,16 +7,19 @@ namespace Marrowlark.Desktop.Platform;
 public sealed class DesktopApplicationServices : IApplicationServices
 {
     private readonly TextWriter log;
-    private readonly Action<ProcessStartInfo> start;
+    private readonly Func<ProcessStartInfo, bool> start;
+
+    /// <summary>How long a browser command may take to say it failed before the address counts as opened.</summary>
+    private static readonly TimeSpan FailureWait = TimeSpan.FromMilliseconds(800);
 
     /// <summary>
     /// Services over a data folder (created when missing; none when it cannot be, and then nothing is saved), logging to a
-    /// writer and starting programs with a launcher.
+    /// writer and starting programs with a launcher that says whether the program took the address.
     /// </summary>
-    public DesktopApplicationServices(string? dataFolder, TextWriter log, Action<ProcessStartInfo>? start = null)
+    public DesktopApplicationServices(string? dataFolder, TextWriter log, Func<ProcessStartInfo, bool>? start = null)
     {
         this.log = log;
-        this.start = start ?? (info => Process.Start(info)?.Dispose());
+        this.start = start ?? Launch;
         DataFolder = Usable(dataFolder);
     }
 
@@ -59,18 +62,30 @@ public sealed class DesktopApplicationServices : IApplicationServices
     }
 
     /// <summary>Opens an https address in the system browser; anything else is refused with a log line.</summary>
-    public void OpenUrl(string url)
+    public bool OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
         {
             Log($"Not opening \"{url}\": only https addresses are opened.");
-            return;
+            return false;
         }
-        try { start(BrowserCommand(uri.AbsoluteUri)); }
+        try
+        {
+            if (start(BrowserCommand(uri.AbsoluteUri))) return true;
+            Log($"No browser opened {uri.AbsoluteUri}.");
+        }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             Log($"Could not open {uri.AbsoluteUri}: {e.Message}");
         }
+        return false;
+    }
+
+    // A browser command that finds no browser gives up at once with an error; one still running has handed the address on.
+    private static bool Launch(ProcessStartInfo info)
+    {
+        using var process = Process.Start(info);
+        return process is not null && (!process.WaitForExit(FailureWait) || process.ExitCode == 0);
     }
 
     /// <summary>The command that hands an address to the system browser: the address is one argument, and no shell reads it.</summary>

@@ -30,5 +30,17 @@ public readonly struct Frustum
         Distance(bottom, centre) >= -radius && Distance(top, centre) >= -radius &&
         Distance(near, centre) >= -radius && Distance(far, centre) >= -radius;
 
+    /// <summary>Whether a sphere moved along a path touches the volume somewhere on the way (conservatively: near the corners it may say yes).</summary>
+    public bool TouchesSwept(Vector3 centre, float radius, Vector3 path)
+    {
+        var end = centre + path;
+        return Reaches(left, centre, end, radius) && Reaches(right, centre, end, radius) &&
+            Reaches(bottom, centre, end, radius) && Reaches(top, centre, end, radius) &&
+            Reaches(near, centre, end, radius) && Reaches(far, centre, end, radius);
+    }
+
+    private static bool Reaches(Vector4 p, Vector3 start, Vector3 end, float radius) =>
+        MathF.Max(Distance(p, start), Distance(p, end)) >= -radius;
+
     private static float Distance(Vector4 p, Vector3 c) => p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
 }

@@ -17,10 +17,14 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh)
     public BatchKey Key { get; } = key;
     /// <summary>The mesh drawn.</summary>
     public Marrowlark.Engine.Rendering.Mesh Mesh { get; } = mesh;
-    /// <summary>Instance transforms, transposed for raylib.</summary>
+    /// <summary>Instance transforms the camera sees, transposed for raylib.</summary>
     public Matrix4x4[] Transforms = new Matrix4x4[16];
-    /// <summary>Instances this frame.</summary>
+    /// <summary>Instances the camera sees this frame.</summary>
     public int Count;
+    /// <summary>Instance transforms that throw a shadow into the view, transposed for raylib.</summary>
+    public Matrix4x4[] ShadowTransforms = new Matrix4x4[16];
+    /// <summary>Instances drawn into the shadow map this frame.</summary>
+    public int ShadowCount;
     /// <summary>Nearest instance's distance to the camera this frame, for ordering see-through batches; opaque ones leave it unset.</summary>
     public float Nearest;
     internal int lastUsed;
@@ -29,6 +33,9 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh)
     internal Marrowlark.Engine.Rendering.Material? matchedMaterial;
     internal int matchedIn;
 
+    /// <summary>Whether any pass draws this batch this frame.</summary>
+    internal bool InUse => Count > 0 || ShadowCount > 0;
+
     internal void Add(in Matrix4x4 world, float distance) => AddTransposed(Matrix4x4.Transpose(world), distance);
 
     internal void AddTransposed(in Matrix4x4 transposed, float distance)
@@ -36,6 +43,12 @@ public sealed class Batch(BatchKey key, Marrowlark.Engine.Rendering.Mesh mesh)
         if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
         Transforms[Count++] = transposed;
         if (distance < Nearest) Nearest = distance;
+    }
+
+    internal void AddShadow(in Matrix4x4 transposed)
+    {
+        if (ShadowCount == ShadowTransforms.Length) Array.Resize(ref ShadowTransforms, ShadowCount * 2);
+        ShadowTransforms[ShadowCount++] = transposed;
     }
 }
 
@@ -47,18 +60,22 @@ public sealed partial class InstanceBatches
     private readonly List<BatchKey> stale = new();
     private int frame;
 
-    /// <summary>This frame's batches with at least one instance.</summary>
+    /// <summary>This frame's batches with at least one instance in either pass.</summary>
     public IReadOnlyList<Batch> Active => active;
 
-    /// <summary>Instances gathered this frame.</summary>
+    /// <summary>Instances gathered this frame for the camera.</summary>
     public int InstanceCount { get; private set; }
+
+    /// <summary>Instances gathered this frame for the shadow map.</summary>
+    public int ShadowInstanceCount { get; private set; }
 
     /// <summary>Starts a new frame.</summary>
     public void Clear()
     {
-        foreach (var b in active) b.Count = 0;
+        foreach (var b in active) b.Count = b.ShadowCount = 0;
+        foreach (var b in pictureBatches) b.Count = 0;
         active.Clear();
-        InstanceCount = 0;
+        InstanceCount = ShadowInstanceCount = PictureCount = 0;
         if (++frame % 300 != 0) return;
         foreach (var (key, batch) in byKey)
             if (frame - batch.lastUsed > 300) stale.Add(key);
@@ -71,17 +88,17 @@ public sealed partial class InstanceBatches
         PrunePartLooks();
     }
 
-    /// <summary>Starts a frame and gathers every renderer and particle that the camera sees or whose shadow can reach it.</summary>
-    public void Gather(Renderables scene, in CameraView view, in Frustum? light)
+    /// <summary>Starts a frame and gathers every renderer and particle that the camera sees, and every caster whose shadow can reach the view.</summary>
+    public void Gather(Renderables scene, in CameraView view, in ShadowVolume? shadows)
     {
         Clear();
-        AddRenderers(scene, view.Frustum, light, view.Eye);
-        AddPartRenderers(scene, view.Frustum, light, view.Eye);
+        AddRenderers(scene, view.Frustum, shadows, view.Eye);
+        AddPartRenderers(scene, view.Frustum, shadows, view.Eye);
         AddParticles(scene, view.Frustum, view.Eye, view.Rotation);
     }
 
-    /// <summary>Adds every enabled renderer seen by the camera, or casting a shadow into the light's box.</summary>
-    public void AddRenderers(Renderables scene, in Frustum camera, in Frustum? light, Vector3 eye)
+    /// <summary>Adds every enabled renderer: to the colour pass when the camera sees it, to the shadow pass when its shadow can fall into the view.</summary>
+    public void AddRenderers(Renderables scene, in Frustum camera, in ShadowVolume? shadows, Vector3 eye)
     {
         var renderers = scene.renderers.AsSpan();
         if (placed.Length < renderers.Length) Array.Resize(ref placed, Math.Max(renderers.Length, placed.Length * 2));
@@ -89,20 +106,31 @@ public sealed partial class InstanceBatches
         if (renderers.Length < placedCount) placed.AsSpan(renderers.Length, placedCount - renderers.Length).Clear();
         placedCount = renderers.Length;
         int gather = ++gathers;
-        bool hasLight = light.HasValue;
-        var lightVolume = light.GetValueOrDefault();
+        bool hasShadows = shadows.HasValue;
+        var shadowVolume = shadows.GetValueOrDefault();
         for (int i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
             ref var p = ref placed[i];
             if (!p.LooksTheSame(renderer, gather)) { if (!Refit(ref p, renderer)) continue; }
             else if (p.Transform!.version != p.Version) p.Place(p.Transform.localToWorldMatrix);
-            if (!camera.Touches(p.Centre, p.Radius) && !(p.CastShadows && hasLight && lightVolume.Touches(p.Centre, p.Radius))) continue;
+            bool seen = camera.Touches(p.Centre, p.Radius);
+            bool shades = p.Batch!.Key.CastShadows && hasShadows && shadowVolume.CanShade(p.Centre, p.Radius);
+            if (!seen && !shades) continue;
             var batch = p.Batch!;
-            if (batch.retired) batch = p.Batch = Get(batch.Key, batch.Mesh);
-            else Count(batch);
+            if (batch.retired) batch = p.Batch = Get(batch.Key, batch.Mesh, counted: false);
+            if (!batch.InUse) Activate(batch);
             // Only see-through batches are ordered by distance, so only they pay for it.
-            batch.AddTransposed(p.Drawn, batch.Key.Transparent ? Vector3.Distance(p.Centre, eye) : float.MaxValue);
+            if (seen)
+            {
+                batch.AddTransposed(p.Drawn, batch.Key.Transparent ? Vector3.Distance(p.Centre, eye) : float.MaxValue);
+                InstanceCount++;
+            }
+            if (shades)
+            {
+                batch.AddShadow(p.Drawn);
+                ShadowInstanceCount++;
+            }
         }
     }
 
@@ -126,7 +154,8 @@ public sealed partial class InstanceBatches
         return true;
     }
 
-    private static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Rendering.Material? material, bool castShadows) => material is null
+    /// <summary>The batch of a mesh drawn with a material (none: plain white, flat).</summary>
+    internal static BatchKey KeyOf(Mesh mesh, Marrowlark.Engine.Rendering.Material? material, bool castShadows) => material is null
         ? new BatchKey(mesh.id, uint.MaxValue, 0xFF000000, null, true, false, castShadows)
         : new BatchKey(mesh.id, Pack(material.color), Pack(material.emission), material.mainTexture, material.flatShaded,
             material.transparent, castShadows && !material.transparent);
@@ -220,7 +249,7 @@ public sealed partial class InstanceBatches
 
     private void Count(Batch batch)
     {
-        if (batch.Count == 0) Activate(batch);
+        if (!batch.InUse) Activate(batch);
         InstanceCount++;
     }
 

@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly Shader fxaa;
     private readonly int fxaaTexel;
     private readonly ShadowMap shadows = new();
+    private readonly PictureAtlas pictures = new();
     private readonly List<Batch> seeThrough = new();
     private RenderTexture2D target;
 
@@ -40,6 +41,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the renderer does; set from the quality level.</summary>
     public RenderQuality Quality { get; set; } = RenderQuality.ForLevel(2);
 
+    /// <summary>Whether far figures are drawn simpler, at the distances the quality gives.</summary>
+    public bool Lod { get; set; } = true;
+
     /// <summary>The GPU copies of the meshes.</summary>
     public GpuMeshes Meshes { get; } = new();
 
@@ -52,13 +56,16 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Instanced draw calls in the last frame, shadow pass included.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>What the last frame drew in each pass.</summary>
+    public PassCounts Drawn { get; private set; }
+
     /// <summary>Draws the world's scene into the off-screen target for a window of the given size in pixels.</summary>
     public void Render(World world, int width, int height)
     {
         DrawCalls = 0;
         var q = Quality;
         EnsureTarget(Math.Max(1, (int)(width * q.RenderScale)), Math.Max(1, (int)(height * q.RenderScale)));
-        var camera = Camera.main ?? world.FindObjectOfType<Camera>();
+        var camera = Camera.MainOf(world) ?? world.FindObjectOfType<Camera>();
         if (camera is null)
         {
             Raylib.BeginTextureMode(target);
@@ -78,18 +85,26 @@ public sealed class SceneRenderer : IDisposable
         var sunColor = light is null ? DefaultSun * 1.05f : light.color * light.intensity;
         bool shadowed = q.ShadowMapSize > 0 && (light?.shadows ?? true);
         shadows.Resize(shadowed ? q.ShadowMapSize : 0);
-        Frustum? lightFrustum = null;
+        ShadowVolume? shadowVolume = null;
         if (shadowed)
         {
             float reach = MathF.Min(camera.farClipPlane, 140f);
             shadows.Fit(eye, forward, up, cameraView.Right, camera.fieldOfView, aspect, reach, sunDirection);
-            lightFrustum = new Frustum(shadows.ViewProjection);
+            shadowVolume = new ShadowVolume(new Frustum(shadows.ViewProjection), cameraView.Frustum, sunDirection);
         }
 
-        Batches.Gather(scene, cameraView, lightFrustum);
+        Batches.Distances = Lod ? q.Distances : LevelDistances.Off;
+        Batches.DistanceScale = InstanceBatches.ScaleOf(camera.fieldOfView);
+        Batches.FrameSeconds = world.Clock.unscaledDeltaTime;
+        Batches.Gather(scene, cameraView, shadowVolume);
+        Drawn = default;
 
-        var lightViewProjection = Matrix4x4.Identity;
-        if (shadowed) lightViewProjection = DrawShadowPass();
+        var lighting = new FrameLighting(
+            sunDirection, Rgb(sunColor), Rgb(RenderSettings.ambientLight), Rgb(RenderSettings.ambientGroundColor), eye,
+            Rgb(RenderSettings.fogColor), new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogDensity, RenderSettings.fog ? 1f : 0f),
+            0, 0f, q.ShadowKernel, Matrix4x4.Identity);
+        if (Lod) pictures.Take(Batches.Pictures, lit, SetLook, Meshes, lighting, forward);
+        if (shadowed) lighting = lighting with { ShadowMapTexture = shadows.DepthTexture, ShadowTexel = 1f / shadows.Size, LightViewProjection = DrawShadowPass() };
 
         Raylib.BeginTextureMode(target);
         var sky = camera.backgroundColor;
@@ -98,11 +113,8 @@ public sealed class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, target.Texture.Width, target.Texture.Height, top, ToRaylib(RenderSettings.fogColor));
         Rlgl.SetClipPlanes(camera.nearClipPlane, camera.farClipPlane);
         Raylib.BeginMode3D(new Camera3D(eye, eye + forward, up, camera.fieldOfView, CameraProjection.Perspective));
-        lit.SetFrame(new FrameLighting(
-            sunDirection, Rgb(sunColor), Rgb(RenderSettings.ambientLight), Rgb(RenderSettings.ambientGroundColor), eye,
-            Rgb(RenderSettings.fogColor), new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogDensity, RenderSettings.fog ? 1f : 0f),
-            shadowed ? shadows.DepthTexture : 0, shadowed ? 1f / shadows.Size : 0f, q.ShadowKernel, lightViewProjection));
-        DrawColourPass();
+        lit.SetFrame(lighting);
+        DrawColourPass(lighting);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         Meshes.EndFrame();
@@ -129,8 +141,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var batch in Batches.Active)
         {
-            if (!batch.Key.CastShadows) continue;
-            Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), depthMaterial, batch.Transforms, batch.Count);
+            if (batch.ShadowCount == 0) continue;
+            Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), depthMaterial, batch.ShadowTransforms, batch.ShadowCount);
+            Drawn = Drawn with { ShadowInstances = Drawn.ShadowInstances + batch.ShadowCount, ShadowTriangles = Drawn.ShadowTriangles + (long)batch.ShadowCount * batch.Mesh.triangleCount };
             DrawCalls++;
         }
         Rlgl.SetCullFace(1);
@@ -138,13 +151,20 @@ public sealed class SceneRenderer : IDisposable
         return lightViewProjection;
     }
 
-    private void DrawColourPass()
+    private void DrawColourPass(in FrameLighting lighting)
     {
         seeThrough.Clear();
         foreach (var batch in Batches.Active)
         {
+            if (batch.Count == 0) continue;
             if (batch.Key.Transparent) seeThrough.Add(batch);
             else Draw(batch);
+        }
+        if (Batches.PictureCount > 0)
+        {
+            DrawCalls += pictures.Draw(Batches.PictureBatches, Meshes, lighting);
+            int count = Batches.PictureCount;
+            Drawn = Drawn with { ColourInstances = Drawn.ColourInstances + count, ColourTriangles = Drawn.ColourTriangles + 2L * count };
         }
         if (seeThrough.Count == 0) return;
         seeThrough.Sort(static (a, b) => b.Nearest.CompareTo(a.Nearest));
@@ -155,11 +175,16 @@ public sealed class SceneRenderer : IDisposable
 
     private void Draw(Batch batch)
     {
-        var key = batch.Key;
+        SetLook(batch.Key);
+        Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), lit.Material, batch.Transforms, batch.Count);
+        Drawn = Drawn with { ColourInstances = Drawn.ColourInstances + batch.Count, ColourTriangles = Drawn.ColourTriangles + (long)batch.Count * batch.Mesh.triangleCount };
+        DrawCalls++;
+    }
+
+    private void SetLook(BatchKey key)
+    {
         var texture = key.Texture is null ? lit.White : TextureCache.Get(key.Texture);
         lit.SetLook(Unpack(key.Color), texture, Glow(key.Emission), key.Flat);
-        Raylib.DrawMeshInstanced(Meshes.Get(batch.Mesh), lit.Material, batch.Transforms, batch.Count);
-        DrawCalls++;
     }
 
     /// <summary>With no light in the scene, a warm sun shines from the camera's upper left.</summary>
@@ -190,6 +215,7 @@ public sealed class SceneRenderer : IDisposable
     {
         Meshes.Dispose();
         shadows.Dispose();
+        pictures.Dispose();
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
         lit.Dispose();
         Raylib.UnloadMaterial(depthMaterial);

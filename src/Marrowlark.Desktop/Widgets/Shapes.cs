@@ -98,10 +98,10 @@ internal static class Shapes
         }
     }
 
-    private static IEnumerable<float> CornerAngles(Vector2 half)
+    private static float[] CornerAngles(Vector2 half)
     {
         float a = MathF.Atan2(half.Y, half.X) * 180f / MathF.PI;
-        return new[] { a, 180f - a, -180f + a, -a };
+        return [a, 180f - a, -180f + a, -a];
     }
 
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);

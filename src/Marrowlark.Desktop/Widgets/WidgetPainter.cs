@@ -30,8 +30,7 @@ public sealed class WidgetPainter
     /// <summary>Draws every enabled 3D text at its object's projected position, sized by its distance from the main camera.</summary>
     public void DrawWorldTexts(World world)
     {
-        world.MakeCurrent();
-        var camera = Camera.main;
+        var camera = Camera.MainOf(world);
         if (camera is null) return;
         float tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Rotations.Deg2Rad);
         worldTexts.Clear();
@@ -58,7 +57,6 @@ public sealed class WidgetPainter
     /// <summary>Draws every active canvas in sorting order: panels, pictures, fills, texts and button looks, clipped by masks and scroll lists.</summary>
     public void DrawWidgets(World world)
     {
-        world.MakeCurrent();
         WidgetTree.Collect(world, nodes);
         if (nodes.Count == 0) return;
         Rlgl.DrawRenderBatchActive();

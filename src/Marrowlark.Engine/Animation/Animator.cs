@@ -130,7 +130,7 @@ public sealed class Animator : Behaviour, IUpdatable
     }
 
     // The clock is the world's it was made in: reading it through the current world costs a thread-local lookup per animator.
-    protected override void Awake() => clock = World.Current.Clock;
+    protected override void Awake() => clock = gameObject.World.Clock;
 
     void IUpdatable.Update() => Advance(clock.deltaTime);
 }

@@ -6,7 +6,7 @@ public static class AudioListener
     /// <summary>The master volume of the current world, 0..1.</summary>
     public static float volume
     {
-        get => World.Current.Services.Audio.MasterVolume;
-        set => World.Current.Services.Audio.MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        get => World.RunningOnThisThread.Services.Audio.MasterVolume;
+        set => World.RunningOnThisThread.Services.Audio.MasterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 }

@@ -31,7 +31,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Whether a sound started here has not yet ended.</summary>
-    public bool isPlaying => !IsDestroyed && (playingLoop is { IsPlaying: true } || World.Current.Clock.unscaledTime < playingUntil);
+    public bool isPlaying => !IsDestroyed && (playingLoop is { IsPlaying: true } || gameObject.World.Clock.unscaledTime < playingUntil);
 
     /// <summary>Plays the source's clip, once or, with <see cref="loop"/>, over and over; a loop already playing starts again.</summary>
     public void Play()
@@ -43,7 +43,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         StopLoop();
-        playingLoop = World.Current.Services.Audio.PlayLoop(clip, volume);
+        playingLoop = gameObject.World.Services.Audio.PlayLoop(clip, volume);
     }
 
     /// <summary>Plays a clip once at the source's volume times a scale, alongside whatever plays.</summary>
@@ -69,8 +69,8 @@ public sealed class AudioSource : Behaviour
     private void Start(AudioClip what, float atVolume)
     {
         float p = MathF.Max(MinPitch, float.IsNaN(pitch) ? 1f : pitch);
-        World.Current.Services.Audio.Play(what, Math.Clamp(atVolume, 0f, 1f), p);
-        var clock = World.Current.Clock;
+        gameObject.World.Services.Audio.Play(what, Math.Clamp(atVolume, 0f, 1f), p);
+        var clock = gameObject.World.Clock;
         playingUntil = Math.Max(playingUntil, clock.unscaledTime + what.length / p);
     }
 }

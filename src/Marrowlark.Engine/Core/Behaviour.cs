@@ -22,8 +22,8 @@ public abstract class Behaviour : Component
             if (enabledSelf == value) return;
             enabledSelf = value;
             if (owner is null || destroyed || !awoken) return;
-            if (value && owner.activeInHierarchy) World.Current.Lifecycle.Enable(this);
-            else if (!value && running) World.Current.Lifecycle.Disable(this);
+            if (value && owner.activeInHierarchy) owner!.World.Lifecycle.Enable(this);
+            else if (!value && running) owner!.World.Lifecycle.Disable(this);
         }
     }
 
@@ -49,34 +49,34 @@ public abstract class Behaviour : Component
     {
         awoken = true;
         Awake();
-        if (!destroyed && !destroyPending && enabledSelf && owner!.activeInHierarchy) World.Current.Lifecycle.Enable(this);
+        if (!destroyed && !destroyPending && enabledSelf && owner!.activeInHierarchy) owner!.World.Lifecycle.Enable(this);
     }
 
     internal override void InternalActivated()
     {
-        if (enabledSelf && !running) World.Current.Lifecycle.Enable(this);
+        if (enabledSelf && !running) owner!.World.Lifecycle.Enable(this);
     }
 
     internal override void InternalDeactivated()
     {
-        if (running) World.Current.Lifecycle.Disable(this);
+        if (running) owner!.World.Lifecycle.Disable(this);
     }
 
     internal override void InternalDestroy()
     {
-        if (running) World.Current.Lifecycle.Disable(this);
+        if (running) owner!.World.Lifecycle.Disable(this);
         if (awoken) OnDestroy();
     }
 
     /// <summary>Starts a timed routine on this behaviour; it runs at once up to its first wait.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.World.Coroutines.Start(this, routine);
 
     /// <summary>Starts the timed routine "yield return wait; then();" on this behaviour; no handle is kept, so it allocates nothing once warm.</summary>
-    public void StartWaitThen(object? wait, Action then) => World.Current.Coroutines.StartWaitThen(this, wait, then);
+    public void StartWaitThen(object? wait, Action then) => gameObject.World.Coroutines.StartWaitThen(this, wait, then);
 
     /// <summary>Stops one routine started on this behaviour.</summary>
-    public void StopCoroutine(Coroutine? routine) { if (routine is not null) World.Current.Coroutines.Stop(routine); }
+    public void StopCoroutine(Coroutine? routine) { if (routine is not null) gameObject.World.Coroutines.Stop(routine); }
 
     /// <summary>Stops every routine started on this behaviour.</summary>
-    public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => gameObject.World.Coroutines.StopAll(this);
 }

@@ -16,11 +16,12 @@ public abstract class EngineObject
     public static void Destroy(EngineObject? target)
     {
         if (target is null || target.destroyed) return;
-        World.Current.Destruction.Add(target);
+        var owner = target as GameObject ?? ((Component)target).gameObject;
+        owner.World.Destruction.Add(target);
     }
 
     /// <summary>Marks a root scene object to survive scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject target) => World.Current.Scenes.MarkPersistent(target);
+    public static void DontDestroyOnLoad(GameObject target) => target.World.Scenes.MarkPersistent(target);
 
     public override string ToString() => name;
 }

@@ -4,8 +4,8 @@ namespace Marrowlark.Engine.Core;
 public static class Find
 {
     /// <summary>The first enabled component of type T on an active object, or none.</summary>
-    public static T? ObjectOfType<T>() where T : class => World.Current.FindObjectOfType<T>();
+    public static T? ObjectOfType<T>() where T : class => World.RunningOnThisThread.FindObjectOfType<T>();
 
     /// <summary>Every enabled component of type T on active objects, in creation order.</summary>
-    public static T[] ObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>();
+    public static T[] ObjectsOfType<T>() where T : class => World.RunningOnThisThread.FindObjectsOfType<T>();
 }

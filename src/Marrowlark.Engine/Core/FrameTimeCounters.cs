@@ -10,7 +10,7 @@ public sealed class FrameTimeCounters : IEngineSystem
     private float[] values = new float[64];
 
     /// <summary>The counters of the current world.</summary>
-    public static FrameTimeCounters Current => World.Current.Module(_ => new FrameTimeCounters());
+    public static FrameTimeCounters Current => World.RunningOnThisThread.Module(_ => new FrameTimeCounters());
 
     /// <summary>Takes a counter holding a starting value; it counts from the next frame's updates on.</summary>
     public int Take(float value)

@@ -18,15 +18,22 @@ public sealed class GameObject : EngineObject
     /// <summary>The physics and rendering layer, 0 to 31.</summary>
     public int layer { get; set; }
 
-    /// <summary>Creates an empty object in the scene being built or the active scene.</summary>
-    public GameObject(string name = "GameObject")
+    /// <summary>Creates an empty object in the scene being built, or the active scene, of the world this thread runs.</summary>
+    public GameObject(string name = "GameObject") : this(World.RunningOnThisThread, name) { }
+
+    /// <summary>Creates an empty object in the given world's scene being built, or its active scene.</summary>
+    public GameObject(World world, string name = "GameObject")
     {
         this.name = name;
+        World = world;
         transform = new Transform();
         transform.AttachTo(this);
         components.Add(transform);
-        World.Current.Lifecycle.Register(this);
+        world.Lifecycle.Register(this);
     }
+
+    /// <summary>The world the object was made in; it stays there.</summary>
+    public World World { get; }
 
     /// <summary>The object's own active flag.</summary>
     public bool activeSelf => activeSelfValue;
@@ -52,7 +59,7 @@ public sealed class GameObject : EngineObject
         bool before = activeInHierarchy;
         activeSelfValue = value;
         bool after = activeInHierarchy;
-        if (before != after) World.Current.Lifecycle.HierarchyActivationChanged(this, after);
+        if (before != after) World.Lifecycle.HierarchyActivationChanged(this, after);
     }
 
     /// <summary>Whether the object carries the given tag.</summary>
@@ -71,7 +78,7 @@ public sealed class GameObject : EngineObject
         if (component is Transform) throw new InvalidOperationException("A scene object has exactly one transform.");
         component.AttachTo(this);
         components.Add(component);
-        World.Current.Lifecycle.SearchHints.Forget();
+        World.Lifecycle.SearchHints.Forget();
         if (born && activeInHierarchy) component.InternalAwake();
     }
 
@@ -136,11 +143,11 @@ public sealed class GameObject : EngineObject
     internal IReadOnlyList<Component> Components => components;
 
     /// <summary>The first active object carrying the tag, or none.</summary>
-    public static GameObject? FindWithTag(string tag) => ObjectFinder.FirstWithTag(World.Current, tag);
+    public static GameObject? FindWithTag(string tag) => ObjectFinder.FirstWithTag(World.RunningOnThisThread, tag);
 
     /// <summary>Every active object carrying the tag, in creation order.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => ObjectFinder.AllWithTag(World.Current, tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag) => ObjectFinder.AllWithTag(World.RunningOnThisThread, tag);
 
     /// <summary>The first active object with the given name, or none.</summary>
-    public static GameObject? Find(string name) => ObjectFinder.FirstNamed(World.Current, name);
+    public static GameObject? Find(string name) => ObjectFinder.FirstNamed(World.RunningOnThisThread, name);
 }

@@ -19,8 +19,8 @@ public sealed class Rng(int seed)
 public static class GameRandom
 {
     /// <summary>A uniform integer from min (included) to max (excluded).</summary>
-    public static int Range(int min, int max) => World.Current.Random.Range(min, max);
+    public static int Range(int min, int max) => World.RunningOnThisThread.Random.Range(min, max);
 
     /// <summary>A uniform float between min and max, both included.</summary>
-    public static float Range(float min, float max) => World.Current.Random.Range(min, max);
+    public static float Range(float min, float max) => World.RunningOnThisThread.Random.Range(min, max);
 }

@@ -7,22 +7,22 @@ public delegate IEnumerable<float> SceneBuilder();
 public static class SceneManager
 {
     /// <summary>Registers a scene builder under a name, replacing an earlier one.</summary>
-    public static void Register(string name, SceneBuilder builder) => World.Current.Scenes.Register(name, builder);
+    public static void Register(string name, SceneBuilder builder) => World.RunningOnThisThread.Scenes.Register(name, builder);
 
     /// <summary>Starts loading a scene over several frames; the swap happens at the end of the frame in which it completes.</summary>
-    public static AsyncOperation LoadSceneAsync(string name) => World.Current.Scenes.LoadAsync(name);
+    public static AsyncOperation LoadSceneAsync(string name) => World.RunningOnThisThread.Scenes.LoadAsync(name);
 
     /// <summary>Loads a scene completely at the end of the current frame.</summary>
-    public static void LoadScene(string name) => World.Current.Scenes.LoadAtEndOfFrame(name);
+    public static void LoadScene(string name) => World.RunningOnThisThread.Scenes.LoadAtEndOfFrame(name);
 
     /// <summary>The active scene.</summary>
-    public static Scene ActiveScene => World.Current.Scenes.Active;
+    public static Scene ActiveScene => World.RunningOnThisThread.Scenes.Active;
 
     /// <summary>The scene that objects created now belong to: the one a load is building, else the active one.</summary>
-    public static Scene BuildingScene => World.Current.Scenes.BuildingScene;
+    public static Scene BuildingScene => World.RunningOnThisThread.Scenes.BuildingScene;
 
     /// <summary>Whether a scene of that name is registered.</summary>
-    public static bool IsRegistered(string name) => World.Current.Scenes.IsRegistered(name);
+    public static bool IsRegistered(string name) => World.RunningOnThisThread.Scenes.IsRegistered(name);
 }
 
 /// <summary>The world's scene registry and loader: builds a loading scene apart from the world, then swaps it in.</summary>
@@ -92,6 +92,7 @@ public sealed class SceneRegistry
     /// <summary>Loads a scene at once, outside the frame loop (start-up and tests).</summary>
     public void LoadNow(string name)
     {
+        using var running = world.Enter();
         LoadAtEndOfFrame(name);
         EndOfFrame();
     }

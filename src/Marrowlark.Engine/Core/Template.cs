@@ -19,18 +19,15 @@ public sealed class Template(string name, Func<GameObject> build)
 
     private GameObject Instantiate(Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var world = World.Current;
-        world.BeginBuild();
-        GameObject root;
-        try
+        var world = parent?.gameObject.World ?? World.RunningOnThisThread;
+        return world.Build(() =>
         {
-            root = build();
+            var root = build();
             if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
             if (position is { } p) root.transform.position = p;
             if (rotation is { } r) root.transform.rotation = r;
-        }
-        finally { world.EndBuild(); }
-        return root;
+            return root;
+        });
     }
 
     public override string ToString() => Name;

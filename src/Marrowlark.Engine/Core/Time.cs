@@ -44,15 +44,17 @@ public sealed class Clock
     private float accumulator;
     private int stepsThisFrame;
 
-    /// <summary>Begins a frame of the given real duration; returns its scaled length.</summary>
-    internal float BeginFrame(float realSeconds)
+    /// <summary>Begins a frame of the given real duration.</summary>
+    internal void BeginFrame(float realSeconds)
     {
         float real = Math.Clamp(realSeconds, 0f, MaxFrameTime);
         frameCount++;
         unscaledDeltaTime = real;
         unscaledTime += real;
-        return real * timeScale;
     }
+
+    /// <summary>The frame's scaled length, at the time scale its input left.</summary>
+    internal float ScaledFrame() => unscaledDeltaTime * timeScale;
 
     /// <summary>Owes the frame's scaled time to the physics steps that follow.</summary>
     internal void BeginPhysicsSteps(float scaled)
@@ -93,19 +95,19 @@ public sealed class Clock
 public static class Time
 {
     /// <summary>Scaled seconds of the current frame (the fixed step inside a physics step).</summary>
-    public static float deltaTime => World.Current.Clock.deltaTime;
+    public static float deltaTime => World.RunningOnThisThread.Clock.deltaTime;
     /// <summary>Real seconds of the current frame, capped.</summary>
-    public static float unscaledDeltaTime => World.Current.Clock.unscaledDeltaTime;
+    public static float unscaledDeltaTime => World.RunningOnThisThread.Clock.unscaledDeltaTime;
     /// <summary>The global time scale.</summary>
-    public static float timeScale { get => World.Current.Clock.timeScale; set => World.Current.Clock.timeScale = value; }
+    public static float timeScale { get => World.RunningOnThisThread.Clock.timeScale; set => World.RunningOnThisThread.Clock.timeScale = value; }
     /// <summary>Scaled seconds since the active scene loaded.</summary>
-    public static float timeSinceLevelLoad => World.Current.Clock.timeSinceLevelLoad;
+    public static float timeSinceLevelLoad => World.RunningOnThisThread.Clock.timeSinceLevelLoad;
     /// <summary>Total scaled seconds.</summary>
-    public static double time => World.Current.Clock.time;
+    public static double time => World.RunningOnThisThread.Clock.time;
     /// <summary>Total real seconds.</summary>
-    public static double unscaledTime => World.Current.Clock.unscaledTime;
+    public static double unscaledTime => World.RunningOnThisThread.Clock.unscaledTime;
     /// <summary>Frames begun so far.</summary>
-    public static int frameCount => World.Current.Clock.frameCount;
+    public static int frameCount => World.RunningOnThisThread.Clock.frameCount;
     /// <summary>The fixed physics step.</summary>
     public const float fixedDeltaTime = Clock.FixedStep;
 }

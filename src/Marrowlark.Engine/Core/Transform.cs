@@ -11,14 +11,12 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
     internal readonly List<Transform> children = new(0);
-    [ThreadStatic] private static int changeStamp;
-    [ThreadStatic] private static int rootMoveStamp;
 
-    /// <summary>Bumped on every change of any transform on this thread, so caches can skip steps where nothing moved.</summary>
-    public static int ChangeStamp => changeStamp;
+    /// <summary>The <see cref="World.TransformChangeStamp"/> of the world this thread runs.</summary>
+    public static int ChangeStamp => World.RunningOnThisThread.TransformChangeStamp;
 
-    /// <summary>Bumped whenever a root transform is moved or any transform changes parent: turning things leaves it alone.</summary>
-    public static int RootMoveStamp => rootMoveStamp;
+    /// <summary>The <see cref="World.RootMoveStamp"/> of the world this thread runs.</summary>
+    public static int RootMoveStamp => World.RunningOnThisThread.RootMoveStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
     public int version { get; private set; }
@@ -42,7 +40,7 @@ public sealed class Transform : Component
         set
         {
             localPositionValue = value;
-            if (parent is null) rootMoveStamp++;
+            if (parent is null) owner!.World.RootMoveStamp++;
             MarkDirty();
         }
     }
@@ -55,7 +53,7 @@ public sealed class Transform : Component
     {
         localPositionValue = position;
         localRotationValue = Quaternion.Normalize(rotation);
-        if (parent is null) rootMoveStamp++;
+        if (parent is null) owner!.World.RootMoveStamp++;
         MarkDirty();
     }
 
@@ -131,9 +129,9 @@ public sealed class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         parent?.children.Remove(this);
         parent = newParent;
-        rootMoveStamp++;
+        gameObject.World.RootMoveStamp++;
         newParent?.children.Add(this);
-        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) World.Current.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
+        if (newParent is not null && gameObject.scene != newParent.gameObject.scene) gameObject.World.Scenes.MoveToScene(gameObject, newParent.gameObject.scene);
         if (worldPositionStays)
         {
             position = worldPos;
@@ -143,7 +141,7 @@ public sealed class Transform : Component
         }
         MarkDirty();
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) World.Current.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
+        if (wasActive != isActive) gameObject.World.Lifecycle.HierarchyActivationChanged(gameObject, isActive);
 
         static float Safe(float a, float b) => b == 0 ? a : a / b;
     }
@@ -179,7 +177,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         version++;
-        changeStamp++;
+        owner!.World.TransformChangeStamp++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var child in children) child.MarkDirty();

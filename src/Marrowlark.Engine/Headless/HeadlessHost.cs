@@ -83,11 +83,5 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Builds objects inside one build scope, so they wake together as a scene's objects do.</summary>
-    public T Build<T>(Func<T> build)
-    {
-        World.MakeCurrent();
-        World.BeginBuild();
-        try { return build(); }
-        finally { World.EndBuild(); }
-    }
+    public T Build<T>(Func<T> build) => World.Build(build);
 }

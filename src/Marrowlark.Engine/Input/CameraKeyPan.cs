@@ -13,7 +13,7 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
+        var keys = Keyboard.Of(gameObject.World);
         float ahead = Axis(keys, Key.W, Key.Up) - Axis(keys, Key.S, Key.Down);
         float across = Axis(keys, Key.D, Key.Right) - Axis(keys, Key.A, Key.Left);
         if (ahead == 0f && across == 0f) return;
@@ -23,7 +23,7 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
         if (forward.LengthSquared() < 1e-6f) forward = new Vector3(t.up.X, 0f, t.up.Z);
         forward = Vector3.Normalize(forward);
         var right = new Vector3(-forward.Z, 0f, forward.X); // the engine's right is forward x up
-        var step = Vector3.Normalize(forward * ahead + right * across) * (MathF.Max(1f, t.position.Y) * heightsPerSecond * Time.unscaledDeltaTime);
+        var step = Vector3.Normalize(forward * ahead + right * across) * (MathF.Max(1f, t.position.Y) * heightsPerSecond * gameObject.World.Clock.unscaledDeltaTime);
         var position = t.position + step;
         t.position = GetComponent<CameraMove>() is { } move ? move.ClampToBounds(position) : position;
         MovedByPlayer?.Invoke();

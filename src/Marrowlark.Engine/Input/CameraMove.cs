@@ -31,12 +31,12 @@ public sealed class CameraMove : Behaviour, IUpdatable
     public event Action? MovedByPlayer;
 
     /// <summary>The camera that moves.</summary>
-    public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.main;
+    public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.MainOf(gameObject.World);
 
     void IUpdatable.Update()
     {
-        var pointer = PointerInput.Current;
-        var ui = UIEventSystem.Current;
+        var pointer = PointerInput.Of(gameObject.World);
+        var ui = UIEventSystem.Of(gameObject.World);
         if (pointer.PressedThisFrame)
         {
             dragging = !ui.PressStartedOverWidget && dragTaken?.Invoke() != true;

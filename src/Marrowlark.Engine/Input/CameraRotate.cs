@@ -26,11 +26,11 @@ public sealed class CameraRotate : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
-        var pointer = PointerInput.Current;
+        var keys = Keyboard.Of(gameObject.World);
+        var pointer = PointerInput.Of(gameObject.World);
         float degrees = 0f;
-        if (keys.IsHeld(leftKey)) degrees -= degreesPerSecond * Time.unscaledDeltaTime;
-        if (keys.IsHeld(rightKey)) degrees += degreesPerSecond * Time.unscaledDeltaTime;
+        if (keys.IsHeld(leftKey)) degrees -= degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
+        if (keys.IsHeld(rightKey)) degrees += degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
 
         float x = pointer.Position.X;
         if (pointer.SecondaryPressedThisFrame) { pressed = true; rotating = false; pressX = lastX = x; }

@@ -30,15 +30,15 @@ public sealed class CameraZoom : Behaviour, IUpdatable
     public void ZoomTo(float fieldOfView) => wanted = fieldOfView;
 
     /// <summary>The camera that zooms.</summary>
-    public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.main;
+    public Camera? activeCamera => targetCamera.Alive() ? targetCamera : GetComponent<Camera>() ?? Camera.MainOf(gameObject.World);
 
     void IUpdatable.Update()
     {
         if (activeCamera is not { } cam) return;
         float lo = MathF.Min(minFieldOfView, maxFieldOfView), hi = MathF.Max(minFieldOfView, maxFieldOfView);
         float goal = wanted ?? cam.fieldOfView;
-        var pointer = PointerInput.Current;
-        var ui = UIEventSystem.Current;
+        var pointer = PointerInput.Of(gameObject.World);
+        var ui = UIEventSystem.Of(gameObject.World);
 
         float before = goal;
         if (pointer.WheelDelta != 0 && !ui.PointerOverWidgetThisFrame) goal -= pointer.WheelDelta * zoomSpeed;
@@ -54,7 +54,7 @@ public sealed class CameraZoom : Behaviour, IUpdatable
 
         goal = Math.Clamp(goal, lo, hi);
         wanted = goal;
-        float k = smoothTime <= 0 ? 1f : 1f - MathF.Exp(-Time.unscaledDeltaTime / smoothTime);
+        float k = smoothTime <= 0 ? 1f : 1f - MathF.Exp(-gameObject.World.Clock.unscaledDeltaTime / smoothTime);
         float fov = cam.fieldOfView + (goal - cam.fieldOfView) * k;
         if (MathF.Abs(fov - goal) < 0.01f) fov = goal;
         cam.fieldOfView = Math.Clamp(fov, lo, hi);

@@ -29,7 +29,7 @@ public sealed class Gestures
     }
 
     /// <summary>The gestures of the current world.</summary>
-    public static Gestures Current => Of(World.Current);
+    public static Gestures Current => Of(World.RunningOnThisThread);
 
     /// <summary>The gestures of a world.</summary>
     public static Gestures Of(World world) => world.Module(static w => new Gestures(w));

@@ -15,7 +15,7 @@ public sealed class Keyboard
     private Keyboard() { }
 
     /// <summary>The keyboard of the current world.</summary>
-    public static Keyboard Current => Of(World.Current);
+    public static Keyboard Current => Of(World.RunningOnThisThread);
 
     /// <summary>The keyboard of a world.</summary>
     public static Keyboard Of(World world) => world.Module(static _ => new Keyboard());
@@ -25,6 +25,9 @@ public sealed class Keyboard
 
     /// <summary>Whether the key went down since the last frame.</summary>
     public bool WasPressed(Key key) => pressed[(int)key];
+
+    /// <summary>Raised for each key pressed, as the frame takes its input: a key that stops game time stops this very frame.</summary>
+    public event Action<Key>? KeyPressed;
 
     /// <summary>Reports whether a key is down now.</summary>
     public void SetHeld(Key key, bool down) => reportedHeld[(int)key] = down;
@@ -41,5 +44,8 @@ public sealed class Keyboard
             pendingPresses[i] = false;
             held[i] = reportedHeld[i];
         }
+        if (KeyPressed is null) return;
+        for (int i = 0; i < KeyCount; i++)
+            if (pressed[i]) KeyPressed((Key)i);
     }
 }

@@ -22,7 +22,7 @@ public sealed class PointerInput
     private PointerInput() { }
 
     /// <summary>The pointer of the current world.</summary>
-    public static PointerInput Current => Of(World.Current);
+    public static PointerInput Current => Of(World.RunningOnThisThread);
 
     /// <summary>The pointer of a world.</summary>
     public static PointerInput Of(World world) => world.Module(static _ => new PointerInput());

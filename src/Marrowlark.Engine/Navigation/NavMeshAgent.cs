@@ -122,7 +122,7 @@ public sealed class NavMeshAgent : Behaviour
 
     private bool OnArea(Vector3 point)
     {
-        var walkable = (area ?? NavigationArea.Current).Area;
+        var walkable = (area ?? NavigationArea.Of(gameObject.World)).Area;
         if (walkable is null) return true;
         var at = new Vector2(point.X, point.Z);
         if (walkable != checkedArea || at != checkedAt)
@@ -148,7 +148,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         State.velocity2 = Vector2.Zero;
         ResetPath();
-        NavigationArea.Current.Add(this);
+        NavigationArea.Of(gameObject.World).Add(this);
     }
 
     protected override void OnDisable()

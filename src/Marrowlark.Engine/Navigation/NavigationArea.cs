@@ -24,8 +24,11 @@ public sealed class NavigationArea : IEngineSystem
         crowd = new Crowd(this);
     }
 
-    /// <summary>The navigation of the current world.</summary>
-    public static NavigationArea Current => World.Current.Module(w => new NavigationArea(w));
+    /// <summary>The navigation of the world this thread runs.</summary>
+    public static NavigationArea Current => Of(World.RunningOnThisThread);
+
+    /// <summary>The navigation of a world.</summary>
+    public static NavigationArea Of(World world) => world.Module(static w => new NavigationArea(w));
 
     /// <summary>Whether an area has been built (otherwise the whole plane is walkable).</summary>
     public bool IsBuilt => area is not null;

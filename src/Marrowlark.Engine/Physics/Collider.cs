@@ -157,7 +157,7 @@ public abstract class Collider : Behaviour
     {
         body = GetComponentInParent<Rigidbody>();
         syncedVersion = int.MinValue;
-        PhysicsWorld.Current.Add(this);
+        PhysicsWorld.Of(gameObject.World).Add(this);
     }
 
     protected sealed override void OnDisable() => world?.Remove(this);

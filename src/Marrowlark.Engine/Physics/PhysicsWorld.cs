@@ -30,8 +30,11 @@ public sealed class PhysicsWorld
         solver = new RigidbodySolver(this);
     }
 
-    /// <summary>The physics of the current world.</summary>
-    public static PhysicsWorld Current => World.Current.Module(w => new PhysicsWorld(w));
+    /// <summary>The physics of the world this thread runs.</summary>
+    public static PhysicsWorld Current => Of(World.RunningOnThisThread);
+
+    /// <summary>The physics of a world.</summary>
+    public static PhysicsWorld Of(World world) => world.Module(static w => new PhysicsWorld(w));
 
     /// <summary>Gravity applied to rigid bodies that use it.</summary>
     public Vector3 gravity { get; set; } = new(0, -9.81f, 0);
@@ -122,13 +125,13 @@ public sealed class PhysicsWorld
     /// <summary>Brings every moved collider's shape and grid cells up to date.</summary>
     internal void Sync()
     {
-        if (Transform.ChangeStamp == syncedStamp && !shapesDirty) return;
+        if (world.TransformChangeStamp == syncedStamp && !shapesDirty) return;
         for (int i = 0, end = colliderIds.End; i < end; i++)
         {
             var c = colliders[i];
             if (c is not null && c.Refresh()) Place(c);
         }
-        syncedStamp = Transform.ChangeStamp;
+        syncedStamp = world.TransformChangeStamp;
         shapesDirty = false;
     }
 

@@ -42,7 +42,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The position of the body's object in world space.</summary>
     public Vector3 position { get => transform.position; set => transform.position = value; }
 
-    protected override void OnEnable() => PhysicsWorld.Current.Add(this);
+    protected override void OnEnable() => PhysicsWorld.Of(gameObject.World).Add(this);
 
     protected override void OnDisable() => world?.Remove(this);
 }

@@ -18,6 +18,8 @@ public sealed class EngineServices(IPreferences preferences, IFileSystem files, 
     public IWallClock WallClock { get; } = wallClock;
     /// <summary>Messages waiting to be shown to the player; the host may share one with services made before the world.</summary>
     public Notices Notices { get; } = notices ?? new Notices();
+    /// <summary>The clipboard; the host replaces the in-memory one with the system's.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     /// <summary>Rewarded videos; the host replaces the in-memory one with its own.</summary>
     public IRewardedVideoService RewardedVideo { get; set; } = new ManualRewardedVideoService();
     /// <summary>The sound device, silent until the host plugs in its own; a new device keeps the master volume.</summary>

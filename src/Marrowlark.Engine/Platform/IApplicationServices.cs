@@ -11,8 +11,8 @@ public interface IApplicationServices
     string PackageIdentifier { get; }
     /// <summary>True in a development (Debug) build.</summary>
     bool IsDevelopmentBuild { get; }
-    /// <summary>Opens an address in the browser or store application.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens an address in the browser or store application; false when nothing took it (refused, or no program opened it).</summary>
+    bool OpenUrl(string url);
     /// <summary>Writes one line to the log.</summary>
     void Log(string message);
     /// <summary>The two-letter code of the language the system's user interface speaks ("en", "de").</summary>

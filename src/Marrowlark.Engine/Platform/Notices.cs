@@ -6,10 +6,10 @@ public sealed class Notices
     private readonly Queue<string> waiting = new();
     private readonly HashSet<string> raised = new(StringComparer.Ordinal);
 
-    /// <summary>Queues a message; the same message is shown once a session however often it is raised.</summary>
-    public void Raise(string message)
+    /// <summary>Queues a message; the same message is shown once a session however often it is raised, unless it answers a press each time.</summary>
+    public void Raise(string message, bool everyTime = false)
     {
-        if (raised.Add(message)) waiting.Enqueue(message);
+        if (raised.Add(message) || (everyTime && !waiting.Contains(message))) waiting.Enqueue(message);
     }
 
     /// <summary>Every message raised so far, in order.</summary>

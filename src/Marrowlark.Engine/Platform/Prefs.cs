@@ -3,7 +3,7 @@ namespace Marrowlark.Engine.Platform;
 /// <summary>Static access to the current world's stored preferences.</summary>
 public static class Prefs
 {
-    private static IPreferences P => World.Current.Services.Preferences;
+    private static IPreferences P => World.RunningOnThisThread.Services.Preferences;
     /// <summary>The stored integer, or the fallback.</summary>
     public static int GetInt(string key, int fallback = 0) => P.GetInt(key, fallback);
     /// <summary>Stores an integer.</summary>

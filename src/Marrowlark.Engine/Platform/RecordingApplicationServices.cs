@@ -17,7 +17,14 @@ public sealed class RecordingApplicationServices(string dataFolder = "/data", bo
     /// <summary>The system's language as a test sets it; English unless told otherwise, whatever the machine speaks.</summary>
     public string SystemLanguage { get; set; } = "en";
     /// <inheritdoc />
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return BrowserOpens;
+    }
+
+    /// <summary>Whether an address handed over opens; a test of a machine with no browser sets it false.</summary>
+    public bool BrowserOpens { get; set; } = true;
     /// <inheritdoc />
     public void Log(string message) => LogLines.Add(message);
 }

@@ -21,26 +21,26 @@ public sealed class Camera : Behaviour
 
     internal int renderSlot = -1;
 
-    /// <summary>The first enabled camera on an active object tagged "MainCamera".</summary>
-    public static Camera? main
+    /// <summary>The main camera of the world this thread runs.</summary>
+    public static Camera? main => MainOf(World.RunningOnThisThread);
+
+    /// <summary>The world's first enabled camera on an active object tagged "MainCamera".</summary>
+    public static Camera? MainOf(World world)
     {
-        get
+        // The enabled cameras are few: only when several are tagged does creation order need the walk over every object.
+        Camera? only = null;
+        foreach (var cam in Renderables.Of(world).cameras.AsSpan())
         {
-            // The enabled cameras are few: only when several are tagged does creation order need the walk over every object.
-            Camera? only = null;
-            foreach (var cam in Renderables.Of(World.Current).cameras.AsSpan())
-            {
-                if (cam.destroyed || !cam.gameObject.CompareTag("MainCamera")) continue;
-                if (only is not null) return FirstTagged();
-                only = cam;
-            }
-            return only;
+            if (cam.destroyed || !cam.gameObject.CompareTag("MainCamera")) continue;
+            if (only is not null) return FirstTagged(world);
+            only = cam;
         }
+        return only;
     }
 
-    private static Camera? FirstTagged()
+    private static Camera? FirstTagged(World world)
     {
-        foreach (var go in World.Current.Objects)
+        foreach (var go in world.Objects)
         {
             if (go.destroyed || !go.CompareTag("MainCamera") || !go.activeInHierarchy) continue;
             var cam = go.GetComponent<Camera>();
@@ -49,16 +49,23 @@ public sealed class Camera : Behaviour
         return null;
     }
 
-    protected override void OnEnable() => Renderables.Of(World.Current).cameras.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).cameras.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).cameras.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).cameras.Remove(this);
 
-    private static float Aspect => World.Current.ScreenHeight <= 0 ? 1f : World.Current.ScreenWidth / (float)World.Current.ScreenHeight;
+    private float Aspect
+    {
+        get
+        {
+            var w = gameObject.World;
+            return w.ScreenHeight <= 0 ? 1f : w.ScreenWidth / (float)w.ScreenHeight;
+        }
+    }
 
     /// <summary>The ray from the camera through a screen point (x right, y down, in pixels).</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        var w = World.Current;
+        var w = gameObject.World;
         float ndcX = 2f * screen.X / w.ScreenWidth - 1f;
         float ndcY = 1f - 2f * screen.Y / w.ScreenHeight;
         float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
@@ -70,7 +77,7 @@ public sealed class Camera : Behaviour
     /// <summary>The screen point (pixels from the top left) of a world point, and its depth along forward.</summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        var w = World.Current;
+        var w = gameObject.World;
         var t = transform;
         var rel = worldPoint - t.position;
         float depth = Vector3.Dot(rel, t.forward);

@@ -12,7 +12,7 @@ public sealed class Light : Behaviour
     /// <summary>Whether the light casts shadows (when the quality level draws shadows).</summary>
     public bool shadows = true;
 
-    protected override void OnEnable() => Renderables.Of(World.Current).lights.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).lights.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).lights.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).lights.Remove(this);
 }

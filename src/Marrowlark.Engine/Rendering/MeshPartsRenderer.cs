@@ -25,6 +25,22 @@ public sealed class MeshPartsRenderer : Behaviour
     /// <summary>Radius around the object's origin that holds every part however it is placed: the owner sets it, culling reads it.</summary>
     public float reach;
 
+    /// <summary>How the object is drawn from afar, or none to draw it in full at any distance.</summary>
+    public PartLevels? levels
+    {
+        get => partLevels;
+        set
+        {
+            partLevels = value;
+            lookVersion++;
+        }
+    }
+
+    private PartLevels? partLevels;
+
+    /// <summary>Which of the levels' poses the object stands closest to now, for its picture from afar.</summary>
+    public int picturePose;
+
     /// <summary>Bumped when a part's mesh, material or shadow changes, so a drawer re-sorts the parts only then.</summary>
     public int lookVersion { get; private set; }
 
@@ -92,9 +108,9 @@ public sealed class MeshPartsRenderer : Behaviour
         }
     }
 
-    protected override void OnEnable() => Renderables.Of(World.Current).partRenderers.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).partRenderers.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).partRenderers.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).partRenderers.Remove(this);
 
     private int Checked(int part) => (uint)part < (uint)partCount ? part : throw new ArgumentOutOfRangeException(nameof(part));
 

@@ -61,9 +61,9 @@ public class MeshRenderer : Behaviour
         }
     }
 
-    protected sealed override void OnEnable() => Renderables.Of(World.Current).renderers.Add(this);
+    protected sealed override void OnEnable() => Renderables.Of(gameObject.World).renderers.Add(this);
 
-    protected sealed override void OnDisable() => Renderables.Of(World.Current).renderers.Remove(this);
+    protected sealed override void OnDisable() => Renderables.Of(gameObject.World).renderers.Remove(this);
 }
 
 /// <summary>A renderer for a part of an animated figure; our figures are rigid parts moved by their bones' transforms.</summary>

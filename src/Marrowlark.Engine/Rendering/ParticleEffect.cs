@@ -32,7 +32,7 @@ public struct Particle
 /// <summary>
 /// A small particle system simulated with the game: a burst when it starts, an optional steady stream, gravity,
 /// colour and size over life. A one-shot effect destroys its object once its last particle is gone.
-/// The number emitted is scaled by <see cref="RenderSettings.effectDensity"/>.
+/// The number emitted is scaled by <see cref="RenderEnvironment.Of(gameObject.World).effectDensity"/>.
 /// </summary>
 public sealed class ParticleEffect : Behaviour, IUpdatable
 {
@@ -113,7 +113,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     /// <summary>Emits particles now, regardless of the effect density.</summary>
     public void Emit(int particlesToEmit)
     {
-        var rng = random ?? World.Current.Random;
+        var rng = random ?? gameObject.World.Random;
         var origin = transform.position;
         var up = transform.up;
         var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
@@ -135,10 +135,10 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
         }
     }
 
-    private static int Scaled(int wanted)
+    private int Scaled(int wanted)
     {
         if (wanted <= 0) return 0;
-        return Math.Max(1, (int)MathF.Round(wanted * RenderSettings.effectDensity));
+        return Math.Max(1, (int)MathF.Round(wanted * RenderEnvironment.Of(gameObject.World).effectDensity));
     }
 
     protected override void Start()
@@ -146,14 +146,14 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
         if (playOnStart) Play();
     }
 
-    protected override void OnEnable() => Renderables.Of(World.Current).particleEffects.Add(this);
+    protected override void OnEnable() => Renderables.Of(gameObject.World).particleEffects.Add(this);
 
-    protected override void OnDisable() => Renderables.Of(World.Current).particleEffects.Remove(this);
+    protected override void OnDisable() => Renderables.Of(gameObject.World).particleEffects.Remove(this);
 
     /// <inheritdoc />
     public void Update()
     {
-        float dt = Time.deltaTime;
+        float dt = gameObject.World.Clock.deltaTime;
         if (dt <= 0f) return;
         Simulate(dt);
         if (playing) Stream(dt);
@@ -184,7 +184,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
         playedFor += dt;
         if (rate > 0f)
         {
-            streamDebt += rate * RenderSettings.effectDensity * dt;
+            streamDebt += rate * RenderEnvironment.Of(gameObject.World).effectDensity * dt;
             int whole = (int)streamDebt;
             streamDebt -= whole;
             Emit(whole);

@@ -10,19 +10,19 @@ public static class QualitySettings
     public const int DefaultLevel = 2;
 
     /// <summary>The current level's index.</summary>
-    public static int GetQualityLevel() => QualityLevels.Of(World.Current).level;
+    public static int GetQualityLevel() => QualityLevels.Of(World.RunningOnThisThread).level;
 
     /// <summary>Switches to a level (brought into range); the host applies expensive changes at once either way.</summary>
     public static void SetQualityLevel(int index, bool applyExpensiveChanges = true)
     {
-        QualityLevels.Of(World.Current).Set(Math.Clamp(index, 0, names.Length - 1));
+        QualityLevels.Of(World.RunningOnThisThread).Set(Math.Clamp(index, 0, names.Length - 1));
     }
 
     /// <summary>Raised with the new index when the current world's level changes.</summary>
     public static event Action<int>? Changed
     {
-        add => QualityLevels.Of(World.Current).changed += value;
-        remove => QualityLevels.Of(World.Current).changed -= value;
+        add => QualityLevels.Of(World.RunningOnThisThread).changed += value;
+        remove => QualityLevels.Of(World.RunningOnThisThread).changed -= value;
     }
 }
 

@@ -3,7 +3,7 @@ namespace Marrowlark.Engine.Rendering;
 /// <summary>The current world's ambient light, fog and effect density.</summary>
 public static class RenderSettings
 {
-    private static RenderEnvironment Environment => World.Current.Module(static _ => new RenderEnvironment());
+    private static RenderEnvironment Environment => RenderEnvironment.Of(World.RunningOnThisThread);
 
     /// <summary>Light from the sky that reaches every surface.</summary>
     public static Color ambientLight { get => Environment.ambientLight; set => Environment.ambientLight = value; }
@@ -24,6 +24,8 @@ public static class RenderSettings
 /// <summary>The values behind <see cref="RenderSettings"/>, one set per world.</summary>
 internal sealed class RenderEnvironment
 {
+    public static RenderEnvironment Of(World world) => world.Module(static _ => new RenderEnvironment());
+
     public Color ambientLight = new(0.42f, 0.48f, 0.58f);
     public Color ambientGroundColor = new(0.30f, 0.27f, 0.22f);
     public bool fog = true;

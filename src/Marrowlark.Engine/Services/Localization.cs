@@ -13,6 +13,7 @@ public sealed partial class Localization
     private readonly Dictionary<string, Dictionary<string, string>> tables = new(StringComparer.OrdinalIgnoreCase);
     private Dictionary<string, string>? currentTable;
     private Dictionary<string, string>? fallbackTable;
+    private readonly Dictionary<string, Dictionary<string, string>> reverse = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The language in use.</summary>
     public string Language { get; private set; } = "";
@@ -24,6 +25,7 @@ public sealed partial class Localization
     public void AddTable(string language, IReadOnlyDictionary<string, string> entries)
     {
         tables[language] = new Dictionary<string, string>(entries, StringComparer.Ordinal);
+        reverse.Remove(language);
         if (fallbackTable is null) fallbackTable = tables[language];
         if (currentTable is null) SetLanguage(language);
         else if (string.Equals(language, Language, StringComparison.OrdinalIgnoreCase)) currentTable = tables[language];
@@ -54,16 +56,32 @@ public sealed partial class Localization
         return key;
     }
 
+    /// <summary>
+    /// The current language's text for a text shown in another language, found through the key that made it; the text
+    /// itself where no key gives it (a number, a name, a line put together from several).
+    /// </summary>
+    public string Retranslate(string text, string fromLanguage)
+    {
+        if (!tables.TryGetValue(fromLanguage, out var from)) return text;
+        if (!reverse.TryGetValue(fromLanguage, out var keys))
+        {
+            keys = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, shown) in from) keys.TryAdd(shown, key);
+            reverse[fromLanguage] = keys;
+        }
+        return keys.TryGetValue(text, out var found) ? Get(found) : text;
+    }
+
     /// <summary>Whether the current or fallback table has the key.</summary>
     public bool Has(string key) => (currentTable?.ContainsKey(key) ?? false) || (fallbackTable?.ContainsKey(key) ?? false);
 
     /// <summary>The localized text of a key in the current world.</summary>
-    public static string Text(string key) => World.Current.Services.Localization.Get(key);
+    public static string Text(string key) => World.RunningOnThisThread.Services.Localization.Get(key);
 
     /// <summary>The localized text of a key, or the given text while no table has the key (before the content is read).</summary>
     public static string Text(string key, string beforeTables)
     {
-        var localization = World.Current.Services.Localization;
+        var localization = World.RunningOnThisThread.Services.Localization;
         return localization.Has(key) ? localization.Get(key) : beforeTables;
     }
 }

@@ -19,7 +19,7 @@ public sealed class ObjectPools : IEngineSystem
     private ObjectPools(World world) => this.world = world;
 
     /// <summary>The pools of the current world.</summary>
-    public static ObjectPools Current => World.Current.Module(w => new ObjectPools(w));
+    public static ObjectPools Current => World.RunningOnThisThread.Module(w => new ObjectPools(w));
 
     /// <summary>Creates a pool for the scene being built (else the active one), with a number of copies made in advance.</summary>
     public void Create(string name, Template template, int prewarm = 0)

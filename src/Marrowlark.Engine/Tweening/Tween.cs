@@ -46,19 +46,19 @@ public sealed class Tween
     public void Kill() => IsActive = false;
 
     /// <summary>Scales the transform uniformly to a value.</summary>
-    public static Tween Scale(Transform target, float to, float duration) => Tweens.Current.Add(new Tween(target, new Vector3(to), Vector3.One, duration));
+    public static Tween Scale(Transform target, float to, float duration) => Tweens.Of(target.gameObject.World).Add(new Tween(target, new Vector3(to), Vector3.One, duration));
 
     /// <summary>Scales the transform's X axis to a value.</summary>
-    public static Tween ScaleX(Transform target, float to, float duration) => Tweens.Current.Add(new Tween(target, new Vector3(to, 0, 0), Vector3.UnitX, duration));
+    public static Tween ScaleX(Transform target, float to, float duration) => Tweens.Of(target.gameObject.World).Add(new Tween(target, new Vector3(to, 0, 0), Vector3.UnitX, duration));
 
     /// <summary>Scales the transform's Y axis to a value.</summary>
-    public static Tween ScaleY(Transform target, float to, float duration) => Tweens.Current.Add(new Tween(target, new Vector3(0, to, 0), Vector3.UnitY, duration));
+    public static Tween ScaleY(Transform target, float to, float duration) => Tweens.Of(target.gameObject.World).Add(new Tween(target, new Vector3(0, to, 0), Vector3.UnitY, duration));
 
     /// <summary>Scales the transform's Z axis to a value.</summary>
-    public static Tween ScaleZ(Transform target, float to, float duration) => Tweens.Current.Add(new Tween(target, new Vector3(0, 0, to), Vector3.UnitZ, duration));
+    public static Tween ScaleZ(Transform target, float to, float duration) => Tweens.Of(target.gameObject.World).Add(new Tween(target, new Vector3(0, 0, to), Vector3.UnitZ, duration));
 
     /// <summary>Kills every tween of a transform.</summary>
-    public static void KillAll(Transform target) => Tweens.Current.KillAll(target);
+    public static void KillAll(Transform target) => Tweens.Of(target.gameObject.World).KillAll(target);
 }
 
 /// <summary>The world's tweens, advanced once a frame after Update and routines.</summary>
@@ -69,8 +69,11 @@ public sealed class Tweens
 
     private Tweens(World world) => this.world = world;
 
-    /// <summary>The tweens of the current world.</summary>
-    public static Tweens Current => World.Current.Module(w => new Tweens(w));
+    /// <summary>The tweens of the world this thread runs.</summary>
+    public static Tweens Current => Of(World.RunningOnThisThread);
+
+    /// <summary>The tweens of a world.</summary>
+    public static Tweens Of(World world) => world.Module(static w => new Tweens(w));
 
     /// <summary>Number of active tweens.</summary>
     public int Count => running.Count(t => t.IsActive);

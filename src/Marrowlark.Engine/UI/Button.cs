@@ -32,6 +32,11 @@ public sealed class Button : Behaviour
     public Color disabledColor = new(0.8f, 0.8f, 0.8f, 0.6f);
     /// <summary>How far the button rises while the pointer is over it, in canvas units.</summary>
     public float hoverLift = 4f;
+    /// <summary>
+    /// A click this many unscaled seconds after the last click on any guarded button is dropped, so a double click on
+    /// a button that pays pays once, even when the first click rebuilt the button.
+    /// </summary>
+    public float repeatGuard;
 
     /// <summary>The graphic tinted by the state; the first graphic on the object unless set.</summary>
     public Graphic? targetGraphic
@@ -46,7 +51,7 @@ public sealed class Button : Behaviour
         get
         {
             if (!interactable) return State.Disabled;
-            var events = World.Current.TryModule<UIEventSystem>();
+            var events = gameObject.World.TryModule<UIEventSystem>();
             if (events is null || events.hovered != this) return State.Normal;
             return events.pressed == this && events.PointerDown ? State.Pressed : State.Highlighted;
         }

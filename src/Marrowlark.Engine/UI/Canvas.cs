@@ -30,7 +30,7 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            var w = World.Current;
+            var w = gameObject.World;
             if (w.ScreenWidth <= 0 || w.ScreenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
             if (scaleMode == ScaleMode.Expand) return Math.Min(w.ScreenWidth / referenceWidth, w.ScreenHeight / referenceHeight);
             float logW = MathF.Log2(w.ScreenWidth / referenceWidth);
@@ -53,15 +53,15 @@ public sealed class Canvas : Behaviour
 
     internal Placement RootPlacement()
     {
-        var w = World.Current;
+        var w = gameObject.World;
         return Placement.Root(w.ScreenWidth, w.ScreenHeight, scaleFactor);
     }
 
     protected override void OnEnable()
     {
-        WidgetRegistry.Of(World.Current).canvases.Add(this);
-        UIEventSystem.Of(World.Current);
+        WidgetRegistry.Of(gameObject.World).canvases.Add(this);
+        UIEventSystem.Of(gameObject.World);
     }
 
-    protected override void OnDisable() => WidgetRegistry.Of(World.Current).canvases.Remove(this);
+    protected override void OnDisable() => WidgetRegistry.Of(gameObject.World).canvases.Remove(this);
 }

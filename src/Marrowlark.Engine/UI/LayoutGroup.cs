@@ -48,6 +48,6 @@ public abstract class LayoutGroup : Behaviour
         child.anchoredPosition = new Vector2(topLeftOffset.X + size.X * child.pivot.X, -(topLeftOffset.Y + size.Y * (1f - child.pivot.Y)));
     }
 
-    protected override void OnEnable() => WidgetRegistry.Of(World.Current).layouts.Add(this);
-    protected override void OnDisable() => WidgetRegistry.Of(World.Current).layouts.Remove(this);
+    protected override void OnEnable() => WidgetRegistry.Of(gameObject.World).layouts.Add(this);
+    protected override void OnDisable() => WidgetRegistry.Of(gameObject.World).layouts.Remove(this);
 }

@@ -93,7 +93,7 @@ public sealed class RectTransform : Behaviour
     public Rect GetCanvasRect() => Resolve().canvasRect;
 
     /// <summary>The rectangle on the screen in pixels, origin at the top left, y down.</summary>
-    public Rect GetScreenRect() => Resolve().ScreenRect(World.Current.ScreenHeight);
+    public Rect GetScreenRect() => Resolve().ScreenRect(gameObject.World.ScreenHeight);
 
     /// <summary>Whether a screen point (pixels, top left) lies inside the rectangle.</summary>
     public bool ContainsScreenPoint(Vector2 screen) => GetScreenRect().Contains(screen);
@@ -139,7 +139,7 @@ public sealed class RectTransform : Behaviour
             var c = t.gameObject.GetComponent<Canvas>();
             if (c is not null && c.isRootCanvas) return c.RootPlacement();
         }
-        var w = World.Current;
+        var w = gameObject.World;
         return Placement.Root(w.ScreenWidth, w.ScreenHeight, 1f);
     }
 }

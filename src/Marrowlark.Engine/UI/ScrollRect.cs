@@ -68,6 +68,6 @@ public sealed class ScrollRect : Behaviour
         content.anchoredPosition += canvasDelta / parentScale;
     }
 
-    protected override void OnEnable() => WidgetRegistry.Of(World.Current).scrollRects.Add(this);
-    protected override void OnDisable() => WidgetRegistry.Of(World.Current).scrollRects.Remove(this);
+    protected override void OnEnable() => WidgetRegistry.Of(gameObject.World).scrollRects.Add(this);
+    protected override void OnDisable() => WidgetRegistry.Of(gameObject.World).scrollRects.Remove(this);
 }

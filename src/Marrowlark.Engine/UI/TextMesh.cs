@@ -21,6 +21,6 @@ public sealed class TextMesh : Behaviour
     /// <summary>Height of a line in world units.</summary>
     public float lineHeight => characterSize * fontSize * 0.1f * MathF.Abs(transform.lossyScale.Y);
 
-    protected override void OnEnable() => WidgetRegistry.Of(World.Current).textMeshes.Add(this);
-    protected override void OnDisable() => WidgetRegistry.Of(World.Current).textMeshes.Remove(this);
+    protected override void OnEnable() => WidgetRegistry.Of(gameObject.World).textMeshes.Add(this);
+    protected override void OnDisable() => WidgetRegistry.Of(gameObject.World).textMeshes.Remove(this);
 }

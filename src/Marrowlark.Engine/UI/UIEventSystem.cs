@@ -10,6 +10,8 @@ public sealed class UIEventSystem
     public const float DragThreshold = 12f;
 
     private readonly World world;
+    private double lastGuardedClick = double.NegativeInfinity;
+    private Button? pressedLocked;
     private readonly List<WidgetNode> nodes = new();
     private Vector2 pressPosition;
     private Vector2 lastDragPosition;
@@ -25,7 +27,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>The event system of the current world.</summary>
-    public static UIEventSystem Current => Of(World.Current);
+    public static UIEventSystem Current => Of(World.RunningOnThisThread);
 
     /// <summary>The event system of a world.</summary>
     public static UIEventSystem Of(World world) => world.Module(static w => new UIEventSystem(w));
@@ -35,6 +37,8 @@ public sealed class UIEventSystem
 
     /// <summary>Raised for a click, just before the button's click actions run.</summary>
     public event Action<Button>? ButtonClicked;
+    /// <summary>Raised when a button that takes no clicks is pressed and released, so its screen can say why nothing happened.</summary>
+    public event Action<Button>? LockedButtonPressed;
 
     /// <summary>True while the pointer is held down.</summary>
     public bool PointerDown { get; private set; }
@@ -81,6 +85,7 @@ public sealed class UIEventSystem
             pressPosition = lastDragPosition = position;
             PressStartedOverWidget = hit >= 0;
             pressed = hitButton is { interactable: true } ? hitButton : null;
+            pressedLocked = hitButton is { interactable: false } ? hitButton : null;
             pressedScroll = hitScroll;
             IsDragging = false;
         }
@@ -89,7 +94,7 @@ public sealed class UIEventSystem
             if (!IsDragging && Vector2.Distance(position, pressPosition) > DragThreshold)
             {
                 IsDragging = true;
-                pressed = null;
+                pressed = pressedLocked = null;
             }
             if (IsDragging)
             {
@@ -101,15 +106,19 @@ public sealed class UIEventSystem
         if (pointer.ReleasedThisFrame)
         {
             var clicked = pressed;
-            pressed = null;
+            var locked = pressedLocked;
+            pressed = pressedLocked = null;
             pressedScroll = null;
             IsDragging = false;
             PressStartedOverWidget = false;
-            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled)
+            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled
+                && world.Clock.unscaledTime - lastGuardedClick >= clicked.repeatGuard)
             {
+                if (clicked.repeatGuard > 0f) lastGuardedClick = world.Clock.unscaledTime;
                 ButtonClicked?.Invoke(clicked);
                 clicked.onClick.Invoke();
             }
+            else if (locked.Alive() && locked == hitButton && !locked.interactable && locked.isActiveAndEnabled) LockedButtonPressed?.Invoke(locked);
         }
 
         WheelUsedThisFrame = false;

@@ -42,13 +42,7 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     /// <summary>The button that appears at the end and closes the video, paying the reward.</summary>
     public Button CloseButton => closeButton;
 
-    internal static SponsorVideo Open(Action onWatchedToEnd)
-    {
-        var world = World.Current;
-        world.BeginBuild();
-        try { return Build(onWatchedToEnd); }
-        finally { world.EndBuild(); }
-    }
+    internal static SponsorVideo Open(Action onWatchedToEnd) => World.RunningOnThisThread.Build(() => Build(onWatchedToEnd));
 
     private static SponsorVideo Build(Action onWatchedToEnd)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Scenes.Ui;
@@ -9,7 +8,6 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
-using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Battle;
 
@@ -30,7 +28,6 @@ public sealed class ArmyAgain : Behaviour
     private WarriorsData kinds = null!;
     private GUITextFadeOut phrases = null!;
     private string scene = "";
-    private readonly HashSet<Warrior> standing = new();
     private PlacedWarrior[]? started;
     private IReadOnlyList<PlacedWarrior>? again;
 
@@ -74,16 +71,7 @@ public sealed class ArmyAgain : Behaviour
     protected override void Start()
     {
         army.GameStarted += Army_GameStarted;
-        StartCoroutine(StandUp());
-    }
-
-    // A frame on, once everyone standing on the player's side before any placement (the hero, standing allies) has
-    // joined the army: they are not the player's army. Then the army asked for again stands up.
-    private IEnumerator StandUp()
-    {
-        yield return null;
-        foreach (var warrior in army.warriors) standing.Add(warrior);
-        if (again is null) yield break;
+        if (again is null) return;
         Place(again);
         again = null;
     }
@@ -94,11 +82,11 @@ public sealed class ArmyAgain : Behaviour
     public void Request() => store.FightAgain(scene, started ?? Placed());
 
     /// <summary>Takes back whatever is placed and stands the level's last army up again.</summary>
-    public void PlaceLastArmy(ArmyPlacements placements)
+    public void PlaceLastArmy()
     {
         if (army.GameStartedFlag || LastArmy.Count == 0) return;
         var last = LastArmy.ToArray();
-        placements.Clear();
+        army.Placements.Clear();
         Place(last);
     }
 
@@ -113,8 +101,7 @@ public sealed class ArmyAgain : Behaviour
     }
 
     private PlacedWarrior[] Placed() =>
-        [.. army.warriors.Where(w => !standing.Contains(w) && w is not PlayerWarrior && w.data is not null)
-            .Select(w => new PlacedWarrior(w.data.charName, w.transform.position.X, w.transform.position.Z))];
+        [.. army.Placements.Warriors.Select(w => new PlacedWarrior(w.data.charName, w.transform.position.X, w.transform.position.Z))];
 
     // Each where it stood, paid from the coins; a kind no longer to be had, a place off the zone or coins that run out
     // leave warriors out, and the player is told how many stood up.
@@ -125,7 +112,7 @@ public sealed class ArmyAgain : Behaviour
         {
             if (kinds.GetWarrior(warrior.Kind) is not { bought: true } kind || ZonePoint(warrior) is not { } point) continue;
             if (army.level.Coins < kind.costCoins) break;
-            if (army.PlaceAt(kind, point)) placed++;
+            if (army.PlaceAt(kind, point) == PlacementResult.Placed) placed++;
         }
         string line = placed < warriors.Count ? "armyPartlyPlaced" : "armyPlacedAgain";
         phrases.Write(string.Format(CultureInfo.InvariantCulture, Localization.Text(line), placed, warriors.Count));

@@ -48,10 +48,14 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
         self.share.anchorMin = Vector2.Zero;
         self.share.anchorMax = new Vector2(0.5f, 1f);
         self.share.offsetMin = self.share.offsetMax = Vector2.Zero;
+        // Filled now, so the first frame drawn reads as every later one.
+        self.Refresh();
         return self;
     }
 
-    void IUpdatable.Update()
+    void IUpdatable.Update() => Refresh();
+
+    private void Refresh()
     {
         bool started = army.GameStartedFlag;
         fight.SetActive(started);
@@ -59,7 +63,8 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
         if (!started)
         {
             int n = placements.PlacedCount;
-            placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(n == 1 ? "countsPlacedOne" : "countsPlacedMany"), n, placements.CoinsSpent);
+            var line = n switch { 0 => "countsPlacedNone", 1 => "countsPlacedOne", _ => "countsPlacedMany" };
+            placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(line), n, placements.CoinsSpent);
             return;
         }
         Ours = ArmyCounts.Living(army.warriors);

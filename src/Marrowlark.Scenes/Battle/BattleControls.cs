@@ -36,7 +36,10 @@ public static class BattleControls
         menu.menuButton = StyledWidgets.Button(canvas, MenuButtonName, Localization.Text("menu"), topRight, new Vector2(-Margin, -Margin), new Vector2(170f, 84f), StyledWidgets.Slate, StyledWidgets.Body);
         menu.restartButton = StyledWidgets.Button(canvas, RestartButtonName, Localization.Text("restart"), topRight, new Vector2(-Margin - 186f, -Margin), new Vector2(170f, 84f), StyledWidgets.Slate, StyledWidgets.Body);
         menu.speedButton = StyledWidgets.Button(canvas, SpeedButtonName, "", topRight, new Vector2(-Margin - 372f, -Margin), new Vector2(130f, 84f), StyledWidgets.Blue, StyledWidgets.Heading);
-        menu.speedText = StyledWidgets.FillLabel(menu.speedButton.transform, "Speed", "x1", StyledWidgets.Heading);
+        menu.speedText = StyledWidgets.FillLabel(menu.speedButton.transform, "Speed", "", StyledWidgets.Heading);
+        // Unlit until the fight starts, as it is from then on: the first frame drawn already shows it so.
+        menu.speedButton.interactable = false;
+        menu.ShowStoredSpeed();
         menu.startButton = StyledWidgets.Button(canvas, StartButtonName, Localization.Text("start"), new Vector2(1f, 0f), new Vector2(-Margin, Margin),
             new Vector2(startArea - Margin, bottomMenusHeight), StyledWidgets.Green, StyledWidgets.Title);
         menu.startButton.gameObject.AddComponent<ButtonInterractibleAnimation>();

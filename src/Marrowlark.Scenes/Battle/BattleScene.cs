@@ -2,6 +2,7 @@ using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
+using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
 
@@ -20,8 +21,8 @@ public static class BattleScene
     /// <summary>Registers a scene under every level's scene name.</summary>
     public static void RegisterAll(World world, ContentSession content)
     {
-        LayerMask.SetLayerName(ArmyZoneLayer, ArmyZoneLayerName);
-        LayerMask.SetLayerName(WarriorsLayer, WarriorsLayerName);
+        LayerMask.SetLayerName(world, ArmyZoneLayer, ArmyZoneLayerName);
+        LayerMask.SetLayerName(world, WarriorsLayer, WarriorsLayerName);
         var levels = content.Catalogues.Content.Levels.Levels;
         for (int i = 0; i < levels.Count; i++)
         {
@@ -64,6 +65,7 @@ public static class BattleScene
         var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
         var hud = BattleHudBuilder.Build(loader);
+        hud.Rewards.GetComponent<ResourcesGUI>()!.Fill(level, gameData.moneyData);
         yield return progress.PanelBuilt;
 
         var army = BattleServices.Build(camera, hud, catalogues);
@@ -80,7 +82,7 @@ public static class BattleScene
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
         DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData);
-        if (catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial) ScoutPanel.Add(parts, level, layout, placements, again);
+        if (catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial) ScoutPanel.Add(parts, level, layout, again);
         HealthBars.Add(parts);
         SideDiscs.Add(parts);
         HitFeedback.Add(parts);

@@ -20,6 +20,7 @@ internal static class BattleServices
         var go = new GameObject("Army Controller");
         var army = go.AddComponent<ArmyController>();
         army.armyMask = LayerMask.GetMask(BattleScene.ArmyZoneLayerName);
+        army.warriorsMask = LayerMask.GetMask(BattleScene.WarriorsLayerName);
         go.AddComponent<TapController>();
         go.AddComponent<PopupController>().gameCamera = camera;
         return army;

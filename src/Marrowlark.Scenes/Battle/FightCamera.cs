@@ -1,8 +1,10 @@
+using System.Globalization;
 using Marrowlark.Scenes.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
 
@@ -12,7 +14,8 @@ namespace Marrowlark.Scenes.Battle;
 /// The camera during the fight: when the battle starts it glides from the placement zone to where the armies meet,
 /// keeping its angle, and zooms in until a warrior there stands tall enough to read; then it follows the centre of
 /// the fighting. Any pan, zoom or turn by the player takes over; Home gives the camera back to the fight, and F over
-/// a warrior (or a middle click on it) follows that one until it falls or the player moves the camera.
+/// a warrior (or a middle click on it) follows that one, marked with its name and health, until it falls or the
+/// player moves the camera. Each change of who steers says a short word on the phrase line.
 /// </summary>
 public sealed class FightCamera : Behaviour, IUpdatable
 {
@@ -27,6 +30,8 @@ public sealed class FightCamera : Behaviour, IUpdatable
     public const float DeadZone = 6f;
     /// <summary>Real seconds the camera takes to catch up most of the way with what it follows.</summary>
     public const float FollowSmoothing = 0.6f;
+    // How high over a warrior's feet its marker stands, for a warrior of scale 1.
+    private const float FollowedMarkerHeight = 3f;
 
     /// <summary>Who steers the camera now.</summary>
     public enum Mode { Placing, Fight, Player, Warrior }
@@ -35,10 +40,12 @@ public sealed class FightCamera : Behaviour, IUpdatable
     private CameraMove move = null!;
     private CameraZoom zoom = null!;
     private Camera cam = null!;
-    private Vector3 framing, from, to;
+    private Vector3 framing, placingOffset, from, to;
+    private Quaternion placingRotation;
     private float fromFov, toFov;
     private float elapsed = -1f;
     private Warrior? followed;
+    private TextMesh marker = null!;
 
     /// <summary>Who steers the camera now.</summary>
     public Mode Steering { get; private set; } = Mode.Placing;
@@ -60,6 +67,8 @@ public sealed class FightCamera : Behaviour, IUpdatable
         self.zoom = camera.GetComponent<CameraZoom>()!;
         // Where the camera stands to look at the fight from its placing angle.
         self.framing = setup.Position + fight - setup.LookAt;
+        self.placingOffset = setup.Position - setup.LookAt;
+        self.placingRotation = camera.transform.rotation;
         self.move.MovedByPlayer += self.TakenOver;
         self.zoom.MovedByPlayer += self.TakenOver;
         self.Required<CameraRotate>().MovedByPlayer += self.TakenOver;
@@ -69,16 +78,57 @@ public sealed class FightCamera : Behaviour, IUpdatable
             new Vector2(330f, 64f), StyledWidgets.Blue, StyledWidgets.Small);
         back.onClick.AddListener(self.BackToFight);
         back.gameObject.SetActive(false);
-        self.SteeringChanged += () => back.gameObject.SetActive(self.Steering is Mode.Player or Mode.Warrior);
+        var phrases = parts.Hud.Phrases;
+        var was = Mode.Placing;
+        self.SteeringChanged += () =>
+        {
+            back.gameObject.SetActive(self.Steering is Mode.Player or Mode.Warrior);
+            // The start says its own words; later changes say theirs.
+            if (was != Mode.Placing) phrases.Write(self.SteeringWord());
+            was = self.Steering;
+        };
+        var mark = new GameObject("Followed Marker");
+        self.marker = mark.AddComponent<TextMesh>();
+        self.marker.characterSize = 0.45f;
+        self.marker.color = StyledWidgets.Gold;
+        mark.SetActive(false);
         return self;
+    }
+
+    /// <summary>What the followed warrior's marker reads, empty while none is followed.</summary>
+    public string MarkerText => marker.gameObject.activeSelf ? marker.text : "";
+
+    private string SteeringWord() => Steering switch
+    {
+        Mode.Warrior => string.Format(CultureInfo.InvariantCulture, Localization.Text("cameraFollowing"), Localization.Text(followed!.data.charName)),
+        Mode.Player => Localization.Text("cameraFree"),
+        _ => Localization.Text("cameraFight"),
+    };
+
+    // Over the followed warrior's head: a mark, its kind's name and its health.
+    private void ShowMarker()
+    {
+        bool shown = Steering == Mode.Warrior && ArmyCounts.IsStanding(followed);
+        if (marker.gameObject.activeSelf != shown) marker.gameObject.SetActive(shown);
+        if (!shown) return;
+        var w = followed!;
+        marker.transform.position = w.transform.position + new Vector3(0f, FollowedMarkerHeight * w.transform.localScale.Y, 0f);
+        marker.transform.rotation = transform.rotation;
+        marker.text = string.Format(CultureInfo.InvariantCulture, "{0}\n{1} {2}/{3}", Localization.Text(w.data.charName), Localization.Text("health"),
+            MathF.Ceiling(w.currentHp), MathF.Ceiling(w.data.Hp));
     }
 
     private T Required<T>() where T : Component => GetComponent<T>() ?? throw new InvalidOperationException($"The battle camera has no {typeof(T).Name}.");
 
-    /// <summary>Gives the camera back to the fight, as Home does.</summary>
+    /// <summary>Gives the camera back to the fight, as Home does: seen again from the placing angle, any turn undone.</summary>
     public void BackToFight()
     {
         if (Steering == Mode.Placing) return;
+        if (move.Ground(new Ray(transform.position, transform.forward)) is { } look)
+        {
+            transform.rotation = placingRotation;
+            transform.position = move.ClampToBounds(look with { Y = 0f } + placingOffset);
+        }
         if (FightFieldOfView(transform.position, transform.rotation) is { } fov) zoom.ZoomTo(fov);
         SetSteering(Mode.Fight);
     }
@@ -115,6 +165,7 @@ public sealed class FightCamera : Behaviour, IUpdatable
     {
         if (Steering == Mode.Placing) return;
         ReadKeys();
+        ShowMarker();
         if (elapsed >= 0f)
         {
             Glide();

@@ -3,6 +3,7 @@ using Marrowlark.Scenes.Effects;
 using Marrowlark.Scenes.Figures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Services;
 using Marrowlark.GameControllers;
 using Marrowlark.Settings;
 using Marrowlark.Warriors;
@@ -43,13 +44,14 @@ public sealed class HealthBars : Behaviour, IUpdatable
     private ArmyController army = null!;
     private PlayerWarrior hero = null!;
     private Camera camera = null!;
+    private Marrowlark.GUI.GUITextFadeOut phrases = null!;
     private bool fighting;
 
     /// <summary>Bars for the battle of these parts, from its start.</summary>
     public static HealthBars Add(BattleParts parts)
     {
         var bars = new GameObject("Health Bars").AddComponent<HealthBars>();
-        (bars.army, bars.hero, bars.camera) = (parts.Army, parts.Hero, parts.Camera);
+        (bars.army, bars.hero, bars.camera, bars.phrases) = (parts.Army, parts.Hero, parts.Camera, parts.Hud.Phrases);
         return bars;
     }
 
@@ -97,7 +99,11 @@ public sealed class HealthBars : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        if (Keyboard.Current.WasPressed(Key.H)) HealthBarSettings.Cycle();
+        if (Keyboard.Current.WasPressed(Key.H))
+        {
+            HealthBarSettings.Cycle();
+            phrases.Write(Localization.Text("healthBars") + ": " + HealthBarSettings.TextOf(HealthBarSettings.Mode));
+        }
         if (!fighting) return;
         var mode = HealthBarSettings.Mode;
         float now = Time.timeSinceLevelLoad, dt = Time.unscaledDeltaTime;

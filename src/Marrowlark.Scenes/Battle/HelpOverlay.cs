@@ -32,6 +32,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         ("helpFollowKeys", "helpFollow"),
         ("helpFightViewKeys", "helpFightView"),
         ("helpPauseKeys", "helpPause"),
+        ("helpBarsKeys", "helpBars"),
         ("helpSpeedKeys", "helpSpeed"),
         ("helpHelpKeys", "helpHelp"),
         ("helpFullScreenKeys", "helpFullScreen"),

@@ -20,6 +20,8 @@ public sealed class HitFeedback : Behaviour, IUpdatable
     public const float FlashSeconds = 0.12f;
     // Enough to read a melee; more would only pile up on one another.
     private const int MostNumbers = 40;
+    // A number's height and half its width in world units, at the popups' letter size.
+    private const float NumberLine = 0.7f, NumberWidth = 1.2f;
     private static readonly Color DealtColour = Color.FromHex("#FFE45C");
     private static readonly Color TakenColour = Color.white;
 
@@ -55,7 +57,7 @@ public sealed class HitFeedback : Behaviour, IUpdatable
         {
             // The tap shows its own number; the rest show theirs over the head, yellow when dealt, white when taken.
             var colour = victim.CompareTag("Enemy") ? DealtColour : TakenColour;
-            popups.Show(victim.transform.position + new Vector3(0f, Chest(victim) * 2.2f, 0f), "-" + FloatText.Of(hit.Damage), colour, 1f, 0f);
+            popups.Show(ApartFromOthers(victim.transform.position + new Vector3(0f, Chest(victim) * 2.2f, 0f)), FloatText.Damage(hit.Damage), colour, 1f, 0f);
         }
         if (hit.Fell)
         {
@@ -65,6 +67,21 @@ public sealed class HitFeedback : Behaviour, IUpdatable
             dust.endSize = 0.8f;
         }
     }
+
+    // A number never lands on another still rising near it: it goes a line higher until it stands clear.
+    private Vector3 ApartFromOthers(Vector3 at)
+    {
+        for (int tries = 0; tries < MostNumbers; tries++)
+        {
+            var near = popups.popups.Find(p => Crowds(p.transform.position, at));
+            if (near is null) return at;
+            at.Y = near.transform.position.Y + NumberLine;
+        }
+        return at;
+    }
+
+    private static bool Crowds(Vector3 other, Vector3 at) =>
+        MathF.Abs(other.Y - at.Y) < NumberLine - 0.01f && new Vector2(other.X - at.X, other.Z - at.Z).LengthSquared() < NumberWidth * NumberWidth;
 
     private static float Chest(Warrior warrior) => warrior.GetComponent<CapsuleCollider>() is { } body ? body.center.Y : 0.9f;
 

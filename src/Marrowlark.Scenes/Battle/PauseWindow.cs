@@ -36,6 +36,8 @@ public static class PauseWindow
         pause.army = parts.Army;
         pause.referee = parts.Referee;
         pause.loader = parts.Hud.BottomMenu.loader;
+        var messages = parts.Hud.Messages;
+        pause.otherStopHolds = () => messages.messageObject.activeSelf || parts.Outcome.Win.gameObject.activeInHierarchy;
 
         var window = StyledWidgets.Cover(canvas.transform, WindowName, StyledWidgets.Dim);
         var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
@@ -73,10 +75,14 @@ public static class PauseWindow
         yes.onClick.AddListener(() => leave?.Invoke());
         no.onClick.AddListener(() => confirm.SetActive(false));
 
+        var bottom = parts.Hud.BottomMenu;
         pause.PausedChanged += () =>
         {
             window.gameObject.SetActive(pause.IsPaused);
             confirm.SetActive(false);
+            // Where the scene locks leaving (the tutorial does), the window's Restart and Menu are locked with it.
+            restart.interactable = bottom.restartButton.interactable;
+            menu.interactable = bottom.menuButton.interactable;
         };
         window.gameObject.SetActive(false);
         return pause;

@@ -11,8 +11,9 @@ using Marrowlark.Warriors;
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
-/// Placing with care, before the start: a click outside the zone says why nothing was placed, Shift and a drag lay
-/// a row, a right click takes a placed warrior back, Ctrl+Z the last placement, and the Clear button all of them.
+/// Placing with care, before the start: whatever places nothing says why on the phrase line, Shift and a drag lay
+/// a row, a right click takes a placed warrior back, Ctrl+Z the last placement (a whole row), and the Clear button
+/// all of them; with nothing placed the Start button says the hero goes alone.
 /// </summary>
 public sealed class PlacementEdits : Behaviour, IUpdatable
 {
@@ -24,14 +25,14 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
     private CameraMove move = null!;
     private PlacementRow row = null!;
     private Button clear = null!;
-    private bool rowPressed;
+    private Text startLabel = null!;
+    private bool rowPressed, rowReachedZone;
     private Vector2 rowPress, secondaryPress;
 
     internal static ArmyPlacements Add(BattleParts parts, float rowSpacing)
     {
         var army = parts.Army;
-        var placements = army.gameObject.AddComponent<ArmyPlacements>();
-        placements.army = army;
+        var placements = army.Placements;
         var edits = army.gameObject.AddComponent<PlacementEdits>();
         edits.army = army;
         edits.placements = placements;
@@ -45,17 +46,22 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         edits.clear = StyledWidgets.Button(parts.Hud.Canvas.transform, ClearButtonName, Localization.Text("clearAll"), new Vector2(1f, 0f),
             start.anchoredPosition + new Vector2(0f, start.sizeDelta.Y + 12f), new Vector2(start.sizeDelta.X, 60f), StyledWidgets.Slate, StyledWidgets.Small);
         edits.clear.onClick.AddListener(placements.Clear);
+        edits.clear.interactable = false;
+        edits.startLabel = parts.Hud.StartButton.GetComponentInChildren<Text>(includeInactive: true)!;
+        edits.startLabel.bestFit = true;
+        edits.ShowStartLabel();
         army.GameStarted += () => edits.clear.gameObject.SetActive(false);
         return placements;
     }
 
-    protected override void OnEnable() => Gestures.Current.FingerTap += SayWhyNotPlaced;
+    protected override void Start() => army.PlacementRefused += SayWhyNotPlaced;
 
-    protected override void OnDisable() => Gestures.Current.FingerTap -= SayWhyNotPlaced;
+    protected override void OnDestroy() => army.PlacementRefused -= SayWhyNotPlaced;
 
     void IUpdatable.Update()
     {
         clear.interactable = placements.PlacedCount > 0;
+        ShowStartLabel();
         if (army.GameStartedFlag || move.activeCamera is not { } camera) return;
         var keys = Keyboard.Current;
         var pointer = PointerInput.Current;
@@ -71,19 +77,22 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
             rowPressed = move.dragTaken!() && !UIEventSystem.Current.PressStartedOverWidget;
             rowPress = pointer.Position;
         }
+        bool dragging = Vector2.Distance(pointer.Position, rowPress) > Gestures.TapMaxDistance;
         if (!pointer.IsDown || !rowPressed)
         {
-            rowPressed = false;
+            // A drag that never reached the zone placed nothing: say so, as a click outside it does.
+            if (rowPressed && dragging && !rowReachedZone) army.Refuse(PlacementResult.OutsideZone);
+            rowPressed = rowReachedZone = false;
             row.End();
             return;
         }
         // Only once the press has become a drag: a short Shift click is a tap and places one warrior as taps do.
-        bool dragging = Vector2.Distance(pointer.Position, rowPress) > Gestures.TapMaxDistance;
-        if (!dragging || PlacementGhost.ZonePoint(army, camera, pointer.Position) is not { } here) return;
-        if (!row.Laying)
+        if (!dragging || army.ZonePoint(camera, pointer.Position) is not { } here) return;
+        if (!rowReachedZone)
         {
-            if (PlacementGhost.ZonePoint(army, camera, rowPress) is not { } first) return;
-            row.Begin(first);
+            rowReachedZone = true;
+            // A drag begun just outside the zone lays its row from where it enters it.
+            row.Begin(army.ZonePoint(camera, rowPress) ?? here);
             if (!row.Laying) rowPressed = false;
         }
         row.Extend(here);
@@ -94,17 +103,27 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         if (pointer.SecondaryPressedThisFrame) secondaryPress = pointer.Position;
         if (!pointer.SecondaryReleasedThisFrame || Vector2.Distance(pointer.Position, secondaryPress) > Gestures.TapMaxDistance) return;
         if (UIEventSystem.Current.PointerOverWidgetThisFrame) return;
-        var ray = camera.ScreenPointToRay(pointer.Position);
-        if (Physics.Raycast(ray, out var hit, 500f, LayerMask.GetMask(BattleScene.WarriorsLayerName)) && hit.collider.GetComponent<Warrior>() is { } warrior)
-            placements.Remove(warrior);
+        placements.RemoveUnder(camera, pointer.Position);
     }
 
-    // A tap that would have placed had it fallen in the zone says why it did not.
-    private void SayWhyNotPlaced(FingerTap tap)
+    // Short coins have their own line from the referee; every other refusal is said here.
+    private void SayWhyNotPlaced(PlacementResult why)
     {
-        var kind = army.warriorController?.CurrentWarrior;
-        if (army.GameStartedFlag || kind is null || tap.isOverWidget || army.level.Coins < kind.costCoins) return;
-        if (move.activeCamera is { } camera && PlacementGhost.ZonePoint(army, camera, tap.screenPosition) is null)
-            phrases.Write(Localization.Text("outsideZone"));
+        string? key = why switch
+        {
+            PlacementResult.NoKindChosen => "chooseKindFirst",
+            PlacementResult.OutsideZone => "outsideZone",
+            PlacementResult.SpotTaken => "spotTaken",
+            _ => null,
+        };
+        if (key is not null) phrases.Write(Localization.Text(key));
+    }
+
+    // Start still starts at once with nothing placed, but the button says the hero goes alone.
+    private void ShowStartLabel()
+    {
+        bool alone = !army.GameStartedFlag && placements.PlacedCount == 0;
+        var label = Localization.Text(alone ? "startAlone" : "start");
+        if (startLabel.text != label) startLabel.text = label;
     }
 }

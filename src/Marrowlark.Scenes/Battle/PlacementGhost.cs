@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowlark.Scenes.Figures;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
@@ -9,23 +10,27 @@ namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
 /// Before the start, a faint figure of the chosen kind under the pointer shows where the warrior will stand;
-/// outside the placement zone it turns red.
+/// outside the placement zone it turns red, and when the coins cannot pay for it, it says so.
 /// </summary>
 public sealed class PlacementGhost : Behaviour, IUpdatable
 {
     public const string GhostName = "Placement Ghost";
 
-    private static readonly Material Faint = new(new Color(1f, 1f, 1f, 0.7f), "Placement ghost") { transparent = true, flatShaded = false, emission = new Color(0.45f, 0.5f, 0.55f) };
-    private static readonly Material Refused = new(new Color(0.95f, 0.2f, 0.18f, 0.7f), "Placement ghost outside") { transparent = true, flatShaded = false, emission = new Color(0.4f, 0.05f, 0.05f) };
+    private static readonly Material Faint = new Material(new Color(1f, 1f, 1f, 0.7f), "Placement ghost") { transparent = true, flatShaded = false, emission = new Color(0.45f, 0.5f, 0.55f) }.Freeze();
+    private static readonly Material Refused = new Material(new Color(0.95f, 0.2f, 0.18f, 0.7f), "Placement ghost outside") { transparent = true, flatShaded = false, emission = new Color(0.4f, 0.05f, 0.05f) }.Freeze();
 
     private ArmyController army = null!;
     private CameraMove move = null!;
     private Func<string, WarriorModel> models = null!;
     private readonly Dictionary<string, GameObject> figures = new();
     private GameObject? shown;
+    private TextMesh shortOfCoins = null!;
 
-    /// <summary>Whether the ghost is shown, and whether it stands inside the zone.</summary>
-    public (bool Shown, bool InZone) State { get; private set; }
+    /// <summary>Whether the ghost is shown, whether it stands inside the zone, and whether the coins pay for it.</summary>
+    public (bool Shown, bool InZone, bool Affordable) State { get; private set; }
+
+    /// <summary>What the ghost says over its head, empty when it says nothing.</summary>
+    public string Saying => shortOfCoins.gameObject.activeSelf ? shortOfCoins.text : "";
 
     internal static PlacementGhost Add(BattleParts parts, Func<string, WarriorModel> models)
     {
@@ -33,12 +38,14 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
         ghost.army = parts.Army;
         ghost.move = parts.Camera.GetComponent<CameraMove>()!;
         ghost.models = models;
+        var label = new GameObject(GhostName + " Coins");
+        label.transform.SetParent(ghost.transform);
+        ghost.shortOfCoins = label.AddComponent<TextMesh>();
+        ghost.shortOfCoins.characterSize = 0.5f;
+        ghost.shortOfCoins.color = new Color(1f, 0.45f, 0.4f);
+        label.SetActive(false);
         return ghost;
     }
-
-    /// <summary>The point in the zone under a screen point, if the zone is there.</summary>
-    public static Vector3? ZonePoint(ArmyController army, Camera camera, Vector2 screen) =>
-        Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, 500f, army.armyMask, QueryTriggerInteraction.Collide) ? hit.point : null;
 
     void IUpdatable.Update()
     {
@@ -50,7 +57,7 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
             Show(null);
             return;
         }
-        var inZone = ZonePoint(army, camera, pointer.Position);
+        var inZone = army.ZonePoint(camera, pointer.Position);
         var at = inZone ?? move.Ground(camera, pointer.Position);
         if (at is not { } point)
         {
@@ -60,8 +67,13 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
         var figure = Figure(kind.charName);
         Show(figure);
         figure.transform.position = point;
-        Paint(figure, inZone is null ? Refused : Faint);
-        State = (true, inZone is not null);
+        bool affordable = army.level.Coins >= kind.costCoins;
+        Paint(figure, inZone is null || !affordable ? Refused : Faint);
+        State = (true, inZone is not null, affordable);
+        shortOfCoins.gameObject.SetActive(!affordable);
+        if (affordable) return;
+        shortOfCoins.text = Localization.Text("cannotAfford");
+        shortOfCoins.transform.position = point + new Vector3(0f, 3f, 0f);
     }
 
     private GameObject Figure(string charName)
@@ -90,6 +102,8 @@ public sealed class PlacementGhost : Behaviour, IUpdatable
         if (!ReferenceEquals(shown, figure)) shown?.SetActive(false);
         if (figure is not null && !figure.activeSelf) figure.SetActive(true);
         shown = figure;
-        if (figure is null) State = (false, false);
+        if (figure is not null) return;
+        State = (false, false, false);
+        shortOfCoins.gameObject.SetActive(false);
     }
 }

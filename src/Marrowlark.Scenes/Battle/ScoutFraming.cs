@@ -54,7 +54,7 @@ public static class ScoutFraming
             var off = safe.center - box.center;
             if (MathF.Abs(off.X) < 0.5f && MathF.Abs(off.Y) < 0.5f) break;
             // Metres of the image plane per pixel at the points' depth; along the ground ahead they stretch with the slope.
-            float perPixel = 2f * depth * MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad) / World.Current.ScreenHeight;
+            float perPixel = 2f * depth * MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad) / camera.gameObject.World.ScreenHeight;
             t.position += (-right * off.X * perPixel + ahead * (off.Y * perPixel / sinPitch)) * 0.8f;
         }
         return t.position;

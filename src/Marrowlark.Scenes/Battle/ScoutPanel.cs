@@ -43,7 +43,7 @@ public sealed class ScoutPanel : Behaviour
     /// <summary>What the panel lists: each enemy kind and its count, in the order they stand in the level.</summary>
     public IReadOnlyList<(string Kind, int Count)> EnemyMakeUp { get; private set; } = [];
 
-    internal static ScoutPanel Add(BattleParts parts, Level level, BattleLayout layout, ArmyPlacements placements, ArmyAgain again)
+    internal static ScoutPanel Add(BattleParts parts, Level level, BattleLayout layout, ArmyAgain again)
     {
         var makeUp = layout.Enemies.GroupBy(g => g.CharName).Select(g => (g.Key, g.Sum(e => e.Count))).ToArray();
         int rows = Math.Min(KindRows, makeUp.Length);
@@ -79,7 +79,7 @@ public sealed class ScoutPanel : Behaviour
         var scout = StyledWidgets.Button(content, ScoutButtonName, Localization.Text("scout"), bottom, new Vector2(Margin, Margin), new Vector2(130f, ButtonHeight), StyledWidgets.Blue, StyledWidgets.Small);
         scout.onClick.AddListener(self.ShowField);
         var last = StyledWidgets.Button(content, LastArmyButtonName, Localization.Text("lastArmy"), bottom, new Vector2(156f, Margin), new Vector2(184f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Small);
-        last.onClick.AddListener(() => again.PlaceLastArmy(placements));
+        last.onClick.AddListener(() => again.PlaceLastArmy());
         (self.lastArmy, self.again) = (last, again);
         var messages = StyledWidgets.Button(content, MessagesButtonName, "i", bottom, new Vector2(350f, Margin), new Vector2(64f, ButtonHeight), StyledWidgets.SlateLight, StyledWidgets.Body);
         messages.onClick.AddListener(parts.Referee.ShowOpeningMessages);
@@ -120,7 +120,7 @@ public sealed class ScoutPanel : Behaviour
     /// <summary>The part of the screen (pixels, y down) the field is framed in.</summary>
     public Rect SafeArea()
     {
-        var w = World.Current;
+        var w = gameObject.World;
         float scale = canvas.scaleFactor;
         float left = panel.gameObject.activeSelf ? (Margin + Width + ClearSide) * scale : ClearSide * scale;
         var area = Rect.MinMax(new Vector2(left, ClearTop * scale), new Vector2(w.ScreenWidth - ClearSide * scale, w.ScreenHeight - ClearBottom * scale));

@@ -88,7 +88,7 @@ internal static class WarriorPanelBuilder
         e.speedText = Stat(t, e, CardStat.Speed);
         StyledWidgets.CurrencyIcon(t, Currency.Coins, Anchor.TopLeft, new Vector2(12, -150), 30);
         e.costCoinsText = StyledWidgets.Label(t, "Coins", "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(48, -150), new Vector2(80, 30), TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
-        e.upgradeWarriorButton = StyledWidgets.Button(t, "Upgrade", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), StyledWidgets.Green);
+        e.upgradeWarriorButton = StyledWidgets.Button(t, "Upgrade", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), StyledWidgets.Green).Pays();
         UpArrow(e.upgradeWarriorButton.transform);
         var details = root.AddComponent<WarriorCardDetails>();
         details.entry = e;
@@ -109,7 +109,7 @@ internal static class WarriorPanelBuilder
         StyledWidgets.CurrencyIcon(ct, Currency.Coins, Anchor.TopLeft, new Vector2(80, -168), 28);
         details.lockedCoins = StyledWidgets.Label(ct, "Coins", "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(114, -168), new Vector2(80, 28),
             TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
-        e.buyWarriorButton = StyledWidgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue);
+        e.buyWarriorButton = StyledWidgets.Button(ct, "Buy", "", Anchor.Bottom, new Vector2(0, 10), new Vector2(CardWidth - 20, 60), MenuLook.Blue).Pays();
         StyledWidgets.Label(e.buyWarriorButton.transform, "Caption", Localization.Text("buy"), StyledWidgets.Small, Anchor.Left, new Vector2(14, 0), new Vector2(80, 40), TextAnchor.MiddleLeft, bold: true);
         e.costMoneyText = Price(e.buyWarriorButton.transform);
         return root;

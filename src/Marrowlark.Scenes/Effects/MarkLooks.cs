@@ -25,6 +25,6 @@ internal static class MarkLooks
             mainTexture = key.Texture,
             // Fully shown marks are drawn with the solid world, so a bar's fill always lies over its back.
             transparent = key.Step < Steps || key.Texture is not null,
-        });
+        }.Freeze());
     }
 }

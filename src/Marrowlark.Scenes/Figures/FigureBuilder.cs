@@ -61,6 +61,7 @@ public static class FigureBuilder
         if (parts.WeaponGlow is { } glowMesh)
             renderer.AddPart(glowMesh, parts.GlowMaterial!, (int)FigureBone.GripR, Vector3.Zero, Quaternion.Identity, Vector3.One, castShadows: false);
         renderer.reach = Reach(rig, parts, meshes);
+        renderer.levels = parts.LevelsFor(rig, renderer);
     }
 
     private static void DrawBonesAsObjects(FigureRig rig, FigureParts parts, ReadOnlySpan<Mesh?> meshes)

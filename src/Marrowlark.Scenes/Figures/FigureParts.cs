@@ -13,7 +13,7 @@ public sealed class FigureParts
     private static readonly ConcurrentDictionary<(FigureLook, Side), FigureParts> Cache = new();
 
     /// <summary>The one material every vertex-coloured figure part is drawn with.</summary>
-    public static Material BodyMaterial { get; } = new(Color.white, "Figure") { flatShaded = true };
+    public static Material BodyMaterial { get; } = new Material(Color.white, "Figure") { flatShaded = true }.Freeze();
 
     /// <summary>The parts of a look worn by a side, built once.</summary>
     public static FigureParts Of(FigureLook look, Side side) => Cache.GetOrAdd((look, side), static key => new FigureParts(key.Item1, key.Item2));
@@ -96,10 +96,19 @@ public sealed class FigureParts
     /// <summary>The shield or bow on the other arm, or none.</summary>
     public Mesh? GearL { get; }
 
+    private readonly Lock levelsLock = new();
+    private PartLevels? levels;
+
+    /// <summary>How figures of these parts are drawn from afar, made from the first one built (its rig poses it for the pictures).</summary>
+    public PartLevels LevelsFor(FigureRig rig, MeshPartsRenderer renderer)
+    {
+        lock (levelsLock) return levels ??= FigureLevels.Make(this, rig, renderer);
+    }
+
     private static readonly ConcurrentDictionary<Color, Material> Glows = new();
 
     /// <summary>A shared glowing material of a colour (orbs, fire, magic).</summary>
-    public static Material Glow(Color color) => Glows.GetOrAdd(color, static c => new Material(Palette.Tint(c, 0.2f), "Glow") { emission = c * 0.9f, flatShaded = true });
+    public static Material Glow(Color color) => Glows.GetOrAdd(color, static c => new Material(Palette.Tint(c, 0.2f), "Glow") { emission = c * 0.9f, flatShaded = true }.Freeze());
 
 
     private ShapeBuilder BuildBody()

@@ -12,7 +12,6 @@ public sealed class FigurePoser : Behaviour, IUpdatable
 {
     private const float Follow = 18f;       // how quickly bones catch up with the pose, per second
     private const float RestAfterFall = 0.6f;
-    private static int created;
 
     private FigureRig rig = null!;
     private Animator? animator;
@@ -24,6 +23,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     private float unposed;
     private FigureView view = null!;
     private Clock time = null!;   // its world's clock, held so a frame reads no thread-local per figure
+    private MeshPartsRenderer? drawn;
 
     /// <summary>Posed every frame wherever the camera looks: for figures whose bones the game reads, such as a launch point.</summary>
     public bool everyFrame;
@@ -35,12 +35,13 @@ public sealed class FigurePoser : Behaviour, IUpdatable
     {
         rig = GetComponent<FigureRig>() ?? throw new InvalidOperationException("A figure poser needs the figure's rig on the same object.");
         animator = GetComponent<Animator>();
-        var world = World.Current;
+        var world = gameObject.World;
         view = FigureView.Of(world);
         time = world.Clock;
-        variant = Interlocked.Increment(ref created);
+        variant = view.NextVariant();
         clock = variant * 0.37f;
         hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
+        drawn = GetComponent<MeshPartsRenderer>();
     }
 
     /// <inheritdoc />
@@ -74,5 +75,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
                 break;
         }
         rig.Apply(in pose, 1f - MathF.Exp(-Follow * dt));
+        if (drawn is not null)
+            drawn.picturePose = (int)FigureLevels.Nearest(state, walkPhase, state == AnimatorState.Death ? animator!.normalizedTime : 0f);
     }
 }

@@ -15,6 +15,7 @@ public sealed class FigureView
     private const float Margin = 3f;
 
     private readonly World world;
+    private int posers;
     private int frame = -1;
     private bool hasCamera;
     private Vector3 eye, forward;
@@ -25,6 +26,9 @@ public sealed class FigureView
 
     // Its own world's clock and screen, read without the thread's current-world look-up each figure would pay.
     private FigureView(World world) => this.world = world;
+
+    /// <summary>The variant of the world's next poser, counted from 1: it sets the figure's breathing phase, its fall and its turn to be posed.</summary>
+    public int NextVariant() => ++posers;
 
     /// <summary>Whether a figure standing at a place is posed this frame; the stagger spreads figures of one rate over frames.</summary>
     public bool Due(Vector3 at, int stagger)
@@ -47,7 +51,7 @@ public sealed class FigureView
         int now = world.Clock.frameCount;
         if (now == frame) return;
         frame = now;
-        var camera = Camera.main;
+        var camera = Camera.MainOf(world);
         hasCamera = camera is not null;
         if (camera is null) return;
         var t = camera.transform;

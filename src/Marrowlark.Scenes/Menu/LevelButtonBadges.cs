@@ -1,12 +1,15 @@
+using System.Globalization;
 using Marrowlark.Data;
 using Marrowlark.Data.Record;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Scenes.Menu;
 
 /// <summary>
-/// Marks each level button as locked or won from the level list, and a won level with the stars of its best win
+/// Marks each level button as locked or won from the level list (a press on a locked one says which win opens it), and a won level with the stars of its best win
 /// from the battle record (gold for each earned); a level won before the record kept stars just says won.
 /// </summary>
 public sealed class LevelButtonBadges : Behaviour
@@ -36,6 +39,18 @@ public sealed class LevelButtonBadges : Behaviour
             for (int s = 0; s < BattleRecord.MaxStars; s++)
                 if (buttons[i].transform.Find(StarsName)?.Find(StarName + s)?.GetComponent<Text>() is { } star) star.color = s < stars ? EarnedStar : MissedStar;
         }
+        UIEventSystem.Current.LockedButtonPressed += SayWhatOpens;
+    }
+
+    protected override void OnDestroy() => UIEventSystem.Current.LockedButtonPressed -= SayWhatOpens;
+
+    private void SayWhatOpens(Button pressed)
+    {
+        int level = Array.IndexOf(buttons, pressed);
+        if (level < 1 || level >= GameData.Instance!.levelData.Count) return;
+        string text = level == 1 ? Localization.Text("lockedAfterTraining")
+            : string.Format(CultureInfo.InvariantCulture, Localization.Text("lockedAfterLevel"), level - 1);
+        App.Notices.Raise(text, everyTime: true);
     }
 
     private static void Badge(Button button, string name, bool shown) => button.transform.Find(name)?.gameObject.SetActive(shown);

@@ -61,11 +61,14 @@ public static class MenuScene
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;
-        settings.Language.sceneLoader = loader;
+
+        var quit = new QuitPrompt(canvas.transform);
+        main.QuitButton.onClick.AddListener(quit.Toggle);
 
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();
         navigation.startElement = main.Window;
+        navigation.backAtStart = quit.Toggle;
         yield return 1f;
     }
 }

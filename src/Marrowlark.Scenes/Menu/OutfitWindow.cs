@@ -86,7 +86,7 @@ internal sealed class OutfitWindow
         // The tag lies under the buy button, so it shows exactly while the shown item is owned and the button hidden.
         StyledWidgets.Tag(row.transform, name + " Owned", "Caption", Localization.Text("owned"), StyledWidgets.Small, Anchor.BottomLeft, new Vector2(320f, 10f),
             new Vector2(180f, 72f), StyledWidgets.SlateLight, StyledWidgets.Muted);
-        var buy = StyledWidgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.Green);
+        var buy = StyledWidgets.Button(row.transform, name + " Buy", Localization.Text("buy"), Anchor.BottomLeft, new Vector2(320f, 10f), new Vector2(180f, 72f), StyledWidgets.Green).Pays();
         buy.disabledColor = buy.disabledColor.WithAlpha(1f);
         var right = StyledWidgets.Button(row.transform, name + " Right", ">", Anchor.BottomLeft, new Vector2(520f, 10f), new Vector2(80f, 72f), MenuLook.Blue, StyledWidgets.Heading);
         recalculating.AddRange([left, buy, right]);

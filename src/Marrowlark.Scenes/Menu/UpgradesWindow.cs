@@ -76,7 +76,7 @@ internal sealed class UpgradesWindow
         row.priceIcon = StyledWidgets.CurrencyIcon(price.transform, Currency.Money, Anchor.Left, Vector2.Zero, 46f).gameObject;
         row.priceText = StyledWidgets.Label(price.transform, "Price Text", "", StyledWidgets.Heading, Anchor.Left, new Vector2(52f, 0f), new Vector2(140f, 60f),
             TextAnchor.MiddleLeft, StyledWidgets.Gold, bold: true);
-        row.buyButton = StyledWidgets.Button(root.transform, "Buy Button", Localization.Text("buy"), Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), StyledWidgets.Green);
+        row.buyButton = StyledWidgets.Button(root.transform, "Buy Button", Localization.Text("buy"), Anchor.Right, new Vector2(-24f, 0f), new Vector2(230f, 92f), StyledWidgets.Green).Pays();
         return root;
     }
 

@@ -26,10 +26,11 @@ public static class LoadingPictures
             [Color.FromHex("#7E87B0"), Color.FromHex("#C7D1E6"), Color.FromHex("#E7EDF7")], Color.FromHex("#F0F4FA"), true, true, 41),
     ];
 
-    private static Texture2D[]? all;
+    // Painted from constants alone and never changed after, so every world may share them.
+    private static readonly Lazy<Texture2D[]> all = new(CreateAll);
 
-    /// <summary>Every picture, painted once and shared by every scene.</summary>
-    public static Texture2D[] All => all ??= CreateAll();
+    /// <summary>Every picture, painted once and shared by every scene of every world.</summary>
+    public static Texture2D[] All => all.Value;
 
     /// <summary>Paints all the loading pictures afresh.</summary>
     public static Texture2D[] CreateAll() => Vistas.Select(Paint).ToArray();

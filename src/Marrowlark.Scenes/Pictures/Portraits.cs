@@ -24,33 +24,48 @@ public static class Portraits
     };
 
     private const int SpeakerSize = 256;
-    private static Sprite? speaker;
-    private static Task<Sprite>? speakerPainting;
-
-    /// <summary>The speaker of every message, painted on first use unless it was begun ahead (a world must be current then).</summary>
-    public static Sprite Speaker => speaker ??= speakerPainting is { } painting
-        ? painting.GetAwaiter().GetResult()
-        : new Sprite(Bust(CaptainLook, "speaker", SpeakerSize), "speaker");
-
-    /// <summary>
-    /// Begins painting the speaker on a worker, so a scene that shows it need not wait for the brush: its figure is
-    /// read now, in the current world. Nothing if it is painted or under way.
-    /// </summary>
-    public static void PaintSpeakerAhead()
+    // The speaker's figure is built in a world, so each world paints its own and the first world to ask leaves
+    // no mark in another's history.
+    private sealed class Speakers
     {
-        if (speaker is not null || speakerPainting is not null) return;
-        var shape = Shape(CaptainLook, "speaker");
-        speakerPainting = Task.Run(() => new Sprite(Bust(shape, "speaker", SpeakerSize), "speaker"));
+        public Sprite? speaker;
+        public Task<Sprite>? painting;
+    }
+
+    private static Speakers SpeakersHere => World.RunningOnThisThread.Module(static _ => new Speakers());
+
+    /// <summary>The speaker of every message, painted on first use in the world this thread runs unless it was begun ahead.</summary>
+    public static Sprite Speaker
+    {
+        get
+        {
+            var here = SpeakersHere;
+            return here.speaker ??= here.painting is { } painting
+                ? painting.GetAwaiter().GetResult()
+                : new Sprite(Bust(CaptainLook, "speaker", SpeakerSize), "speaker");
+        }
     }
 
     /// <summary>
-    /// Paints a look. The figure is built for a moment in the current world (left inactive, so it never acts or
+    /// Begins painting the speaker on a worker, so a scene that shows it need not wait for the brush: its figure is
+    /// read now, in the world this thread runs. Nothing if it is painted or under way.
+    /// </summary>
+    public static void PaintSpeakerAhead()
+    {
+        var here = SpeakersHere;
+        if (here.speaker is not null || here.painting is not null) return;
+        var shape = Shape(CaptainLook, "speaker");
+        here.painting = Task.Run(() => new Sprite(Bust(shape, "speaker", SpeakerSize), "speaker"));
+    }
+
+    /// <summary>
+    /// Paints a look. The figure is built for a moment in the world this thread runs (left inactive, so it never acts or
     /// shows) and removed again.
     /// </summary>
     public static Texture2D Of(FigureLook look, string name) => Of([(look, name)])[0];
 
     /// <summary>
-    /// Paints many looks: their figures are built one after another in the current world, as for one look, and the
+    /// Paints many looks: their figures are built one after another in the world this thread runs, as for one look, and the
     /// pictures painted side by side on the cores.
     /// </summary>
     public static Texture2D[] Of(IReadOnlyList<(FigureLook Look, string Name)> looks)

@@ -13,7 +13,7 @@ public static class PlacementZoneHighlight
     private const int CornerSteps = 8;
 
     /// <summary>The see-through material of every highlight.</summary>
-    public static Material Material { get; } = new(Color.white, "Placement zone") { transparent = true, flatShaded = false, emission = new Color(0.08f, 0.12f, 0.16f) };
+    public static Material Material { get; } = new Material(Color.white, "Placement zone") { transparent = true, flatShaded = false, emission = new Color(0.08f, 0.12f, 0.16f) }.Freeze();
 
     /// <summary>The colour of the patch's middle, its see-through share in the alpha.</summary>
     public static Color Fill { get; } = Palette.ZoneBlue.WithAlpha(0.65f);

@@ -14,7 +14,7 @@ public static class TerrainBuilder
     public const float FlatMargin = 4f;
 
     /// <summary>The material every ground is drawn with (the colours are in the vertices).</summary>
-    public static Material GroundMaterial { get; } = new(Color.white, "Ground") { flatShaded = true };
+    public static Material GroundMaterial { get; } = new Material(Color.white, "Ground") { flatShaded = true }.Freeze();
 
     /// <summary>Half the width of the riverbank's river, which runs along z = 0 from one side of the world to the other.</summary>
     public const float RiverHalfWidth = 2f;

@@ -14,7 +14,7 @@ internal static class ScreenOverWorld
         var screen = camera.WorldToScreenPoint(world);
         if (screen.Z <= 0) return false;
         float scale = rect.canvas?.scaleFactor ?? 1f;
-        var canvasSize = new Vector2(World.Current.ScreenWidth, World.Current.ScreenHeight) / scale;
+        var canvasSize = new Vector2(rect.gameObject.World.ScreenWidth, rect.gameObject.World.ScreenHeight) / scale;
         var size = rect.sizeDelta;
         var at = CanvasPoint(rect, new Vector2(screen.X, screen.Y));
         rect.anchoredPosition = new Vector2(
@@ -25,5 +25,5 @@ internal static class ScreenOverWorld
 
     /// <summary>A screen point (pixels down from the top left) in units of the rect's root canvas, up from its bottom left.</summary>
     public static Vector2 CanvasPoint(RectTransform rect, Vector2 screen) =>
-        new Vector2(screen.X, World.Current.ScreenHeight - screen.Y) / (rect.canvas?.scaleFactor ?? 1f);
+        new Vector2(screen.X, rect.gameObject.World.ScreenHeight - screen.Y) / (rect.canvas?.scaleFactor ?? 1f);
 }

@@ -15,7 +15,7 @@ internal sealed class AudioDeviceNote : Behaviour
 
     protected override void Start()
     {
-        bool silent = !World.Current.Services.Audio.HasDevice;
+        bool silent = !gameObject.World.Services.Audio.HasDevice;
         note.text = silent ? Localization.Text(Key) : "";
         note.gameObject.SetActive(silent);
     }

@@ -46,7 +46,7 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
             if (shownFor >= ShowSeconds) banner.SetActive(false);
             return;
         }
-        if (!World.Current.Services.Notices.TryTake(out var next)) return;
+        if (!gameObject.World.Services.Notices.TryTake(out var next)) return;
         message.text = next;
         // The log then tells what the player was told, and when.
         App.Log(ShownLine + next);

@@ -119,6 +119,13 @@ public static class StyledWidgets
         return label;
     }
 
+    /// <summary>Makes a button that spends money take one purchase per deliberate press: a double click buys once.</summary>
+    public static Button Pays(this Button button)
+    {
+        button.repeatGuard = 0.5f;
+        return button;
+    }
+
     /// <summary>A rounded button with a centred caption (none when the caption is empty).</summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = Body)
     {

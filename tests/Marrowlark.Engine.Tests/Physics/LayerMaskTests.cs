@@ -1,3 +1,5 @@
+using Marrowlark.Engine.Headless;
+
 namespace Marrowlark.Engine.Tests.Physics;
 
 public class LayerMaskTests
@@ -5,6 +7,8 @@ public class LayerMaskTests
     [Fact]
     public void Built_in_and_named_layers_make_masks()
     {
+        var other = new HeadlessHost();
+        var host = new HeadlessHost();
         Assert.Equal(0, LayerMask.NameToLayer("Default"));
         Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
         Assert.Equal(5, LayerMask.NameToLayer("UI"));
@@ -15,5 +19,9 @@ public class LayerMaskTests
         Assert.Equal((1 << 13) | (1 << 4), LayerMask.GetMask("MaskTestLayer", "Water", "NoSuchLayer"));
         Assert.Equal("MaskTestLayer", LayerMask.LayerToName(13));
         Assert.Throws<ArgumentOutOfRangeException>(() => LayerMask.SetLayerName(32, "x"));
+        // Each world names its own layers.
+        using (other.World.Enter()) Assert.Equal(-1, LayerMask.NameToLayer("MaskTestLayer"));
+        LayerMask.SetLayerName(other.World, 13, "Other");
+        Assert.Equal("MaskTestLayer", LayerMask.LayerToName(13));
     }
 }

@@ -2,6 +2,8 @@ using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Engine.Tests.Platform;
 
+// Sets the XDG folder variables, which every test that finds a platform folder reads meanwhile.
+[Collection(ProcessEnvironmentCollection.Name)]
 public class PlatformFoldersTests
 {
     [Theory]

@@ -5,6 +5,36 @@ namespace Marrowlark.Engine.Tests.Rendering;
 
 public class MaterialAndRendererTests
 {
+    public static TheoryData<string, Action<Material>> Changes => new()
+    {
+        { "name", m => m.name = "other" },
+        { "color", m => m.color = Color.black },
+        { "main texture", m => m.mainTexture = new Texture2D(1, 1, "t") },
+        { "named texture", m => m.SetTexture("_Detail", new Texture2D(1, 1, "t")) },
+        { "emission", m => m.emission = Color.white },
+        { "flat shading", m => m.flatShaded = false },
+        { "transparency", m => m.transparent = true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_frozen_material_refuses_a_change_which_its_copy_and_a_renderers_own_material_take(string change, Action<Material> apply)
+    {
+        var shared = new Material(Color.FromHex("#3A7BD5"), "shared").Freeze();
+        var refused = Record.Exception(() => apply(shared));
+        Assert.True(refused is InvalidOperationException, $"a frozen material took a change of its {change}");
+        Assert.Equal(Color.FromHex("#3A7BD5"), shared.color);
+
+        var copy = new Material(shared);
+        Assert.False(copy.IsFrozen);
+        apply(copy);
+        var host = new HeadlessHost();
+        var renderer = host.Build(() => Models.Create(PrimitiveType.Box, shared).GetComponent<MeshRenderer>()!);
+        apply(renderer.material);
+        Assert.NotSame(shared, renderer.sharedMaterial);
+        Assert.True(shared.IsFrozen);
+    }
+
     [Fact]
     public void A_renderers_own_material_is_a_copy_made_on_first_use()
     {
@@ -90,7 +120,6 @@ public class MaterialAndRendererTests
         Assert.Equal(1f, RenderSettings.effectDensity);
         var two = new HeadlessHost();
         Assert.NotEqual(0.5f, RenderSettings.fogDensity);
-        one.World.MakeCurrent();
-        Assert.Equal(0.5f, RenderSettings.fogDensity);
+        using (one.World.Enter()) Assert.Equal(0.5f, RenderSettings.fogDensity);
     }
 }

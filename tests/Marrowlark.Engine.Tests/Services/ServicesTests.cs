@@ -20,6 +20,20 @@ public class ServicesTests
         Assert.Equal("no.such.key", loc.Get("no.such.key"));
     }
 
+    [Theory]
+    [InlineData("Settings", "Einstellungen")]   // a text made from a key
+    [InlineData("Killed", "Killed")]            // a key the other table lacks falls back
+    [InlineData("1250", "1250")]                // a number is no key's text
+    [InlineData("Killed: 3/5", "Killed: 3/5")]  // nor is a line put together
+    public void A_text_shown_in_one_language_is_retranslated_through_the_key_that_made_it(string shown, string expected)
+    {
+        var loc = new Localization();
+        loc.AddTableFromJson("en", "{\"settings\":\"Settings\",\"killed\":\"Killed\"}");
+        loc.AddTableFromJson("de", "{\"settings\":\"Einstellungen\"}");
+        Assert.True(loc.SetLanguage("de"));
+        Assert.Equal(expected, loc.Retranslate(shown, "en"));
+    }
+
     [Fact]
     public void A_pool_reuses_released_objects_and_makes_more_when_empty()
     {

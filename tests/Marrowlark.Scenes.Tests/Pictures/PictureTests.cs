@@ -33,7 +33,6 @@ public class PictureTests
     public void Every_kind_has_a_portrait_of_its_own()
     {
         var host = new HeadlessHost();
-        host.World.MakeCurrent();
         var portraits = Real.Content.Warriors.Warriors.Select(k => Portraits.Of(WarriorLooks.From(k.Model), k.CharName)).ToArray();
         var blank = Portraits.Of(FigureLook.Default with { Scale = 0.001f }, "blank");
         foreach (var p in portraits)
@@ -52,7 +51,6 @@ public class PictureTests
     public void Portraits_painted_together_match_those_painted_one_at_a_time_in_order()
     {
         var host = new HeadlessHost();
-        host.World.MakeCurrent();
         var looks = Real.Content.Warriors.Warriors.Select(k => (WarriorLooks.From(k.Model), k.CharName)).ToArray();
         var together = Portraits.Of(looks);
         Assert.Equal(looks.Length, together.Length);
@@ -88,7 +86,6 @@ public class PictureTests
     public void Decorating_gives_every_kind_a_portrait_and_every_upgrade_an_icon_keeping_its_level()
     {
         var host = new HeadlessHost();
-        host.World.MakeCurrent();
         var catalogues = Catalogues.Load();
         catalogues.Upgrades[1].CurrentUpgradeLevel = 3;
         DataAssetArt.Paint(catalogues);

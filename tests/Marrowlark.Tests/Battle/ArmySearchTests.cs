@@ -59,7 +59,7 @@ public class ArmySearchTests
         Assert.Same(e[0], a.Army.FindClosiestEnemy(Vector3.Zero));
         var (_, other) = Army((1, 5));
         other[0].currentHp = 0;
-        a.Host.World.MakeCurrent();
+        using var back = a.Host.World.Enter();
         e[0].currentHp = 0;
         Assert.Same(e[1], a.Army.FindClosiestEnemy(Vector3.Zero));
         Assert.Equal([e[1], e[2]], a.Army.enemies.ToArray());
@@ -69,15 +69,16 @@ public class ArmySearchTests
     public void Start_initializes_enemies_before_the_players_warriors_once_each_and_announces_it()
     {
         var f = new BattleFixture();
-        RecordingWarrior.Order.Clear();
         var ally = f.Add<RecordingWarrior>(new Vector3(0, 0, -5), "Ally", BattleFixture.Kind("A"));
         var enemy1 = f.Add<RecordingWarrior>(new Vector3(0, 0, 5), "Enemy", BattleFixture.Kind("E1"));
         var enemy2 = f.Add<RecordingWarrior>(new Vector3(1, 0, 5), "Enemy", BattleFixture.Kind("E2"));
+        var order = new List<RecordingWarrior>();
+        ally.order = enemy1.order = enemy2.order = order;
         bool flagDuringEvent = false;
         f.Army.GameStarted += () => flagDuringEvent = f.Army.GameStartedFlag;
         f.Army.StartBattle();
-        Assert.Equal([enemy1, enemy2, ally], RecordingWarrior.Order);
-        Assert.All(RecordingWarrior.Order, w => Assert.Equal(1, w.initializations));
+        Assert.Equal([enemy1, enemy2, ally], order);
+        Assert.All(order, w => Assert.Equal(1, w.initializations));
         Assert.True(flagDuringEvent);
     }
 

@@ -117,14 +117,15 @@ internal sealed class BattleFixture
 /// <summary>A warrior that only records being initialized.</summary>
 internal sealed class RecordingWarrior : Warrior
 {
-    public static readonly List<RecordingWarrior> Order = new();
+    // The list the warrior adds itself to when initialized, shared by the warriors of one test.
+    public List<RecordingWarrior>? order;
     public int initializations;
 
     public override void Initialize(ArmyController controller)
     {
         initializations++;
         currentHp = data.Hp;
-        Order.Add(this);
+        order?.Add(this);
     }
 
     protected override void Death() { }

@@ -92,6 +92,30 @@ public class FightCameraTests
         Assert.InRange(Vector3.Distance(Look(f), ArmyCounts.FightCentre(f.Army)!.Value), 0f, FightCamera.DeadZone + 0.5f);
     }
 
+    [Theory]
+    [InlineData("level1")]
+    [InlineData("tutorial")]
+    public void Home_frames_the_fight_in_every_scene_and_undoes_the_players_turn(string scene)
+    {
+        var f = new BattleSceneFixture(scene);
+        var placing = f.Camera.transform.rotation;
+        // The tutorial holds its Start button for a later step: the fight is started as that button starts it.
+        f.Army.StartBattle();
+        f.Step(2f);
+        var keys = Keyboard.Of(f.Host.World);
+        keys.SetHeld(Key.Q, true);
+        f.Step(0.5f);
+        keys.SetHeld(Key.Q, false);
+        f.Host.Step();
+        Assert.Equal(FightCamera.Mode.Player, Of(f).Steering);
+
+        keys.Press(Key.Home);
+        f.Step(4f);
+        Assert.Equal(FightCamera.Mode.Fight, Of(f).Steering);
+        Assert.True(Quaternion.Dot(placing, f.Camera.transform.rotation) > 0.9999f, "the turn stayed");
+        Assert.InRange(Vector3.Distance(Look(f), ArmyCounts.FightCentre(f.Army)!.Value), 0f, FightCamera.DeadZone + 0.5f);
+    }
+
     [Fact]
     public void F_over_a_warrior_follows_it_until_it_falls_then_the_camera_goes_back_to_the_fight()
     {
@@ -107,12 +131,49 @@ public class FightCameraTests
         Assert.Same(enemy, Of(f).Followed);
         f.Step(3f);
         Assert.InRange(Vector3.Distance(Look(f), enemy.transform.position with { Y = 0 }), 0f, 1f);
+        // Marked with its name and health, and the change of view said in a word.
+        Assert.Equal($"Peasant\nHealth {MathF.Ceiling(enemy.currentHp)}/{MathF.Ceiling(enemy.data.Hp)}", Of(f).MarkerText);
+        Assert.Equal("Following: Peasant", Phrase());
 
         enemy.GetHit(10_000f);
         f.Host.Step();
         Assert.Equal(FightCamera.Mode.Fight, Of(f).Steering);
         Assert.Null(Of(f).Followed);
+        Assert.Equal("", Of(f).MarkerText);
+        Assert.Equal("Fight view", Phrase());
     }
+
+    [Fact]
+    public void The_fight_view_frames_where_the_fronts_meet_never_the_hero_charging_ahead_alone()
+    {
+        var f = new BattleSceneFixture("level1");
+        f.Choose("Peasant");
+        for (int i = 0; i < 5; i++) f.TapGround(new Vector3(-4f + i * 2f, 0, -20f));
+        f.Click(f.StartButton);
+        f.Host.Step();
+        var before = ArmyCounts.FightCentre(f.Army)!.Value;
+        var hero = f.Army.warriors.OfType<PlayerWarrior>().Single();
+        hero.transform.position = new Vector3(15f, 0f, 10f);
+        Assert.Equal(before, ArmyCounts.FightCentre(f.Army)!.Value);
+
+        // Between the nearest of each side, not between their middles.
+        var ours = f.Army.warriors.Where(w => w is not PlayerWarrior).Max(w => w.transform.position.Z);
+        var theirs = f.Army.enemies.Min(w => w.transform.position.Z);
+        Assert.Equal((ours + theirs) / 2f, before.Z, 1f);
+    }
+
+    [Fact]
+    public void H_says_the_health_bars_new_mode_in_a_word_and_the_help_lists_it()
+    {
+        var f = Battle();
+        f.Click(f.StartButton);
+        Keyboard.Of(f.Host.World).Press(Key.H);
+        f.Host.Step();
+        Assert.Equal("Health bars: " + Marrowlark.Settings.HealthBarSettings.TextOf(Marrowlark.Settings.HealthBarSettings.Mode), Phrase());
+        Assert.Contains(HelpOverlay.Controls, c => c.Control == "helpBarsKeys");
+    }
+
+    private static string Phrase() => Find.ObjectOfType<Marrowlark.GUI.GUITextFadeOut>()!.textUI.text;
 
     [Fact]
     public void Keys_and_turns_never_take_the_camera_past_the_pan_bounds()

@@ -93,6 +93,25 @@ public class HitFeedbackTests
         Assert.True(dustAtFall > 0);
     }
 
+    [Fact]
+    public void Damage_numbers_read_with_one_decimal_at_most_and_two_on_one_warrior_stand_apart()
+    {
+        var f = Placed();
+        HealthBarSettings.Mode = HealthBarMode.Always;
+        f.Click(f.StartButton);
+        var popups = f.Army.GetComponent<PopupController>()!;
+        var enemy = f.Army.enemies[0];
+        var striker = f.Army.warriors.First(w => w is not PlayerWarrior);
+        enemy.GetHit(14.5625f, striker);
+        enemy.GetHit(6.68f, striker);
+        enemy.GetHit(3f, striker);
+
+        var shown = popups.popups.Select(p => p.GetComponent<Popup>()!.textMesh!).ToArray();
+        Assert.Equal(["-14.6", "-6.7", "-3"], shown.Select(t => t.text));
+        var heights = shown.Select(t => t.transform.position.Y).ToArray();
+        for (int i = 1; i < heights.Length; i++) Assert.True(heights[i] - heights[i - 1] >= 0.69f, $"numbers {i - 1} and {i} overlap: {heights[i - 1]} and {heights[i]}");
+    }
+
     /// <summary>A fight with taps, told by where everyone ends; the bars, discs and effects can be taken away first.</summary>
     private static string Fight(bool withFeedback)
     {

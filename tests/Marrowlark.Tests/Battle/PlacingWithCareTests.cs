@@ -11,7 +11,7 @@ public class PlacingWithCareTests
 {
     private static readonly Vector3 InZone = new(0, 0, -18);
 
-    private static ArmyPlacements Placements(BattleSceneFixture f) => f.Army.GetComponent<ArmyPlacements>()!;
+    private static ArmyPlacements Placements(BattleSceneFixture f) => f.Army.Placements;
     private static int Coins(BattleSceneFixture f) => f.Data.levelData.CurrentLevel.Coins;
     private static Vector2 Screen(BattleSceneFixture f, Vector3 world) { var p = f.Camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
 
@@ -126,12 +126,12 @@ public class PlacingWithCareTests
         f.Choose("Peasant");
         pointer.MoveTo(Screen(f, InZone));
         f.Host.Step();
-        Assert.Equal((true, true), ghost.State);
+        Assert.Equal((true, true, true), ghost.State);
 
         var outside = new Vector3(0, 0, 0);
         pointer.MoveTo(Screen(f, outside));
         f.Host.Step();
-        Assert.Equal((true, false), ghost.State);
+        Assert.Equal((true, false, true), ghost.State);
         int coins = Coins(f);
         f.TapGround(outside);
         Assert.Equal(coins, Coins(f));

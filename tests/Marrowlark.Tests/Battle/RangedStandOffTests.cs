@@ -44,4 +44,32 @@ public class RangedStandOffTests
         Assert.True(f.Host.StepUntil(() => ally.Dead || enemy.Dead, 60 * 50, 0.02f),
             $"still standing after a minute: {Vector3.Distance(ally.transform.position, enemy.transform.position):F2} apart, {ally.currentHp} v {enemy.currentHp}");
     }
+
+    /// <summary>
+    /// A shooter in range of an enemy it can hit keeps the stopping distance the rules give; one whose every shot is
+    /// caught by another enemy in the way has missed nothing either. Only shots that keep falling wide bring it nearer.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]  // a clear line: the shots land
+    [InlineData(true)]   // a second enemy, not yet in the fight, stands in the line and catches them
+    public void A_shooter_keeps_its_ruled_stopping_distance_while_its_shots_land_or_are_caught_in_the_way(bool blocked)
+    {
+        var f = new BattleFixture();
+        var ally = Shooter<WarriorRanged>(f, new Vector3(0, 0, -20), "Ally", 150f, thrown: true);
+        var target = f.Add<WarriorEnemyMelee>(new Vector3(0, 0, -10), "Enemy", BattleFixture.Kind("Target", hp: 10_000, speed: 0.01f, rangeSqr: 1f));
+        var blocker = blocked ? f.Add<WarriorEnemyMelee>(new Vector3(0, 0, -14f), "Enemy", BattleFixture.Kind("Blocker", hp: 10_000, speed: 0.01f, rangeSqr: 1f)) : null;
+        f.Army.StartBattle();
+        // Out of the army's list, the nearer one is never the shooter's aim: it only stands in the way.
+        if (blocker is not null) f.Army.enemies.Remove(blocker);
+        f.StepSeconds(1f);
+        float ruled = ally.agent.stoppingDistance;
+        var standing = ally.transform.position;
+
+        f.StepSeconds(20f);
+        Assert.Equal(ruled, ally.agent.stoppingDistance);
+        Assert.True(Vector3.Distance(standing, ally.transform.position) < 0.5f, $"walked from {standing} to {ally.transform.position}");
+        Assert.Same(target, ally.enemy);
+        Assert.Equal(blocked, target.currentHp == 10_000);
+        if (blocker is not null) Assert.True(blocker.currentHp < 10_000);
+    }
 }

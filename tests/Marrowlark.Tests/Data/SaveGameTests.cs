@@ -1,3 +1,4 @@
+using Marrowlark.Data;
 using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Tests.Data;
@@ -18,11 +19,22 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void A_development_build_opens_and_completes_every_level()
+    public void A_development_build_opens_every_level_with_enough_money_and_every_kind_unless_a_save_says_otherwise()
     {
         var game = new DataFixture(developmentBuild: true);
-        game.Start();
+        var save = game.Start();
         Assert.All(game.Levels.levels, l => Assert.True(l.opened && l.completed));
+        Assert.Equal(MoneySaveData.DevelopmentPurse, game.Money.Money);
+        Assert.All(game.Warriors.warriors, k => Assert.True(k.bought));
+
+        game.Money.Money = 7;
+        game.Warriors.warriors[^1].bought = false;
+        save.Save();
+        var again = new DataFixture(developmentBuild: true);
+        again.Host.Files.WriteAllBytes(DataFixture.SavePath, game.Host.Files.ReadAllBytes(DataFixture.SavePath)!);
+        again.Start();
+        Assert.Equal(7, again.Money.Money);
+        Assert.False(again.Warriors.warriors[^1].bought);
     }
 
     [Fact]

@@ -78,5 +78,5 @@ public class CurrencyIconTests
 
     /// <summary>Every component of a type in the world, shown or not.</summary>
     private static T[] All<T>() where T : Component =>
-        World.Current.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<T>()).OfType<T>().ToArray();
+        World.RunningOnThisThread.Objects.Where(o => !o.IsDestroyed).Select(o => o.GetComponent<T>()).OfType<T>().ToArray();
 }

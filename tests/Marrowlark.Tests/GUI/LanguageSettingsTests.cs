@@ -29,21 +29,27 @@ public class LanguageSettingsTests
     }
 
     [Fact]
-    public void Switching_in_the_settings_stores_the_language_and_builds_the_menu_again_in_it_stepping_both_ways()
+    public void Switching_in_the_settings_stores_the_language_keeps_the_player_there_and_redraws_every_text_stepping_both_ways()
     {
         var menu = new MenuFixture();
         menu.Click("Settings Button");
+        var title = menu.Shown("Settings").GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Title");
         Assert.Equal("English", menu.Shown<Text>("Language Value").text);
 
         menu.Click("Language Right");
+        menu.Host.Step();
         Assert.Equal("de", menu.Host.Preferences.GetString(LanguageChoice.LANGUAGE_KEY, ""));
-        for (int i = 0; i < 600 && !(menu.IsShown("Play Button") && Caption(menu, "Play Button") == "Spielen"); i++) menu.Host.Step(1, 0.02f);
-        Assert.Equal("Spielen", Caption(menu, "Play Button"));
-
-        menu.Click("Settings Button");
+        // The same window, not a menu built again: the player is where they were.
+        Assert.Same(title, menu.Shown("Settings").GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Title"));
+        Assert.Equal("Einstellungen", title.text);
         Assert.Equal("Deutsch", menu.Shown<Text>("Language Value").text);
-        Assert.Equal("Einstellungen", menu.Shown("Settings").GetComponentsInChildren<Text>().First(t => t.gameObject.name == "Title").text);
+        Assert.False(menu.IsShown("Play Button"));
+
+        menu.Click("Back Button");
+        Assert.Equal("Spielen", Caption(menu, "Play Button"));
+        menu.Click("Settings Button");
         menu.Click("Language Left");
         Assert.Equal("en", menu.Host.Preferences.GetString(LanguageChoice.LANGUAGE_KEY, ""));
+        Assert.Equal("Settings", title.text);
     }
 }

@@ -1,3 +1,4 @@
+using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GUI.Menu.Navigation;
 
@@ -24,6 +25,54 @@ public class MenuSceneTests
         menu.Host.Step();
         Assert.True(menu.IsShown("Play Button"));
         Assert.Equal(3, NavigationController.elementCallStack.Count);
+    }
+
+    [Fact]
+    public void Esc_at_the_main_menu_asks_to_quit_Stay_or_Esc_again_keeps_playing_and_Quit_saves_and_stops()
+    {
+        var menu = new MenuFixture();
+        var pointer = PointerInput.Of(menu.Host.World);
+        menu.Click("Play Button");
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.IsShown("Play Button"));
+        Assert.False(menu.IsShown("Quit Prompt"));
+
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.True(menu.IsShown("Quit Prompt"));
+        Assert.Equal("Quit the game?", menu.Shown("Quit Prompt").GetComponentsInChildren<Marrowlark.Engine.UI.Text>().First().text);
+        pointer.PressBack();
+        menu.Host.Step();
+        Assert.False(menu.IsShown("Quit Prompt"));
+
+        menu.Click("Quit Button");
+        menu.Click("Quit No Button");
+        Assert.False(menu.IsShown("Quit Prompt"));
+        Assert.True(menu.Host.World.IsRunning);
+
+        int saves = menu.Host.Saves();
+        menu.Click("Quit Button");
+        menu.Click("Quit Yes Button");
+        Assert.False(menu.Host.World.IsRunning);
+        Assert.Equal(saves + 1, menu.Host.Saves());
+    }
+
+    [Fact]
+    public void A_locked_levels_button_says_which_win_opens_it_each_time_it_is_pressed()
+    {
+        var menu = new MenuFixture();
+        menu.Click("Play Button");
+        var banner = Find.ObjectOfType<Marrowlark.Scenes.Ui.NoticeBanner>()!;
+        menu.Click("Level 3");
+        menu.Host.Step();
+        Assert.Equal("Win level 2 to open it", banner.message.text);
+        Assert.Equal("menuScene", SceneManager.ActiveScene.name);
+        menu.Host.StepSeconds(Marrowlark.Scenes.Ui.NoticeBanner.ShowSeconds + 1f);
+        menu.Click("Level 1");
+        menu.Host.Step();
+        Assert.True(banner.banner.activeInHierarchy);
+        Assert.Equal("Win the training to open it", banner.message.text);
     }
 
     [Fact]

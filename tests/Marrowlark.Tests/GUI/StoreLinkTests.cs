@@ -1,4 +1,5 @@
 using Marrowlark.Content;
+using Marrowlark.Engine;
 using Marrowlark.Utils;
 
 namespace Marrowlark.Tests.GUI;
@@ -52,5 +53,26 @@ public class StoreLinkTests
             links.GooglePlayHost + "/store/apps/details?id=" + links.PromotedBundle,
         ], menu.Host.Application.OpenedUrls);
         Assert.All(menu.Host.Application.OpenedUrls, url => Assert.StartsWith("https://", url));
+    }
+
+    [Fact]
+    public void A_link_no_browser_opens_says_so_on_screen_with_the_address_and_leaves_it_on_the_clipboard_each_press()
+    {
+        var menu = new MenuFixture();
+        menu.Host.Application.BrowserOpens = false;
+        var banner = Find.ObjectOfType<Marrowlark.Scenes.Ui.NoticeBanner>()!;
+        string store = LinksFile.Load().GooglePlayHost + "/store/apps/details?id=" + menu.Host.Application.PackageIdentifier;
+
+        menu.Click("Rate Button");
+        menu.Host.Step();
+        Assert.True(banner.banner.activeInHierarchy);
+        Assert.Equal("No browser opened the page. Its address is copied: " + store, banner.message.text);
+        Assert.Equal(store, ((Marrowlark.Engine.Platform.MemoryClipboard)menu.Host.World.Services.Clipboard).Text);
+
+        menu.Host.StepSeconds(Marrowlark.Scenes.Ui.NoticeBanner.ShowSeconds + 1f);
+        Assert.False(banner.banner.activeInHierarchy);
+        menu.Click("Rate Button");
+        menu.Host.Step();
+        Assert.True(banner.banner.activeInHierarchy);
     }
 }

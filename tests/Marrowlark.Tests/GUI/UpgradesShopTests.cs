@@ -127,3 +127,24 @@ public class UpgradesShopTests
         Assert.Empty(Find.ObjectsOfType<UpgradeElement>());
     }
 }
+
+public class PayingButtonTests
+{
+    [Fact]
+    public void A_double_click_on_an_upgrades_Buy_buys_one_level_and_a_later_deliberate_press_buys_the_next()
+    {
+        var menu = new MenuFixture();
+        menu.Data.moneyData.Money = 100_000;
+        menu.Click("Upgrades Button");
+        var info = menu.Data.upgradeData[0];
+        var at = Find.ObjectsOfType<UpgradeElement>()[0].buyButton!.GetComponent<RectTransform>()!.GetScreenRect().center;
+
+        menu.Host.Tap(at);
+        menu.Host.Tap(at);
+        Assert.Equal(1, info.CurrentUpgradeLevel);
+
+        menu.Host.StepSeconds(1f, 1f / 60f);
+        menu.Host.Tap(at);
+        Assert.Equal(2, info.CurrentUpgradeLevel);
+    }
+}

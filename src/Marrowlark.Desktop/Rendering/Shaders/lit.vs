@@ -15,14 +15,23 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 out vec4 fragLightSpace;
+flat out float fragBlend;
+
+uniform int flatShading;
 
 void main()
 {
-    vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+    // The spare row carries the share of pixels drawn while a figure changes level; put back, it is a plain matrix.
+    mat4 model = instanceTransform;
+    fragBlend = model[0][3];
+    model[0][3] = 0.0;
+    vec4 world = model * vec4(vertexPosition, 1.0);
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
-    fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+    // Flat shading takes its normal from the surface itself: the costly inverse is needed only for smooth looks.
+    if (flatShading == 1) fragNormal = vec3(0.0, 1.0, 0.0);
+    else fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
     fragLightSpace = lightViewProjection * world;
     gl_Position = mvp * world;
 }

@@ -38,7 +38,7 @@ public sealed class RewardVideoButton : Behaviour, IUpdatable
     {
         DisableRewardButtons();
         activated = true;
-        World.Current.Services.RewardedVideo.Show(GiveReward);
+        gameObject.World.Services.RewardedVideo.Show(GiveReward);
     }
 
     private void GiveReward()

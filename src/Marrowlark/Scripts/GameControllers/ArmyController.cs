@@ -23,11 +23,22 @@ public sealed class ArmyController : Behaviour
     public bool gameStarted;
     /// <summary>The layers a placement tap may hit.</summary>
     public int armyMask;
+    /// <summary>The layers of the warriors' bodies, where a right click takes a placed one back.</summary>
+    public int warriorsMask;
+    /// <summary>Two placed warriors stand at least this far apart, so a double click cannot stack them.</summary>
+    public const float SpotRadius = 1f;
     private readonly ClosestLivingIndex enemiesIndex = new();
     private readonly ClosestLivingIndex warriorsIndex = new();
 
     public event Action? NeedMoreCoins;
     public event Action? GameStarted;
+    /// <summary>Raised with the reason whenever a deliberate placement places nothing (short coins also raise <see cref="NeedMoreCoins"/>).</summary>
+    public event Action<PlacementResult>? PlacementRefused;
+
+    /// <summary>The warriors the player placed, to take back before the start.</summary>
+    public ArmyPlacements Placements { get; }
+
+    public ArmyController() => Placements = new ArmyPlacements(this);
 
     public bool GameStartedFlag => gameStarted;
 
@@ -72,50 +83,62 @@ public sealed class ArmyController : Behaviour
         return index.FindAndPrune(position, warriorsCollection);
     }
 
+    /// <summary>The point of the placement zone under a screen point, if the zone is there.</summary>
+    public Vector3? ZonePoint(Camera camera, Vector2 screen) =>
+        Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, 500, armyMask, QueryTriggerInteraction.Collide) ? hit.point : null;
+
+    // No kind chosen is said only of a tap on the zone; after the start a tap is an attack, not a placement.
     private void OnFingerTap(FingerTap tap)
     {
+        if (tap.isOverWidget || gameStarted) return;
         var kind = warriorController?.CurrentWarrior;
-        if (kind is null || tap.isOverWidget) return;
-        if (level.Coins >= kind.costCoins)
+        if (kind is null)
         {
-            var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
-            if (!Physics.Raycast(ray, out var hit, 500, armyMask, QueryTriggerInteraction.Collide)) return;
-            PayAndSpawn(kind, hit.point);
+            if (ZoneUnder(tap) is not null) Refuse(PlacementResult.NoKindChosen);
+            return;
         }
-        else NeedMoreCoins?.Invoke();
+        if (level.Coins < kind.costCoins) Refuse(PlacementResult.CannotAfford);
+        else if (ZoneUnder(tap) is not { } point) Refuse(PlacementResult.OutsideZone);
+        else PlaceAt(point);
     }
+
+    private Vector3? ZoneUnder(FingerTap tap) => Camera.main is { } camera ? ZonePoint(camera, tap.screenPosition) : null;
 
     /// <summary>
-    /// Places the chosen kind at a ground point the caller found in the zone, paid as a tap pays; false, placing nothing,
-    /// when no kind is chosen, the battle has started or the coins fall short (then <see cref="NeedMoreCoins"/> is raised).
+    /// Places the chosen kind at a ground point the caller found in the zone, paid as a tap pays; places nothing and
+    /// says why (through <see cref="PlacementRefused"/>) when no kind is chosen, the battle has started, the coins
+    /// fall short or a warrior already stands there.
     /// </summary>
-    public bool PlaceAt(Vector3 point) => warriorController?.CurrentWarrior is { } kind && PlaceAt(kind, point);
+    public PlacementResult PlaceAt(Vector3 point) => PlaceAt(warriorController?.CurrentWarrior, point);
 
     /// <summary>Places a kind at a ground point as <see cref="PlaceAt(Vector3)"/> places the chosen one.</summary>
-    public bool PlaceAt(WarriorData kind, Vector3 point)
+    public PlacementResult PlaceAt(WarriorData? kind, Vector3 point)
     {
-        if (gameStarted) return false;
-        if (level.Coins < kind.costCoins)
-        {
-            NeedMoreCoins?.Invoke();
-            return false;
-        }
-        PayAndSpawn(kind, point);
-        return true;
+        var result = kind is null ? PlacementResult.NoKindChosen
+            : gameStarted ? PlacementResult.BattleStarted
+            : level.Coins < kind.costCoins ? PlacementResult.CannotAfford
+            : Placements.Taken(point, SpotRadius) ? PlacementResult.SpotTaken
+            : PlacementResult.Placed;
+        if (result != PlacementResult.Placed) return Refuse(result);
+        level.Coins = level.Coins - kind!.costCoins;
+        Placements.Record(SpawnWarrior(kind, point), kind.costCoins);
+        return result;
     }
 
-    private void PayAndSpawn(WarriorData kind, Vector3 point)
+    /// <summary>Says why a placement the player tried placed nothing, and returns the reason.</summary>
+    public PlacementResult Refuse(PlacementResult why)
     {
-        level.Coins = level.Coins - kind.costCoins;
-        SpawnWarrior(kind, point);
+        if (why == PlacementResult.CannotAfford) NeedMoreCoins?.Invoke();
+        PlacementRefused?.Invoke(why);
+        return why;
     }
 
-    private void SpawnWarrior(WarriorData kind, Vector3 position)
+    private Warrior SpawnWarrior(WarriorData kind, Vector3 position)
     {
-        if (gameStarted) return;
         var copy = kind.warriorPrefab!.Instantiate(position, Quaternion.Identity);
         var warrior = copy.GetComponent<Warrior>()!;
         warrior.data = kind;
         AddWarrior(warrior);
+        return warrior;
     }
 }

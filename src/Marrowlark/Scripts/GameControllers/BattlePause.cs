@@ -6,11 +6,14 @@ using Marrowlark.Levels;
 namespace Marrowlark.GameControllers;
 
 /// <summary>
-/// The player's own pause: Esc, P or Space stop game time and resuming brings back the speed it had. It stays out
-/// of the way while something else holds the game stopped (a message, the win screen) and once the battle is lost.
+/// The player's own pause: Esc, P or Space stop game time from the frame they are pressed in, and resuming brings back
+/// the speed it had. It stays out of the way while something else holds the game stopped (a message, the win screen)
+/// and once the battle is lost: it neither opens over such a stop nor, resuming, runs the game under one.
 /// </summary>
 public sealed class BattlePause : Behaviour, IUpdatable
 {
+    /// <summary>Whether something other than the player's pause holds the game stopped now.</summary>
+    public Func<bool> otherStopHolds = () => false;
     public GameTimeController time = null!;
     public ArmyController army = null!;
     public GameState referee = null!;
@@ -27,18 +30,32 @@ public sealed class BattlePause : Behaviour, IUpdatable
     /// <summary>Leaving while warriors fight throws the fight away, so the window asks first.</summary>
     public bool LeavingAsksFirst => army.GameStartedFlag;
 
-    protected override void OnEnable() => PointerInput.Current.BackPressed += Toggle;
+    protected override void OnEnable()
+    {
+        PointerInput.Current.BackPressed += Toggle;
+        Keyboard.Current.KeyPressed += OnKey;
+    }
 
-    protected override void OnDisable() => PointerInput.Current.BackPressed -= Toggle;
+    protected override void OnDisable()
+    {
+        PointerInput.Current.BackPressed -= Toggle;
+        Keyboard.Current.KeyPressed -= OnKey;
+    }
 
     protected override void Start() => referee.Lose += OnLose;
 
     protected override void OnDestroy() => referee.Lose -= OnLose;
 
+    private void OnKey(Key key)
+    {
+        if (key is Key.P or Key.Space) Toggle();
+    }
+
+    // A stop that came in the same frame as the pause (the win card, a message) takes over: the pause window closes
+    // and the game stays stopped under the other.
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
-        if (keys.WasPressed(Key.P) || keys.WasPressed(Key.Space)) Toggle();
+        if (IsPaused && otherStopHolds()) Resume();
     }
 
     /// <summary>Pauses, or resumes when paused.</summary>
@@ -51,19 +68,19 @@ public sealed class BattlePause : Behaviour, IUpdatable
     /// <summary>Stops game time, remembering the speed; does nothing while the game is already stopped or lost.</summary>
     public void Pause()
     {
-        if (IsPaused || lost || Time.timeScale <= 0f) return;
+        if (IsPaused || lost || Time.timeScale <= 0f || otherStopHolds()) return;
         speedBefore = Time.timeScale;
         time.Pause();
         IsPaused = true;
         PausedChanged?.Invoke();
     }
 
-    /// <summary>Runs game time again at the speed it had.</summary>
+    /// <summary>Runs game time again at the speed it had, unless another stop holds it.</summary>
     public void Resume()
     {
         if (!IsPaused) return;
         IsPaused = false;
-        Time.timeScale = speedBefore;
+        if (!otherStopHolds()) Time.timeScale = speedBefore;
         PausedChanged?.Invoke();
     }
 

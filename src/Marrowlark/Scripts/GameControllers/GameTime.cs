@@ -30,7 +30,8 @@ public readonly struct GameTime
     public override string ToString() =>
         minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds < 10 ? "0" : "") + seconds.ToString(CultureInfo.InvariantCulture);
 
-    // Out-of-range values (infinity, NaN) give the most negative integer, as a float-to-int conversion on the original platform did.
+    // Truncates towards zero; a value with no int to truncate to (NaN, infinity, beyond the int range either way) gives
+    // int.MinValue on every processor, whatever its own conversion would give.
     internal static int ToInt32Truncated(float value) =>
         float.IsNaN(value) || value >= 2147483648f || value < -2147483648f ? int.MinValue : (int)value;
 }

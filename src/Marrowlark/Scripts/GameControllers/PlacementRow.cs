@@ -4,7 +4,7 @@ namespace Marrowlark.GameControllers;
 
 /// <summary>
 /// A row of warriors laid along a drag: one where the drag began, then one each time the pointer has gone a
-/// spacing further, until the drag ends or the coins run out.
+/// spacing further, until the drag ends or the coins run out. The whole row is one step, taken back as one.
 /// </summary>
 public sealed class PlacementRow(ArmyController army, float spacing)
 {
@@ -18,7 +18,9 @@ public sealed class PlacementRow(ArmyController army, float spacing)
     public void Begin(Vector3 at)
     {
         last = at;
-        laying = army.PlaceAt(at);
+        army.Placements.BeginStep();
+        laying = army.PlaceAt(at) == PlacementResult.Placed;
+        if (!laying) army.Placements.EndStep();
     }
 
     /// <summary>Lays the warriors the drag has reached, a spacing apart on the line towards the pointer's point in the zone.</summary>
@@ -27,11 +29,18 @@ public sealed class PlacementRow(ArmyController army, float spacing)
         while (laying && Vector3.Distance(last, to) >= spacing)
         {
             var next = last + Vector3.Normalize(to - last) * spacing;
-            laying = army.PlaceAt(next);
+            // A spot a warrior already holds is stepped over; anything else ends the row.
+            var result = army.PlaceAt(next);
+            laying = result is PlacementResult.Placed or PlacementResult.SpotTaken;
             if (laying) last = next;
+            else army.Placements.EndStep();
         }
     }
 
     /// <summary>Ends the row.</summary>
-    public void End() => laying = false;
+    public void End()
+    {
+        if (laying) army.Placements.EndStep();
+        laying = false;
+    }
 }

@@ -59,7 +59,7 @@ public sealed class TapController : Behaviour, IUpdatable
     private void TapToDamage(Warrior warrior)
     {
         warrior.GetHit(attack);
-        popupController.Show(warrior.transform.position, "-" + FloatText.Of(attack), DamageColour, 2f, 0f);
+        popupController.Show(warrior.transform.position, FloatText.Damage(attack), DamageColour, 2f, 0f);
         string sound = "Sword " + GameRandom.Range(1, 10).ToString(CultureInfo.InvariantCulture);
         float volume = GameRandom.Range(0.7f, 0.9f);
         float pitch = GameRandom.Range(0.8f, 1.2f);

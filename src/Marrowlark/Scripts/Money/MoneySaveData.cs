@@ -1,3 +1,4 @@
+using Marrowlark.Engine.Platform;
 using Marrowlark.Money;
 
 namespace Marrowlark.Data;
@@ -13,5 +14,8 @@ public sealed class MoneySaveData : ISavable
 
     public void Load() => Data.Money = gold;
 
-    public void LoadDefault() => Data.Money = 0;
+    /// <summary>What a development build starts with: enough for every upgrade, so any level can be tried and won.</summary>
+    public const int DevelopmentPurse = 1_000_000;
+
+    public void LoadDefault() => Data.Money = App.IsDevelopmentBuild ? DevelopmentPurse : 0;
 }

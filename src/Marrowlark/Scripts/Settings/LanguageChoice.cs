@@ -12,7 +12,7 @@ public static class LanguageChoice
 {
     public const string LANGUAGE_KEY = "language";
 
-    private static Localization Texts => World.Current.Services.Localization;
+    private static Localization Texts => World.RunningOnThisThread.Services.Localization;
 
     /// <summary>The languages the game has texts in, in a fixed order.</summary>
     public static IReadOnlyList<string> Languages => Texts.Languages.Order(StringComparer.Ordinal).ToArray();
@@ -24,7 +24,7 @@ public static class LanguageChoice
         string stored = Prefs.GetString(LANGUAGE_KEY, "", language => known.Contains(language, StringComparer.OrdinalIgnoreCase));
         if (stored.Length == 0)
         {
-            string system = World.Current.Services.Application.SystemLanguage;
+            string system = World.RunningOnThisThread.Services.Application.SystemLanguage;
             stored = known.FirstOrDefault(l => string.Equals(l, system, StringComparison.OrdinalIgnoreCase)) ?? Texts.Language;
             Prefs.SetString(LANGUAGE_KEY, stored);
         }

@@ -1,11 +1,10 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
-using Marrowlark.Levels;
 
 namespace Marrowlark.Settings;
 
-/// <summary>Steps through the game's languages with two arrows; a change is stored and the menu is built again in it.</summary>
+/// <summary>Steps through the game's languages with two arrows; a change is stored and the texts on screen are redrawn in it, the player staying where they are.</summary>
 public sealed class LanguageSettings : Behaviour
 {
     /// <summary>The key whose text is each language's own name for itself.</summary>
@@ -14,9 +13,6 @@ public sealed class LanguageSettings : Behaviour
     public Button? moveRightButton;
     public Button? moveLeftButton;
     public Text? textCurrentLanguage;
-    /// <summary>Loads the menu again so that every text is made in the new language; none leaves the scene as it is.</summary>
-    public SceneLoader? sceneLoader;
-    public string menuSceneName = "menuScene";
 
     protected override void Start()
     {
@@ -35,9 +31,21 @@ public sealed class LanguageSettings : Behaviour
     {
         var languages = LanguageChoice.Languages;
         if (languages.Count < 2) return;
-        int at = Math.Max(0, languages.ToList().FindIndex(l => string.Equals(l, World.Current.Services.Localization.Language, StringComparison.OrdinalIgnoreCase)));
+        var texts = gameObject.World.Services.Localization;
+        string before = texts.Language;
+        int at = Math.Max(0, languages.ToList().FindIndex(l => string.Equals(l, before, StringComparison.OrdinalIgnoreCase)));
         LanguageChoice.Choose(languages[((at + by) % languages.Count + languages.Count) % languages.Count]);
+        Redraw(texts, before);
         SetLanguageText();
-        sceneLoader?.Load(menuSceneName);
+    }
+
+    // Every text of the scene, shown or not, in the new language; texts the game writes as it goes follow on their own.
+    private static void Redraw(Localization texts, string before)
+    {
+        foreach (var root in SceneManager.ActiveScene.GetRootGameObjects())
+        {
+            foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true)) text.text = texts.Retranslate(text.text, before);
+            foreach (var text in root.GetComponentsInChildren<TextMesh>(includeInactive: true)) text.text = texts.Retranslate(text.text, before);
+        }
     }
 }

@@ -17,8 +17,7 @@ public sealed class UpgradeController : Behaviour
     public NavigationElement? upgradeNavigationElement;
     public RectTransform? container;
     public UpgradeData data = null!;
-    public static SaveData? saveData;
-    public static MoneyData? moneyData;
+    private MoneyData? moneyData;
     public List<GameObject> upgradesElementList = new();
 
     protected override void Start()
@@ -26,7 +25,6 @@ public sealed class UpgradeController : Behaviour
         var holder = GameData.Current;
         data = holder.upgradeData;
         moneyData = holder.moneyData;
-        saveData = holder.saveData;
         upgradesElementList = new List<GameObject>();
         if (upgradeNavigationElement is not null) upgradeNavigationElement.ElementOpened += FillContainerWithData;
         moneyData.MoneyChanged += FillContainerWithData;
@@ -54,11 +52,11 @@ public sealed class UpgradeController : Behaviour
         }
     }
 
-    public static void Buy(int price) => moneyData!.Money -= price;
+    public static void Buy(int price) => GameData.Current.moneyData.Money -= price;
 
-    public static void Save() => saveData!.Save();
+    public static void Save() => GameData.Current.saveData.Save();
 
-    public static bool CanPlayerBuyUpgrade(UpgradeData.UpgradeInfo info) => moneyData!.Money >= info.Price;
+    public static bool CanPlayerBuyUpgrade(UpgradeData.UpgradeInfo info) => GameData.Current.moneyData.Money >= info.Price;
 
     private void SetupContainer()
     {

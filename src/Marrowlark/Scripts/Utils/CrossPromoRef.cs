@@ -1,5 +1,4 @@
 using Marrowlark.Engine;
-using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Utils;
@@ -11,5 +10,5 @@ public sealed class CrossPromoRef : Behaviour
     public Button? button;
     public StoreLinks links = new();
 
-    protected override void Start() => button?.onClick.AddListener(() => App.OpenUrl(links.StorePage(playMarketBundle)));
+    protected override void Start() => button?.onClick.AddListener(() => LinkOpener.Open(links.StorePage(playMarketBundle)));
 }

@@ -1,5 +1,4 @@
 using Marrowlark.Engine;
-using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Utils;
@@ -10,5 +9,5 @@ public sealed class OpenURL : Behaviour
     public string googlePlayurl = "";
     public Button? button;
 
-    protected override void Start() => button?.onClick.AddListener(() => App.OpenUrl(googlePlayurl));
+    protected override void Start() => button?.onClick.AddListener(() => LinkOpener.Open(googlePlayurl));
 }

@@ -9,5 +9,5 @@ public sealed class RateApp : Behaviour
 {
     public StoreLinks links = new();
 
-    protected override void Start() => GetComponent<Button>()?.onClick.AddListener(() => App.OpenUrl(links.StorePage(App.PackageIdentifier)));
+    protected override void Start() => GetComponent<Button>()?.onClick.AddListener(() => LinkOpener.Open(links.StorePage(App.PackageIdentifier)));
 }

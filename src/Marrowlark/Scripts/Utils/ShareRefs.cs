@@ -20,8 +20,8 @@ public sealed class ShareRefs : Behaviour
         bundle = App.PackageIdentifier;
         string facebook = links.FacebookShare(bundle);
         string vk = links.VkShare(bundle, title, description);
-        twitterButton?.onClick.AddListener(() => App.OpenUrl(links.twitterProfile));
-        facebookButton?.onClick.AddListener(() => App.OpenUrl(facebook));
-        vkButton?.onClick.AddListener(() => App.OpenUrl(vk));
+        twitterButton?.onClick.AddListener(() => LinkOpener.Open(links.twitterProfile));
+        facebookButton?.onClick.AddListener(() => LinkOpener.Open(facebook));
+        vkButton?.onClick.AddListener(() => LinkOpener.Open(vk));
     }
 }

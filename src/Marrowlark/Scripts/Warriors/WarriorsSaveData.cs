@@ -1,3 +1,4 @@
+using Marrowlark.Engine.Platform;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Data;
@@ -25,5 +26,11 @@ public sealed class WarriorsSaveData : ISavable
         data.SetBoughtStates(bought);
     }
 
-    public void LoadDefault() => Data.ResetUpgradesForAllWarriors();
+    // A development build starts with every kind, so any level can be tried with any army.
+    public void LoadDefault()
+    {
+        Data.ResetUpgradesForAllWarriors();
+        if (!App.IsDevelopmentBuild) return;
+        foreach (var kind in Data.warriors) kind.bought = true;
+    }
 }

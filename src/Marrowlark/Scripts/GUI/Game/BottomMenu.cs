@@ -43,7 +43,7 @@ public sealed class BottomMenu : Behaviour, IUpdatable
         menuButton.onClick.AddListener(() => loader.Load("menuScene"));
         army = Find.ObjectOfType<ArmyController>();
         speedButton.interactable = false;
-        ShowSpeed(SpeedPrefs);
+        ShowStoredSpeed();
         if (army is not null)
         {
             army.GameStarted += ActivateSpeedButton;
@@ -93,6 +93,9 @@ public sealed class BottomMenu : Behaviour, IUpdatable
         SpeedPrefs = stored;
         ShowSpeed(stored);
     }
+
+    /// <summary>Shows the remembered speed; the builder calls it, so the first frame drawn shows it.</summary>
+    public void ShowStoredSpeed() => ShowSpeed(SpeedPrefs);
 
     private void ShowSpeed(int speed) => speedText.text = "x" + speed.ToString(CultureInfo.InvariantCulture);
 }

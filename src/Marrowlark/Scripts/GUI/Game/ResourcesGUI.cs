@@ -22,8 +22,14 @@ public sealed class ResourcesGUI : Behaviour
         money.MoneyChanged += ChangeMoneyTextGUI;
         currentLevel = data.levelData.CurrentLevel;
         currentLevel.CoinsChanged += ChangeCoinsTextGUI;
-        ChangeMoneyTextGUI();
-        ChangeCoinsTextGUI();
+        Fill(currentLevel, money);
+    }
+
+    /// <summary>Shows a level's coins and the money as they stand; the builder calls it too, so the first frame drawn shows them.</summary>
+    public void Fill(Level level, MoneyData wallet)
+    {
+        moneyText.text = wallet.Money.ToString(CultureInfo.InvariantCulture);
+        coinText.text = level.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnDestroy()

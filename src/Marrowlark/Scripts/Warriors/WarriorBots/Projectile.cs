@@ -36,7 +36,9 @@ public sealed class Projectile : Behaviour, ITriggerHandler
     {
         collisionObj = other.gameObject;
         if (!collisionObj.CompareTag(projectleAttackTag)) return;
-        collisionObj.GetComponent<Warrior>()?.GetHit(attack, thrower);
+        var struck = collisionObj.GetComponent<Warrior>();
+        struck?.GetHit(attack, thrower);
+        Ended(struck);
         if (onHitEffect is not null) onHitEffect.Instantiate().transform.position = other.ClosestPoint(transform.position);
         Destroy(gameObject);
     }
@@ -44,6 +46,12 @@ public sealed class Projectile : Behaviour, ITriggerHandler
     private IEnumerator RemoveWhenStray()
     {
         yield return new WaitForSeconds(strayLifetime);
+        Ended(null);
         Destroy(gameObject);
+    }
+
+    private void Ended(Warrior? struck)
+    {
+        if (thrower is WarriorRanged shooter && target is not null) shooter.ShotEnded(target, struck);
     }
 }

@@ -12,7 +12,7 @@ public readonly record struct WarriorHit(Warrior Victim, float Damage, Warrior? 
 public sealed class WarriorHits : IEngineSystem
 {
     /// <summary>The hits of the current world.</summary>
-    public static WarriorHits Current => World.Current.Module(_ => new WarriorHits());
+    public static WarriorHits Current => World.RunningOnThisThread.Module(static _ => new WarriorHits());
 
     /// <summary>Raised after each hit has had its effect, the victim's death included.</summary>
     public event Action<WarriorHit>? Landed;

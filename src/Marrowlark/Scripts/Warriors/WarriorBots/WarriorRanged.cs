@@ -17,21 +17,25 @@ public class WarriorRanged : WarriorMelee
 
     // The agent comes to rest at its stopping distance only to within a hair, so standing there counts.
     private const float StandSlack = 0.05f;
-    // How much nearer a shooter asks to stop after a shot that left its enemy unhurt.
+    // How much nearer a shooter asks to stop each time its shots at one enemy keep missing it.
     private const float CloserStep = 1f;
+    // Shots in a row that fell wide of the same enemy before the shooter asks to stop nearer it.
+    private const int MissesToStandOff = 2;
 
-    // The enemy of the last shot and its hit points then, to tell whether that shot landed.
-    private Warrior? lastTarget;
-    private float lastTargetHp;
+    // The enemy of the last shots, how many of them in a row fell wide of it, and the stopping distance before it.
+    private Warrior? shotsTarget;
+    private int missesInARow;
+    private float ruledStop = -1f;
 
     public override void Initialize(ArmyController controller)
     {
         base.Initialize(controller);
         enemyTag = "Enemy";
+        ruledStop = agent.stoppingDistance;
     }
 
-    // At the very edge of its range a falling shot passes under the target, so it walks on, shooting,
-    // until its enemy is within its stopping distance.
+    // At the very edge of its range a falling shot passes under the target, so it walks on, shooting, until its enemy
+    // is within its stopping distance.
     protected override bool HoldsGround()
     {
         float stand = agent.stoppingDistance + StandSlack;
@@ -40,20 +44,32 @@ public class WarriorRanged : WarriorMelee
 
     protected override void AttackEnemy()
     {
-        StepCloserAfterAMiss();
+        AimAt(enemy!);
         FaceEnemy();
         OnAttackSound();
         if (onSpawnEffect is not null) onSpawnEffect.Instantiate().transform.position = transform.position;
         StartCoroutine(Fire());
     }
 
-    // Shots aimed at the feet can fall under the body or pass it between two steps; one that stands nearer lands them.
-    private void StepCloserAfterAMiss()
+    // A new enemy starts the count afresh, at the stopping distance the rules give.
+    private void AimAt(Warrior target)
     {
-        if (ReferenceEquals(enemy, lastTarget) && enemy!.currentHp >= lastTargetHp)
+        if (ReferenceEquals(target, shotsTarget)) return;
+        shotsTarget = target;
+        missesInARow = 0;
+        if (ruledStop >= 0f) agent.stoppingDistance = ruledStop;
+    }
+
+    /// <summary>
+    /// How one of its shots ended: on the enemy it was aimed at, caught by another (no miss: the way was only blocked),
+    /// or wide of everything. Misses at the same enemy in a row bring the shooter a step nearer each.
+    /// </summary>
+    internal void ShotEnded(Warrior aimedAt, Warrior? struck)
+    {
+        if (!ReferenceEquals(aimedAt, shotsTarget) || Dead) return;
+        if (ReferenceEquals(struck, aimedAt)) missesInARow = 0;
+        else if (struck is null && ++missesInARow >= MissesToStandOff)
             agent.stoppingDistance = MathF.Max(agent.stoppingDistance - CloserStep, NearestStop);
-        lastTarget = enemy;
-        lastTargetHp = enemy!.currentHp;
     }
 
     // Runs to its end even when the thrower dies meanwhile.

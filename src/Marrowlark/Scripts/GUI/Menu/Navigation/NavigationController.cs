@@ -7,14 +7,26 @@ namespace Marrowlark.GUI.Menu.Navigation;
 public sealed class NavigationController : Behaviour
 {
     public NavigationElement? startElement;
+    /// <summary>What the back key does at the start window, which has no back button (the menu asks whether to quit).</summary>
+    public Action? backAtStart;
 
-    public static NavigationElement[]? allNavigationElements;
-    public static Stack<NavigationElement> elementCallStack = new();
+    // The windows of the scene and the stack, kept per world so two worlds' menus do not share them.
+    private sealed class Windows
+    {
+        public NavigationElement[]? all;
+        public readonly Stack<NavigationElement> stack = new();
+    }
+
+    private static Windows Of(World world) => world.Module(static _ => new Windows());
+
+    public static NavigationElement[]? allNavigationElements => Of(World.RunningOnThisThread).all;
+    public static Stack<NavigationElement> elementCallStack => Of(World.RunningOnThisThread).stack;
 
     protected override void Awake()
     {
-        allNavigationElements = Find.ObjectsOfType<NavigationElement>();
-        elementCallStack = new Stack<NavigationElement>();
+        var windows = Of(gameObject.World);
+        windows.all = gameObject.World.FindObjectsOfType<NavigationElement>();
+        windows.stack.Clear();
         startElement?.Open();
     }
 
@@ -38,10 +50,16 @@ public sealed class NavigationController : Behaviour
         return elementCallStack.Peek();
     }
 
-    // The back key does what the open window's back button does; the main menu has none.
-    private static void PressBackOfOpenWindow()
+    // The back key does what the open window's back button does; the main menu has none, and does what it is given.
+    private void PressBackOfOpenWindow()
     {
-        if (elementCallStack.Count == 0 || elementCallStack.Peek() is not BackButtonNavigationElement { backButton: { } button } window) return;
+        if (elementCallStack.Count == 0) return;
+        if (ReferenceEquals(elementCallStack.Peek(), startElement) && startElement!.element is { activeInHierarchy: true })
+        {
+            backAtStart?.Invoke();
+            return;
+        }
+        if (elementCallStack.Peek() is not BackButtonNavigationElement { backButton: { } button } window) return;
         if (window.element is { activeInHierarchy: false } || !button.isActiveAndEnabled || !button.interactable) return;
         button.onClick.Invoke();
     }

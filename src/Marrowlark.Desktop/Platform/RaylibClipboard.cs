@@ -1,0 +1,11 @@
+using Marrowlark.Engine.Platform;
+using Raylib_cs;
+
+namespace Marrowlark.Desktop.Platform;
+
+/// <summary>The system clipboard through the window.</summary>
+internal sealed class RaylibClipboard : IClipboard
+{
+    /// <inheritdoc />
+    public void SetText(string text) => Raylib.SetClipboardText(text);
+}

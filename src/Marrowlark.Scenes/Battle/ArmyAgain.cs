@@ -8,6 +8,7 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
+using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Battle;
 

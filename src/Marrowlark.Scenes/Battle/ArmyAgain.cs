@@ -32,10 +32,7 @@ public sealed class ArmyAgain : Behaviour
     private PlacedWarrior[]? started;
     private IReadOnlyList<PlacedWarrior>? again;
 
-    /// <summary>Whether this battle began with the army asked for again, its opening messages left closed.</summary>
-    public bool FoughtAgain { get; private set; }
-
-    /// <summary>Builds the buttons on both cards; stands the army up again at once when the last battle asked for it.</summary>
+    /// <summary>Builds the buttons on both cards; stands the army up again as the battle starts when the last one asked for it.</summary>
     internal static ArmyAgain Add(BattleParts parts, GameData data)
     {
         var self = parts.Army.gameObject.AddComponent<ArmyAgain>();
@@ -49,7 +46,6 @@ public sealed class ArmyAgain : Behaviour
         if (self.store.TakeArmyAgain(self.scene) is { } again)
         {
             parts.Referee.openingMessagesRead = true;
-            self.FoughtAgain = true;
             self.again = again;
         }
         return self;

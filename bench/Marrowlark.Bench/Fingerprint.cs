@@ -13,6 +13,8 @@ namespace Marrowlark.Bench;
 internal static class Fingerprint
 {
     private const int StepLimit = 12_000;
+    /// <summary>The fields' agents accelerate as they did when the recorded fingerprint was made.</summary>
+    private const float RecordedAcceleration = 8f;
     private static readonly int[] FieldSizes = [60, 400, 1_500];
     private static readonly (int Level, string Strategy)[] Levels = [(1, "cheapest"), (6, "mixed"), (12, "ranged"), (18, "best"), (24, "mixed"), (29, "best")];
 
@@ -26,7 +28,7 @@ internal static class Fingerprint
 
     private static ulong Field(int perSide)
     {
-        var (host, army) = BattleBenchmark.Field(perSide);
+        var (host, army) = BattleBenchmark.Field(perSide, acceleration: RecordedAcceleration);
         var warriors = Find.ObjectsOfType<Warrior>();
         var fell = new int[warriors.Length];
         army.StartBattle();

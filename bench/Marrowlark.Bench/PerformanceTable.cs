@@ -62,15 +62,22 @@ internal static partial class PerformanceTable
     private static void Battle(StringBuilder page)
     {
         Console.WriteLine("perf: the battle step");
-        // The battle bench's own report, word for word: its columns are its own to change.
+        page.AppendLine("## The battle step").AppendLine();
+        page.AppendLine("Headless battles of equal armies (`battle` bench) at 1,000, 5,000 and 10,000 a side, each step on one thread, on the workers and as the game chooses, in turns:").AppendLine();
+        page.AppendLine("```text").Append(Captured(BattleSizes.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray())).AppendLine("```").AppendLine();
+        page.AppendLine("The real grand battle scene headless (`battle scene`): figures, posers, bars and discs, a frame of one physics step:").AppendLine();
+        page.AppendLine("```text").Append(Captured(["scene"])).AppendLine("```").AppendLine();
+    }
+
+    /// <summary>The battle bench's own report, word for word: its columns are its own to change.</summary>
+    private static string Captured(string[] args)
+    {
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);
-        try { BattleBenchmark.Run(BattleSizes.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray()); }
+        try { BattleBenchmark.Run(args); }
         finally { Console.SetOut(console); }
-        page.AppendLine("## The battle step").AppendLine();
-        page.AppendLine("Headless battles of equal armies (`battle` bench) at 1,000, 5,000 and 10,000 a side:").AppendLine();
-        page.AppendLine("```text").Append(output.ToString()).AppendLine("```").AppendLine();
+        return output.ToString();
     }
 
     private static void Figures(StringBuilder page)

@@ -66,6 +66,7 @@ internal static class PhysicsBenchmark
         // Agents move the same with or without workers, so a crowd big enough for them switches in short runs of
         // steps: both are measured on the same traffic through the same drift of the machine's speed.
         var navigation = NavigationArea.Current;
+        navigation.WorkersOnlyWhenFaster = false;
         var pools = count >= navigation.ParallelFrom ? new[] { WorkerPool.None, navigation.Workers } : new[] { WorkerPool.None };
         var times = pools.Select(_ => new List<double>(measuredSteps)).ToArray();
         long bytes = 0;

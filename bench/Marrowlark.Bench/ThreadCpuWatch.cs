@@ -9,20 +9,24 @@ namespace Marrowlark.Bench;
 /// </summary>
 internal sealed partial class ThreadCpuWatch
 {
+    private const int ProcessCpuClock = 2; // CLOCK_PROCESS_CPUTIME_ID
     private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
     private long started, total;
 
-    public void Start() => started = NowNs();
+    public void Start() => started = NowNs(ThreadCpuClock);
 
-    public void Stop() => total += NowNs() - started;
+    public void Stop() => total += NowNs(ThreadCpuClock) - started;
+
+    /// <summary>Nanoseconds every thread of the process spent on a core so far (wall time where the system cannot tell).</summary>
+    public static long ProcessNanoseconds() => NowNs(ProcessCpuClock);
 
     public void Reset() => total = 0;
 
     public double TotalMilliseconds => total / 1e6;
 
-    private static long NowNs()
+    private static long NowNs(int clock)
     {
-        if (OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuClock, out var t) == 0) return t.Seconds * 1_000_000_000L + t.Nanoseconds;
+        if (OperatingSystem.IsLinux() && ClockGetTime(clock, out var t) == 0) return t.Seconds * 1_000_000_000L + t.Nanoseconds;
         return (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
     }
 

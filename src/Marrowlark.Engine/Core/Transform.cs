@@ -10,6 +10,11 @@ public sealed class Transform : Component
     private Vector3 localScaleValue = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
+    // Changed and not looked at since (its version or world matrix), nor any of its descendants; then they are all
+    // changed and unseen too, so a change above need not walk below it again: moving a figure whose bones nobody
+    // asked about since the last move costs its root alone.
+    private bool unseen;
+    private int versionValue;
     internal readonly List<Transform> children = new(0);
 
     /// <summary>The <see cref="World.TransformChangeStamp"/> of the world this thread runs.</summary>
@@ -19,7 +24,14 @@ public sealed class Transform : Component
     public static int RootMoveStamp => World.RunningOnThisThread.RootMoveStamp;
 
     /// <summary>Bumped on every change of this transform or an ancestor; renderers use it to skip work.</summary>
-    public int version { get; private set; }
+    public int version
+    {
+        get
+        {
+            if (unseen) Seen();
+            return versionValue;
+        }
+    }
 
     /// <summary>The parent transform, or none for a root.</summary>
     public Transform? parent { get; private set; }
@@ -65,6 +77,7 @@ public sealed class Transform : Component
     {
         get
         {
+            if (unseen) Seen();
             if (worldDirty)
             {
                 var local = LocalMatrix(localPositionValue, localRotationValue, localScaleValue);
@@ -176,10 +189,22 @@ public sealed class Transform : Component
 
     private void MarkDirty()
     {
-        version++;
         owner!.World.TransformChangeStamp++;
-        if (worldDirty && children.Count == 0) return;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        versionValue++;
         worldDirty = true;
-        foreach (var child in children) child.MarkDirty();
+        unseen = true;
+        foreach (var child in children)
+            if (!child.unseen) child.Changed();
+    }
+
+    /// <summary>Marks this transform and its ancestors looked at: their next change shows in their versions.</summary>
+    private void Seen()
+    {
+        for (var t = this; t is not null && t.unseen; t = t.parent) t.unseen = false;
     }
 }

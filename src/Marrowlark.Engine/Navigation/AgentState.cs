@@ -13,6 +13,10 @@ internal struct AgentState
     public List<Vector2> corners;
     public Vector3 destination;
     public Vector2 position2, velocity2, facing2, pathGoal;
+    /// <summary>The heading the transform was last turned to or read at, kept while the transform's version is
+    /// still <see cref="headingVersion"/>: anyone else turning or moving the object makes it be read afresh.</summary>
+    public Vector2 heading2;
+    public int headingVersion;
     public float speed, acceleration, angularSpeed, stoppingDistance, radius, repathTimer;
     public int cornerIndex;
     public bool isStopped, updateRotation, hasDestination, onArea, movable;

@@ -37,7 +37,7 @@ internal sealed partial class Crowd
             // One that stayed put and does not turn has nothing to write, so its transform is not even read.
             if (t.parent is not null) poseChange[id] = Change.Live;
             else if (stays && !Turns(in a)) poseChange[id] = Change.None;
-            else poseChange[id] = Pose(in a, t, dt, out posePosition[id], out poseRotation[id]);
+            else poseChange[id] = Pose(ref a, t, dt, out posePosition[id], out poseRotation[id]);
         }
     }
 
@@ -57,26 +57,35 @@ internal sealed partial class Crowd
     private static bool Write(ref AgentState a, float dt)
     {
         var t = a.transform!;
-        return Apply(t, Pose(in a, t, dt, out var position, out var rotation), position, rotation);
+        bool carried = Apply(t, Pose(ref a, t, dt, out var position, out var rotation), position, rotation);
+        a.headingVersion = t.version;
+        return carried;
     }
 
     /// <summary>Writes what changed of a pose; true when it changed a transform with children.</summary>
     private static bool Apply(Transform t, Change change, Vector3 position, Quaternion rotation)
     {
-        if ((change & Change.Moves) != 0) t.position = position;
-        if ((change & Change.Turns) != 0) t.rotation = rotation;
+        // A root that moves and turns marks its figure's bones changed once, not twice.
+        if (change == (Change.Moves | Change.Turns) && t.parent is null) t.SetLocalPositionAndRotation(position, rotation);
+        else
+        {
+            if ((change & Change.Moves) != 0) t.position = position;
+            if ((change & Change.Turns) != 0) t.rotation = rotation;
+        }
         return change != Change.None && t.childCount > 0;
     }
 
-    /// <summary>The agent's new place and turn, from its transform as it stands, and which of them change.</summary>
-    private static Change Pose(in AgentState a, Transform t, float dt, out Vector3 position, out Quaternion rotation)
+    /// <summary>The agent's new place and turn, from its transform as it stands, and which of them change; keeps
+    /// the heading it turns to, for the version of the transform that <see cref="Apply"/> leaves.</summary>
+    private static Change Pose(ref AgentState a, Transform t, float dt, out Vector3 position, out Quaternion rotation)
     {
         var p = t.position;
         position = new Vector3(a.position2.X, p.Y, a.position2.Y);
         rotation = default;
         var change = a.position2.X != p.X || a.position2.Y != p.Z ? Change.Moves : Change.None;
         if (!Turns(in a)) return change;
-        var current = Heading(t);
+        if (a.headingVersion != t.version) Keep(ref a, t, Heading(t));
+        var current = a.heading2;
         var facing = a.facing2;
         // The signed angle from the current heading to the facing, from their cross and dot products.
         float cross = facing.X * current.Y - facing.Y * current.X, dot = facing.X * current.X + facing.Y * current.Y;
@@ -92,6 +101,7 @@ internal sealed partial class Crowd
             heading = new Vector2(current.X * cos + current.Y * sin, current.Y * cos - current.X * sin);
         }
         rotation = YawTowards(heading);
+        a.heading2 = heading;
         return change | Change.Turns;
     }
 
@@ -103,6 +113,12 @@ internal sealed partial class Crowd
             ? new Quaternion(0, heading.X, 0, 1 + heading.Y)
             : new Quaternion(0, heading.X >= 0 ? 1 - heading.Y : heading.Y - 1, 0, MathF.Abs(heading.X));
         return Quaternion.Normalize(q);
+    }
+
+    private static void Keep(ref AgentState a, Transform t, Vector2 heading)
+    {
+        a.heading2 = heading;
+        a.headingVersion = t.version;
     }
 
     private static Vector2 Heading(Transform t)

@@ -11,6 +11,8 @@ internal sealed partial class Crowd
     private const float RepathInterval = 0.5f;
     /// <summary>Agents closer than their radii plus this count as touching when steering.</summary>
     private const float ContactSlack = 0.05f;
+    /// <summary>A little over one: a distance squared beyond a length squared times this is beyond the length, rounding and all.</summary>
+    private const float SquareBound = 1.000001f;
 
     private float[] nextX = Array.Empty<float>(), nextZ = Array.Empty<float>();
     // By slot, from steering against last step's velocities: the new velocity, the wish it came from and how far
@@ -216,8 +218,11 @@ internal sealed partial class Crowd
         {
             int b = slots[k];
             float dx = xs[b] - px, dz = zs[b] - pz;
-            float dist = MathF.Sqrt(dx * dx + dz * dz);
+            float dist2 = dx * dx + dz * dz;
             float contact = ownRadius + radii[b] + ContactSlack;
+            // Surely out of contact without a square root: the bound is above the rounding of contact squared.
+            if (dist2 > contact * contact * SquareBound) continue;
+            float dist = MathF.Sqrt(dist2);
             if (dist >= contact || dist < 1e-6f) continue;
             float nx = dx / dist, nz = dz / dist;
             float approach = vx * nx + vz * nz;

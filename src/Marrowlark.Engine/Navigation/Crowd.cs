@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Engine.Navigation;
 
@@ -29,6 +30,7 @@ internal sealed partial class Crowd
     private WalkableArea? stepArea;
 
     private readonly NavigationArea navigation;
+    private readonly WorkerChoice choice = new();
 
     public Crowd(NavigationArea navigation)
     {
@@ -44,12 +46,18 @@ internal sealed partial class Crowd
         var p = t.position;
         agent.position2 = new Vector2(p.X, p.Z);
         agent.facing2 = Heading(t);
+        Keep(ref agent, t, agent.facing2);
     }
 
     public void Step(float dt)
     {
         int end = navigation.AgentEnd;
-        var workers = end >= navigation.ParallelFrom ? navigation.Workers : WorkerPool.None;
+        var pool = navigation.Workers;
+        bool may = pool.Workers > 0 && end >= navigation.ParallelFrom;
+        bool measured = may && navigation.WorkersOnlyWhenFaster;
+        var workers = may && (!measured || choice.Begin(end)) ? pool : WorkerPool.None;
+        navigation.LastStepOnWorkers = workers.Workers > 0;
+        long started = WorkTimer.Now;
         stepDt = dt;
         stepArea = navigation.Area;
         var states = navigation.states;
@@ -73,8 +81,14 @@ internal sealed partial class Crowd
                 if (!carried && poseStays[id] && !Turns(in a)) continue;
                 carried |= Write(ref a, dt);
             }
-            else if (change != Change.None) carried |= Apply(states[id].transform!, change, posePosition[id], poseRotation[id]);
+            else if (change != Change.None)
+            {
+                ref var a = ref states[id];
+                carried |= Apply(a.transform!, change, posePosition[id], poseRotation[id]);
+                a.headingVersion = a.transform!.version;
+            }
         }
+        if (measured) choice.Took(WorkTimer.Now - started);
     }
 
     /// <summary>Moves the agents in the crowd's arrays and works out their new poses.</summary>

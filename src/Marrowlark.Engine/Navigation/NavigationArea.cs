@@ -94,9 +94,16 @@ public sealed class NavigationArea : IEngineSystem
     /// <summary>The threads the crowd splits its work across from a few thousand agents on; agents move the same with any.</summary>
     public WorkerPool Workers { get; set; } = WorkerPool.Shared;
 
-    /// <summary>Number of agent ids from which the crowd uses <see cref="Workers"/>: below it, handing work to
-    /// other cores costs more than it saves (side by side, 4,000 agents ran slower with them, 8,000 and more faster).</summary>
-    public int ParallelFrom { get; set; } = 8_000;
+    /// <summary>Number of agent ids from which the crowd may use <see cref="Workers"/>: below it there are too few
+    /// chunks of agents to share.</summary>
+    public int ParallelFrom { get; set; } = 2_000;
+
+    /// <summary>Whether the crowd uses its workers only while timing shows them beating one thread on this machine
+    /// (on by default); off, it always uses them from <see cref="ParallelFrom"/> agents on.</summary>
+    public bool WorkersOnlyWhenFaster { get; set; } = true;
+
+    /// <summary>Whether the last step ran on the workers.</summary>
+    public bool LastStepOnWorkers { get; internal set; }
 
     internal void Add(NavMeshAgent agent)
     {

@@ -189,13 +189,7 @@ public sealed class FightCamera : Behaviour, IUpdatable
         if ((keys.WasPressed(Key.F) || pointer.MiddlePressedThisFrame) && WarriorUnder(pointer.Position) is { } warrior) Follow(warrior);
     }
 
-    private Warrior? WarriorUnder(Vector2 screen)
-    {
-        var ray = cam.ScreenPointToRay(screen);
-        if (!Physics.Raycast(ray, out var hit, 500f, LayerMask.GetMask(BattleScene.WarriorsLayerName))) return null;
-        var warrior = hit.collider.GetComponent<Warrior>();
-        return ArmyCounts.IsStanding(warrior) ? warrior : null;
-    }
+    private Warrior? WarriorUnder(Vector2 screen) => WarriorPick.Under(cam, screen, army);
 
     private void Glide()
     {

@@ -9,8 +9,9 @@ using Marrowlark.Engine.UI;
 namespace Marrowlark.Scenes.Menu;
 
 /// <summary>
-/// Marks each level button as locked or won from the level list (a press on a locked one says which win opens it), and a won level with the stars of its best win
-/// from the battle record (gold for each earned); a level won before the record kept stars just says won.
+/// Marks each level button as locked or won from the level list (a press on a locked one says which win opens it), and
+/// a won level with the stars of its best win from the battle record, gold for each earned; a level won before the
+/// record kept stars just says won.
 /// </summary>
 public sealed class LevelButtonBadges : Behaviour
 {
@@ -22,22 +23,27 @@ public sealed class LevelButtonBadges : Behaviour
     public static readonly Color EarnedStar = Ui.StyledWidgets.Gold;
     public static readonly Color MissedStar = new(1f, 1f, 1f, 0.25f);
 
+    /// <summary>Level i's button.</summary>
     public Button[] buttons = [];
-    public GameData data = null!;
+    /// <summary>Level i's "locked" badge.</summary>
+    public GameObject[] locked = [];
+    /// <summary>Level i's "won" badge.</summary>
+    public GameObject[] won = [];
+    /// <summary>Level i's three stars, on a plate that is their parent.</summary>
+    public Text[][] stars = [];
+    public BattleRecordStore record = null!;
 
     protected override void Start()
     {
-        var levels = data.levelData;
-        var record = data.battleRecord.Record;
-        for (int i = 0; i < buttons.Length; i++)
+        var levels = GameData.Instance!.levelData;
+        for (int i = 0; i < locked.Length; i++)
         {
             bool exists = i < levels.Count;
-            int stars = exists ? record.Find(levels[i].sceneName)?.BestStars ?? 0 : 0;
-            Badge(buttons[i], LockedName, !exists || !levels[i].opened);
-            Badge(buttons[i], CompletedName, exists && levels[i].completed && stars == 0);
-            Badge(buttons[i], StarsName, stars > 0);
-            for (int s = 0; s < BattleRecord.MaxStars; s++)
-                if (buttons[i].transform.Find(StarsName)?.Find(StarName + s)?.GetComponent<Text>() is { } star) star.color = s < stars ? EarnedStar : MissedStar;
+            int best = exists ? record.Record.Find(levels[i].sceneName)?.BestStars ?? 0 : 0;
+            locked[i].SetActive(!exists || !levels[i].opened);
+            won[i].SetActive(exists && levels[i].completed && best == 0);
+            stars[i][0].transform.parent!.gameObject.SetActive(best > 0);
+            for (int s = 0; s < stars[i].Length; s++) stars[i][s].color = s < best ? EarnedStar : MissedStar;
         }
         UIEventSystem.Current.LockedButtonPressed += SayWhatOpens;
     }
@@ -52,6 +58,4 @@ public sealed class LevelButtonBadges : Behaviour
             : string.Format(CultureInfo.InvariantCulture, Localization.Text("lockedAfterLevel"), level - 1);
         App.Notices.Raise(text, everyTime: true);
     }
-
-    private static void Badge(Button button, string name, bool shown) => button.transform.Find(name)?.gameObject.SetActive(shown);
 }

@@ -80,6 +80,62 @@ public class TransformTests
         Near(Vector3.Transform(point, expected), child.TransformPoint(point));
     }
 
+    public static TheoryData<int, string> WatchedLinks => new()
+    {
+        { 1, "move" }, { 2, "move" }, { 3, "move" }, { 2, "turn" }, { 3, "reparent" }, { 3, "bone" },
+    };
+
+    /// <summary>A chain root, upper, lower, hand, as a figure's bones; one link watched by version as a renderer
+    /// does, the chain changed between looks, sometimes several times unseen: every look after a change sees a new
+    /// version, and the right place when it asks.</summary>
+    [Theory]
+    [MemberData(nameof(WatchedLinks))]
+    public void Whoever_watches_a_link_sees_every_change_above_it_however_many_went_unseen(int watched, string change)
+    {
+        _ = new HeadlessHost();
+        var chain = new Transform[4];
+        for (int i = 0; i < chain.Length; i++)
+        {
+            chain[i] = new GameObject($"link {i}").transform;
+            if (i > 0)
+            {
+                chain[i].SetParent(chain[i - 1], worldPositionStays: false);
+                chain[i].localPosition = new Vector3(0, 1, 0);
+            }
+        }
+        var spare = new GameObject("spare").transform;
+        var link = chain[watched];
+        int seenVersion = link.version;
+        var seenPlace = link.position;
+        for (int round = 1; round <= 6; round++)
+        {
+            // Some rounds change the chain twice before anyone looks, and one looks only at another link between.
+            for (int time = 0; time < 1 + round % 2; time++)
+            {
+                float x = round * 10 + time;
+                switch (change)
+                {
+                    case "move": chain[0].position = new Vector3(x, 0, 0); break;
+                    case "turn": chain[1].localRotation = Rotations.Euler(0, 0, x); break;
+                    case "reparent": chain[2].SetParent(round % 2 == 0 ? spare : chain[0], worldPositionStays: false); spare.position = new Vector3(x, 0, 0); break;
+                    default: chain[3].localPosition = new Vector3(x, 1, 0); chain[0].position = new Vector3(0, 0, x); break;
+                }
+                if (round == 3 && time == 0) _ = chain[^1].localToWorldMatrix;
+            }
+            Assert.NotEqual(seenVersion, link.version);
+            seenVersion = link.version;
+            // Some looks read the version alone, as a cache that only notes it does.
+            if (round % 3 == 0) continue;
+            Near(Vector3.Transform(Vector3.Zero, Expected(link)), link.position);
+            Assert.NotEqual(seenPlace, link.position);
+            seenPlace = link.position;
+        }
+
+        static Matrix4x4 Expected(Transform t) =>
+            Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition)
+            * (t.parent is null ? Matrix4x4.Identity : Expected(t.parent));
+    }
+
     [Fact]
     public void Look_at_and_heading_point_forward_at_the_target()
     {

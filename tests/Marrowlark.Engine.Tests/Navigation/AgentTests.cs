@@ -66,6 +66,25 @@ public class AgentTests
         Assert.True(Vector3.Distance(Vector3.UnitY, agent.transform.up) < 1e-4f, $"tilted: up {agent.transform.up}");
     }
 
+    [Theory]
+    [InlineData(-90f)]
+    [InlineData(150f)]
+    public void An_agent_turned_by_someone_else_turns_on_from_where_it_was_put(float putTo)
+    {
+        var host = new HeadlessHost();
+        var agent = host.Build(() => Agent(Vector3.Zero));
+        agent.angularSpeed = 90f;
+        agent.SetDestination(new Vector3(0, 0, 60));
+        static float Heading(Vector3 f) => MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        host.Step(20, Clock.FixedStep);
+        Assert.Equal(0f, Heading(agent.transform.forward), 1);
+
+        // As a fighter facing its enemy for a blow does.
+        agent.transform.rotation = Rotations.Euler(0, putTo, 0);
+        host.Step(1, Clock.FixedStep);
+        Assert.Equal(putTo - MathF.Sign(putTo) * 90f * Clock.FixedStep, Heading(agent.transform.forward), 1);
+    }
+
     [Fact]
     public void The_agent_accelerates_gradually()
     {

@@ -45,6 +45,8 @@ public class CrowdWorkersTests
         var navigation = NavigationArea.Current;
         navigation.Workers = workers;
         navigation.ParallelFrom = 0;
+        // Used on every step, however they compare with one thread on this machine.
+        navigation.WorkersOnlyWhenFaster = false;
         navigation.Build(WalkableAreaDescription.Rectangle(new Vector3(-60, 0, -60), new Vector3(60, 0, 60))
             .AddCircle(new Vector3(0, 0, 0), 3f).AddRectangle(new Vector3(10, 0, -5), new Vector2(2, 8), 20));
         var agents = host.Build(() =>

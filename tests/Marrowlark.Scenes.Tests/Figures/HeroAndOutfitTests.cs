@@ -68,7 +68,8 @@ public class HeroAndOutfitTests
     public void Decorating_the_catalogues_gives_every_skin_a_texture_and_every_dress_but_none_a_model()
     {
         var catalogues = Catalogues.Load();
-        DataAssetArt.Paint(catalogues);
+        // Portraits are painted from figures built in a world.
+        using (new HeadlessHost().World.Enter()) DataAssetArt.Paint(catalogues);
         var data = catalogues.Customization;
         Assert.All(data.skins, s => Assert.NotNull(s.playerSkin));
         var looks = catalogues.Content.Customization;

@@ -57,7 +57,10 @@ internal sealed class BattleSceneFixture
         PressAt(new Vector2(p.X, p.Y));
     }
 
-    public void Click(Component widget) => PressAt(widget.GetComponent<RectTransform>()!.GetScreenRect().center);
+    /// <summary>Presses the widget's button as a player would: shown, pressable, nothing over its centre.</summary>
+    public void ClickUnpressable(Component widget) => Screen.ClickUnpressable(Host, widget.GetComponent<Button>()!);
+
+    public void Click(Component widget) => Host.Press(widget.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{widget.name}\" is no button."), 0.02f);
 
     public WarriorGUIElement Entry(string charName) => Panel.warriorInfoButtons.First(e => e.Data.charName == charName);
 

@@ -93,6 +93,29 @@ public class HitFeedbackTests
         Assert.True(dustAtFall > 0);
     }
 
+    [Theory]
+    [InlineData(0.5f, 1.2f)]   // beside the body, where an arm or a shield is drawn
+    [InlineData(0f, 1.95f)]    // above it, on the head
+    public void A_tap_on_a_figure_beside_or_above_its_body_lands_on_that_warrior_with_its_number_and_flash(float across, float up)
+    {
+        var f = Placed();
+        f.Click(f.StartButton);
+        f.Step(0.2f);
+        // One of the player's own, in the open middle of the screen: a tap hurts either side.
+        var enemy = f.Army.warriors.First(w => w is not PlayerWarrior);
+        float hp = enemy.currentHp;
+        var at = enemy.transform.position + f.Camera.transform.right * across + new Vector3(0f, up, 0f);
+        Assert.False(Physics.Raycast(f.Camera.ScreenPointToRay(Screen(f, at)), out var hit, 500f) && hit.collider.GetComponent<Warrior>() == enemy,
+            "the point chosen lies on the body itself");
+
+        f.TapGround(at);
+        Assert.True(enemy.currentHp < hp);
+        Assert.True(Find.ObjectOfType<HitFeedback>()!.IsFlashing(enemy));
+        Assert.Contains(f.Army.GetComponent<PopupController>()!.popups, p => p.GetComponent<Popup>()!.textMesh!.text.StartsWith('-'));
+    }
+
+    private static System.Numerics.Vector2 Screen(BattleSceneFixture f, Vector3 world) { var p = f.Camera.WorldToScreenPoint(world); return new System.Numerics.Vector2(p.X, p.Y); }
+
     [Fact]
     public void Damage_numbers_read_with_one_decimal_at_most_and_two_on_one_warrior_stand_apart()
     {

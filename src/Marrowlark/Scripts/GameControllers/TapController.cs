@@ -47,10 +47,7 @@ public sealed class TapController : Behaviour, IUpdatable
     private void OnFingerTap(FingerTap tap)
     {
         if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked) return;
-        var ray = Camera.main!.ScreenPointToRay(tap.screenPosition);
-        if (!Physics.Raycast(ray, out var hit, 500, ~(1 << Physics.IgnoreRaycastLayer))) return;
-        var warrior = hit.collider.gameObject.GetComponent<Warrior>();
-        if (warrior is null || warrior.Dead) return;
+        if (Camera.main is not { } camera || WarriorPick.Under(camera, tap.screenPosition, armyController) is not { } warrior) return;
         TapToDamage(warrior);
         tapBlocked = true;
         tapBlockTime = 0;

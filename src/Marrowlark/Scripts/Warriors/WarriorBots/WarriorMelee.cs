@@ -40,6 +40,8 @@ public class WarriorMelee : Warrior, IFixedUpdatable
 
     // Made once, so a strike's one-second routine allocates nothing.
     private readonly Action attackingOver;
+    // The animator's floats as this fighter last wrote them (NaN: not yet), so each is written only when it changes.
+    private float shownHp = float.NaN, shownMotion = float.NaN;
 
     public WarriorMelee() => attackingOver = AttackingOver;
 
@@ -61,7 +63,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
     {
         // The on-area test asks whether the agent is enabled first.
         if (Dead || !initialized || !agent.isOnNavMesh) return;
-        animationController.SetFloat(hpHash, currentHp);
+        Show(hpHash, currentHp, ref shownHp);
         if (!enemy.Alive())
         {
             ChangeStateTo(State.Stop);
@@ -126,22 +128,22 @@ public class WarriorMelee : Warrior, IFixedUpdatable
         switch (state)
         {
             case State.Move:
-                animationController.SetFloat(motionHash, speedCashed);
+                Show(motionHash, speedCashed, ref shownMotion);
                 agent.destination = enemy!.transform.position;
                 agent.speed = speedCashed;
                 break;
             case State.Stop:
-                animationController.SetFloat(motionHash, 0);
+                Show(motionHash, 0, ref shownMotion);
                 agent.speed = 0;
                 break;
             case State.Attack:
-                animationController.SetFloat(motionHash, 0);
+                Show(motionHash, 0, ref shownMotion);
                 animationController.SetInteger(randAttackHash, GameRandom.Range(1, 5));
                 animationController.SetTrigger(attackHash);
                 break;
             case State.Death:
                 animationController.SetTrigger(deathHash);
-                animationController.SetFloat(hpHash, -1);
+                Show(hpHash, -1, ref shownHp);
                 currentHp = -1;
                 agent.speed = 0;
                 agent.enabled = false;
@@ -149,6 +151,13 @@ public class WarriorMelee : Warrior, IFixedUpdatable
                 if (body is not null) body.enabled = false;
                 break;
         }
+    }
+
+    private void Show(int parameter, float value, ref float shown)
+    {
+        if (value == shown) return;
+        shown = value;
+        animationController.SetFloat(parameter, value);
     }
 
     private IEnumerator FindingEnemiesAfterInitialization()

@@ -17,6 +17,7 @@ using Marrowlark.Engine.Core;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Mathematics;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 using Raylib_cs;
@@ -121,7 +122,7 @@ public sealed class DesktopHost
             world.ScreenWidth = Raylib.GetRenderWidth();
             world.ScreenHeight = Raylib.GetRenderHeight();
             world.Scenes.LoadNow(sceneName);
-            status = Loop(world, script is null ? null : new ScriptPlayer(script), renderer, painter, audio);
+            status = Loop(world, script is null ? null : new ScriptRunner(world, script, RealTime()), renderer, painter, audio);
             if (world.IsRunning) world.Quit();
         }
         catch (ContentException e)
@@ -198,7 +199,7 @@ public sealed class DesktopHost
     public const string FirstFrameLine = "first frame drawn";
 
     /// <summary>Runs frames until the game ends; the exit status: 0, or 1 when a script waited in vain or missed what it pressed.</summary>
-    private int Loop(World world, ScriptPlayer? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
+    private int Loop(World world, ScriptRunner? script, SceneRenderer renderer, WidgetPainter painter, RaylibAudioBackend audio)
     {
         var feed = new PointerFeed();
         int appliedLevel = -1;
@@ -220,26 +221,20 @@ public sealed class DesktopHost
                 appliedLevel = level;
             }
 
-            ReadOnlySpan<ScriptStep> steps;
-            var waiting = script?.Waiting;
-            try { steps = script is null ? ReadOnlySpan<ScriptStep>.Empty : script.NextFrame(wait => ScriptWaits.Holds(world, wait)); }
-            catch (TimeoutException e)
-            {
-                application.Log(e.Message);
-                return 1;
-            }
-            // A wait met: what follows is what the script waited for, so the run's figures start here.
-            if (waiting is not null && script!.Waiting != waiting) frameTimes?.Mark();
+            ReadOnlySpan<ScriptStep> steps = ReadOnlySpan<ScriptStep>.Empty;
             bool fullScreenKey = false;
             if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
             else
             {
-                if (feed.FeedScript(PointerInput.Of(world), steps, new Vector2(width, height), target => ScriptTargets.Locate(world, target)) is { } missing)
+                var waiting = script.Waiting;
+                try { steps = script.FeedFrame(); }
+                catch (Exception e) when (e is TimeoutException or ScriptTargetMissingException)
                 {
-                    application.Log($"Script: {ScriptTargets.Describe(missing)} is not on screen to be pressed.");
+                    application.Log(e.Message);
                     return 1;
                 }
-                feed.FeedScriptKeys(Keyboard.Of(world), steps);
+                // A wait met: what follows is what the script waited for, so the run's figures start here.
+                if (waiting is not null && script.Waiting != waiting) frameTimes?.Mark();
             }
             foreach (var step in steps) fullScreenKey |= step is { Action: ScriptAction.Key, Text: "F11" };
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
@@ -281,6 +276,13 @@ public sealed class DesktopHost
             }
         }
         return 0;
+    }
+
+    // A script's waits count real time in the window: a slow machine's frames give it as long as a fast one's.
+    private static Func<TimeSpan> RealTime()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed;
     }
 
     private void SaveScreenshot(string name)

@@ -132,7 +132,7 @@ public class FigureLevelBatchesTests
         figure.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var batches = Gathered(host, high);
         var m = batches.PictureBatches[0].Transforms[0];
-        Assert.Equal(ImpostorSlots.Cell(0, 1, ImpostorSlots.Sides / 2), (int)m.M42);
+        Assert.Equal(PictureSlots.Cell(0, 1, PictureSlots.Sides / 2), (int)m.M42);
         var normal = Vector3.Normalize(new Vector3(m.M13, m.M23, m.M33));
         var centre = new Vector3(m.M14, m.M24, m.M34);
         Assert.True(Vector3.Dot(normal, Vector3.Normalize(Eye - centre)) > 0.999f);

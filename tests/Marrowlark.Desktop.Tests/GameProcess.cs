@@ -55,6 +55,13 @@ public sealed class GameProcess : IDisposable
         return Path.Combine(to, Path.GetFileName(ExecutablePath));
     }
 
+    /// <summary>Starts the game playing a script that is written into the run's own folder, so it goes when the run does.</summary>
+    public static GameProcess StartScript(VirtualDisplay display, string script, params string[] args) =>
+        new(display, ["--script", "{home}/" + ScriptName, .. args], prepare: (home, _) => File.WriteAllText(Path.Combine(home, ScriptName), script));
+
+    /// <summary>The name of the script <see cref="StartScript"/> writes in the run's folder.</summary>
+    public const string ScriptName = "script.txt";
+
     /// <summary>Starts the game after preparing its folder and environment (the run's folder is given).</summary>
     public static GameProcess Start(VirtualDisplay display, Action<string, IDictionary<string, string?>> prepare, params string[] args) =>
         new(display, args, prepare: prepare);

@@ -2,7 +2,6 @@ using Marrowlark.Content;
 using Marrowlark.Scenes;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
-using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Desktop.Tests;
@@ -25,15 +24,10 @@ internal sealed class HeadlessScreen
     public GameObject? Shown(string name) =>
         Host.World.Objects.FirstOrDefault(g => !g.IsDestroyed && g.activeInHierarchy && g.name == name && g.GetComponent<RectTransform>() is not null);
 
-    /// <summary>Presses and releases the pointer over the middle of the named shown widget, then lets the screen settle.</summary>
+    /// <summary>Presses the named button as a script's press does (shown, pressable, nothing over it), then lets the screen settle.</summary>
     public void Click(string name, int settleFrames = 30)
     {
-        var widget = Shown(name) ?? throw new InvalidOperationException($"Nothing named \"{name}\" is shown.");
-        var at = widget.GetComponent<RectTransform>()!.GetScreenRect().center;
-        var pointer = PointerInput.Of(Host.World);
-        pointer.SetMouse(at, true);
-        Host.Step();
-        pointer.SetMouse(at, false);
+        Host.Press(name);
         Host.Step(settleFrames);
     }
 }

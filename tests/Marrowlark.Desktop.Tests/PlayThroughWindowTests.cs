@@ -1,5 +1,5 @@
-using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Tests.Scripting;
 
 namespace Marrowlark.Desktop.Tests;
 
@@ -24,27 +24,14 @@ public sealed class PlayThroughWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_new_players_first_session_is_played_through_and_kept_whole_for_the_next_launch()
     {
-        using var first = GameProcess.Start(display, "--size", "960x540", "--fixed-step", "--seed", "1",
+        // A new player's save, written before the first launch: without one a development build starts rich, with every kind.
+        using var first = GameProcess.Start(display, folder => SaveFile.Write(folder, _ => { }), "--size", "960x540", "--fixed-step", "--seed", "1",
             "--script", Path.Combine(AppContext.BaseDirectory, "scripts", "playthrough.txt"), "--screenshot-dir", Shots("first"));
         CloseAfter(first, "settings");
         var data = first.DataFolder;
         var prefsPath = Path.Combine(first.Home, "config", "Marrowlark", "prefs.json");
 
-        var saved = SaveFile.Read(data);
-        // Won: the tutorial and the first two levels, so the third is open.
-        Assert.All(Enumerable.Range(0, 3), i => Assert.True(saved.levelData[i].completed, $"level {i} is not won"));
-        Assert.True(saved.levelData[3].opened);
-        Assert.Equal(1, saved.upgradeData.Sum(u => u.CurrentUpgradeLevel));
-        Assert.Equal([true, true], saved.warriorsData.GetBoughtStates()[..2]);
-        Assert.Equal(2, saved.warriorsData.GetBoughtStates().Count(b => b));
-        Assert.True(saved.customiztionData.hats[1].bought);
-        Assert.Equal(1, saved.customiztionData.hatCurrentIndex);
-        Assert.True(saved.moneyData.Money > 0);
-
-        var prefs = new JsonFilePreferences(prefsPath, _ => { });
-        Assert.Equal("Off", prefs.GetString("sndState"));
-        Assert.Equal(QualitySettings.DefaultLevel - 1, prefs.GetInt("indQual", -1));
-        Assert.True(prefs.HasKey("freePrize"), "the free prize's time was not kept");
+        PlayThroughProgress.AssertKept(SaveFile.Read(data), new JsonFilePreferences(prefsPath, _ => { }));
         var saveBytes = File.ReadAllBytes(Path.Combine(data, "game.dat"));
         var prefsText = File.ReadAllText(prefsPath);
 

@@ -12,7 +12,7 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
     public void A_terminate_signal_runs_the_quit_callbacks_and_exits_cleanly()
     {
         // The script only says when the menu is on screen; the game then runs on by itself.
-        using var game = GameProcess.Start(display, "--size", "640x360", "--script", WriteScript("wait shown Play Button\nat 0 screenshot up\n"),
+        using var game = GameProcess.StartScript(display, "wait shown Play Button\nat 0 screenshot up\n", "--size", "640x360",
             "--screenshot-dir", "{home}/shots");
         Assert.True(game.WaitForLine("screenshot ", StartUp), "the menu was never shown:\n" + game.Log);
 
@@ -38,8 +38,8 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_scripted_screenshot_shows_the_lit_armies_on_their_field()
     {
-        using var game = GameProcess.Start(display, "--scene", "showcase", "--size", "800x450", "--fixed-step", "--seed", "3",
-            "--script", WriteScript("at 20 screenshot shot\nat 20 quit\n"), "--screenshot-dir", "{home}/shots");
+        using var game = GameProcess.StartScript(display, "at 20 screenshot shot\nat 20 quit\n", "--scene", "showcase", "--size", "800x450",
+            "--fixed-step", "--seed", "3", "--screenshot-dir", "{home}/shots");
         Assert.Equal(0, game.WaitForExit(StartUp));
 
         var (width, height, pixels) = Png.Read(Path.Combine(game.Home, "shots", "shot.png"));
@@ -70,26 +70,22 @@ public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
     [WindowFact]
     public void A_screenshot_folder_that_is_a_file_or_a_script_with_a_huge_step_is_refused_with_a_message()
     {
-        var file = WriteScript("at 1 quit\n");
-        using (var game = GameProcess.Start(display, "--script", file, "--screenshot-dir", file, "--frames", "1"))
+        string home;
+        using (var game = GameProcess.StartScript(display, "at 1 quit\n", "--screenshot-dir", "{home}/" + GameProcess.ScriptName, "--frames", "1"))
         {
+            home = game.Home;
             Assert.Equal(2, game.WaitForExit(StartUp));
-            Assert.Contains($"Cannot put screenshots in {file}", game.Log);
+            Assert.Contains($"Cannot put screenshots in {Path.Combine(home, GameProcess.ScriptName)}", game.Log);
             Assert.DoesNotContain("Unhandled exception", game.Log);
         }
+        // The script went with the run's folder.
+        Assert.False(Directory.Exists(home), $"{home} is left behind");
         foreach (var step in new[] { "at 2000000000 click 1 1", "at 1 drag 1 1 5 5 2000000000" })
         {
-            using var game = GameProcess.Start(display, "--script", WriteScript(step + "\n"), "--frames", "1");
+            using var game = GameProcess.StartScript(display, step + "\n", "--frames", "1");
             Assert.Equal(2, game.WaitForExit(StartUp));
             Assert.Contains("Script line 1", game.Log);
         }
-    }
-
-    private static string WriteScript(string text)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "marrowlark-script-" + Guid.NewGuid().ToString("N") + ".txt");
-        File.WriteAllText(path, text);
-        return path;
     }
 
     internal static int Signal(int pid, string signal)

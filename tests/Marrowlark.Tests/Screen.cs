@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.UI;
 using Marrowlark.Levels;
 
@@ -79,6 +80,16 @@ internal static class Screen
         foreach (var name in names) host.World.Scenes.Register(name, () => [1f]);
     }
 
-    /// <summary>Presses and releases the pointer over the button's centre, a frame each.</summary>
-    public static void Click(HeadlessHost host, Button button) => host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
+    /// <summary>Presses the button as a player would (shown, pressable, nothing over its centre), a frame down and a frame up.</summary>
+    public static void Click(HeadlessHost host, Button button) => host.Press(button);
+
+    /// <summary>
+    /// Clicks the centre of a button a player cannot press (hidden, not interactable or covered), as a player trying it would;
+    /// fails when it could be pressed after all.
+    /// </summary>
+    public static void ClickUnpressable(HeadlessHost host, Button button)
+    {
+        Assert.Null(ScriptTargets.ButtonCentre(host.World, button));
+        host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
+    }
 }

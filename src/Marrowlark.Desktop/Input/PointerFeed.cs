@@ -5,15 +5,12 @@ using Raylib_cs;
 namespace Marrowlark.Desktop.Input;
 
 /// <summary>
-/// Hands the mouse, wheel and keys, or a script's pointer instead, to the engine's pointer input each frame.
+/// Hands the mouse, wheel and keys to the engine's pointer input and keyboard each frame.
 /// Every press and release counts, even a press and release that both fall between two frames.
 /// </summary>
 internal sealed class PointerFeed
 {
     private readonly List<(bool down, Vector2 at)> buttonEvents = new();
-    private Vector2 scriptedPoint;
-    private bool scriptedDown;
-    private readonly HashSet<Key> scriptedHeld = new();
 
     // Each engine key and the window system's keys that make it.
     private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap =
@@ -57,51 +54,5 @@ internal sealed class PointerFeed
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c == '?') keyboard.Press(Key.Question);
         return fullScreen;
-    }
-
-    /// <summary>
-    /// Feeds a script's steps of one frame; the pointer keeps its place and button between steps. A step that names a target lands
-    /// where <paramref name="locate"/> finds it (in window pixels); a move or release whose target has gone stays where the pointer was.
-    /// Returns the target of a press that was not found, which ends the run, or null.
-    /// </summary>
-    public ScriptTarget? FeedScript(PointerInput pointer, ReadOnlySpan<ScriptStep> steps, Vector2 windowSize, Func<ScriptTarget, Vector2?> locate)
-    {
-        var scale = windowSize / new Vector2(InputScript.ReferenceWidth, InputScript.ReferenceHeight);
-        foreach (var step in steps)
-        {
-            if (step.Action is ScriptAction.Press or ScriptAction.Release or ScriptAction.Move
-                or ScriptAction.SecondaryPress or ScriptAction.SecondaryRelease or ScriptAction.MiddleClick)
-            {
-                if (step.Target.Kind == TargetKind.None) scriptedPoint = step.Point * scale;
-                else if (locate(step.Target) is { } found) scriptedPoint = found;
-                else if (step.Action is ScriptAction.Press or ScriptAction.SecondaryPress) return step.Target;
-            }
-            switch (step.Action)
-            {
-                case ScriptAction.Press or ScriptAction.Release:
-                    scriptedDown = step.Action == ScriptAction.Press;
-                    pointer.ReportButton(scriptedDown, scriptedPoint);
-                    break;
-                case ScriptAction.Wheel: pointer.AddWheel(step.Amount); break;
-                case ScriptAction.Key when step.Text == "ESC": pointer.PressBack(); break;
-                case ScriptAction.SecondaryPress or ScriptAction.SecondaryRelease: pointer.ReportSecondary(step.Action == ScriptAction.SecondaryPress); break;
-                case ScriptAction.MiddleClick: pointer.PressMiddle(); break;
-            }
-        }
-        pointer.SetMouse(scriptedPoint, scriptedDown);
-        return null;
-    }
-
-    /// <summary>Feeds a script's key steps of one frame; a key held by the script stays down until its release.</summary>
-    public void FeedScriptKeys(Keyboard keyboard, ReadOnlySpan<ScriptStep> steps)
-    {
-        foreach (var step in steps)
-        {
-            if (InputScript.EngineKey(step.Text) is not { } key) continue;
-            if (step.Action is ScriptAction.Key or ScriptAction.KeyDown) keyboard.Press(key);
-            if (step.Action == ScriptAction.KeyDown) scriptedHeld.Add(key);
-            if (step.Action == ScriptAction.KeyUp) scriptedHeld.Remove(key);
-        }
-        foreach (var key in Enum.GetValues<Key>()) keyboard.SetHeld(key, scriptedHeld.Contains(key));
     }
 }

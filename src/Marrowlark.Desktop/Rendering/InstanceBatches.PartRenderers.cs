@@ -128,16 +128,13 @@ public sealed partial class InstanceBatches
     public static float ScaleOf(float fieldOfView) => MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f) / MathF.Tan(MathF.PI / 6f);
 
     /// <summary>Where each look's pictures sit in the atlas.</summary>
-    public ImpostorSlots Pictures { get; } = new();
+    public PictureSlots Pictures { get; } = new();
 
     /// <summary>This frame's pictures of far figures, by atlas page; the instance's picture cell and blend ride in its matrix's spare row.</summary>
     public IReadOnlyList<Batch> PictureBatches => pictureBatches;
 
     /// <summary>Instances of pictures gathered this frame.</summary>
     public int PictureCount { get; private set; }
-
-    /// <summary>The picture quad: a unit square facing +Z, texture coordinates up the picture.</summary>
-    public static Mesh PictureMesh => PictureQuad;
 
     // A dither share rides in the spare row of the matrix raylib reads; the shaders put the row back.
     private static Matrix4x4 Blended(in Matrix4x4 transposed, float share)
@@ -180,6 +177,8 @@ public sealed partial class InstanceBatches
     /// <summary>One picture of the figure facing the eye, from the side and in the pose nearest to how it stands.</summary>
     private void AddPicture(ref PlacedParts owner, float share, Vector3 eye)
     {
+        // A look gets its pictures the first time one of its figures stands far enough off: they are taken before this frame is drawn.
+        if (owner.Slot < 0) owner.Slot = Pictures.SlotOf(owner.Levels!);
         var slot = Pictures.All[owner.Slot];
         int pose = owner.Renderer!.picturePose;
         var (pictureCentre, radius) = slot.Frame(pose);
@@ -193,7 +192,7 @@ public sealed partial class InstanceBatches
         var up = Vector3.Cross(normal, right);
         float size = 2f * radius * MaxScale(world);
         var facing = new Vector3(world.M31, 0f, world.M33);
-        int cell = ImpostorSlots.Cell(owner.Slot, pose, ImpostorSlots.SideOf(facing, new Vector3(-toEye.X, 0f, -toEye.Z)));
+        int cell = PictureSlots.Cell(owner.Slot, pose, PictureSlots.SideOf(facing, new Vector3(-toEye.X, 0f, -toEye.Z)));
         // Raylib's layout: the basis in the columns, the place in the last one, and the cell and blend in the spare row.
         var m = new Matrix4x4(
             right.X * size, up.X * size, normal.X * size, centre.X,
@@ -322,7 +321,7 @@ public sealed partial class InstanceBatches
         owner = new PlacedParts
         {
             Renderer = renderer, Transform = renderer.transform, LookVersion = renderer.lookVersion, LooksEpoch = partLooksEpoch, Parts = n, Version = -1,
-            Levels = levels, Slot = levels is null ? -1 : Pictures.SlotOf(levels), Fresh = true,
+            Levels = levels, Slot = -1, Fresh = true,
         };
         var batches = partBatches.AsSpan(index * partStride, n);
         var simpler = simplerBatches.AsSpan(index * partStride, n);

@@ -11,13 +11,13 @@ internal sealed unsafe class PictureAtlas : IDisposable
 {
     /// <summary>Side of a cell in texels.</summary>
     public const int CellSize = 64;
-    private const int PageSize = CellSize * ImpostorSlots.CellsPerRow;
+    private const int PageSize = CellSize * PictureSlots.CellsPerRow;
 
     private readonly List<RenderTexture2D> pages = new();
     private readonly Shader shader = ShaderSource.LoadInstanced("picture.vs", "picture.fs");
     private readonly Material material;
     private readonly int viewPosition, fogColor, fog;
-    private readonly Matrix4x4[] row = new Matrix4x4[ImpostorSlots.CellsPerRow];
+    private readonly Matrix4x4[] row = new Matrix4x4[PictureSlots.CellsPerRow];
     // How the camera looked and the sun shone when the pictures were taken: a large turn of either takes them again.
     private Vector3 takenFrom, takenSun;
 
@@ -28,11 +28,11 @@ internal sealed unsafe class PictureAtlas : IDisposable
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fog = Raylib.GetShaderLocation(shader, "fog");
-        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellsPerRow"), (float)ImpostorSlots.CellsPerRow, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "cellsPerRow"), (float)PictureSlots.CellsPerRow, ShaderUniformDataType.Float);
     }
 
     /// <summary>Takes the pictures still to be taken, seen along the camera's line of sight; the lit shader's frame is set afresh afterwards.</summary>
-    public void Take(ImpostorSlots slots, LitShader lit, Action<BatchKey> setLook, GpuMeshes meshes, in FrameLighting lighting, Vector3 forward)
+    public void Take(PictureSlots slots, LitShader lit, Action<BatchKey> setLook, GpuMeshes meshes, in FrameLighting lighting, Vector3 forward)
     {
         // Far figures are seen nearly along the camera's forward; a camera looking straight down sees them from a little aslant.
         var view = Vector3.Normalize(forward.Y < -0.98f ? forward + new Vector3(0f, 0f, 0.2f) : forward);
@@ -64,7 +64,7 @@ internal sealed unsafe class PictureAtlas : IDisposable
     }
 
     // Every pose from every side in one row, one instanced call per part: an orthographic view sees each copy alike.
-    private void TakeRow(in ImpostorSlots.Slot slot, int rowIndex, RenderTexture2D page, Vector3 view, LitShader lit, Action<BatchKey> setLook, GpuMeshes meshes)
+    private void TakeRow(in PictureSlots.Slot slot, int rowIndex, RenderTexture2D page, Vector3 view, LitShader lit, Action<BatchKey> setLook, GpuMeshes meshes)
     {
         var right = Vector3.Normalize(Vector3.Cross(view, Vector3.UnitY));
         var up = Vector3.Cross(right, view);
@@ -89,10 +89,10 @@ internal sealed unsafe class PictureAtlas : IDisposable
             if (levels.meshes[part] is not { } mesh || mesh.vertexCount == 0) continue;
             for (int c = 0; c < row.Length; c++)
             {
-                int pose = Math.Min(c / ImpostorSlots.Sides, levels.poses.Count - 1), side = c % ImpostorSlots.Sides;
+                int pose = Math.Min(c / PictureSlots.Sides, levels.poses.Count - 1), side = c % PictureSlots.Sides;
                 var (centre, radius) = slot.Frame(pose);
                 var place = right * (c - (row.Length - 1) * 0.5f);
-                var turn = Matrix4x4.CreateRotationY(yaw + side * MathF.Tau / ImpostorSlots.Sides);
+                var turn = Matrix4x4.CreateRotationY(yaw + side * MathF.Tau / PictureSlots.Sides);
                 var figure = turn * Matrix4x4.CreateTranslation(-Vector3.Transform(centre, turn)) * Matrix4x4.CreateScale(0.5f / radius) * Matrix4x4.CreateTranslation(place);
                 row[c] = Matrix4x4.Transpose(levels.poses[pose][part] * figure);
             }

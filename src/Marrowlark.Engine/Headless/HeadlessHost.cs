@@ -2,16 +2,22 @@ using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.Platform;
+using Marrowlark.Engine.Scripting;
+using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Engine.Headless;
 
 /// <summary>A world on in-memory services whose clock advances only when stepped; for tests and benchmarks.</summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Creates a world with a fixed random seed and in-memory services (optionally files of the caller's own kind).</summary>
-    public HeadlessHost(int seed = 12345, int screenWidth = 1920, int screenHeight = 1080, bool developmentBuild = false, MemoryFileSystem? files = null)
+    /// <summary>
+    /// Creates a world with a fixed random seed and in-memory services (optionally files and preferences of the caller's own,
+    /// such as an earlier run's).
+    /// </summary>
+    public HeadlessHost(int seed = 12345, int screenWidth = 1920, int screenHeight = 1080, bool developmentBuild = false, MemoryFileSystem? files = null,
+        MemoryPreferences? preferences = null)
     {
-        Preferences = new MemoryPreferences();
+        Preferences = preferences ?? new MemoryPreferences();
         Files = files ?? new MemoryFileSystem();
         Application = new RecordingApplicationServices(developmentBuild: developmentBuild);
         WallClock = new ManualWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
@@ -65,6 +71,36 @@ public sealed class HeadlessHost
         Step(1, frameSeconds);
         pointer.SetMouse(at, false);
         Step(1, frameSeconds);
+    }
+
+    /// <summary>
+    /// Presses a button as a player would, a frame down and a frame up at its centre; throws when it is hidden, cannot be
+    /// pressed or something covers its centre.
+    /// </summary>
+    public void Press(Button button, float frameSeconds = 1f / 60f) =>
+        Tap(ScriptTargets.ButtonCentre(World, button) ?? throw new ScriptTargetMissingException(new ScriptTarget(TargetKind.Button, button.name)), frameSeconds);
+
+    /// <summary>Presses the first button of that name (showing that text, when given) that can be pressed, as a script's press does; throws when there is none.</summary>
+    public void Press(string name, string? showing = null, float frameSeconds = 1f / 60f) =>
+        Tap(ScriptTargets.ButtonCentre(World, name, showing) ?? throw new ScriptTargetMissingException(new ScriptTarget(TargetKind.Button, name, Showing: showing)),
+            frameSeconds);
+
+    /// <summary>
+    /// Plays a script as the window does, frame by frame, until its last step or a quit; its waits count the frames'
+    /// time, not the wall clock. A wait in vain or a press of nothing throws, as it ends the window's run.
+    /// </summary>
+    public void RunScript(InputScript script, float frameSeconds = 1f / 60f)
+    {
+        var played = TimeSpan.Zero;
+        var runner = new ScriptRunner(World, script, () => played);
+        while (!runner.Finished && World.IsRunning)
+        {
+            bool quit = false;
+            foreach (var step in runner.FeedFrame()) quit |= step.Action == ScriptAction.Quit;
+            World.Step(frameSeconds);
+            played += TimeSpan.FromSeconds(frameSeconds);
+            if (quit) return;
+        }
     }
 
     /// <summary>Presses the mouse at one point, moves it to another in even steps, and releases it there; a frame each.</summary>

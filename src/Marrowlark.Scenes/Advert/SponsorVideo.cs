@@ -36,6 +36,9 @@ public sealed class SponsorVideo : Behaviour, IUpdatable
     /// <summary>Whether the video has played to the end.</summary>
     public bool Finished => elapsed >= Duration;
 
+    /// <summary>Whether the video is still up: neither closed nor gone with its scene.</summary>
+    public bool IsShowing => !IsDestroyed && onWatchedToEnd is not null;
+
     /// <summary>The button that closes the video early, paying nothing.</summary>
     public Button SkipButton => skipButton;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Engine;
+using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Battle;
@@ -17,10 +18,10 @@ internal static class BattleArmies
     /// The opposing army, then the player's standing blocks; yields how many stand so far after each
     /// <see cref="PlacedPerStep"/>, short of the last.
     /// </summary>
-    public static IEnumerable<int> Place(BattleLayout layout, BattleKinds kinds)
+    public static IEnumerable<int> Place(BattleLayout layout, BattleKinds kinds, ArmyController army)
     {
         int placed = 0, all = Count(layout);
-        foreach (int _ in Enemies(layout, kinds).Concat(Allies(layout, kinds)))
+        foreach (int _ in Enemies(layout, kinds).Concat(Allies(layout, kinds, army)))
             if (++placed % PlacedPerStep == 0 && placed < all) yield return placed;
     }
 
@@ -41,7 +42,7 @@ internal static class BattleArmies
     }
 
     /// <summary>The player's standing blocks, facing the enemy; they join the army when the scene starts. One yield a warrior.</summary>
-    private static IEnumerable<int> Allies(BattleLayout layout, BattleKinds kinds)
+    private static IEnumerable<int> Allies(BattleLayout layout, BattleKinds kinds, ArmyController army)
     {
         if (layout.StandingAllies.Count == 0) yield break;
         var standing = new List<Warrior>(layout.StandingAllies.Sum(g => g.Count));
@@ -56,7 +57,9 @@ internal static class BattleArmies
                 yield return 1;
             }
         }
-        new GameObject("Standing Allies").AddComponent<StandingAllies>().warriors = standing;
+        var allies = new GameObject("Standing Allies").AddComponent<StandingAllies>();
+        allies.army = army;
+        allies.warriors = standing;
     }
 
     /// <summary>Where a group's warriors stand: rows around its centre, spacing apart, the last row centred.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Marrowlark.Scenes.Terrain;
 using Marrowlark.Engine;
+using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;
 
@@ -60,6 +61,8 @@ internal static class BattleField
         box.size = new Vector3(size.X, 0.2f, size.Y);
         box.center = new Vector3(0, -0.1f, 0);
         go.AddComponent<PositionArmyZone>();
+        // Scripts place by offsets from the zone's centre, wherever the camera looks.
+        go.AddComponent<ScriptPlacementZone>();
         PlacementZoneHighlight.Create(-size / 2, size / 2, go.transform);
         return go;
     }

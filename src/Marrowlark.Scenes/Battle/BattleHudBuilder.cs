@@ -16,7 +16,7 @@ internal static class BattleHudBuilder
     /// <summary>Space kept free at the bottom right for the start button.</summary>
     private const float StartArea = 300f;
 
-    public static BattleHud Build(SceneLoader loader)
+    public static BattleHud Build(SceneLoader loader, GameTimeController clock)
     {
         var canvas = StyledWidgets.Canvas("Battle Canvas");
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
@@ -24,6 +24,7 @@ internal static class BattleHudBuilder
         var phrases = Phrases(canvas.transform);
         WarriorPanelBuilder.Tooltip(canvas.transform);
         var message = MessageWindow();
+        message.timeController = clock;
         return new BattleHud(canvas, panel, bottom, rewards, fold, message, phrases);
     }
 

@@ -14,10 +14,12 @@ internal sealed class BattleKinds
     private readonly Catalogues catalogues;
     private readonly CustomizationData outfit;
     private readonly GameData gameData;
+    private readonly CameraShake shake;
     private readonly Dictionary<(string Kind, BattleSide Side), Template> templates = new();
 
-    public BattleKinds(Catalogues catalogues, GameData gameData)
+    public BattleKinds(Catalogues catalogues, GameData gameData, CameraShake shake)
     {
+        this.shake = shake;
         this.catalogues = catalogues;
         this.gameData = gameData;
         outfit = gameData.customiztionData;
@@ -40,14 +42,14 @@ internal sealed class BattleKinds
         var made = new Template(charName, () =>
         {
             var root = figure();
-            AddLogic(root, kind, side, projectile);
+            AddLogic(root, kind, side, projectile, shake);
             return root;
         });
         templates[(charName, side)] = made;
         return made;
     }
 
-    private static void AddLogic(GameObject root, WarriorKind kind, BattleSide side, Template? projectile)
+    private static void AddLogic(GameObject root, WarriorKind kind, BattleSide side, Template? projectile, CameraShake shake)
     {
         float scale = kind.Model.Scale;
         root.tag = side == BattleSide.Enemy ? "Enemy" : "Ally";
@@ -70,7 +72,7 @@ internal sealed class BattleKinds
             _ => root.AddComponent<WarriorRanged>(),
         };
         warrior.animationController = root.GetComponent<Animator>()!;
-        if (kind.Type == WarriorType.Epic) root.AddComponent<EpicBlowShake>();
+        if (kind.Type == WarriorType.Epic) root.AddComponent<EpicBlowShake>().shake = shake;
         warrior.agent = agent;
         warrior.timerAttack = timer;
         if (warrior is WarriorRanged ranged)

@@ -25,3 +25,24 @@ public sealed record BattleHud(
     /// <summary>The button that starts the fight.</summary>
     public Button StartButton => BottomMenu.startButton;
 }
+
+/// <summary>
+/// The features added on a battle's parts, each as its Add returned it, handed with the parts to whatever builds on the
+/// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial.
+/// </summary>
+public sealed record BattleFeatures(
+    FightCamera? FightCamera,
+    ArmyPlacements Placements,
+    PlacementGhost Ghost,
+    ArmyCountsBar Counts,
+    BattlePause Pause,
+    HelpOverlay Help,
+    BattleStatistics Statistics,
+    HealthBars HealthBars,
+    SideDiscs SideDiscs,
+    HitFeedback HitFeedback,
+    BattleSounds Sounds,
+    ArmyAgain Again,
+    BattleRecordKeeper Record,
+    Text DefeatHint,
+    ScoutPanel? Scout);

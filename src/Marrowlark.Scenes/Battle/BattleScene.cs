@@ -32,10 +32,10 @@ public static class BattleScene
     }
 
     /// <summary>
-    /// Builds the battle of one level in steps, a big army over several; the parts it made are handed to built before
-    /// the last step ends.
+    /// Builds the battle of one level in steps, a big army over several; the parts it made and the features added on them
+    /// are handed to built before the last step ends.
     /// </summary>
-    public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts>? built = null)
+    public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts, BattleFeatures>? built = null)
     {
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
@@ -56,43 +56,61 @@ public static class BattleScene
         BattleField.Build(layout, ground.GetAwaiter().GetResult());
         yield return progress.FieldBuilt;
 
-        var kinds = new BattleKinds(catalogues, gameData);
+        // The controllers come first, so the armies and every feature after them are built straight into them.
+        var camera = BattleField.Camera(layout);
+        // Epic warriors' blows and the defeat's drums shake it.
+        var shake = camera.gameObject.AddComponent<CameraShake>();
+        var (clock, army) = BattleServices.Build(camera, catalogues);
+        var kinds = new BattleKinds(catalogues, gameData, shake);
         BattleField.PlacementZone(layout.PlacementZone);
-        foreach (int placed in BattleArmies.Place(layout, kinds)) yield return progress.Placed(placed);
+        foreach (int placed in BattleArmies.Place(layout, kinds, army)) yield return progress.Placed(placed);
         var hero = BattleArmies.Hero(layout, kinds, catalogues.Hero);
         yield return progress.Placed(warriors);
 
-        var camera = BattleField.Camera(layout);
         var loader = LoadingScreenBuilder.Create(LoadingPictures.All, Localization.Text("gameTitle"));
-        var hud = BattleHudBuilder.Build(loader);
+        var hud = BattleHudBuilder.Build(loader, clock);
         hud.Rewards.GetComponent<ResourcesGUI>()!.Fill(level, gameData.moneyData);
         yield return progress.PanelBuilt;
 
-        var army = BattleServices.Build(camera, hud, catalogues);
-        var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, hud.Messages.timeController, loader, catalogues.Content.Levels,
+        var (referee, outcome) = OutcomeScreens.Build(hud.Messages, hud.Phrases, clock, loader, catalogues.Content.Levels,
             GameSounds.Clip(catalogues.Content.Sounds, "victory"));
         var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
-        FightCamera.Add(parts, layout.Camera);
+        var fightCamera = FightCamera.Add(parts, layout.Camera);
         var placements = PlacementEdits.Add(parts, RowSpacing(layout));
-        PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
-        ArmyCountsBar.Build(parts, placements);
-        PauseWindow.Build(parts);
-        HelpOverlay.Build(parts);
-        StatisticsTable.Add(parts);
-        HealthBars.Add(parts);
-        SideDiscs.Add(parts);
-        HitFeedback.Add(parts);
-        BattleSounds.Add(army, referee, camera);
-        built?.Invoke(parts);
+        var ghost = PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
+        var counts = ArmyCountsBar.Build(parts, placements);
+        var again = ArmyAgain.Add(parts, gameData);
+        var pause = PauseWindow.Build(parts, again);
+        var help = HelpOverlay.Build(parts);
+        var statistics = StatisticsTable.Add(parts);
+        var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        var features = new BattleFeatures(
+            fightCamera,
+            placements,
+            ghost,
+            counts,
+            pause,
+            help,
+            statistics,
+            HealthBars.Add(parts),
+            SideDiscs.Add(parts),
+            HitFeedback.Add(parts),
+            BattleSounds.Add(army, referee, shake),
+            again,
+            record,
+            DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
+            // The tutorial's guide steers the camera there itself.
+            catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null);
+        built?.Invoke(parts, features);
         yield return 1f;
     }
 
     // The loading bar's share of each part of the build, by the time it takes: the field as long as 2,000 warriors
-    // take to stand, the panel as 250 and the services as 250 more.
+    // take to stand, the panel as 250 and the features as 250 more.
     private readonly struct BuildShares(int warriors)
     {
-        private const float Field = 2_000f, Panel = 250f, Services = 250f;
-        private readonly float total = Field + warriors + Panel + Services;
+        private const float Field = 2_000f, Panel = 250f, Features = 250f;
+        private readonly float total = Field + warriors + Panel + Features;
 
         public float FieldBuilt => Field / total;
 

@@ -10,10 +10,9 @@ namespace Marrowlark.Scenes.Battle;
 /// <summary>The battle's controllers: clock, sound player, popup pool, and the army with its tap attack and popups.</summary>
 internal static class BattleServices
 {
-    public static ArmyController Build(Camera camera, BattleHud hud, Catalogues catalogues)
+    public static (GameTimeController Clock, ArmyController Army) Build(Camera camera, Catalogues catalogues)
     {
         var clock = new GameObject("Game Time").AddComponent<GameTimeController>();
-        hud.Messages.timeController = clock;
         GameSounds.EnsurePlayer(catalogues.Content.Sounds);
         ObjectPools.Current.Create(PopupController.PoolName, PopupTemplate(), prewarm: 4);
 
@@ -23,7 +22,7 @@ internal static class BattleServices
         army.warriorsMask = LayerMask.GetMask(BattleScene.WarriorsLayerName);
         go.AddComponent<TapController>();
         go.AddComponent<PopupController>().gameCamera = camera;
-        return army;
+        return (clock, army);
     }
 
     private static Template PopupTemplate() => new("Popup", () =>

@@ -21,12 +21,12 @@ public sealed class BattleSounds : Behaviour
     private CameraShake shake = null!;
     private bool lost;
 
-    internal static BattleSounds Add(ArmyController army, GameState state, Camera camera)
+    internal static BattleSounds Add(ArmyController army, GameState state, CameraShake shake)
     {
         var sounds = SceneMusic.Add(MusicTracks.BattleName, 0.45f).gameObject.AddComponent<BattleSounds>();
         sounds.army = army;
         sounds.state = state;
-        sounds.shake = camera.gameObject.AddComponent<CameraShake>();
+        sounds.shake = shake;
         army.GameStarted += sounds.Army_GameStarted;
         state.Lose += sounds.Game_Lose;
         return sounds;

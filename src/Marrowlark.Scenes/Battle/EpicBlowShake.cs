@@ -11,6 +11,8 @@ internal sealed class EpicBlowShake : Behaviour
     /// <summary>Up to this distance from the camera a blow shakes at full strength; beyond it, less.</summary>
     public const float NearDistance = 25f;
 
+    /// <summary>The shake of the battle's camera.</summary>
+    public CameraShake shake = null!;
     private Warrior warrior = null!;
 
     protected override void Awake() => warrior = GetComponent<Warrior>()!;
@@ -21,8 +23,7 @@ internal sealed class EpicBlowShake : Behaviour
 
     private void Warrior_AttackStarted()
     {
-        if (Camera.main is not { } camera || camera.GetComponent<CameraShake>() is not { } shake) return;
-        float distance = System.Numerics.Vector3.Distance(camera.transform.position, transform.position);
+        float distance = System.Numerics.Vector3.Distance(shake.transform.position, transform.position);
         shake.Kick(Strength * MathF.Min(1f, NearDistance / MathF.Max(distance, 1f)));
     }
 }

@@ -26,13 +26,13 @@ public static class TutorialScene
     /// <summary>Builds the battle, then puts the guide on top of the parts it made.</summary>
     public static IEnumerable<float> Build(ContentSession content)
     {
-        BattleParts? battle = null;
-        foreach (float progress in BattleScene.Build(content, LevelIndex, parts => battle = parts)) yield return progress * 0.95f;
-        AddGuide(battle!, content.Catalogues.Content.Levels.Tutorial);
+        (BattleParts Parts, BattleFeatures Features)? battle = null;
+        foreach (float progress in BattleScene.Build(content, LevelIndex, (parts, features) => battle = (parts, features))) yield return progress * 0.95f;
+        AddGuide(battle!.Value.Parts, battle.Value.Features, content.Catalogues.Content.Levels.Tutorial);
         yield return 1f;
     }
 
-    private static void AddGuide(BattleParts battle, TutorialSetup setup)
+    private static void AddGuide(BattleParts battle, BattleFeatures features, TutorialSetup setup)
     {
         var hud = battle.Hud;
         var message = hud.Messages;
@@ -68,7 +68,7 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep5 = start;
 
         var pointers = StyledWidgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
-        HintLine(message, pointers, hud.Canvas.transform.Find(ArmyCountsBar.BarName)!.GetComponent<RectTransform>()!);
+        HintLine(message, pointers, features.Counts.GetComponent<RectTransform>()!);
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);
         tutorial.setActiveGestureStep3 = TutorialPointers.Above(pointers, warriors.buttonMelee.GetComponent<RectTransform>()!, "Pointer Melee");

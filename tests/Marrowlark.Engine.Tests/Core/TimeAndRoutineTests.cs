@@ -237,12 +237,31 @@ public class TimeAndRoutineTests
     }
 
     [Fact]
-    public void A_long_frame_is_capped_and_the_step_count_stays_bounded()
+    public void A_long_frame_is_capped_runs_its_most_steps_and_drops_the_rest_instead_of_carrying_it_on()
     {
         var (host, _) = Setup();
-        host.World.Clock.timeScale = 4;
+        var clock = host.World.Clock;
+        clock.timeScale = 4;
+        // Capped at a tenth of a second, x4: twenty steps owed, twelve taken.
         host.Step(1, 5f);
-        Assert.True(host.World.Clock.fixedStepCount <= Clock.MaxStepsPerFrame);
-        Assert.Equal(Clock.MaxFrameTime * 4, host.World.Clock.deltaTime, 4);
+        Assert.Equal(12, clock.fixedStepCount);
+        Assert.Equal(0.4f, clock.deltaTime, 4);
+        // The eight left over are dropped: the next sixtieth of a second at x4 owes three steps and takes three.
+        host.Step(1, 1f / 60f);
+        Assert.Equal(15, clock.fixedStepCount);
+    }
+
+    [Fact]
+    public void A_negative_time_scale_is_taken_as_zero_so_game_time_neither_runs_back_nor_on()
+    {
+        var (host, _) = Setup();
+        var clock = host.World.Clock;
+        clock.timeScale = -2f;
+        Assert.Equal(0f, clock.timeScale);
+        host.Step(10, 0.02f);
+        Assert.Equal(0d, clock.time);
+        Assert.Equal(0f, clock.timeSinceLevelLoad);
+        Assert.Equal(0, clock.fixedStepCount);
+        Assert.Equal(0.2d, clock.unscaledTime, 4);
     }
 }

@@ -55,6 +55,29 @@ public class GestureTests
     }
 
     [Fact]
+    public void A_second_finger_during_the_press_makes_it_a_pinch_not_a_tap()
+    {
+        var (host, taps, _) = Scene();
+        var pointer = PointerInput.Of(host.World);
+        var at = new Vector2(100, 900);
+        pointer.SetMouse(at, true);
+        pointer.SetTouches([at, new Vector2(400, 900)]);
+        host.Step();
+        pointer.SetTouches([at]);
+        pointer.SetMouse(at, false);
+        host.Step();
+        Assert.Empty(taps);
+
+        // The same press with one finger is a tap.
+        pointer.SetMouse(at, true);
+        host.Step();
+        pointer.SetTouches(ReadOnlySpan<Vector2>.Empty);
+        pointer.SetMouse(at, false);
+        host.Step();
+        Assert.Single(taps);
+    }
+
+    [Fact]
     public void Taps_belong_to_their_own_world()
     {
         var (hostA, tapsA, _) = Scene();

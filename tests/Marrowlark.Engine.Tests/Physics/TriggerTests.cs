@@ -85,6 +85,33 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_bodys_own_trigger_never_enters_its_own_collider_and_what_enters_it_is_told_to_the_body_too()
+    {
+        var host = new HeadlessHost();
+        var (body, sense, other) = host.Build(() =>
+        {
+            var solid = Place<SphereCollider>("body", Vector3.Zero);
+            var rb = solid.gameObject.AddComponent<Rigidbody>();
+            rb.useGravity = false;
+            rb.isKinematic = true;
+            var reach = Place<SphereCollider>("sense", Vector3.Zero, trigger: true);
+            reach.radius = 3f;
+            reach.transform.SetParent(solid.transform, worldPositionStays: true);
+            var stranger = Place<SphereCollider>("other", new Vector3(20, 0, 0));
+            return (solid.gameObject.AddComponent<TriggerLog>(), reach.gameObject.AddComponent<TriggerLog>(), stranger);
+        });
+        host.Step(5);
+        Assert.Empty(body.entered);
+        Assert.Empty(sense.entered);
+
+        // Inside the reach, clear of the body's own ball.
+        other.transform.position = new Vector3(2, 0, 0);
+        host.Step(3);
+        Assert.Equal(["other"], sense.entered);
+        Assert.Equal(["other"], body.entered);
+    }
+
+    [Fact]
     public void A_body_that_comes_after_colliders_moved_without_one_meets_them_where_they_are_now()
     {
         var host = new HeadlessHost();

@@ -16,12 +16,12 @@ public class CameraShakeTests
         {
             var eye = new GameObject("Main Camera") { tag = "MainCamera" };
             var cam = eye.AddComponent<Camera>();
-            eye.AddComponent<CameraShake>();
+            var shake = eye.AddComponent<CameraShake>();
             var giant = new GameObject("Giant");
             giant.transform.position = new Vector3(0f, 0f, distance);
             giant.AddComponent<Animator>();
             var striker = giant.AddComponent<Striker>();
-            giant.AddComponent<EpicBlowShake>();
+            giant.AddComponent<EpicBlowShake>().shake = shake;
             return (cam, striker);
         });
         host.Step(2);

@@ -64,6 +64,34 @@ public class SponsorVideoTests
     }
 
     [Fact]
+    public void While_one_video_shows_a_second_request_is_ignored_and_once_it_has_closed_the_next_one_plays()
+    {
+        var host = new HeadlessHost();
+        Catalogues.Load().ApplyLocalization(host.World.Services.Localization);
+        host.Step();
+        var service = new SponsorVideoService();
+        var paid = new List<string>();
+        // The first reward asks for the next video at once, in the frame its own closes.
+        service.Show(() =>
+        {
+            paid.Add("first");
+            service.Show(() => paid.Add("third"));
+        });
+        service.Show(() => paid.Add("second"));
+        host.Step();
+        Assert.Single(Find.ObjectsOfType<SponsorVideo>());
+
+        host.StepSeconds(SponsorVideo.Duration + 0.5f);
+        Click(host, Video().CloseButton);
+        Assert.Equal(["first"], paid);
+        host.Step();
+        Assert.Single(Find.ObjectsOfType<SponsorVideo>());
+        host.StepSeconds(SponsorVideo.Duration + 0.5f);
+        Click(host, Video().CloseButton);
+        Assert.Equal(["first", "third"], paid);
+    }
+
+    [Fact]
     public void The_video_covers_the_screen_above_the_game()
     {
         var (host, _) = Request();
@@ -74,5 +102,5 @@ public class SponsorVideoTests
         Assert.True(UIEventSystem.Current.IsPointerOverWidget(new(960f, 540f)));
     }
 
-    private static void Click(HeadlessHost host, Button button) => host.Tap(button.GetComponent<RectTransform>()!.GetScreenRect().center);
+    private static void Click(HeadlessHost host, Button button) => host.Press(button);
 }

@@ -17,8 +17,9 @@ public class BattlePartsTests
         var host = new HeadlessHost(seed: 3);
         var content = SceneContent.Start(host.World);
         BattleParts? parts = null;
+        BattleFeatures? features = null;
         int partsSeenAt = -1, steps = 0;
-        host.World.Scenes.Register("probe", () => Steps(BattleScene.Build(content, 2, built => (parts, partsSeenAt) = (built, steps))));
+        host.World.Scenes.Register("probe", () => Steps(BattleScene.Build(content, 2, (built, added) => (parts, features, partsSeenAt) = (built, added, steps))));
         host.World.Scenes.LoadNow("probe");
 
         Assert.NotNull(parts);
@@ -36,6 +37,18 @@ public class BattlePartsTests
         Assert.Equal(BattleControls.StartButtonName, parts.Hud.StartButton.name);
         Assert.Same(parts.Hud.Canvas.transform, parts.Hud.Panel.transform.parent);
         Assert.Same(parts.Hud.Messages, parts.Referee.gameMessage);
+        Assert.NotNull(features);
+        Assert.Same(parts.Army.Placements, features.Placements);
+        Assert.Same(Find.ObjectOfType<PlacementGhost>(), features.Ghost);
+        Assert.Same(Find.ObjectOfType<ArmyCountsBar>(), features.Counts);
+        Assert.Same(Find.ObjectOfType<BattlePause>(), features.Pause);
+        Assert.Same(Find.ObjectOfType<HelpOverlay>(), features.Help);
+        Assert.Same(Find.ObjectOfType<BattleStatistics>(), features.Statistics);
+        Assert.Same(Find.ObjectOfType<HealthBars>(), features.HealthBars);
+        Assert.Same(Find.ObjectOfType<SideDiscs>(), features.SideDiscs);
+        Assert.Same(Find.ObjectOfType<HitFeedback>(), features.HitFeedback);
+        Assert.Same(Find.ObjectOfType<BattleSounds>(), features.Sounds);
+        Assert.Same(Find.ObjectOfType<FightCamera>(), features.FightCamera);
 
         IEnumerable<float> Steps(IEnumerable<float> build)
         {

@@ -26,7 +26,7 @@ public class HeroAndTapTests
         Assert.Equal(5f, hero.PlayerAttack);
         Assert.Equal(3.9f, hero.speedCashed, 5);
         Assert.Equal(3.9f, hero.agent.speed, 5);
-        Assert.Equal(3f - 3.9f / 25f, hero.timerAttack.cooldown, 5);
+        Assert.Equal(2.844f, hero.timerAttack.cooldown, 5);
     }
 
     [Fact]

@@ -89,7 +89,7 @@ public class PauseAgainstOtherStopsTests
         Assert.True(PauseShown);
         Assert.False(ButtonNamed(PauseWindow.RestartButtonName).interactable);
         Assert.False(ButtonNamed(PauseWindow.MenuButtonName).interactable);
-        f.Click(ButtonNamed(PauseWindow.MenuButtonName));
+        f.ClickUnpressable(ButtonNamed(PauseWindow.MenuButtonName));
         f.Host.Step(10);
         Assert.Equal("tutorial", SceneManager.ActiveScene.name);
 

@@ -54,7 +54,7 @@ public class PlacementFaultsTests
         Assert.False(ClearButton().interactable);
 
         CtrlZ(f);
-        f.Click(ClearButton());
+        f.ClickUnpressable(ClearButton());
         Assert.Equal(coins, Coins(f));
         Assert.Equal(5_000, Placed(f).Length);
         Assert.Equal(0, f.Army.Placements.PlacedCount);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.GameControllers;
@@ -15,12 +16,20 @@ public class PlacingWithCareTests
     private static int Coins(BattleSceneFixture f) => f.Data.levelData.CurrentLevel.Coins;
     private static Vector2 Screen(BattleSceneFixture f, Vector3 world) { var p = f.Camera.WorldToScreenPoint(world); return new Vector2(p.X, p.Y); }
 
-    private static void RightClick(BattleSceneFixture f, Vector3 world)
+    private static void RightClick(BattleSceneFixture f, Vector3 world) => RightDrag(f, Screen(f, world), Screen(f, world));
+
+    /// <summary>The right button pressed at one point and let go at another, over a few frames, as a camera turn is.</summary>
+    private static void RightDrag(BattleSceneFixture f, Vector2 from, Vector2 to)
     {
         var pointer = PointerInput.Of(f.Host.World);
-        pointer.MoveTo(Screen(f, world));
+        pointer.MoveTo(from);
         pointer.ReportSecondary(true);
         f.Host.Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            pointer.MoveTo(Vector2.Lerp(from, to, i / 4f));
+            f.Host.Step();
+        }
         pointer.ReportSecondary(false);
         f.Host.Step();
         f.Host.Step();
@@ -54,6 +63,30 @@ public class PlacingWithCareTests
     }
 
     [Fact]
+    public void A_right_drag_that_ends_on_a_warrior_and_a_right_click_over_a_widget_take_nothing_back()
+    {
+        var f = new BattleSceneFixture("level2");
+        f.Choose("Peasant");
+        f.TapGround(InZone);
+        var placed = f.Army.warriors[^1];
+        var on = placed.transform.position + new Vector3(0, 1, 0);
+        int coins = Coins(f);
+
+        // A right drag is a camera turn, not a click, wherever it ends; this one runs up the screen, which turns
+        // nothing, so it ends right on the warrior.
+        RightDrag(f, Screen(f, on) + new Vector2(0, 200), Screen(f, on));
+        Assert.Contains(placed, f.Army.warriors);
+
+        // A window over the field takes the click, not the warrior behind it.
+        f.Host.Build(() => StyledWidgets.Cover(StyledWidgets.Canvas("Over The Field", 50).transform, "Cover", StyledWidgets.Dim));
+        f.Host.Step();
+        RightClick(f, on);
+        Assert.Contains(placed, f.Army.warriors);
+        Assert.Equal(coins, Coins(f));
+        Assert.Equal(1, Placements(f).PlacedCount);
+    }
+
+    [Fact]
     public void Ctrl_Z_takes_back_the_placements_last_first_and_Clear_the_rest_and_neither_works_after_the_start()
     {
         var f = new BattleSceneFixture("level2");
@@ -62,6 +95,11 @@ public class PlacingWithCareTests
         for (int i = 0; i < 4; i++) f.TapGround(InZone + new Vector3(i * 2f, 0, 0));
         var placed = f.Army.warriors.Where(w => w is not PlayerWarrior).ToArray();
         var keys = Keyboard.Of(f.Host.World);
+
+        // Z alone is a key like any other.
+        keys.Press(Key.Z);
+        f.Host.Step();
+        Assert.Equal(placed, f.Army.warriors.Where(w => w is not PlayerWarrior && w.Alive()).ToArray());
 
         keys.SetHeld(Key.Control, true);
         keys.Press(Key.Z);

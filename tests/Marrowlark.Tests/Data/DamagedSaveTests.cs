@@ -16,33 +16,33 @@ public class DamagedSaveTests
         return game.Host.Files.ReadAllBytes(DataFixture.SavePath)!;
     }
 
-    private static void AssertRejected(byte[] file)
+    /// <summary>The file, described as what, starts a new player's game, says so in one log line and is left as it was.</summary>
+    private static void AssertRejected(byte[] file, string what)
     {
         var game = new DataFixture();
         game.Host.Files.WriteAllBytes(DataFixture.SavePath, file);
         game.Play();
         game.Start();
 
-        Assert.Equal(new DataFixture().StartedSnapshot(), game.Snapshot());
+        Assert.True(new DataFixture().StartedSnapshot() == game.Snapshot(), $"{what}: read into the game as {game.Snapshot()}");
         var log = game.Host.Application.LogLines;
-        Assert.Equal(2, log.Count);
-        Assert.Equal("<b>Load File:</b> " + DataFixture.SavePath, log[0]);
-        Assert.False(string.IsNullOrWhiteSpace(log[1]));
-        Assert.Equal(file, game.Host.Files.ReadAllBytes(DataFixture.SavePath));
+        Assert.True(log.Count == 2 && log[0] == "<b>Load File:</b> " + DataFixture.SavePath && !string.IsNullOrWhiteSpace(log[1]),
+            $"{what}: the log reads {string.Join(" | ", log)}");
+        Assert.True(file.AsSpan().SequenceEqual(game.Host.Files.ReadAllBytes(DataFixture.SavePath)), $"{what}: the file was not left as it was");
     }
 
     [Fact]
     public void An_empty_file_and_a_single_byte_are_rejected()
     {
-        AssertRejected([]);
-        AssertRejected([0]);
+        AssertRejected([], "an empty file");
+        AssertRejected([0], "a single byte");
     }
 
     [Fact]
     public void A_valid_file_cut_at_any_length_is_rejected()
     {
         var file = ValidFile();
-        for (int length = 0; length < file.Length; length++) AssertRejected(file[..length]);
+        for (int length = 0; length < file.Length; length++) AssertRejected(file[..length], $"cut to {length} bytes");
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class DamagedSaveTests
         // The library record's name follows the 17-byte header, its tag and its id: a length of -1 in 7-bit form.
         Assert.Equal(0x0C, file[17]);
         byte[] damaged = [.. file[..22], 0xFF, 0xFF, 0xFF, 0xFF, 0x0F, .. file[27..]];
-        AssertRejected(damaged);
+        AssertRejected(damaged, "a string length of -1");
 
         var game = new DataFixture();
         game.Host.Files.WriteAllBytes(DataFixture.SavePath, damaged);
@@ -68,7 +68,7 @@ public class DamagedSaveTests
         {
             var bytes = new byte[random.Next(1, 400)];
             random.NextBytes(bytes);
-            AssertRejected(bytes);
+            AssertRejected(bytes, $"random case {i}");
         }
     }
 
@@ -97,8 +97,7 @@ public class DamagedSaveTests
     [MemberData(nameof(WrongShapes))]
     public void A_well_formed_stream_of_the_wrong_shape_is_rejected_before_anything_is_applied(string shape, byte[] file)
     {
-        Assert.NotEmpty(shape);
-        AssertRejected(file);
+        AssertRejected(file, shape);
     }
 
     // The list's five member references follow the fixed header: pointing the second at the first record leaves
@@ -112,7 +111,7 @@ public class DamagedSaveTests
         Assert.True(at > 0);
         var twice = (byte[])file.Clone();
         twice[at + 6] = 4;
-        AssertRejected(twice);
+        AssertRejected(twice, "two references to the first record");
 
         var game = new DataFixture();
         game.Host.Files.WriteAllBytes(DataFixture.SavePath, twice);
@@ -133,7 +132,7 @@ public class DamagedSaveTests
         {
             var fewer = (byte[])file.Clone();
             fewer[at] = size;
-            AssertRejected(fewer);
+            AssertRejected(fewer, $"a list of size {size}");
         }
     }
 

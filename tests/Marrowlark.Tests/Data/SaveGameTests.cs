@@ -56,13 +56,18 @@ public class SaveGameTests
     }
 
     [Fact]
-    public void Quitting_saves()
+    public void Quitting_saves_the_progress_as_it_stands_at_the_quit()
     {
         var game = new DataFixture();
         game.Start();
         game.Play();
+        string played = game.Snapshot();
         game.Host.World.Quit();
-        Assert.NotNull(game.Host.Files.ReadAllBytes(DataFixture.SavePath));
+
+        var again = new DataFixture(files: game.Host.Files);
+        again.Start();
+        Assert.Equal(played, again.Snapshot());
+        Assert.NotEqual(new DataFixture().StartedSnapshot(), played);
     }
 
     [Fact]

@@ -36,12 +36,11 @@ public class UnreadableSaveTests
     [MemberData(nameof(Damaged))]
     public void An_unreadable_file_is_kept_beside_the_new_save_and_the_player_is_told_where(string damage, byte[] file)
     {
-        Assert.NotEmpty(damage);
         var game = new DataFixture();
         game.Host.Files.WriteAllBytes(DataFixture.SavePath, file);
         game.Start();
         var notice = Assert.Single(game.Host.World.Services.Notices.Raised);
-        Assert.Contains(KeptAs, notice);
+        Assert.True(notice.Contains(KeptAs, StringComparison.Ordinal), $"{damage}: the player is told \"{notice}\"");
         Assert.Equal(file, game.Host.Files.ReadAllBytes(DataFixture.SavePath));
 
         game.Money.Money = 40;

@@ -15,16 +15,13 @@ public class SoundAndShakeTests
 {
     private static HeadlessAudioBackend Audio(HeadlessHost host) => (HeadlessAudioBackend)host.World.Services.Audio;
 
-    // The tracks are made on a worker thread: frames go on until the scene's loop has started, with a generous limit.
+    // The tracks are made on a worker thread: the test waits for that work itself (generously), then the next frame
+    // must start the scene's loop.
     private static HeadlessAudioBackend.Loop WaitForLoop(HeadlessHost host, string track)
     {
-        for (int i = 0; i < 3000; i++)
-        {
-            if (Audio(host).Loops.FirstOrDefault(l => l.clip.name == track && l.IsPlaying) is { } loop) return loop;
-            host.Step(1, 0.02f);
-            Thread.Sleep(2);
-        }
-        throw new TimeoutException($"the {track} loop never started");
+        Assert.True(MusicTracks.Track(track).Wait(TimeSpan.FromMinutes(2)), $"the {track} track was never made");
+        host.Step(1, 0.02f);
+        return Assert.Single(Audio(host).Loops, l => l.clip.name == track && l.IsPlaying);
     }
 
     private static IEnumerable<string> PlayedNames(HeadlessHost host) => Audio(host).Played.Select(p => p.clip.name);

@@ -67,7 +67,7 @@ public class FreePrizeTests
         int paid = menu.Data.moneyData.Money;
 
         menu.Click(prize.closePrizeMenuButton!);
-        menu.Click(button);
+        menu.ClickUnpressable(button);
         Assert.Equal(paid, menu.Data.moneyData.Money);
         Assert.False(prize.rewardObject!.activeSelf);
         Assert.False(button.interactable);

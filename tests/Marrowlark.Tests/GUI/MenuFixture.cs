@@ -33,12 +33,14 @@ internal sealed class MenuFixture
 
     public T Shown<T>(string name) where T : class => Shown(name).GetComponent<T>()!;
 
-    /// <summary>Presses and releases the pointer over the middle of the named shown widget.</summary>
+    /// <summary>Presses the named shown button as a player would: pressable, nothing over its centre.</summary>
     public void Click(string name) => Click(Shown(name).GetComponent<RectTransform>()!);
 
-    public void Click(RectTransform widget) => Host.Tap(widget.GetScreenRect().center);
+    public void Click(RectTransform widget) => Host.Press(widget.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{widget.name}\" is no button."));
 
     public void Click(Behaviour widget) => Click(widget.GetComponent<RectTransform>()!);
+
+    public void ClickUnpressable(Behaviour widget) => Screen.ClickUnpressable(Host, widget.GetComponent<Button>()!);
 
     public Vector2 Centre(string name) => Shown(name).GetComponent<RectTransform>()!.GetScreenRect().center;
 }

@@ -64,12 +64,12 @@ public class MenuSceneTests
         var menu = new MenuFixture();
         menu.Click("Play Button");
         var banner = Find.ObjectOfType<Marrowlark.Scenes.Ui.NoticeBanner>()!;
-        menu.Click("Level 3");
+        menu.ClickUnpressable(menu.Shown<Marrowlark.Engine.UI.Button>("Level 3"));
         menu.Host.Step();
         Assert.Equal("Win level 2 to open it", banner.message.text);
         Assert.Equal("menuScene", SceneManager.ActiveScene.name);
         menu.Host.StepSeconds(Marrowlark.Scenes.Ui.NoticeBanner.ShowSeconds + 1f);
-        menu.Click("Level 1");
+        menu.ClickUnpressable(menu.Shown<Marrowlark.Engine.UI.Button>("Level 1"));
         menu.Host.Step();
         Assert.True(banner.banner.activeInHierarchy);
         Assert.Equal("Win the training to open it", banner.message.text);

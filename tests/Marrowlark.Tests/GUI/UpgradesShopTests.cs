@@ -97,7 +97,7 @@ public class UpgradesShopTests
         Assert.Equal(menu.Data.upgradeData[0].Price.ToString(), Row(menu, 0).priceText!.text);
         int saves = menu.Host.Saves();
 
-        menu.Click(Row(menu, 1).buyButton!);
+        menu.ClickUnpressable(Row(menu, 1).buyButton!);
 
         Assert.Equal(100_000, menu.Data.moneyData.Money);
         Assert.Equal(info.MaxUpgradeLevel, info.CurrentUpgradeLevel);

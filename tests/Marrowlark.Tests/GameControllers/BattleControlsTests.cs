@@ -29,7 +29,7 @@ public class BattleControlsTests
         Assert.Equal("x1", f.Menu.speedText.text);
         Assert.False(f.Menu.speedButton.interactable);
         Assert.Equal(1, f.Menu.SpeedPrefs);
-        f.Click(f.Menu.speedButton);
+        f.ClickUnpressable(f.Menu.speedButton);
         Assert.Equal(1f, Time.timeScale);
 
         f.Start();
@@ -149,7 +149,7 @@ public class BattleControlsTests
         Assert.False(f.ResourceVideos.addMoneyButton.interactable);
         Assert.True(f.ResourceVideos.gameStarted);
         Assert.Null(f.ResourceVideos.addCoinsButton.GetComponent<RewardVideoButton>());
-        f.Click(f.ResourceVideos.addCoinsButton);
+        f.ClickUnpressable(f.ResourceVideos.addCoinsButton);
         Assert.False(f.Videos.WatchToEnd());
         Assert.Equal(coins, f.Level.Coins);
     }
@@ -171,7 +171,7 @@ public class BattleControlsTests
             roll.rollDownButton.gameObject.SetActive(false);
         });
         f.CloseMessages();
-        f.Data.Host.Tap(roll.rollUpButton.GetComponent<RectTransform>()!.GetScreenRect().center);
+        f.Data.Host.Press(roll.rollUpButton);
         Assert.True(panel.activeSelf);
         f.Data.Host.Step();
         Assert.False(panel.activeSelf);

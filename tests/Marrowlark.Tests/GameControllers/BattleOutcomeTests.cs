@@ -154,7 +154,7 @@ public class BattleOutcomeTests
 
         // Paid once, the offer is withdrawn: another video pays nothing more.
         Assert.False(button.gameObject.activeInHierarchy);
-        f.Click(button);
+        f.ClickUnpressable(button);
         f.Videos.WatchToEnd();
         Assert.Equal(afterWin + 101, f.Data.Money.Money);
         Assert.Equal("202", f.Finish.moneyText.text);

@@ -143,6 +143,8 @@ internal sealed class OutcomeFixture
 
     public void Click(Button button) => Screen.Click(Data.Host, button);
 
+    public void ClickUnpressable(Button button) => Screen.ClickUnpressable(Data.Host, button);
+
     /// <summary>Closes the opening messages one click at a time.</summary>
     public void CloseMessages()
     {

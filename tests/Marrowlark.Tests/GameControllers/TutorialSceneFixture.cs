@@ -60,7 +60,10 @@ internal sealed class TutorialSceneFixture
 
     public void PressAt(Vector2 screen) => Host.Tap(screen, Frame);
 
-    public void Click(Component widget) => PressAt(widget.GetComponent<RectTransform>()!.GetScreenRect().center);
+    /// <summary>Presses the widget's button as a player would: shown, pressable, nothing over its centre.</summary>
+    public void ClickUnpressable(Component widget) => Tests.Screen.ClickUnpressable(Host, widget.GetComponent<Button>()!);
+
+    public void Click(Component widget) => Host.Press(widget.GetComponent<Button>() ?? throw new InvalidOperationException($"\"{widget.name}\" is no button."), Frame);
 
     /// <summary>Clicks the window's OK button and lets it close.</summary>
     public void CloseMessage()

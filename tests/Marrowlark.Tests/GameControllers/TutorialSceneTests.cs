@@ -100,7 +100,7 @@ public class TutorialSceneTests
         Assert.All(f.Tutorial.setNotInterractibleButtonsStep1, b => Assert.False(b.interactable));
         f.CloseAll();
         Assert.Null(f.Hint);
-        f.Click(f.StartButton);
+        f.ClickUnpressable(f.StartButton);
         Assert.False(f.Army.GameStartedFlag);
         Assert.Equal(Text(Setup.MoveCameraStrShort), f.NextHint());
     }
@@ -234,7 +234,7 @@ public class TutorialSceneTests
         f.CloseMessage();
         var swordsman = f.Card("Swordsman");
         Assert.False(swordsman.chooseWarriorButton.interactable);
-        f.Click(swordsman);
+        f.ClickUnpressable(swordsman);
         // Even a choice that gets past the lock is not the Peasant.
         swordsman.chooseWarriorButton.onClick.Invoke();
         Assert.Same(swordsman.Data, f.Panel.CurrentWarrior);

@@ -62,8 +62,8 @@ public class LevelControllerTests
     public void Buttons_of_closed_or_missing_levels_cannot_be_pressed()
     {
         var menu = new Menu(levels: 2, buttons: 4, opened: [0]);
-        Screen.Click(menu.Data.Host, menu.Buttons[1]);
-        Screen.Click(menu.Data.Host, menu.Buttons[3]);
+        Screen.ClickUnpressable(menu.Data.Host, menu.Buttons[1]);
+        Screen.ClickUnpressable(menu.Data.Host, menu.Buttons[3]);
         Assert.Null(menu.Loader.asyncLevelLoad);
         Assert.Equal(0, menu.Data.Levels.CurrentLevelIndex);
         // The surplus buttons still carry the level action; only their look keeps it from running.

@@ -89,15 +89,15 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             var backup = record?.Backup;
             if (goodOnDisk is { } previous && !previous.AsSpan().SequenceEqual(bytes))
             {
-                SaveFolder.WriteDurably(files, path + BackupSuffix, previous);
+                Write(files, path + BackupSuffix, previous);
                 backup = SaveRecord.Print.Of(previous);
             }
             // While the save is replaced, either file is this game's: a kill in between is no change.
             var before = goodOnDisk is null ? [] : new[] { SaveRecord.Print.Of(goodOnDisk) };
-            SaveFolder.WriteDurably(files, path + RecordSuffix, new SaveRecord([.. before, print], backup).ToBytes());
-            SaveFolder.WriteDurably(files, path, bytes);
+            Write(files, path + RecordSuffix, new SaveRecord([.. before, print], backup).ToBytes());
+            Write(files, path, bytes);
             record = new SaveRecord([print], backup);
-            SaveFolder.WriteDurably(files, path + RecordSuffix, record.ToBytes());
+            Write(files, path + RecordSuffix, record.ToBytes());
             goodOnDisk = bytes;
             App.Log("<b>File saved at: </b>" + path);
             return true;
@@ -109,6 +109,8 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
             return false;
         }
     }
+
+    private static void Write(IFileSystem files, string path, byte[] bytes) => WholeFileWrite.Write(files, path, stream => stream.Write(bytes));
 
     /// <summary>
     /// Reads the file into the data assets and repairs what play cannot produce. A missing or unreadable file gives a new

@@ -3,29 +3,9 @@ using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Data;
 
-/// <summary>The files beside game.dat: each written whole or not at all, the record and the backup read without trusting them.</summary>
+/// <summary>The files beside game.dat: temporaries a kill left, and the record and the backup, read without trusting them.</summary>
 internal static class SaveFolder
 {
-    /// <summary>Writes a file through its own temporary, created afresh and flushed, then moved over the file in one step.</summary>
-    public static void WriteDurably(IFileSystem files, string path, byte[] bytes)
-    {
-        string temporary = path + ".tmp";
-        try
-        {
-            using (var stream = files.Create(temporary))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-            }
-            files.Replace(temporary, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(files, temporary);
-            throw;
-        }
-    }
-
     /// <summary>Removes what a kill while saving left. Only while this game holds the folder: another's may be writing it right now.</summary>
     public static void RemoveStaleTemporaries(IFileSystem files, string path)
     {

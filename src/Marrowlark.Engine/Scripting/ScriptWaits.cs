@@ -1,7 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Core;
 
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>Whether what a script waits for holds in a world, as it stands after its last frame.</summary>
 public static class ScriptWaits

@@ -1,6 +1,4 @@
-using System.Diagnostics;
-
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>Plays a script frame by frame: each part's steps at their frames, after its wait has been met.</summary>
 public sealed class ScriptPlayer
@@ -18,16 +16,21 @@ public sealed class ScriptPlayer
     private bool done;
     private TimeSpan waitStarted;
 
-    /// <summary>A player from the script's start; the clock (real time by default) measures waits.</summary>
-    public ScriptPlayer(InputScript script, Func<TimeSpan>? clock = null, TimeSpan? timeout = null)
+    /// <summary>
+    /// A player from the script's start; the clock measures waits (the window's real time, a headless run's frames,
+    /// so a slow machine's window gets as long as a fast one's).
+    /// </summary>
+    public ScriptPlayer(InputScript script, Func<TimeSpan> clock, TimeSpan? timeout = null)
     {
         this.script = script;
-        var watch = Stopwatch.StartNew();
-        this.clock = clock ?? (() => watch.Elapsed);
+        this.clock = clock;
         this.timeout = timeout ?? WaitTimeout;
         waiting = script.Parts[0].Wait is not null;
         waitStarted = this.clock();
     }
+
+    /// <summary>True once the last part's steps have all been played, or its repeating has ended, and nothing is waited for.</summary>
+    public bool Finished => done || !waiting && part == script.Parts.Count - 1 && next == script.Parts[part].Steps.Length && script.Parts[part].Until is null;
 
     /// <summary>The wait being waited for, if any.</summary>
     public ScriptWait? Waiting => waiting ? script.Parts[part].Wait : null;

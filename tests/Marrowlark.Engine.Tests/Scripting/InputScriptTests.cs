@@ -1,7 +1,7 @@
 using System.Numerics;
-using Marrowlark.Desktop.Input;
+using Marrowlark.Engine.Scripting;
 
-namespace Marrowlark.Desktop.Tests;
+namespace Marrowlark.Engine.Tests.Scripting;
 
 public class InputScriptTests
 {
@@ -48,7 +48,7 @@ public class InputScriptTests
 
         // The scene comes at frame 3 and the level button at frame 10.
         int frame = 0;
-        var player = new ScriptPlayer(script);
+        var player = new ScriptPlayer(script, () => TimeSpan.Zero);
         var seen = new List<(int frame, ScriptAction action)>();
         for (; frame < 20; frame++)
             foreach (var step in player.NextFrame(w => w.Kind == WaitKind.Scene ? frame >= 3 : frame >= 10)) seen.Add((frame, step.Action));
@@ -90,7 +90,7 @@ public class InputScriptTests
             script.Parts[1].Steps);
 
         // Both buttons can be pressed at once: the second press still comes only after the first one's settling frames.
-        var player = new ScriptPlayer(script);
+        var player = new ScriptPlayer(script, () => TimeSpan.Zero);
         var asked = new List<(int frame, string name)>();
         var seen = new List<(int frame, ScriptAction action)>();
         for (int frame = 0; frame < 40; frame++)
@@ -132,7 +132,7 @@ public class InputScriptTests
         // Each click on Ok closes one message; the window needs a frame or two to go, and Start can be pressed only once all are gone.
         int left = messages, closedAt = -100, frame = 0;
         bool Holds(ScriptWait wait) => wait.Name == "Ok" ? left > 0 && frame - closedAt > 2 : left == 0 && frame - closedAt > 2;
-        var player = new ScriptPlayer(script);
+        var player = new ScriptPlayer(script, () => TimeSpan.Zero);
         var clicked = new List<string>();
         for (; frame < 200; frame++)
             foreach (var step in player.NextFrame(Holds).ToArray().Where(s => s.Action == ScriptAction.Release))
@@ -157,7 +157,7 @@ public class InputScriptTests
 
     private static List<ScriptAction[]> Play(InputScript script, int frames)
     {
-        var player = new ScriptPlayer(script);
+        var player = new ScriptPlayer(script, () => TimeSpan.Zero);
         return Enumerable.Range(0, frames).Select(_ => player.NextFrame(_ => true).ToArray().Select(s => s.Action).ToArray()).ToList();
     }
 

@@ -7,7 +7,7 @@ namespace Marrowlark.Desktop.Rendering;
 /// Where each look's pictures sit in the picture atlas: one row of cells per look, every pose from every side;
 /// the GPU side takes the pictures of rows not yet taken. Knows nothing of the GPU, so its sums can be tested.
 /// </summary>
-public sealed class ImpostorSlots
+public sealed class PictureSlots
 {
     /// <summary>Sides each pose is pictured from, evenly round.</summary>
     public const int Sides = 8;
@@ -41,9 +41,6 @@ public sealed class ImpostorSlots
 
     /// <summary>Rows whose pictures are still to be taken.</summary>
     public IReadOnlyList<int> Untaken => untaken;
-
-    /// <summary>Rows a page holds.</summary>
-    public static int RowsPerPage => CellsPerRow;
 
     /// <summary>The row of a look, given one the first time it is asked for.</summary>
     public int SlotOf(PartLevels levels)

@@ -1,12 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Engine;
 using Marrowlark.Engine.Core;
 using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
-using Marrowlark.GameControllers;
 
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>Finds on screen what a script step names, so scripts do not depend on where the layout puts things.</summary>
 public static class ScriptTargets
@@ -36,13 +34,29 @@ public static class ScriptTargets
         WidgetTree.Collect(world, nodes);
         foreach (var node in nodes)
         {
-            if (node.rectTransform.gameObject.name != name || node.button is not { interactable: true } button
-                || button.gameObject != node.rectTransform.gameObject || showing is not null && !Shows(button.gameObject, showing)) continue;
-            var centre = node.screenRect.center;
-            int hit = WidgetTree.HitTest(nodes, centre);
-            if (hit >= 0 && nodes[hit].button == button) return centre;
+            if (node.rectTransform.gameObject.name != name || showing is not null && node.button is { } button && !Shows(button.gameObject, showing)) continue;
+            if (Pressable(nodes, node) is { } centre) return centre;
         }
         return null;
+    }
+
+    /// <summary>The centre of this button when it is shown, can be pressed and has nothing over its centre, as a player would press it; else null.</summary>
+    public static Vector2? ButtonCentre(World world, Button button)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        foreach (var node in nodes)
+            if (node.button == button && Pressable(nodes, node) is { } centre) return centre;
+        return null;
+    }
+
+    // A node is pressed at its centre when it carries its own button, that button can be pressed, and the centre's topmost widget is it.
+    private static Vector2? Pressable(List<WidgetNode> nodes, WidgetNode node)
+    {
+        if (node.button is not { interactable: true } button || button.gameObject != node.rectTransform.gameObject) return null;
+        var centre = node.screenRect.center;
+        int hit = WidgetTree.HitTest(nodes, centre);
+        return hit >= 0 && nodes[hit].button == button ? centre : null;
     }
 
     private static bool Shows(GameObject go, string text) =>
@@ -51,8 +65,8 @@ public static class ScriptTargets
     /// <summary>Where the active placement zone's centre, moved by (x, z) metres, lies on screen; null without a zone or camera, or behind the camera.</summary>
     private static Vector2? PlacementPoint(World world, Vector2 offset)
     {
-        var zone = world.Objects.Select(go => go.IsDestroyed || !go.activeInHierarchy ? null : go.GetComponent<PositionArmyZone>()).FirstOrDefault(z => z is not null);
-        if (zone is null || Camera.main is not { } camera) return null;
+        var zone = world.Objects.Select(go => go.IsDestroyed || !go.activeInHierarchy ? null : go.GetComponent<ScriptPlacementZone>()).FirstOrDefault(z => z is not null);
+        if (zone is null || Camera.MainOf(world) is not { } camera) return null;
         var point = camera.WorldToScreenPoint(zone.transform.position + new Vector3(offset.X, 0f, offset.Y));
         return point.Z > 0f ? new Vector2(point.X, point.Y) : null;
     }

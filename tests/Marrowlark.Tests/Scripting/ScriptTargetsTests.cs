@@ -1,11 +1,14 @@
 using System.Numerics;
-using Marrowlark.Desktop.Input;
+using Marrowlark.Content;
+using Marrowlark.Scenes;
+using Marrowlark.Scenes.Session;
 using Marrowlark.Engine;
-using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
-namespace Marrowlark.Desktop.Tests;
+namespace Marrowlark.Tests.Scripting;
 
 /// <summary>Scripts that press buttons by name and place in the zone, played on the real scenes in a headless world of any window size.</summary>
 public class ScriptTargetsTests
@@ -16,18 +19,21 @@ public class ScriptTargetsTests
     [InlineData(1600, 400)]
     public void A_press_finds_its_button_wherever_the_window_shape_puts_it(int width, int height)
     {
-        var screen = new HeadlessScreen("menuScene", width, height);
-        var play = screen.Shown("Play Button")!.GetComponent<RectTransform>()!.GetScreenRect().center;
-        Assert.Equal(play, ScriptTargets.ButtonCentre(screen.Host.World, "Play Button"));
+        var host = Scene("menuScene", width, height);
+        var play = Find.ObjectsOfType<Button>().Single(b => b.name == "Play Button");
+        Assert.Equal(play.GetComponent<RectTransform>()!.GetScreenRect().center, ScriptTargets.ButtonCentre(host.World, "Play Button"));
+        Assert.Equal(ScriptTargets.ButtonCentre(host.World, "Play Button"), ScriptTargets.ButtonCentre(host.World, play));
 
-        Play(screen, "press Upgrades Button\nat 30 quit\n");
-        Assert.NotNull(screen.Shown("Upgrades Panel"));
+        host.RunScript(InputScript.Parse("press Upgrades Button\nat 30 quit\n"));
+        Assert.Contains(Find.ObjectsOfType<RectTransform>(), r => r.name == "Upgrades Panel");
         // The menu's buttons lie under the open window now, and a new player cannot afford any upgrade.
-        Assert.Null(ScriptTargets.ButtonCentre(screen.Host.World, "Play Button"));
-        Assert.Null(ScriptTargets.ButtonCentre(screen.Host.World, "Buy Button"));
-        Assert.NotNull(ScriptTargets.ButtonCentre(screen.Host.World, "Back Button"));
-        Assert.NotNull(ScriptTargets.ButtonCentre(screen.Host.World, "Back Button", showing: "Back"));
-        Assert.Null(ScriptTargets.ButtonCentre(screen.Host.World, "Back Button", showing: "Play"));
+        Assert.Null(ScriptTargets.ButtonCentre(host.World, "Play Button"));
+        Assert.Null(ScriptTargets.ButtonCentre(host.World, play));
+        Assert.Throws<ScriptTargetMissingException>(() => host.Press(play));
+        Assert.Null(ScriptTargets.ButtonCentre(host.World, "Buy Button"));
+        Assert.NotNull(ScriptTargets.ButtonCentre(host.World, "Back Button"));
+        Assert.NotNull(ScriptTargets.ButtonCentre(host.World, "Back Button", showing: "Back"));
+        Assert.Null(ScriptTargets.ButtonCentre(host.World, "Back Button", showing: "Play"));
     }
 
     [Theory]
@@ -35,8 +41,8 @@ public class ScriptTargetsTests
     [InlineData(1280, 1024)]
     public void Places_land_in_the_zone_at_their_offsets_from_its_centre(int width, int height)
     {
-        var screen = new HeadlessScreen("level1", width, height);
-        Play(screen, """
+        var host = Scene("level1", width, height);
+        Play(host, """
             press Ok
             press Ok
             press Melee Tab
@@ -57,8 +63,8 @@ public class ScriptTargetsTests
     [Fact]
     public void A_shift_drag_in_the_zone_lays_a_row_and_a_take_back_there_removes_its_first_warrior()
     {
-        var screen = new HeadlessScreen("level1");
-        Play(screen, """
+        var host = Scene("level1");
+        Play(host, """
             press Ok
             press Ok
             press Melee Tab
@@ -76,7 +82,7 @@ public class ScriptTargetsTests
         Assert.All(row, p => Assert.True(p.X is > -6.1f and < 6.1f && MathF.Abs(p.Y) < 0.1f, $"a row warrior stands at {p}"));
         var first = row.MinBy(p => p.X);
 
-        Play(screen, $"at 0 takeback {first.X.ToString(System.Globalization.CultureInfo.InvariantCulture)} 0\nat 10 quit\n");
+        Play(host, $"at 0 takeback {first.X.ToString(System.Globalization.CultureInfo.InvariantCulture)} 0\nat 10 quit\n");
         var left = Placed();
         Assert.Equal(row.Length - 1, left.Length);
         Assert.DoesNotContain(left, p => Vector2.Distance(p, first) < 0.5f);
@@ -85,26 +91,20 @@ public class ScriptTargetsTests
     [Fact]
     public void A_place_where_there_is_no_zone_is_reported_instead_of_clicking_somewhere()
     {
-        var screen = new HeadlessScreen("menuScene");
-        var missing = Play(screen, "at 0 place 0 0\nat 5 quit\n");
-        Assert.Equal(TargetKind.PlacementZone, missing?.Kind);
+        var host = Scene("menuScene");
+        var missing = Assert.Throws<ScriptTargetMissingException>(() => Play(host, "at 0 place 0 0\nat 5 quit\n"));
+        Assert.Equal(TargetKind.PlacementZone, missing.Target.Kind);
     }
 
-    /// <summary>Plays a script as the window does, frame by frame, until it quits; the target of a press that found nothing, if any.</summary>
-    private static ScriptTarget? Play(HeadlessScreen screen, string text)
+    /// <summary>A scene of the real game, opened directly in a headless world of that window size.</summary>
+    private static HeadlessHost Scene(string scene, int width = 1920, int height = 1080)
     {
-        var world = screen.Host.World;
-        var player = new ScriptPlayer(InputScript.Parse(text));
-        var feed = new PointerFeed();
-        var size = new Vector2(world.ScreenWidth, world.ScreenHeight);
-        for (int frame = 0; frame < 5000; frame++)
-        {
-            var steps = player.NextFrame(wait => ScriptWaits.Holds(world, wait)).ToArray();
-            if (feed.FeedScript(PointerInput.Of(world), steps, size, target => ScriptTargets.Locate(world, target)) is { } missing) return missing;
-            feed.FeedScriptKeys(Keyboard.Of(world), steps);
-            screen.Host.Step();
-            if (steps.Any(s => s.Action == ScriptAction.Quit)) return null;
-        }
-        throw new InvalidOperationException("The script never quit.");
+        var host = new HeadlessHost(screenWidth: width, screenHeight: height);
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
+        host.World.Scenes.LoadNow(scene);
+        host.Step();
+        return host;
     }
+
+    private static void Play(HeadlessHost host, string script) => host.RunScript(InputScript.Parse(script));
 }

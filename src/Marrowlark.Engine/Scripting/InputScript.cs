@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 
-namespace Marrowlark.Desktop.Input;
+namespace Marrowlark.Engine.Scripting;
 
 /// <summary>What a script step does.</summary>
 public enum ScriptAction

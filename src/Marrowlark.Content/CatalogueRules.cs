@@ -18,6 +18,8 @@ internal static partial class CatalogueRules
     {
         ["sponsorCountdown"] = 1, ["countsPlacedOne"] = 2, ["countsPlacedMany"] = 2, ["countsOurs"] = 1, ["countsTheirs"] = 1,
         ["tooltipNow"] = 1, ["tooltipNext"] = 1, ["linkNotOpened"] = 1, ["lockedAfterLevel"] = 1, ["cameraFollowing"] = 1,
+        ["armyPlacedAgain"] = 2, ["armyPartlyPlaced"] = 2, ["hintCounter"] = 2, ["hintCounterToBuy"] = 2,
+        ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
     };
 

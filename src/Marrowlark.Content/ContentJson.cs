@@ -15,6 +15,7 @@ internal static partial class ContentJson
     [JsonSerializable(typeof(UpgradesFile))]
     [JsonSerializable(typeof(CustomizationFile))]
     [JsonSerializable(typeof(LinksFile))]
+    [JsonSerializable(typeof(CampaignFile))]
     [JsonSerializable(typeof(Dictionary<string, string>))]
     private sealed partial class Files : JsonSerializerContext;
 

@@ -1,4 +1,5 @@
 using Marrowlark.Data;
+using Marrowlark.Data.Record;
 using Marrowlark.Engine;
 using Marrowlark.Settings;
 
@@ -10,7 +11,7 @@ namespace Marrowlark.Content;
 /// </summary>
 public sealed class ContentSession
 {
-    private ContentSession(Catalogues catalogues) => Catalogues = catalogues;
+    private ContentSession(Catalogues catalogues, CampaignFile campaign) => (Catalogues, Campaign) = (catalogues, campaign);
 
     /// <summary>
     /// Reads and checks the content (a bad file raises a <see cref="ContentException"/>), runs the world on the
@@ -22,14 +23,18 @@ public sealed class ContentSession
     {
         using var running = world.Enter();
         var catalogues = Catalogues.Load();
+        var campaign = CampaignFile.Load(catalogues.Content);
         whenChecked?.Invoke(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
         LanguageChoice.Apply();
-        return new ContentSession(catalogues);
+        return new ContentSession(catalogues, campaign);
     }
 
     /// <summary>The data assets and, beside them, the content as authored.</summary>
     public Catalogues Catalogues { get; }
+
+    /// <summary>The stars' rules and the counters of each enemy kind.</summary>
+    public CampaignFile Campaign { get; }
 
     /// <summary>The data holder that lives on from an earlier scene of this world, or a new one on the session's catalogues.</summary>
     public GameData EnsureGameData(Action<Transform> beforeLoad) => GameData.LiveInstance ?? CreateGameData(Catalogues, beforeLoad);
@@ -49,6 +54,7 @@ public sealed class ContentSession
         gameData.warriorsData = catalogues.Warriors;
         beforeLoad(holder.transform);
         gameData.saveData = holder.AddComponent<SaveData>();
+        gameData.battleRecord = holder.AddComponent<BattleRecordStore>();
         return gameData;
     }
 }

@@ -21,6 +21,7 @@ public class ScreenLayoutTests
     [
         ("main menu", "menuScene", _ => { }),
         ("level select", "menuScene", s => s.Click("Play Button")),
+        ("statistics", "menuScene", s => { s.Click("Play Button"); s.Click("Statistics Button"); }),
         ("upgrades", "menuScene", s => s.Click("Upgrades Button")),
         ("outfit", "menuScene", s => s.Click("Outfit Button")),
         ("settings", "menuScene", s => s.Click("Settings Button")),
@@ -29,6 +30,7 @@ public class ScreenLayoutTests
         ("battle placing", "level1", CloseMessages),
         ("battle fight", "level1", s => { CloseMessages(s); s.Click("Start Button"); }),
         ("battle menus folded", "level1", s => { CloseMessages(s); s.Click("Hide Menus Button"); }),
+        ("battle paused", "level4", s => { CloseMessages(s); s.Click("Start Button"); s.Host.Step(30); Engine.Input.Keyboard.Of(s.Host.World).Press(Engine.Input.Key.P); s.Host.Step(5); }),
         ("lose screen", "level1", s =>
         {
             // The hero alone loses the first level.

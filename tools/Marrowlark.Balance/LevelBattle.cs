@@ -5,6 +5,7 @@ using Marrowlark.Scenes.Battle;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Warriors;
@@ -48,6 +49,7 @@ public static class LevelBattle
         host.Step(1, Frame);
 
         var controller = Find.ObjectOfType<ArmyController>()!;
+        FromAuthoredView(set.Levels.Levels[levelIndex].Battle.Camera);
         Place(host, data, army, set.Levels.Levels[levelIndex].Battle.PlacementZone);
         var fielded = controller.warriors.ToArray();
         var enemies = controller.enemies.Count;
@@ -60,6 +62,17 @@ public static class LevelBattle
         }, (int)(Limit / Frame), Frame);
         float seconds = Time.timeSinceLevelLoad - start;
         return new BattleOutcome(controller.enemies.Count == 0, seconds, fielded.Length, fielded.Count(w => w.Dead), enemies);
+    }
+
+    // The taps land where they always did whatever the scout view framed: from the level's own camera, the panel put away.
+    private static void FromAuthoredView(CameraSetup setup)
+    {
+        var camera = Camera.main!;
+        camera.transform.position = setup.Position;
+        camera.transform.LookAt(setup.LookAt);
+        camera.fieldOfView = setup.FieldOfView;
+        camera.GetComponent<CameraZoom>()!.ZoomTo(setup.FieldOfView);
+        GameObject.Find(ScoutPanel.PanelName)?.SetActive(false);
     }
 
     /// <summary>Rows across the zone from its front edge back: each block where the last ended, a row's gap between ranks.</summary>

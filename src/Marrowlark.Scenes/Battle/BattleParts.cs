@@ -28,7 +28,7 @@ public sealed record BattleHud(
 
 /// <summary>
 /// The features added on a battle's parts, each as its Add returned it, handed with the parts to whatever builds on the
-/// battle; the fight camera is there only when the level frames a fight.
+/// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial.
 /// </summary>
 public sealed record BattleFeatures(
     FightCamera? FightCamera,
@@ -41,4 +41,8 @@ public sealed record BattleFeatures(
     HealthBars HealthBars,
     SideDiscs SideDiscs,
     HitFeedback HitFeedback,
-    BattleSounds Sounds);
+    BattleSounds Sounds,
+    ArmyAgain Again,
+    BattleRecordKeeper Record,
+    Text DefeatHint,
+    ScoutPanel? Scout);

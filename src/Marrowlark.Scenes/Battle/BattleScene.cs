@@ -77,18 +77,30 @@ public static class BattleScene
         var parts = new BattleParts(camera, army, hero, hud, referee, outcome);
         var fightCamera = FightCamera.Add(parts, layout.Camera);
         var placements = PlacementEdits.Add(parts, RowSpacing(layout));
+        var ghost = PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model);
+        var counts = ArmyCountsBar.Build(parts, placements);
+        var again = ArmyAgain.Add(parts, gameData);
+        var pause = PauseWindow.Build(parts, again);
+        var help = HelpOverlay.Build(parts);
+        var statistics = StatisticsTable.Add(parts);
+        var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
         var features = new BattleFeatures(
             fightCamera,
             placements,
-            PlacementGhost.Add(parts, charName => catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName).Model),
-            ArmyCountsBar.Build(parts, placements),
-            PauseWindow.Build(parts),
-            HelpOverlay.Build(parts),
-            StatisticsTable.Add(parts),
+            ghost,
+            counts,
+            pause,
+            help,
+            statistics,
             HealthBars.Add(parts),
             SideDiscs.Add(parts),
             HitFeedback.Add(parts),
-            BattleSounds.Add(army, referee, shake));
+            BattleSounds.Add(army, referee, shake),
+            again,
+            record,
+            DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
+            // The tutorial's guide steers the camera there itself.
+            catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null);
         built?.Invoke(parts, features);
         yield return 1f;
     }

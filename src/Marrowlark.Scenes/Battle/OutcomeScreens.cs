@@ -12,8 +12,8 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Scenes.Battle;
 
-/// <summary>The cards of the win and lose screens, for what adds to them.</summary>
-public sealed record OutcomeCards(RectTransform Win, RectTransform Lose);
+/// <summary>The cards of the win and lose screens and their Restart buttons, for what adds to them.</summary>
+public sealed record OutcomeCards(RectTransform Win, RectTransform Lose, Button WinRestart, Button LoseRestart);
 
 /// <summary>The battle's referee with its win and lose screens: centred cards over a dimmed field.</summary>
 public static class OutcomeScreens
@@ -28,6 +28,10 @@ public static class OutcomeScreens
     public const string LoseRestartButtonName = "Lose Restart Button";
 
     private static readonly Vector2 ButtonSize = new(250f, 84f);
+    /// <summary>The place in the win card's bottom row, between Restart and Next, left for the again button: its centre and size.</summary>
+    public static readonly (Vector2 Centre, Vector2 Size) WinRowFree = (new Vector2(88f, 40f), new Vector2(320f, 84f));
+    // The win card's row of four: Menu, Restart, the free place, Next level.
+    private static readonly Vector2 WinRowButton = new(200f, 84f);
 
     internal static (GameState Referee, OutcomeCards Cards) Build(GameMessage message, GUITextFadeOut phrases, GameTimeController clock, SceneLoader loader,
         LevelsFile levels, AudioClip victory)
@@ -40,12 +44,12 @@ public static class OutcomeScreens
         state.gameObject.AddComponent<ScoreCounter>();
 
         var canvas = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
-        var win = Win(canvas, state, clock, loader, victory);
-        var lose = Lose(canvas, state, loader);
-        return (state, new OutcomeCards(win, lose));
+        var (win, winRestart) = Win(canvas, state, clock, loader, victory);
+        var (lose, loseRestart) = Lose(canvas, state, loader);
+        return (state, new OutcomeCards(win, lose, winRestart, loseRestart));
     }
 
-    private static RectTransform Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
+    private static (RectTransform Card, Button Restart) Win(Transform canvas, GameState state, GameTimeController clock, SceneLoader loader, AudioClip victory)
     {
         var screen = StyledWidgets.Cover(canvas, WinScreenName, StyledWidgets.Dim);
         // The controllers stay on objects of their own: the screens they show start hidden.
@@ -57,7 +61,7 @@ public static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 720f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 720f)).rectTransform;
         var card = cardRect.transform;
         StyledWidgets.Label(card, "Title", Localization.Text("victory"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: StyledWidgets.Gold, bold: true);
 
@@ -68,16 +72,16 @@ public static class OutcomeScreens
         finish.xpText = Row(card, "Experience", Localization.Text("rowExperience"), 3);
 
         var bottom = new Vector2(0.5f, 0f);
-        finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-280f, 40f), ButtonSize, StyledWidgets.SlateLight);
-        finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(0f, 40f), ButtonSize, StyledWidgets.SlateLight);
-        finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(280f, 40f), ButtonSize, StyledWidgets.Green);
+        finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-404f, 40f), WinRowButton, StyledWidgets.SlateLight);
+        finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(-188f, 40f), WinRowButton, StyledWidgets.SlateLight);
+        finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(384f, 40f), new Vector2(240f, 84f), StyledWidgets.Green);
         var doubleButton = StyledWidgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), StyledWidgets.Gold);
         // Dark type on the gold button.
         StyledWidgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), StyledWidgets.Body).color = StyledWidgets.Slate.WithAlpha(1f);
         doubleButton.gameObject.AddComponent<ButtonInterractibleAnimation>();
         finish.doubleRewardButton = doubleButton.gameObject.AddComponent<RewardVideoButton>();
         screen.gameObject.SetActive(false);
-        return cardRect;
+        return (cardRect, finish.restartButton);
     }
 
     /// <summary>One line of the win card: its name on the left, the value on the right.</summary>
@@ -92,7 +96,7 @@ public static class OutcomeScreens
 
     private static float RowY(int index) => -170f - index * 74f;
 
-    private static RectTransform Lose(Transform canvas, GameState state, SceneLoader loader)
+    private static (RectTransform Card, Button Restart) Lose(Transform canvas, GameState state, SceneLoader loader)
     {
         var screen = StyledWidgets.Cover(canvas, LoseScreenName, StyledWidgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
@@ -107,6 +111,6 @@ public static class OutcomeScreens
         over.game = state;
         over.sceneLoader = loader;
         over.gameOverScreen = screen.gameObject;
-        return cardRect;
+        return (cardRect, over.restartButton);
     }
 }

@@ -20,14 +20,15 @@ public static class PauseWindow
     public const string ResumeButtonName = "Resume Button";
     public const string RestartButtonName = "Pause Restart Button";
     public const string MenuButtonName = "Pause Menu Button";
+    public const string AgainButtonName = "Pause Again Button";
     public const string ConfirmName = "Leave Confirm";
     public const string ConfirmYesName = "Leave Yes Button";
     public const string ConfirmNoName = "Leave No Button";
     /// <summary>The empty row under the settings where another battle setting's selector goes.</summary>
     public const string SettingsSlotName = "Pause Settings Slot";
 
-    /// <summary>Builds the window over the battle and the pause that opens it.</summary>
-    internal static BattlePause Build(BattleParts parts)
+    /// <summary>Builds the window over the battle and the pause that opens it; again asks for the same army next time.</summary>
+    internal static BattlePause Build(BattleParts parts, ArmyAgain again)
     {
         var canvas = StyledWidgets.Canvas("Pause Canvas", Layers.Pause);
         var pause = canvas.gameObject.AddComponent<BattlePause>();
@@ -42,8 +43,9 @@ public static class PauseWindow
         var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
         StyledWidgets.Label(card.transform, "Paused", Localization.Text("paused"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
         var resume = StyledWidgets.Button(card.transform, ResumeButtonName, Localization.Text("resume"), Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
-        var restart = StyledWidgets.Button(card.transform, RestartButtonName, Localization.Text("restart"), Anchor.Top, new Vector2(-115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
-        var menu = StyledWidgets.Button(card.transform, MenuButtonName, Localization.Text("menu"), Anchor.Top, new Vector2(115f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
+        var restart = StyledWidgets.Button(card.transform, RestartButtonName, Localization.Text("restart"), Anchor.Top, new Vector2(-335f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
+        var fightAgain = StyledWidgets.Button(card.transform, AgainButtonName, Localization.Text("againWithArmy"), Anchor.Top, new Vector2(0f, -220f), new Vector2(440f, 72f), StyledWidgets.Blue, StyledWidgets.Small);
+        var menu = StyledWidgets.Button(card.transform, MenuButtonName, Localization.Text("menu"), Anchor.Top, new Vector2(335f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
 
         var settings = StyledWidgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
         var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", Localization.Text("sound"), 130f);
@@ -64,6 +66,11 @@ public static class PauseWindow
         }
         resume.onClick.AddListener(pause.Resume);
         restart.onClick.AddListener(() => Ask(pause.Restart));
+        fightAgain.onClick.AddListener(() => Ask(() =>
+        {
+            again.Request();
+            pause.Restart();
+        }));
         menu.onClick.AddListener(() => Ask(pause.Menu));
         yes.onClick.AddListener(() => leave?.Invoke());
         no.onClick.AddListener(() => confirm.SetActive(false));

@@ -36,9 +36,10 @@ internal sealed class StatisticsTable : Behaviour
         statistics.army = parts.Army;
         statistics.referee = parts.Referee;
         statistics.hero = parts.Hero;
-        // Under the win card's four fields, and under the lose card's line.
+        // Under the win card's four fields, and under the lose card's line and its hint; above the buttons.
         For(parts.Outcome.Win, statistics, parts.Referee, top: -462f, buttons: 220f, onWin: true);
-        For(parts.Outcome.Lose, statistics, parts.Referee, top: -262f, buttons: 124f, onWin: false);
+        For(parts.Outcome.Lose, statistics, parts.Referee, top: DefeatHint.Top - DefeatHint.Height - 10f,
+            buttons: ArmyAgain.LoseButtonBottom + ArmyAgain.ButtonHeight, onWin: false);
         return statistics;
     }
 

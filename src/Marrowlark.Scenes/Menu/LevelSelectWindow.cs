@@ -1,6 +1,8 @@
 using Marrowlark.Scenes.Ui;
 using System.Globalization;
 using System.Numerics;
+using Marrowlark.Data;
+using Marrowlark.Data.Record;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
@@ -10,8 +12,8 @@ using Marrowlark.Levels;
 namespace Marrowlark.Scenes.Menu;
 
 /// <summary>
-/// The level select: one row of buttons per chapter under its name, each button marked when locked or won.
-/// A chapter longer than a row wraps onto the next.
+/// The level select: one row of buttons per chapter under its name, each button marked when locked, won, or with the
+/// stars of its best win. A chapter longer than a row wraps onto the next; the statistics open from the bottom right.
 /// </summary>
 internal sealed class LevelSelectWindow
 {
@@ -27,9 +29,10 @@ internal sealed class LevelSelectWindow
     private const float BadgeLift = 8f;
 
     /// <summary>chapters holds the chapter key of each level, in level order.</summary>
-    public LevelSelectWindow(Transform parent, LevelData levels, IReadOnlyList<string?> chapters)
+    public LevelSelectWindow(Transform parent, GameData data, IReadOnlyList<string?> chapters)
     {
         Window = MenuWindows.Screen(parent, "Level Select", Localization.Text("chooseBattle"));
+        var levels = data.levelData;
         var lines = Lines(levels.Count, chapters);
         var size = new Vector2(HeadingWidth + Columns * Cell.X + (Columns - 1) * Gap + 2 * Margin,
             lines.Count * Cell.Y + (lines.Count - 1) * Gap + 2 * Margin);
@@ -40,6 +43,8 @@ internal sealed class LevelSelectWindow
         badges.buttons = Buttons;
         badges.locked = new GameObject[levels.Count];
         badges.won = new GameObject[levels.Count];
+        badges.stars = new Text[levels.Count][];
+        badges.record = data.battleRecord;
         for (int line = 0; line < lines.Count; line++)
         {
             var (chapter, first, count) = lines[line];
@@ -50,12 +55,17 @@ internal sealed class LevelSelectWindow
             for (int i = 0; i < count; i++)
             {
                 var at = new Vector2(Margin + HeadingWidth + i * (Cell.X + Gap), -top);
-                (Buttons[first + i], badges.locked[first + i], badges.won[first + i]) = LevelButton(panel.transform, first + i, at);
+                (Buttons[first + i], badges.locked[first + i], badges.won[first + i], badges.stars[first + i]) = LevelButton(panel.transform, first + i, at);
             }
         }
+        StatisticsButton = StyledWidgets.Button(Window.Content(), "Statistics Button", Localization.Text("statistics"), Anchor.BottomRight, new Vector2(-40f, 40f),
+            new Vector2(300f, 90f), MenuLook.Blue);
     }
 
     public BackButtonNavigationElement Window { get; }
+
+    /// <summary>Opens the statistics window.</summary>
+    public Button StatisticsButton { get; }
 
     /// <summary>Button i starts level i.</summary>
     public Button[] Buttons { get; }
@@ -77,8 +87,8 @@ internal sealed class LevelSelectWindow
         return lines;
     }
 
-    /// <summary>A level's button with its two badges, "locked" and "won".</summary>
-    private static (Button Button, GameObject Locked, GameObject Won) LevelButton(Transform panel, int index, Vector2 at)
+    /// <summary>A level's button with its badges, "locked", "won" and the stars (on their plate, which is the stars' parent).</summary>
+    private static (Button Button, GameObject Locked, GameObject Won, Text[] Stars) LevelButton(Transform panel, int index, Vector2 at)
     {
         string caption = index == 0 ? Localization.Text("training") : index.ToString(CultureInfo.InvariantCulture);
         var button = StyledWidgets.Button(panel, "Level " + index, "", Anchor.TopLeft, at, Cell, Color.white);
@@ -93,6 +103,11 @@ internal sealed class LevelSelectWindow
             new Vector2(0f, BadgeLift), Badge, textColor: StyledWidgets.Muted);
         var (won, _) = StyledWidgets.Tag(button.transform, LevelButtonBadges.CompletedName, "Caption", Localization.Text("won"), StyledWidgets.Small, Anchor.Bottom,
             new Vector2(0f, BadgeLift), Badge, StyledWidgets.Green);
-        return (button, locked.gameObject, won.gameObject);
+        var plate = StyledWidgets.Plate(button.transform, LevelButtonBadges.StarsName, Anchor.Bottom, new Vector2(0f, BadgeLift), Badge, StyledWidgets.Slate);
+        var stars = new Text[BattleRecord.MaxStars];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = StyledWidgets.Label(plate.transform, LevelButtonBadges.StarName + i, "\u2605", StyledWidgets.Small, Anchor.Left, new Vector2(8f + i * 26f, 0f),
+                new Vector2(26f, Badge.Y), bold: true);
+        return (button, locked.gameObject, won.gameObject, stars);
     }
 }

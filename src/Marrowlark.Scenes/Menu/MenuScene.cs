@@ -40,7 +40,7 @@ public static class MenuScene
         var windows = StyledWidgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
         stand.mainWindow = main.Window;
-        var levels = new LevelSelectWindow(windows, gameData.levelData, catalogues.Content.Levels.Levels.Select(l => l.Chapter).ToArray());
+        var levels = new LevelSelectWindow(windows, gameData, catalogues.Content.Levels.Levels.Select(l => l.Chapter).ToArray());
         levels.Window.openButtons = [main.PlayButton];
         var upgrades = new UpgradesWindow(windows);
         upgrades.Window.openButtons = [main.UpgradesButton];
@@ -48,6 +48,8 @@ public static class MenuScene
         outfit.Window.openButtons = [main.OutfitButton];
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
+        var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
+        statistics.openButtons = [levels.StatisticsButton];
         yield return 0.7f;
 
         var money = MoneyPanel.Build(canvas.transform);

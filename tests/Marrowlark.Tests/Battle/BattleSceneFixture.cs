@@ -16,20 +16,20 @@ namespace Marrowlark.Tests.Battle;
 internal sealed class BattleSceneFixture
 {
     /// <summary>Opens the scene directly, as the game does when started on it; files carry an earlier run's save.</summary>
-    public BattleSceneFixture(string scene = "level1", int seed = 1234, MemoryFileSystem? files = null)
+    public BattleSceneFixture(string scene = "level1", int seed = 1234, MemoryFileSystem? files = null, int width = 1920, int height = 1080)
     {
-        Host = new HeadlessHost(seed: seed, files: files);
+        Host = new HeadlessHost(seed: seed, screenWidth: width, screenHeight: height, files: files);
         SceneCatalog.RegisterAll(Host.World, SceneContent.Start(Host.World));
         Host.World.Scenes.LoadNow(scene);
         Host.Step(2, 0.02f);
         CloseMessages();
     }
 
-    /// <summary>Joins the battle scene a host has just loaded, reading its opening messages.</summary>
-    public BattleSceneFixture(HeadlessHost host)
+    /// <summary>Joins the battle scene a host has just loaded, reading its opening messages unless told not to.</summary>
+    public BattleSceneFixture(HeadlessHost host, bool readMessages = true)
     {
         Host = host;
-        CloseMessages();
+        if (readMessages) CloseMessages();
     }
 
     public GameMessage Message => Find.ObjectOfType<GameMessage>()!;

@@ -23,12 +23,13 @@ public class FightFramingTests
         var start = f.Camera.transform.position;
         var angle = f.Camera.transform.rotation;
         var end = Framing with { Z = MathF.Min(Framing.Z, farthestZ ?? float.MaxValue) };
-        Assert.Equal(Setup.Position, start);
+        // Before the start the camera shows the whole field, from its own angle.
+        Assert.Equal(Setup.Position.Y, start.Y, 3);
 
         f.Click(f.StartButton);
         f.Step(0.5f);
         var midway = f.Camera.transform.position;
-        Assert.InRange(midway.Z, start.Z + 0.1f, end.Z - 0.1f);
+        Assert.InRange(midway.Z, MathF.Min(start.Z, end.Z) + 0.1f, MathF.Max(start.Z, end.Z) - 0.1f);
         f.Step(2.5f);
 
         Assert.Equal(end.X, f.Camera.transform.position.X, 3);

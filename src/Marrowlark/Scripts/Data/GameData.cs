@@ -1,4 +1,5 @@
 using Marrowlark.Customization;
+using Marrowlark.Data.Record;
 using Marrowlark.Levels;
 using Marrowlark.Money;
 using Marrowlark.Upgrades;
@@ -17,6 +18,8 @@ public sealed class GameData : Singleton<GameData>
     public LevelData levelData = null!;
     public WarriorsData warriorsData = null!;
     public SaveData saveData = null!;
+    /// <summary>The battles fought, kept beside the save.</summary>
+    public BattleRecordStore battleRecord = null!;
 
     internal static GameData Current => Instance ?? throw new InvalidOperationException("GameData is not in the scene.");
 }

@@ -44,24 +44,15 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         var records = GetISavableData();
         foreach (var record in records) record.Save();
 
-        string temporary = path + ".tmp";
         var files = App.Files;
         try
         {
-            files.CreateDirectory(App.DataFolder!);
-            using (var stream = files.Create(temporary))
-            {
-                SaveFile.Write(stream, records);
-                if (stream is FileStream file) file.Flush(flushToDisk: true);
-            }
-            SetAsideUnreadable(files, path);
-            files.Replace(temporary, path);
+            WholeFileWrite.Write(files, path, stream => SaveFile.Write(stream, records), () => SetAsideUnreadable(files, path));
             App.Log("<b>File saved at: </b>" + path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             App.Log("<b>File not saved: </b>" + path + ": " + e.Message);
-            TryDelete(files, temporary);
             App.Notices.Raise(Localization.Text("saveFailed", NotSavedNotice));
         }
     }
@@ -71,12 +62,6 @@ public sealed class SaveData : Behaviour, IApplicationQuitHandler
         if (keepUnreadableAs is not { } keep) return;
         if (files.Exists(path)) files.Replace(path, keep);
         keepUnreadableAs = null;
-    }
-
-    private static void TryDelete(IFileSystem files, string path)
-    {
-        try { files.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

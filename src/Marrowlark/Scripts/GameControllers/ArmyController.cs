@@ -109,9 +109,11 @@ public sealed class ArmyController : Behaviour
     /// says why (through <see cref="PlacementRefused"/>) when no kind is chosen, the battle has started, the coins
     /// fall short or a warrior already stands there.
     /// </summary>
-    public PlacementResult PlaceAt(Vector3 point)
+    public PlacementResult PlaceAt(Vector3 point) => PlaceAt(warriorController?.CurrentWarrior, point);
+
+    /// <summary>Places a kind at a ground point as <see cref="PlaceAt(Vector3)"/> places the chosen one.</summary>
+    public PlacementResult PlaceAt(WarriorData? kind, Vector3 point)
     {
-        var kind = warriorController?.CurrentWarrior;
         var result = kind is null ? PlacementResult.NoKindChosen
             : gameStarted ? PlacementResult.BattleStarted
             : level.Coins < kind.costCoins ? PlacementResult.CannotAfford
@@ -119,7 +121,7 @@ public sealed class ArmyController : Behaviour
             : PlacementResult.Placed;
         if (result != PlacementResult.Placed) return Refuse(result);
         level.Coins = level.Coins - kind!.costCoins;
-        Placements.Record(SpawnWarrior(point), kind.costCoins);
+        Placements.Record(SpawnWarrior(kind, point), kind.costCoins);
         return result;
     }
 
@@ -131,9 +133,8 @@ public sealed class ArmyController : Behaviour
         return why;
     }
 
-    private Warrior SpawnWarrior(Vector3 position)
+    private Warrior SpawnWarrior(WarriorData kind, Vector3 position)
     {
-        var kind = warriorController!.CurrentWarrior!;
         var copy = kind.warriorPrefab!.Instantiate(position, Quaternion.Identity);
         var warrior = copy.GetComponent<Warrior>()!;
         warrior.data = kind;

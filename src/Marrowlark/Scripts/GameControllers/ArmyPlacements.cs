@@ -18,6 +18,9 @@ public sealed class ArmyPlacements(ArmyController army)
     /// <summary>How many warriors are placed now.</summary>
     public int PlacedCount => placed.Count;
 
+    /// <summary>The placed warriors in the order they were placed; after the start, the army the player started with.</summary>
+    public IEnumerable<Warrior> Warriors => placed.Select(p => p.Warrior);
+
     /// <summary>The coins the placed warriors cost together.</summary>
     public int CoinsSpent => placed.Sum(p => p.Paid);
 

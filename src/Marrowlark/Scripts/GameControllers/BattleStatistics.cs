@@ -32,6 +32,10 @@ public sealed class BattleStatistics : Behaviour
     public bool HeroFell { get; private set; }
     public int TapKills { get; private set; }
 
+    /// <summary>How many of the player's warriors, the hero among them, each enemy kind felled.</summary>
+    public IReadOnlyDictionary<string, int> FelledByKind => felledBy;
+    private readonly Dictionary<string, int> felledBy = new(StringComparer.Ordinal);
+
     /// <summary>Game seconds from the start to the win or loss (or to now while the fight goes on); 0 before the start.</summary>
     public float FightSeconds => startedAt < 0f ? 0f : (endedAt >= 0f ? endedAt : Time.timeSinceLevelLoad) - startedAt;
 
@@ -84,6 +88,7 @@ public sealed class BattleStatistics : Behaviour
             // A tap can fell the player's own warriors: a fall, but nobody's kill.
             if (fallen is null) HeroFell = true;
             else fallen.Fell++;
+            if (hit.Striker is { data: { } kind } && !playerSide.ContainsKey(hit.Striker)) felledBy[kind.charName] = felledBy.GetValueOrDefault(kind.charName) + 1;
             return;
         }
         if (hit.Striker is null) TapKills++;

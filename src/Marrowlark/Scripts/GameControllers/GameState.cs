@@ -12,6 +12,8 @@ public sealed class GameState : Behaviour
     public GUITextFadeOut phrasesWindow = null!;
     public string[] warriorPhrases = [];
     public string[] startBattlePhrases = [];
+    /// <summary>Set before the start when the player has read the level's opening messages already and asked not to see them again.</summary>
+    public bool openingMessagesRead;
     private ArmyController? army;
 
     public event Action? Win;
@@ -33,7 +35,14 @@ public sealed class GameState : Behaviour
         army.enemies.Removed += CheckWin;
         army.GameStarted += Army_GameStarted;
         army.NeedMoreCoins += LowCoinsMessage;
-        gameMessage.ShowSequenceWithPause(GameData.Current.levelData.CurrentLevel.description, "", 0);
+        if (!openingMessagesRead) ShowOpeningMessages();
+    }
+
+    /// <summary>Shows the level's opening messages from the first, as at the level's start.</summary>
+    public void ShowOpeningMessages()
+    {
+        var description = GameData.Current.levelData.CurrentLevel.description;
+        if (description.Length > 0) gameMessage.ShowSequenceWithPause(description, "", 0);
     }
 
     protected override void OnDisable()

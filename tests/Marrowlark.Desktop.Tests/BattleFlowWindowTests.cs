@@ -70,6 +70,18 @@ public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
         Assert.True(Brightness(Pixels(game, "readable-pause")) < Brightness(Pixels(game, "readable-fight")) * 0.8, "the pause window does not dim the fight");
     }
 
+    [WindowFact]
+    public void A_tap_on_an_enemy_figure_shows_its_red_damage_number()
+    {
+        // The script presses the middle of the nearest enemy's figure; the hero is still far from the raiders, so the
+        // only red that comes is the tap's number (and the hurt warrior's flash).
+        using var game = Play("level1", "tap-warrior.txt");
+        Assert.Equal(0, game.WaitForExit(Run));
+        static int Red(uint[] pixels) => pixels.Count(p => Channel(p, 0) > 180 && Channel(p, 1) < 70 && Channel(p, 2) < 70);
+        int before = Red(Pixels(game, "tap-before")), after = Red(Pixels(game, "tap-after"));
+        Assert.True(after > before + 10, $"no red damage number after the tap ({before} red pixels before, {after} after)");
+    }
+
     private static int Saves(GameProcess game) => game.Log.Split('\n').Count(l => l.StartsWith("<b>File saved at: </b>", StringComparison.Ordinal));
 
     private static uint[] Pixels(GameProcess game, string name) => Png.Read(Path.Combine(game.Home, "shots", name + ".png")).Pixels;

@@ -16,6 +16,7 @@ public sealed class WidgetPainter
     private readonly Fonts fonts;
     private readonly TextLayout layout;
     private readonly List<WidgetNode> nodes = new();
+    private const float MinWorldTextShare = 1f / 45f;
     private readonly List<(float depth, TextMesh mesh, Vector2 at)> worldTexts = new();
     private Rect scissor;
     private bool scissoring;
@@ -45,8 +46,8 @@ public sealed class WidgetPainter
         foreach (var (depth, mesh, at) in worldTexts)
         {
             float size = mesh.lineHeight * world.ScreenHeight / (2f * depth * tanHalf);
-            if (size < 4f) continue;
-            size = MathF.Min(size, world.ScreenHeight * 0.25f);
+            // A far text stays readable (a damage number over a warrior across the field was too small to draw).
+            size = Math.Clamp(size, world.ScreenHeight * MinWorldTextShare, world.ScreenHeight * 0.25f);
             var lines = layout.Lines(mesh.text, size, mesh.bold, 0);
             var block = layout.Measure(lines, size, mesh.bold);
             var area = new Rect(at.X - block.X * mesh.anchor.Horizontal(), at.Y - block.Y * mesh.anchor.FromTop(), block.X, block.Y);

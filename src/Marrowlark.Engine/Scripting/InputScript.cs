@@ -42,6 +42,8 @@ public enum TargetKind
     Button,
     /// <summary>The placement zone's centre moved by an offset in metres along the ground.</summary>
     PlacementZone,
+    /// <summary>The middle of the body of the object with that tag nearest the camera whose middle is on screen and not under a widget.</summary>
+    Tagged,
 }
 
 /// <summary>A thing a step presses, found on screen in the frame the step plays.</summary>
@@ -204,6 +206,10 @@ public sealed partial class InputScript
             case "place":
                 Expect(args, 2);
                 AddClick(frame, default, Zone(Point(args[0], args[1])), into);
+                break;
+            case "tap":
+                Expect(args, 1);
+                AddClick(frame, default, new ScriptTarget(TargetKind.Tagged, args[0]), into);
                 break;
             case "press" or "release" or "move":
                 Expect(args, 2);

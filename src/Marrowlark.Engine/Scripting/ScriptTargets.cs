@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine.Core;
+using Marrowlark.Engine.Physics;
 using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.UI;
 
@@ -14,6 +15,7 @@ public static class ScriptTargets
     {
         TargetKind.Button => ButtonCentre(world, target.Name, target.Showing),
         TargetKind.PlacementZone => PlacementPoint(world, target.Offset),
+        TargetKind.Tagged => TaggedPoint(world, target.Name),
         _ => null,
     };
 
@@ -21,6 +23,7 @@ public static class ScriptTargets
     public static string Describe(ScriptTarget target) => target.Kind switch
     {
         TargetKind.Button => $"the button \"{target.Name}\"" + (target.Showing is { } text ? $" showing \"{text}\"" : ""),
+        TargetKind.Tagged => $"the nearest \"{target.Name}\" on screen",
         _ => $"the placement zone's point {target.Offset.X.ToString(CultureInfo.InvariantCulture)} {target.Offset.Y.ToString(CultureInfo.InvariantCulture)}",
     };
 
@@ -69,5 +72,26 @@ public static class ScriptTargets
         if (zone is null || Camera.MainOf(world) is not { } camera) return null;
         var point = camera.WorldToScreenPoint(zone.transform.position + new Vector3(offset.X, 0f, offset.Y));
         return point.Z > 0f ? new Vector2(point.X, point.Y) : null;
+    }
+
+    // The middle of a body (its enabled collider's bounds, else its position): a tapped figure is pressed where a player aims.
+    private static Vector2? TaggedPoint(World world, string tag)
+    {
+        if (Camera.MainOf(world) is not { } camera) return null;
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        Vector2? best = null;
+        float nearest = float.MaxValue;
+        foreach (var go in ObjectFinder.AllWithTag(world, tag))
+        {
+            var body = go.GetComponent<Collider>();
+            if (body is { enabled: false }) continue;
+            var point = camera.WorldToScreenPoint(body?.bounds.center ?? go.transform.position);
+            var screen = new Vector2(point.X, point.Y);
+            if (point.Z <= 0f || point.Z >= nearest || screen.X < 0f || screen.Y < 0f || screen.X >= world.ScreenWidth || screen.Y >= world.ScreenHeight
+                || WidgetTree.HitTest(nodes, screen) >= 0) continue;
+            (best, nearest) = (screen, point.Z);
+        }
+        return best;
     }
 }

@@ -96,6 +96,22 @@ public class ScriptTargetsTests
         Assert.Equal(TargetKind.PlacementZone, missing.Target.Kind);
     }
 
+    [Fact]
+    public void A_tap_step_presses_an_enemy_on_screen_and_the_tap_hurts_the_figure_it_pressed()
+    {
+        var host = Scene("level1", 1280, 720);
+        Play(host, "press Ok until Start Button\npress Start Button\nwait shown Show Menus Button\nat 2 quit\n");
+        var enemies = Find.ObjectOfType<ArmyController>()!.enemies.ToArray();
+        var point = ScriptTargets.Locate(host.World, new ScriptTarget(TargetKind.Tagged, "Enemy"));
+        Assert.NotNull(point);
+        var before = enemies.ToDictionary(e => e, e => e.currentHp);
+        Play(host, "at 0 tap Enemy\nat 2 quit\n");
+        var hurt = Assert.Single(enemies, e => e.currentHp < before[e]);
+        // The hurt one is the figure the press aimed at (it walks a little in the two frames since).
+        var aimed = Camera.main!.WorldToScreenPoint(hurt.GetComponent<Collider>()!.bounds.center);
+        Assert.True(Vector2.Distance(point!.Value, new Vector2(aimed.X, aimed.Y)) < 12f, $"pressed {point}, hurt the figure at {aimed}");
+    }
+
     /// <summary>A scene of the real game, opened directly in a headless world of that window size.</summary>
     private static HeadlessHost Scene(string scene, int width = 1920, int height = 1080)
     {

@@ -45,6 +45,26 @@ public class InstanceBatchesTests
     }
 
     [Fact]
+    public void A_renderer_drawn_on_a_share_of_its_pixels_carries_the_share_to_the_dither_and_a_whole_one_carries_none()
+    {
+        var host = new HeadlessHost();
+        var grey = new Material(Color.FromHex("#808080"));
+        host.Build(() =>
+        {
+            Models.Create(PrimitiveType.Box, grey).GetComponent<MeshRenderer>()!.shownShare = 0.3f;
+            Models.Create(PrimitiveType.Box, grey).transform.position = new Vector3(3f, 0f, 0f);
+            return 0;
+        });
+        var batches = new InstanceBatches();
+        batches.Clear();
+        batches.AddRenderers(Renderables.Of(host.World), Camera, null, Eye);
+
+        var boxes = batches.Active.Single();
+        Assert.Equal(0.3f, boxes.Transforms[0].M41, 3);
+        Assert.Equal(0f, boxes.Transforms[1].M41);
+    }
+
+    [Fact]
     public void Particles_share_a_few_batches_by_shade_and_see_through_ones_never_cast_shadows()
     {
         var host = new HeadlessHost();

@@ -123,7 +123,9 @@ public sealed partial class InstanceBatches
             // Only see-through batches are ordered by distance, so only they pay for it.
             if (seen)
             {
-                batch.AddTransposed(p.Drawn, batch.Key.Transparent ? Vector3.Distance(p.Centre, eye) : float.MaxValue);
+                float distance = batch.Key.Transparent ? Vector3.Distance(p.Centre, eye) : float.MaxValue;
+                if (renderer.shownShare >= 1f) batch.AddTransposed(p.Drawn, distance);
+                else batch.AddTransposed(Blended(p.Drawn, Math.Clamp(renderer.shownShare, 1e-3f, 1f)), distance);
                 InstanceCount++;
             }
             if (shades)

@@ -11,6 +11,9 @@ public class MeshRenderer : Behaviour
     /// <summary>Whether the mesh casts a shadow.</summary>
     public bool castShadows = true;
 
+    /// <summary>The share of its pixels drawn, 1 in full: below 1 an even dither leaves the rest out, so what stands behind shows through.</summary>
+    public float shownShare = 1f;
+
     /// <summary>The mesh drawn: the one in the object's mesh filter (setting it adds a filter when there is none).</summary>
     public Mesh? mesh
     {

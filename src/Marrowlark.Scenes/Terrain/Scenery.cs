@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using Marrowlark.Scenes.Figures;
 using Marrowlark.Engine;
+using Marrowlark.GameControllers;
 
 namespace Marrowlark.Scenes.Terrain;
 
@@ -31,7 +32,10 @@ public static class Scenery
     public static GameObject Obstacle(string kind, Vector3 blockingSize, Biome biome, int variant = 0, Transform? parent = null)
     {
         float spread = AuthoredNames.Normalise(kind) switch { "tree" or "birch" or "willow" => 2.6f, "pine" => 2.1f, "cactus" => 2.2f, "barebirch" => 2.2f, _ => 1f };
-        return Create(kind, new Vector3(blockingSize.X * spread, blockingSize.Y, blockingSize.Z * spread), biome, variant, parent);
+        var go = Create(kind, new Vector3(blockingSize.X * spread, blockingSize.Y, blockingSize.Z * spread), biome, variant, parent);
+        // An obstacle never hides the fight behind it.
+        go.AddComponent<FadesInTheWay>();
+        return go;
     }
 
     /// <summary>A banner on a tall pole in a side's colours, about 4 units tall.</summary>

@@ -34,6 +34,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         ("helpPauseKeys", "helpPause"),
         ("helpBarsKeys", "helpBars"),
         ("helpSpeedKeys", "helpSpeed"),
+        ("helpSlowKeys", "helpSlow"),
         ("helpHelpKeys", "helpHelp"),
         ("helpFullScreenKeys", "helpFullScreen"),
     ];

@@ -31,6 +31,7 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly DesktopApplicationServices application;
     private volatile bool quitRequested;
+    private RaylibPhotoSaver? photos;
 
     /// <summary>A host for the given options, logging to standard error.</summary>
     public DesktopHost(HostOptions options)
@@ -103,6 +104,7 @@ public sealed class DesktopHost
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
             world.Services.Clipboard = new RaylibClipboard();
+            world.Services.Photos = photos = new RaylibPhotoSaver(application.DataFolder, application.Log);
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
@@ -245,6 +247,7 @@ public sealed class DesktopHost
                 painter.DrawWorldTexts(world);
             }
             painter.DrawWidgets(world);
+            photos?.SaveIfAsked();
             TextureCache.EndFrame();
             bool quitAfterFrame = false;
             foreach (var step in steps)

@@ -13,5 +13,5 @@ public enum Key
     /// <summary>Either Control key.</summary>
     Control,
     // Added last, so stored key numbers keep their meaning.
-    M, C, F12,
+    M, C, Enter,
 }

@@ -35,6 +35,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         ("helpBarsKeys", "helpBars"),
         ("helpSpeedKeys", "helpSpeed"),
         ("helpSlowKeys", "helpSlow"),
+        ("helpPhotoKeys", "helpPhoto"),
         ("helpHelpKeys", "helpHelp"),
         ("helpFullScreenKeys", "helpFullScreen"),
     ];

@@ -14,7 +14,7 @@ internal sealed class SettingsWindow
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 800f));
+        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 700f));
 
         var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), RowY(0));
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
@@ -52,7 +52,7 @@ internal sealed class SettingsWindow
     /// <summary>The language selector; the scene gives it the loader that builds the menu again in a new language.</summary>
     public LanguageSettings Language { get; }
 
-    private static float RowY(int row) => 310f - 120f * row;
+    private static float RowY(int row) => 250f - 120f * row;
 
     /// <summary>The music, effects and interface volumes side by side in one row, each a small value between two arrows.</summary>
     public static void Volumes(Transform parent, string prefix, float y)
@@ -61,20 +61,20 @@ internal sealed class SettingsWindow
         foreach (var channel in Enum.GetValues<SoundChannel>())
         {
             string name = prefix + channel + " Volume";
-            var group = StyledWidgets.Rect(row.transform, name + " Group", Anchor.Centre, new Vector2(((int)channel - 1) * 300f, 0f), new Vector2(290f, 110f));
+            var group = StyledWidgets.Rect(row.transform, name + " Group", Anchor.Centre, new Vector2(((int)channel - 1) * 310f, 0f), new Vector2(280f, 110f));
             StyledWidgets.Label(group.transform, name + " Caption", VolumeSettings.CaptionOf(channel), StyledWidgets.Small, Anchor.Top, Vector2.Zero,
-                new Vector2(290f, 36f), bold: true);
+                new Vector2(280f, 36f), bold: true);
             var volume = group.gameObject.AddComponent<VolumeSettings>();
             volume.channel = channel;
             volume.moveLeftButton = SmallArrow(group.transform, name + " Left", "<", Anchor.BottomLeft);
             (_, volume.textCurrentVolume) = StyledWidgets.Tag(group.transform, name + " Value Box", name + " Value", "", StyledWidgets.Body, Anchor.Bottom,
-                Vector2.Zero, new Vector2(130f, 68f), StyledWidgets.SlateLight);
+                Vector2.Zero, new Vector2(128f, 64f), StyledWidgets.SlateLight);
             volume.moveRightButton = SmallArrow(group.transform, name + " Right", ">", Anchor.BottomRight);
         }
     }
 
     private static Button SmallArrow(Transform group, string name, string glyph, Vector2 anchor) =>
-        StyledWidgets.Button(group, name, glyph, anchor, Vector2.Zero, new Vector2(68f, 68f), MenuLook.Blue, StyledWidgets.Body);
+        StyledWidgets.Button(group, name, glyph, anchor, Vector2.Zero, new Vector2(64f, 64f), MenuLook.Blue, StyledWidgets.Body);
 
     /// <summary>A labelled value between a left and a right arrow.</summary>
     public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Marrowlark.Balance;
 using Marrowlark.Engine;
 using Marrowlark.Warriors;
@@ -20,9 +19,9 @@ internal static class Fingerprint
 
     public static void Run(string[] args)
     {
-        ulong all = Hash.Start;
-        foreach (int perSide in FieldSizes) all = Hash.Add(all, Field(perSide));
-        foreach (var (level, strategy) in Levels) all = Hash.Add(all, Level(level, strategy));
+        ulong all = BattleEnd.Start;
+        foreach (int perSide in FieldSizes) all = BattleEnd.Add(all, Field(perSide));
+        foreach (var (level, strategy) in Levels) all = BattleEnd.Add(all, Level(level, strategy));
         Console.WriteLine($"fingerprint {all:x16}");
     }
 
@@ -39,8 +38,8 @@ internal static class Fingerprint
             for (int i = 0; i < warriors.Length; i++)
                 if (fell[i] == 0 && warriors[i].Dead) fell[i] = step + 1;
         }
-        ulong hash = Hash.Add(Of(warriors), (ulong)step);
-        for (int i = 0; i < fell.Length; i++) hash = Hash.Add(hash, (ulong)fell[i]);
+        ulong hash = BattleEnd.Add(BattleEnd.Of(warriors), (ulong)step);
+        for (int i = 0; i < fell.Length; i++) hash = BattleEnd.Add(hash, (ulong)fell[i]);
         Console.WriteLine($"  field {perSide,5} v {perSide,-5} {step,6} steps  {hash:x16}");
         return hash;
     }
@@ -48,35 +47,9 @@ internal static class Fingerprint
     private static ulong Level(int level, string strategy)
     {
         var outcome = LevelBattle.Play(level, PlayerStrategy.All.Single(s => s.Name == strategy), seed: 1);
-        ulong hash = Hash.Add(Of(Find.ObjectsOfType<Warrior>()), BitConverter.SingleToUInt32Bits(outcome.Seconds));
-        hash = Hash.Add(hash, (ulong)outcome.Lost);
+        ulong hash = BattleEnd.Add(BattleEnd.Of(Find.ObjectsOfType<Warrior>()), BitConverter.SingleToUInt32Bits(outcome.Seconds));
+        hash = BattleEnd.Add(hash, (ulong)outcome.Lost);
         Console.WriteLine($"  level {level,2} {strategy,-9} {outcome.Seconds,8:F2} s  {hash:x16}");
         return hash;
-    }
-
-    private static ulong Of(Warrior[] warriors)
-    {
-        ulong hash = Hash.Add(Hash.Start, (ulong)warriors.Length);
-        foreach (var w in warriors)
-        {
-            Vector3 p = w.transform.position;
-            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.X));
-            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.Y));
-            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(p.Z));
-            hash = Hash.Add(hash, BitConverter.SingleToUInt32Bits(w.currentHp));
-        }
-        return hash;
-    }
-
-    /// <summary>FNV-1a over 64-bit words.</summary>
-    private static class Hash
-    {
-        public const ulong Start = 14695981039346656037UL;
-
-        public static ulong Add(ulong hash, ulong value)
-        {
-            for (int i = 0; i < 8; i++, value >>= 8) hash = (hash ^ (value & 0xff)) * 1099511628211UL;
-            return hash;
-        }
     }
 }

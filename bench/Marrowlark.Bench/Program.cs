@@ -6,7 +6,7 @@ internal static class Program
     {
         ["engine"] = ("10,000 behaviour components stepped for 1,000 frames", EngineBenchmark.Run),
         ["figures"] = ("2,000 and 10,000 figures posed and instanced: CPU per frame [counts...]", FiguresBenchmark.Run),
-        ["battle"] = ("headless battles of 100 v 100 up to 10,000 v 10,000 fighters, with the first step after Start [sizes]", BattleBenchmark.Run),
+        ["battle"] = ("headless battles of 100 v 100 up to 10,000 v 10,000 fighters, with the first step after Start [sizes], or the real grand battle headless [scene [name]]", BattleBenchmark.Run),
         ["save"] = ("game.dat saved and loaded for the real catalogues [rounds]", SaveBenchmark.Run),
         ["physics"] = ("1,000 / 5,000 / 10,000 agents chasing moving targets: time and garbage per physics step", PhysicsBenchmark.Run),
         ["widgets"] = ("layout and pointer routing over a 300-widget menu for 2,000 frames", WidgetBenchmark.Run),

@@ -1,6 +1,7 @@
 namespace Marrowlark.Desktop.Tests;
 
 /// <summary>Whole battles played by script in the real window: from the menu through a victory on to the next level, a defeat, the tutorial, and a battle steered with care.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class BattleFlowWindowTests : IClassFixture<VirtualDisplay>
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);

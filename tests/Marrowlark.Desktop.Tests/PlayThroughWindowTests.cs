@@ -4,6 +4,7 @@ using Marrowlark.Tests.Scripting;
 namespace Marrowlark.Desktop.Tests;
 
 /// <summary>A new player's whole first session in the real window, closed as a player closes it, and every bit of it found again at the next launch.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class PlayThroughWindowTests : IClassFixture<VirtualDisplay>
 {
     // Generous: software OpenGL on a busy machine draws a few frames a second.

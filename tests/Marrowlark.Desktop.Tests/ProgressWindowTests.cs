@@ -5,6 +5,7 @@ using Marrowlark.Engine.Tests.Platform;
 namespace Marrowlark.Desktop.Tests;
 
 /// <summary>The player's progress in the real window when its folders or files are bad.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class ProgressWindowTests : IClassFixture<VirtualDisplay>, IDisposable
 {
     private static readonly TimeSpan Run = TimeSpan.FromSeconds(240);
@@ -60,6 +61,7 @@ public sealed class ProgressWindowTests : IClassFixture<VirtualDisplay>, IDispos
     }
 }
 
+[Collection(RealWindowCollection.Name)]
 public sealed class ContentErrorWindowTests : IClassFixture<VirtualDisplay>
 {
     private readonly VirtualDisplay display;

@@ -1,6 +1,7 @@
 namespace Marrowlark.Desktop.Tests;
 
 /// <summary>The real executable in a real window: on an X display, under Xvfb when no display is set.</summary>
+[Collection(RealWindowCollection.Name)]
 public sealed class RealWindowTests : IClassFixture<VirtualDisplay>
 {
     private static readonly TimeSpan StartUp = TimeSpan.FromSeconds(60);

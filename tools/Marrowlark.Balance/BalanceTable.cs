@@ -1,5 +1,7 @@
 using System.Globalization;
 using Marrowlark.Content;
+using Marrowlark.Engine;
+using Marrowlark.Warriors;
 
 namespace Marrowlark.Balance;
 
@@ -39,12 +41,19 @@ public static class BalanceTable
         return Convert.ToHexString(sha.Hash!)[..16].ToLowerInvariant();
     }
 
-    /// <summary>The battle played again by the page's check, cheap enough for a test: level 1, the best army, seed 1.</summary>
-    public static BattleOutcome CheckBattle() => LevelBattle.Play(1, PlayerStrategy.Best, seed: 1);
+    /// <summary>
+    /// The battle played again by the page's check, cheap enough for a test and with shooters on both sides, so a change
+    /// to how melee or ranged fights play out shows in it: level 12, the ranged army, seed 1.
+    /// </summary>
+    public static (BattleOutcome Outcome, ulong End) CheckBattle()
+    {
+        var outcome = LevelBattle.Play(12, PlayerStrategy.All.Single(s => s.Name == "ranged"), seed: 1);
+        return (outcome, BattleEnd.Of(Find.ObjectsOfType<Warrior>()));
+    }
 
     /// <summary>The page's last lines: the content it measured and one battle's exact result, which a test recomputes.</summary>
-    public static string Footer(string inputsHash, BattleOutcome check) => string.Create(CultureInfo.InvariantCulture,
-        $"Content measured: `{inputsHash}` ({string.Join(", ", Inputs)}).\nCheck battle (level 1, best, seed 1): {(check.Won ? "won" : "lost")} in {check.Seconds:R} s, {check.Lost}/{check.Fielded} lost.");
+    public static string Footer(string inputsHash, (BattleOutcome Outcome, ulong End) check) => string.Create(CultureInfo.InvariantCulture,
+        $"Content measured: `{inputsHash}` ({string.Join(", ", Inputs)}).\nCheck battle (level 12, ranged, seed 1): {(check.Outcome.Won ? "won" : "lost")} in {check.Outcome.Seconds:R} s, {check.Outcome.Lost}/{check.Outcome.Fielded} lost, every warrior's end `{check.End:x16}`.");
 
     private static string Rate(IReadOnlyList<BattleOutcome> battles) =>
         string.Create(CultureInfo.InvariantCulture, $"{100.0 * battles.Count(b => b.Won) / battles.Count:F0}%");

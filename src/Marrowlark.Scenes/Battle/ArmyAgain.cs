@@ -63,7 +63,7 @@ public sealed class ArmyAgain : Behaviour
     }
 
     /// <summary>The level's last army kept, if any.</summary>
-    public IReadOnlyList<PlacedWarrior> LastArmy => store.Record.Find(scene)?.LastArmy ?? [];
+    public IReadOnlyList<PlacedWarrior> LastArmy => store.Record.Existing(scene)?.LastArmy ?? [];
 
     protected override void Start()
     {

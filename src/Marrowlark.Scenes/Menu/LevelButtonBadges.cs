@@ -39,7 +39,7 @@ public sealed class LevelButtonBadges : Behaviour
         for (int i = 0; i < locked.Length; i++)
         {
             bool exists = i < levels.Count;
-            int best = exists ? record.Record.Find(levels[i].sceneName)?.BestStars ?? 0 : 0;
+            int best = exists ? record.Record.Existing(levels[i].sceneName)?.BestStars ?? 0 : 0;
             locked[i].SetActive(!exists || !levels[i].opened);
             won[i].SetActive(exists && levels[i].completed && best == 0);
             stars[i][0].transform.parent!.gameObject.SetActive(best > 0);

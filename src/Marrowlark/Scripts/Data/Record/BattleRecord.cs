@@ -38,7 +38,7 @@ public sealed class BattleRecord
     public Dictionary<string, int> KillsByKind { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The level's record, or null when it was never fought.</summary>
-    public LevelRecord? Find(string scene) => Levels.GetValueOrDefault(scene);
+    public LevelRecord? Existing(string scene) => Levels.GetValueOrDefault(scene);
 
     /// <summary>The level's record, made empty the first time.</summary>
     public LevelRecord Level(string scene)

@@ -27,7 +27,7 @@ internal static class SaveBenchmark
         catalogues.Money.Money = 12345;
         foreach (var kind in catalogues.Warriors.warriors) { kind.bought = true; kind.upgradeLevel = 7; }
 
-        var (saveUs, saveBytes) = PerCall(rounds, save.Save);
+        var (saveUs, saveBytes) = PerCall(rounds, () => save.Save());
         var (loadUs, loadBytes) = PerCall(rounds, save.Load);
         return new Result(saveUs, saveBytes, loadUs, loadBytes, host.Files.ReadAllBytes(host.Application.DataFolder + SaveData.savePath)!.Length);
     }

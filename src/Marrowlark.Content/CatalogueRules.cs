@@ -1,12 +1,40 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
 using Marrowlark.Content.Names;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Content;
 
 /// <summary>The rules authored content must keep, within each file and across files.</summary>
-internal static class CatalogueRules
+internal static partial class CatalogueRules
 {
+    /// <summary>
+    /// The texts the code fills with string.Format, and how many values it passes: a translation may use any of them,
+    /// in any order, and no other. Every other text is shown as it stands, so it holds no placeholder.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, int> FilledTexts = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["sponsorCountdown"] = 1, ["countsPlacedOne"] = 2, ["countsPlacedMany"] = 2, ["countsOurs"] = 1, ["countsTheirs"] = 1,
+        ["tooltipNow"] = 1, ["tooltipNext"] = 1, ["linkNotOpened"] = 1, ["lockedAfterLevel"] = 1, ["cameraFollowing"] = 1,
+        ["armyPlacedAgain"] = 2, ["armyPartlyPlaced"] = 2, ["hintCounter"] = 2, ["hintCounterToBuy"] = 2,
+        ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
+        ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
+    };
+
+    /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>
+    public const int MostWarriorsInABattle = 20_000;
+
+    /// <summary>The longest side of a field the terrain kit builds ground for.</summary>
+    public const float LongestFieldSide = 500f;
+
+    /// <summary>The highest upgrade level content may give a formation or an upgrade; prices stay far from overflowing.</summary>
+    public const int HighestUpgradeLevel = 1000;
+
+    /// <summary>The largest figure scale the figure builder and the battle's spacing are made for.</summary>
+    public const float LargestScale = 10f;
+
     /// <summary>Keys the game's code asks the localization for.</summary>
     // Keys the code holds in constants or builds from names; keys written out in calls are found by the content tests.
     public static readonly string[] CodeKeys = ["killed", "needMoreCoins", "On", "Off", "Low", "Medium", "High", "Ultra", "upgradeMax", "noAudioDevice", "tutorialHeroGain", "languageName"];
@@ -52,12 +80,35 @@ internal static class CatalogueRules
         foreach (var (language, table) in texts)
         {
             var check = new ContentCheck(Path.Combine(Catalogues.LocalizationFolder, language + ".json"));
-            foreach (var (key, text) in table) check.Named(text, key);
+            foreach (var (key, text) in table)
+            {
+                check.Named(text, key);
+                Placeholders(check, key, text);
+            }
             foreach (var key in english.Keys) check.That(table.ContainsKey(key), key, "has an English text but none in this language");
             foreach (var key in table.Keys) check.That(english.ContainsKey(key), key, "has no English text");
         }
         return english;
     }
+
+    // Shown in a battle, a text the formatting cannot fill would end the game there.
+    private static void Placeholders(ContentCheck check, string key, string text)
+    {
+        int filled = FilledTexts.GetValueOrDefault(key);
+        if (filled == 0)
+        {
+            check.That(!Placeholder().IsMatch(text), key, "holds a placeholder such as {0}, but the game shows this text as it stands");
+            return;
+        }
+        try { _ = string.Format(CultureInfo.InvariantCulture, text, new object[filled]); }
+        catch (FormatException)
+        {
+            check.That(false, key, $"must use only the placeholders {{0}} to {{{filled - 1}}}, and a brace only as part of one");
+        }
+    }
+
+    [GeneratedRegex(@"\{\s*\d")]
+    private static partial Regex Placeholder();
 
     private static void Known(ContentCheck check, IReadOnlyDictionary<string, string> english, string key, string field) =>
         check.That(english.ContainsKey(key), field, $"the key \"{key}\" has no English text");
@@ -103,14 +154,22 @@ internal static class CatalogueRules
         if (kind.Projectile is { } projectile) check.OneOf(projectile, Projectiles, at + ".projectile");
         var model = kind.Model;
         check.Positive(model.Scale, at + ".model.scale");
-        check.Named(model.Build, at + ".model.build");
-        check.Named(model.Weapon, at + ".model.weapon");
-        check.Named(model.OffHand, at + ".model.offHand");
-        check.Named(model.Headgear, at + ".model.headgear");
-        check.Named(model.Armour, at + ".model.armour");
+        check.AtMost(model.Scale, LargestScale, at + ".model.scale");
+        check.Resolves(model.Build, n => LookNames.ParseBuild(n), at + ".model.build");
+        check.Resolves(model.Weapon, n => LookNames.ParseWeapon(n), at + ".model.weapon");
+        check.Resolves(model.OffHand, n => LookNames.ParseOffHand(n), at + ".model.offHand");
+        check.Resolves(model.Headgear, n => LookNames.ParseHeadgear(n), at + ".model.headgear");
+        check.Resolves(model.Armour, n => LookNames.ParseArmour(n), at + ".model.armour");
         check.Colour(model.Cloth, at + ".model.cloth");
         check.Colour(model.Metal, at + ".model.metal");
         check.Colour(model.Accent, at + ".model.accent");
+        foreach (var (key, value) in model.Details ?? [])
+        {
+            string field = $"{at}.model.{key}";
+            if (key is "skin" or "glow") check.That(value.ValueKind == JsonValueKind.String, field, "must be a colour of the form #RRGGBB");
+            if (key is "skin" or "glow") check.Colour(value.GetString()!, field);
+            if (key is "beard" or "cape") check.That(value.ValueKind is JsonValueKind.True or JsonValueKind.False, field, "must be true or false");
+        }
     }
 
     private static void CheckLevels(LevelsFile file, WarriorsFile warriors, IReadOnlyDictionary<string, string> english)
@@ -168,6 +227,10 @@ internal static class CatalogueRules
         check.OneOf(battle.Biome, Biomes.Names, at + ".biome");
         check.Positive(battle.FieldSize.X, at + ".fieldSize[0]");
         check.Positive(battle.FieldSize.Y, at + ".fieldSize[1]");
+        check.AtMost(battle.FieldSize.X, LongestFieldSide, at + ".fieldSize[0]");
+        check.AtMost(battle.FieldSize.Y, LongestFieldSide, at + ".fieldSize[1]");
+        long standing = battle.Enemies.Concat(battle.StandingAllies).Sum(g => (long)Math.Max(g.Count, 0));
+        check.That(standing <= MostWarriorsInABattle, at, $"stands {standing} warriors on the field; a battle holds at most {MostWarriorsInABattle}");
         var half = battle.FieldSize / 2;
         bool OnField(Vector2 p) => MathF.Abs(p.X) <= half.X && MathF.Abs(p.Y) <= half.Y;
 
@@ -178,6 +241,7 @@ internal static class CatalogueRules
             check.OneOf(obstacle.Kind, SceneryKinds.Names, o + ".kind");
             check.That(OnField(obstacle.Position), o + ".position", "lies outside the field");
             check.That(obstacle.Size.X > 0 && obstacle.Size.Y > 0 && obstacle.Size.Z > 0, o + ".size", "every side must be above 0");
+            check.That(MathF.Max(obstacle.Size.X, MathF.Max(obstacle.Size.Y, obstacle.Size.Z)) <= LongestFieldSide, o + ".size", $"no side may exceed {LongestFieldSide}");
         }
 
         var zone = battle.PlacementZone;
@@ -196,7 +260,9 @@ internal static class CatalogueRules
             check.Positive(group.Count, g + ".count");
             check.That(group.Rows >= 1 && group.Rows <= group.Count, g + ".rows", "must lie between 1 and count");
             check.Positive(group.Spacing, g + ".spacing");
+            check.AtMost(group.Spacing, MathF.Max(battle.FieldSize.X, battle.FieldSize.Y), g + ".spacing");
             check.NotNegative(group.UpgradeLevel, g + ".upgradeLevel");
+            check.AtMost(group.UpgradeLevel, HighestUpgradeLevel, g + ".upgradeLevel");
             check.That((enemy ? group.Center.Y > 0 : group.Center.Y < 0) && OnField(group.Center), g + ".center",
                 enemy ? "must lie on the enemy's side of the field" : "must lie on the player's side of the field");
         }
@@ -221,7 +287,10 @@ internal static class CatalogueRules
             Known(check, english, upgrade.Description, at + ".description");
             check.Positive(upgrade.StartPrice, at + ".startPrice");
             check.Positive(upgrade.MaxUpgradeLevel, at + ".maxUpgradeLevel");
+            check.AtMost(upgrade.MaxUpgradeLevel, HighestUpgradeLevel, at + ".maxUpgradeLevel");
+            check.That((long)upgrade.StartPrice * (upgrade.MaxUpgradeLevel + 1) <= int.MaxValue, at + ".startPrice", "makes the last level's price overflow");
             check.Named(upgrade.Icon.Shape, at + ".icon.shape");
+            check.OneOf(AuthoredNames.Normalise(upgrade.Icon.Shape), IconShapes.Names, at + ".icon.shape");
             check.Colour(upgrade.Icon.Colour, at + ".icon.colour");
             check.Colour(upgrade.Icon.Accent, at + ".icon.accent");
         }
@@ -239,15 +308,16 @@ internal static class CatalogueRules
             check.NotNegative(skin.CharacteristicBonus, at + ".characteristicBonus");
             check.Colour(skin.BaseColour, at + ".baseColour");
             check.Named(skin.Pattern, at + ".pattern");
+            check.OneOf(AuthoredNames.Normalise(skin.Pattern), SkinPatterns.Names, at + ".pattern");
             check.Colour(skin.SecondaryColour, at + ".secondaryColour");
         }
-        CheckDresses(check, file.Hairs, "hairs");
-        CheckDresses(check, file.Hats, "hats");
-        CheckDresses(check, file.Weapons, "weapons");
-        CheckDresses(check, file.Shields, "shields");
+        CheckDresses(check, file.Hairs, "hairs", n => LookNames.ParseHair(n));
+        CheckDresses(check, file.Hats, "hats", n => LookNames.ParseHeadgear(n));
+        CheckDresses(check, file.Weapons, "weapons", n => LookNames.ParseWeapon(n));
+        CheckDresses(check, file.Shields, "shields", n => LookNames.ParseOffHand(n));
     }
 
-    private static void CheckDresses(ContentCheck check, IReadOnlyList<DressDefinition> items, string slot)
+    private static void CheckDresses(ContentCheck check, IReadOnlyList<DressDefinition> items, string slot, Action<string> model)
     {
         check.NotEmpty(items, slot);
         for (int i = 0; i < items.Count; i++)
@@ -256,7 +326,7 @@ internal static class CatalogueRules
             string at = $"{slot}[{i}]";
             check.NotNegative(item.Price, at + ".price");
             check.NotNegative(item.CharacteristicBonus, at + ".characteristicBonus");
-            check.Named(item.Model, at + ".model");
+            check.Resolves(item.Model, model, at + ".model");
             check.Colour(item.Colour, at + ".colour");
             check.Colour(item.Accent, at + ".accent");
         }

@@ -16,7 +16,20 @@ internal sealed partial class ContentCheck(string file)
 
     public void NotNegative(float value, string field) => That(value >= 0, field, $"must not be negative (is {value})");
 
+    public void AtMost(float value, float most, string field) => That(value <= most, field, $"must be at most {most} (is {value})");
+
     public void Named(string value, string field) => That(!string.IsNullOrWhiteSpace(value), field, "must not be empty");
+
+    /// <summary>A name the art kit or the engine must be able to build: its own reader says what it knows.</summary>
+    public void Resolves(string value, Action<string> read, string field)
+    {
+        Named(value, field);
+        try { read(value); }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(File, field, e.ParamName is { } name ? e.Message.Replace($" (Parameter '{name}')", "", StringComparison.Ordinal) : e.Message);
+        }
+    }
 
     public void Colour(string value, string field) => That(ColourPattern().IsMatch(value), field, $"\"{value}\" is not a colour of the form #RRGGBB");
 

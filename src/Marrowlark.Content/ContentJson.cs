@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Content;
 
@@ -31,6 +32,7 @@ internal static partial class ContentJson
         Converters =
         {
             new JsonStringEnumConverter(allowIntegerValues: false),
+            new FiniteConverter(),
             new Vector2Converter(),
             new Vector3Converter(),
         },
@@ -39,24 +41,64 @@ internal static partial class ContentJson
     public static T Read<T>(string folder, string file)
     {
         string path = Path.Combine(folder, file);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file of a sensible size: a pipe would hang the start and a device would fill the memory.
+            bytes = BoundedFile.ReadAll(path, FileLimits.Content);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentException(file, "(file)", e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : e.Message);
+            throw new ContentException(file, "(file)", e switch
+            {
+                FileNotFoundException or DirectoryNotFoundException => "the file is missing",
+                RefusedFileException { Reason: FileRefusal.TooLarge } => $"the file is larger than {FileLimits.Content} bytes",
+                RefusedFileException => "it is not a regular file (a folder, a pipe or a device)",
+                _ => e.Message,
+            });
         }
         try
         {
-            return JsonSerializer.Deserialize(text, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
+            // An editor's byte order mark is no part of the document.
+            var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            RefuseNullEntries(json, file);
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
         {
             string where = e.LineNumber is { } line ? $" (line {line + 1})" : "";
             throw new ContentException(file, (e.Path ?? "$") + where, FirstSentence(e.Message));
         }
+    }
+
+    // The reader holds a property to its declared nullability, but not a list's entries: a null there would reach the game.
+    private static void RefuseNullEntries(ReadOnlySpan<byte> json, string file)
+    {
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var open = new List<(bool List, int Index, string Name)>();
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    open[^1] = open[^1] with { Name = reader.GetString()! };
+                    continue;
+                }
+                if (reader.TokenType is JsonTokenType.EndObject or JsonTokenType.EndArray)
+                {
+                    open.RemoveAt(open.Count - 1);
+                    continue;
+                }
+                if (open.Count > 0 && open[^1].List) open[^1] = open[^1] with { Index = open[^1].Index + 1 };
+                if (reader.TokenType == JsonTokenType.Null && open.Count > 0 && open[^1].List)
+                    throw new ContentException(file, "$" + string.Concat(open.Select(f => f.List ? $"[{f.Index}]" : "." + f.Name)), "an entry of a list must not be null");
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    open.Add((reader.TokenType == JsonTokenType.StartArray, -1, ""));
+            }
+        }
+        // Malformed text: the serializer names the line.
+        catch (JsonException) { }
     }
 
     // The serializer appends the path and position to its message; the exception names them already.
@@ -74,10 +116,25 @@ internal static partial class ContentJson
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
             if (reader.TokenType != JsonTokenType.Number || n == count) throw new JsonException($"Expected an array of {count} numbers.");
-            values[n++] = reader.GetSingle();
+            values[n++] = Finite(ref reader);
         }
         if (n != count) throw new JsonException($"Expected an array of {count} numbers.");
         return values;
+    }
+
+    // A number too large for a float reads as infinity, and nothing the game computes from one is sound.
+    private static float Finite(ref Utf8JsonReader reader)
+    {
+        float value = reader.GetSingle();
+        return float.IsFinite(value) ? value : throw new JsonException("Expected a finite number.");
+    }
+
+    private sealed class FiniteConverter : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number ? Finite(ref reader) : throw new JsonException("Expected a number.");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
     }
 
     private sealed class Vector2Converter : JsonConverter<Vector2>

@@ -32,6 +32,8 @@ public sealed class DesktopHost
     private readonly DesktopApplicationServices application;
     private volatile bool quitRequested;
     private RaylibPhotoSaver? photos;
+    // Only the frame loop looks for a quit request; at any other stage a signal ends the process at once.
+    private volatile bool framesRunning;
 
     /// <summary>A host for the given options, logging to standard error.</summary>
     public DesktopHost(HostOptions options)
@@ -43,10 +45,16 @@ public sealed class DesktopHost
     /// <summary>Runs until the window closes, the game quits or a signal asks it to; returns the exit status.</summary>
     public int Run()
     {
+        try { return RunGame(); }
+        finally { application.Dispose(); }
+    }
+
+    private int RunGame()
+    {
         InputScript? script = null;
         if (options.ScriptPath is { } path)
         {
-            try { script = InputScript.Parse(File.ReadAllText(path)); }
+            try { script = InputScript.Parse(System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAll(path, FileLimits.Script))); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 application.Log($"Cannot use the script {path}: {e.Message}");
@@ -122,6 +130,7 @@ public sealed class DesktopHost
         catch (ContentException e)
         {
             // A scene built later can still meet a damaged content file; nothing of the game is safe to run after it.
+            framesRunning = false;
             status = ContentErrorWindow.Show(e, application, options.Frames);
         }
         finally
@@ -182,8 +191,9 @@ public sealed class DesktopHost
 
     private void OnSignal(PosixSignalContext context)
     {
-        // The frame loop quits at the end of its frame, so quit callbacks run on the game's thread.
-        context.Cancel = true;
+        // The frame loop quits at the end of its frame, so quit callbacks (the save) run on the game's thread. Before it
+        // (the content still loading, the content error window) there is nothing to save and the default ends the process.
+        context.Cancel = framesRunning;
         quitRequested = true;
     }
 
@@ -197,6 +207,8 @@ public sealed class DesktopHost
         int appliedLevel = -1;
         var frameTimes = options.ReportFrameTimes ? new FrameTimeReport(application.Log) : null;
         long frameStart = Stopwatch.GetTimestamp();
+        framesRunning = true;
+        if (quitRequested) return 0;
         for (int frame = 0; world.IsRunning; frame++)
         {
             if (quitRequested || Raylib.WindowShouldClose() || frame == options.Frames) return 0;

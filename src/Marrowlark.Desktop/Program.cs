@@ -8,7 +8,8 @@ internal static class Program
         try { options = HostOptions.Parse(args); }
         catch (FormatException e)
         {
-            Console.Error.WriteLine(e.Message);
+            // The message quotes the argument, which is outside text like any the log escapes.
+            Console.Error.WriteLine(Marrowlark.Engine.Platform.LogText.Escape(e.Message));
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }

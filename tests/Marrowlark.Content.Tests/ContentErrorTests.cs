@@ -57,6 +57,36 @@ public sealed class ContentErrorTests : IDisposable
         { "customization.json", "hats", "[]", "hats" },
         { "localization/de.json", "Knight", "-", "Knight" },
         { "localization/en.json", "killed", "-", "killed" },
+        // Every name the art kit builds from, every number finite and in range, every placeholder one the code fills.
+        { "warriors.json", "warriors.1.model.build", "\"spindly\"", "warriors[1].model.build" },
+        { "warriors.json", "warriors.1.model.weapon", "\"trident\"", "warriors[1].model.weapon" },
+        { "warriors.json", "warriors.1.model.offHand", "\"lantern\"", "warriors[1].model.offHand" },
+        { "warriors.json", "warriors.1.model.headgear", "\"colander\"", "warriors[1].model.headgear" },
+        { "warriors.json", "warriors.1.model.armour", "\"glass\"", "warriors[1].model.armour" },
+        { "warriors.json", "hero.model.weapon", "\"trident\"", "hero.model.weapon" },
+        { "warriors.json", "warriors.1.model.skin", "\"pink\"", "warriors[1].model.skin" },
+        { "warriors.json", "warriors.1.model.scale", "1e6", "warriors[1].model.scale" },
+        { "warriors.json", "warriors.1.baseHp", "1e39", "$.warriors[1].baseHp" },
+        { "upgrades.json", "upgrades.0.icon.shape", "\"star\"", "upgrades[0].icon.shape" },
+        { "upgrades.json", "upgrades.0.maxUpgradeLevel", "1000000", "upgrades[0].maxUpgradeLevel" },
+        { "customization.json", "skins.2.pattern", "\"paisley\"", "skins[2].pattern" },
+        { "customization.json", "hats.1.model", "\"top hat\"", "hats[1].model" },
+        { "customization.json", "hairs.1.model", "\"afro\"", "hairs[1].model" },
+        { "customization.json", "weapons.1.model", "\"trident\"", "weapons[1].model" },
+        { "customization.json", "shields.1.model", "\"lantern\"", "shields[1].model" },
+        { "levels.json", "levels.2.battle.fieldSize", "[1e7, 60]", "levels[2].battle.fieldSize[0]" },
+        { "levels.json", "levels.2.battle.enemies.0.count", "100000", "levels[2].battle" },
+        { "levels.json", "levels.2.battle.enemies.0.spacing", "1e30", "levels[2].battle.enemies[0].spacing" },
+        { "levels.json", "levels.2.battle.enemies.0.upgradeLevel", "2000000000", "levels[2].battle.enemies[0].upgradeLevel" },
+        { "levels.json", "levels.2.battle.camera.position", "[0, 1e39, 0]", "$.levels[2].battle.camera.position" },
+        { "localization/de.json", "tooltipNow", "\"Jetzt: {1}\"", "tooltipNow" },
+        { "localization/en.json", "countsPlacedOne", "\"Placed {0} warrior {2}\"", "countsPlacedOne" },
+        { "localization/en.json", "sponsorCountdown", "\"Reward in {0 s\"", "sponsorCountdown" },
+        { "localization/en.json", "killed", "\"killed {0}\"", "killed" },
+        { "levels.json", "levels.5.battle.obstacles.7", "null", "$.levels[5].battle.obstacles[7]" },
+        { "customization.json", "hats.0", "null", "$.hats[0]" },
+        { "sounds.json", "sounds.27", "null", "$.sounds[27]" },
+        { "localization/de.json", "Knight", "null", "Knight" },
     };
 
     [Theory]
@@ -110,5 +140,25 @@ public sealed class ContentErrorTests : IDisposable
         var error = Assert.Throws<ContentException>(() => Catalogues.Load(folder));
         Assert.Equal("upgrades.json", error.File);
         Assert.Contains("line 3", error.Field);
+    }
+
+    [Theory]
+    [InlineData("levels.json", "a pipe")]
+    [InlineData("localization/de.json", "a pipe")]
+    [InlineData("warriors.json", "a link to /dev/zero")]
+    [InlineData("customization.json", "a folder")]
+    [InlineData("sounds.json", "larger than the limit")]
+    public async Task A_content_file_that_is_no_regular_file_within_its_limit_is_named_without_blocking_or_filling_the_memory(string file, string kind)
+    {
+        var path = Path.Combine(folder, file);
+        File.Delete(path);
+        if (kind == "larger than the limit")
+            File.WriteAllText(path, "{\"sounds\": [" + new string(' ', Marrowlark.Engine.Platform.FileLimits.Content) + "]}");
+        else Marrowlark.Engine.Tests.Platform.SpecialFiles.Make(kind, path, 0);
+        var load = Task.Run(() => Record.Exception(() => Catalogues.Load(folder)));
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))));
+        var error = Assert.IsType<ContentException>(await load);
+        Assert.Equal(file.Replace('/', Path.DirectorySeparatorChar), error.File);
+        Assert.Contains(kind == "larger than the limit" ? "larger than" : "not a regular file", error.Message);
     }
 }

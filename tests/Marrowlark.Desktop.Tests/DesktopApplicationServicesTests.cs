@@ -67,6 +67,18 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.Contains("only https", log.ToString());
     }
 
+    [Fact]
+    public void A_second_game_on_the_data_folder_finds_it_in_use_until_the_first_lets_it_go()
+    {
+        var first = Services();
+        Assert.False(first.DataFolderInUse);
+        using (var second = Services()) Assert.True(second.DataFolderInUse);
+        first.Dispose();
+        using var third = Services();
+        Assert.False(third.DataFolderInUse);
+        Assert.Empty(log.ToString());
+    }
+
     // A full folder can still be made and is met only when saving; the save's own tests cover it.
     [Theory]
     [InlineData("read-only")]

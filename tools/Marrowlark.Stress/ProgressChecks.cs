@@ -1,3 +1,4 @@
+using Marrowlark.Customization;
 using Marrowlark.Data;
 
 namespace Marrowlark.Stress;
@@ -25,4 +26,18 @@ public static class ProgressChecks
     }
 
     private static bool InRange(int index, int length) => index >= 0 && index < length;
+
+    /// <summary>Every saved value in one line, to compare one load with another.</summary>
+    public static string Describe(GameData data)
+    {
+        var outfit = data.customiztionData;
+        CustomizationItem[][] slots = [outfit.hairs, outfit.hats, outfit.skins, outfit.weapons, outfit.shields];
+        return string.Join("|",
+            data.moneyData.Money,
+            string.Join(",", data.upgradeData.Select(u => u.CurrentUpgradeLevel)),
+            string.Join(",", data.warriorsData.warriors.Select(w => $"{w.upgradeLevel}{(w.bought ? "b" : "")}")),
+            string.Join(",", data.levelData.levels.Select(l => $"{(l.opened ? "o" : "")}{(l.completed ? "c" : "")}")),
+            string.Join(";", slots.Select(s => string.Join(",", s.Select(i => i.bought ? 1 : 0)))),
+            $"{outfit.skinCurrentIndex},{outfit.hairCurrentIndex},{outfit.hatCurrentIndex},{outfit.weaponCurrentIndex},{outfit.shieldCurrentIndex}");
+    }
 }

@@ -32,13 +32,20 @@ public sealed class SaveFiles
     public static byte[] Played(Random random)
     {
         var game = new SaveFiles();
-        var data = game.Data;
+        Play(game.Data, random);
+        game.Data.saveData.Save();
+        return game.Host.Files.ReadAllBytes(SavePath)!;
+    }
+
+    /// <summary>Sets a random player's progress, as sound as play leaves it.</summary>
+    public static void Play(GameData data, Random random)
+    {
         data.moneyData.Money = random.Next(0, 1_000_000);
         foreach (var u in data.upgradeData) u.CurrentUpgradeLevel = random.Next(0, u.MaxUpgradeLevel + 1);
         foreach (var w in data.warriorsData.warriors) { w.upgradeLevel = random.Next(0, 60); w.bought = random.Next(2) == 0; }
+        // The first kind is every player's from the start.
+        data.warriorsData.warriors[0].bought = true;
         int reached = random.Next(data.levelData.Count);
         for (int i = 0; i < data.levelData.Count; i++) { data.levelData[i].opened = i <= reached; data.levelData[i].completed = i < reached; }
-        data.saveData.Save();
-        return game.Host.Files.ReadAllBytes(SavePath)!;
     }
 }

@@ -19,11 +19,11 @@ namespace Marrowlark.Stress;
 /// </summary>
 public static class SoakRun
 {
-    /// <summary>What a run saw; memory in bytes after a full collection.</summary>
+    /// <summary>What a run saw; managed memory in bytes after a full collection, and the process's resident size then.</summary>
     public sealed record Result(
         double MinutesPlayed, int Actions, int SceneLoads, int BattlesEntered, int SaveChecks, IReadOnlyList<string> Failures,
         long MemoryAtStart, long MemoryAfterWarmUp, long MemoryAtEnd, int ObjectsAtFirstMenu, int MostObjectsAtAMenu, int ObjectsAtLastMenu,
-        TimeSpan Total);
+        TimeSpan Total, long ProcessAtStart, long ProcessAfterWarmUp, long ProcessAtEnd);
 
     private const float Frame = 1f / 60f;
 
@@ -39,7 +39,7 @@ public static class SoakRun
         var failures = new List<string>();
 
         long frames = (long)(minutes * 60 / Frame), warmUp = frames / 10, checkEvery = (long)(10 * 60 / Frame);
-        long memoryAtStart = Memory(), memoryAfterWarmUp = 0;
+        long memoryAtStart = Memory(), memoryAfterWarmUp = 0, processAtStart = Environment.WorkingSet, processAfterWarmUp = 0;
         int actions = 0, loads = 0, battles = 0, checks = 0, firstMenu, mostAtMenu, lastMenu;
         string scene = host.World.Scenes.Active.name;
         firstMenu = mostAtMenu = lastMenu = Find.ObjectsOfType<Transform>().Length;
@@ -61,7 +61,11 @@ public static class SoakRun
                     }
                     else battles++;
                 }
-                if (f == warmUp) memoryAfterWarmUp = Memory();
+                if (f == warmUp)
+                {
+                    memoryAfterWarmUp = Memory();
+                    processAfterWarmUp = Environment.WorkingSet;
+                }
                 if (f % checkEvery == checkEvery - 1)
                 {
                     checks++;
@@ -74,8 +78,9 @@ public static class SoakRun
             failures.Add($"{e.GetType().Name}: {e.Message}\n{e.StackTrace}");
         }
         if (SaveProblem(host) is { } last) failures.Add("at the end: " + last);
-        return new Result(minutes, actions, loads, battles, checks + 1, failures, memoryAtStart, memoryAfterWarmUp, Memory(),
-            firstMenu, mostAtMenu, lastMenu, total.Elapsed);
+        long memoryAtEnd = Memory();
+        return new Result(minutes, actions, loads, battles, checks + 1, failures, memoryAtStart, memoryAfterWarmUp, memoryAtEnd,
+            firstMenu, mostAtMenu, lastMenu, total.Elapsed, processAtStart, processAfterWarmUp, Environment.WorkingSet);
     }
 
     private static long Memory() => GC.GetTotalMemory(forceFullCollection: true);

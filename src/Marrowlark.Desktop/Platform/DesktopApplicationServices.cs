@@ -3,11 +3,18 @@ using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Desktop.Platform;
 
-/// <summary>The desktop's application services: the data folder, the log on standard error, and https links in the system browser.</summary>
-public sealed class DesktopApplicationServices : IApplicationServices
+/// <summary>
+/// The desktop's application services: the data folder (locked while the game runs, so a second game on it saves
+/// nothing), the log on standard error, and https links in the system browser.
+/// </summary>
+public sealed class DesktopApplicationServices : IApplicationServices, IDisposable
 {
+    /// <summary>The file in the data folder whose lock says a game is running on it.</summary>
+    public const string LockFileName = "game.lock";
+
     private readonly TextWriter log;
     private readonly Func<ProcessStartInfo, bool> start;
+    private readonly FileLock? folderLock;
 
     /// <summary>How long a browser command may take to say it failed before the address counts as opened.</summary>
     private static readonly TimeSpan FailureWait = TimeSpan.FromMilliseconds(800);
@@ -21,7 +28,18 @@ public sealed class DesktopApplicationServices : IApplicationServices
         this.log = log;
         this.start = start ?? Launch;
         DataFolder = Usable(dataFolder);
+        if (DataFolder is null) return;
+        folderLock = FileLock.TryTake(Path.Combine(DataFolder, LockFileName), out var error);
+        // A folder whose lock cannot even be made (read-only) cannot be saved in either; the save says so itself.
+        if (error is not null) Log($"The data folder cannot be locked: {error}.");
+        DataFolderInUse = folderLock is null && error is null;
     }
+
+    /// <inheritdoc />
+    public bool DataFolderInUse { get; }
+
+    /// <summary>Lets the data folder's lock go.</summary>
+    public void Dispose() => folderLock?.Dispose();
 
     private string? Usable(string? folder)
     {

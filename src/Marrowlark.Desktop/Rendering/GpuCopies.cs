@@ -50,6 +50,7 @@ internal sealed class GpuCopies<TKey, TGpu>(Action<TGpu> release, int framesKept
             release(entries[key].gpu);
             entries.Remove(key);
         }
+        if (unused.Count > 0) Platform.NativeHeap.Trim();
         unused.Clear();
     }
 

@@ -6,6 +6,8 @@ public static class App
     private static IApplicationServices A => World.RunningOnThisThread.Services.Application;
     /// <summary>The data folder; null when there is none to use.</summary>
     public static string? DataFolder => A.DataFolder;
+    /// <summary>True when another running game holds the data folder, so nothing may be written there.</summary>
+    public static bool DataFolderInUse => A.DataFolderInUse;
     /// <summary>The package identifier.</summary>
     public static string PackageIdentifier => A.PackageIdentifier;
     /// <summary>True in a development build.</summary>

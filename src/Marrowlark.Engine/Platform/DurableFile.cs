@@ -16,7 +16,7 @@ public static class DurableFile
     private static void FlushFolder(string folder)
     {
         if (OperatingSystem.IsWindows()) return;
-        int fd = Open(NulTerminated(folder), 0 /* O_RDONLY */);
+        int fd = Open(NativePath.Of(folder), 0 /* O_RDONLY */);
         if (fd < 0) throw new IOException($"Cannot open the folder {folder} to flush it (errno {Marshal.GetLastPInvokeError()}).");
         try
         {
@@ -25,7 +25,6 @@ public static class DurableFile
         finally { _ = Close(fd); }
     }
 
-    private static byte[] NulTerminated(string path) => System.Text.Encoding.UTF8.GetBytes(path + "\0");
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern int Open(byte[] path, int flags);

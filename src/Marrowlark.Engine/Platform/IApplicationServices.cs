@@ -7,6 +7,8 @@ public interface IApplicationServices
 {
     /// <summary>The folder for the game's data files, absolute; null when no usable folder exists, so nothing is saved.</summary>
     string? DataFolder { get; }
+    /// <summary>True when another running game holds the data folder: this one reads it but must write nothing there.</summary>
+    bool DataFolderInUse => false;
     /// <summary>The application's package identifier.</summary>
     string PackageIdentifier { get; }
     /// <summary>True in a development (Debug) build.</summary>

@@ -42,15 +42,26 @@ public sealed partial class JsonFilePreferences : IPreferences
 
     private Stored Read()
     {
-        if (path is null || !File.Exists(path)) return new Stored();
+        if (path is null) return new Stored();
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllText(path), StoredJson.Default.Stored) ?? throw new JsonException("empty document");
+            var bytes = BoundedFile.ReadAll(path, FileLimits.Preferences);
+            var loaded = JsonSerializer.Deserialize(bytes, StoredJson.Default.Stored) ?? throw new JsonException("empty document");
             return new Stored
             {
                 Ints = new Dictionary<string, int>(loaded.Ints ?? new(), StringComparer.Ordinal),
                 Strings = new Dictionary<string, string>(loaded.Strings ?? new(), StringComparer.Ordinal),
             };
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new Stored();
+        }
+        catch (RefusedFileException e)
+        {
+            // A pipe, a device, a folder or a huge file is left as it is: nothing is written over it this session.
+            ReportFailure(e.Message.TrimEnd('.'));
+            return new Stored();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -67,7 +78,7 @@ public sealed partial class JsonFilePreferences : IPreferences
         {
             var folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = PhysicalFileSystem.CreateFresh(temp))
             {
                 JsonSerializer.Serialize(stream, stored, StoredJson.Default.Stored);
                 stream.Flush(flushToDisk: true);

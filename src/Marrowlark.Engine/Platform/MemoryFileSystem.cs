@@ -25,8 +25,12 @@ public class MemoryFileSystem : IFileSystem
     }
 
     /// <inheritdoc />
-    public virtual Stream OpenRead(string path) =>
-        files.TryGetValue(path, out var b) ? new MemoryStream(b, writable: false) : throw new FileNotFoundException(path);
+    public virtual byte[] ReadAll(string path, int limit)
+    {
+        if (!files.TryGetValue(path, out var b)) throw new FileNotFoundException(path);
+        if (b.Length > limit) throw new RefusedFileException(path, FileRefusal.TooLarge, limit);
+        return (byte[])b.Clone();
+    }
 
     /// <inheritdoc />
     public virtual void Delete(string path) => files.Remove(path);
@@ -36,6 +40,14 @@ public class MemoryFileSystem : IFileSystem
     {
         if (!files.Remove(source, out var b)) throw new FileNotFoundException(source);
         files[destination] = b;
+    }
+
+    /// <inheritdoc />
+    public virtual bool MoveToNew(string source, string destination)
+    {
+        if (files.ContainsKey(destination)) return false;
+        Replace(source, destination);
+        return true;
     }
 
     /// <inheritdoc />

@@ -30,6 +30,8 @@ public static class Prefs
 
     /// <summary>Whether a value is stored.</summary>
     public static bool HasKey(string key) => P.HasKey(key);
+    /// <summary>Deletes one stored value.</summary>
+    public static void DeleteKey(string key) => P.DeleteKey(key);
     /// <summary>Deletes every stored value.</summary>
     public static void DeleteAll() => P.DeleteAll();
 }

@@ -11,6 +11,8 @@ public sealed class RecordingApplicationServices(string dataFolder = "/data", bo
     /// <inheritdoc />
     public string? DataFolder { get; set; } = dataFolder;
     /// <inheritdoc />
+    public bool DataFolderInUse { get; set; }
+    /// <inheritdoc />
     public string PackageIdentifier { get; set; } = "com.marrowlark.battle";
     /// <inheritdoc />
     public bool IsDevelopmentBuild { get; set; } = developmentBuild;

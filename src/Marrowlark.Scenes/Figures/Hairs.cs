@@ -3,21 +3,9 @@ using Marrowlark.Engine;
 
 namespace Marrowlark.Scenes.Figures;
 
-/// <summary>Hair styles the hero can wear.</summary>
-public enum HairStyle { None, ShortHair, LongHair, Braid, Mohawk, Ponytail, Spiky }
-
 /// <summary>Hair shapes in head space (the head a ball of <see cref="Headgears.HeadRadius"/> at the origin, the face towards +Z).</summary>
 public static class Hairs
 {
-    /// <summary>A hair style by name ("short hair", "mohawk", "none").</summary>
-    public static HairStyle Parse(string name)
-    {
-        var key = AuthoredNames.Normalise(name);
-        foreach (var style in Enum.GetValues<HairStyle>())
-            if (AuthoredNames.Normalise(style.ToString()) == key || AuthoredNames.Normalise(style.ToString()).Replace("hair", "") == key) return style;
-        throw new ArgumentException($"\"{name}\" is not a known hair style; known: {string.Join(", ", Enum.GetNames<HairStyle>())}.", nameof(name));
-    }
-
     /// <summary>Adds a hair style in its colour, with its accent for ties and tips.</summary>
     public static void Add(ShapeBuilder s, HairStyle style, Color hair, Color accent)
     {

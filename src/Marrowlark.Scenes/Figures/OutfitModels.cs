@@ -44,7 +44,7 @@ public static class OutfitModels
             switch (slot)
             {
                 case OutfitSlot.Hair:
-                    Hairs.Add(s, Hairs.Parse(item.Model), colour, accent);
+                    Hairs.Add(s, LookNames.ParseHair(item.Model), colour, accent);
                     break;
                 case OutfitSlot.Hat:
                     Headgears.Add(s, LookNames.ParseHeadgear(item.Model), c);

@@ -24,7 +24,7 @@ public static class Icons
             "bottle" or "potion" => Bottle(colour, accent),
             "heart" => Heart(colour, accent),
             "coin" => Coin(),
-            _ => throw new ArgumentException($"\"{look.Shape}\" is not an icon shape; known: chest, bottle, heart, coin.", nameof(look)),
+            _ => throw new ArgumentException($"\"{look.Shape}\" is not an icon shape; known: {string.Join(", ", IconShapes.Names)}.", nameof(look)),
         };
     }
 

@@ -12,9 +12,6 @@ public static class SkinTextures
     /// <summary>The side of a skin texture in pixels.</summary>
     public const int Size = 64;
 
-    /// <summary>The patterns known, by name.</summary>
-    public static IReadOnlyList<string> Patterns { get; } = ["plain", "stripes", "checks", "dots", "scales", "stars", "quarters", "gradient", "chevrons"];
-
     /// <summary>The texture of an authored skin.</summary>
     public static Texture2D For(SkinDefinition skin) =>
         Create(LookNames.ParseColour(skin.BaseColour), skin.Pattern, LookNames.ParseColour(skin.SecondaryColour));
@@ -22,7 +19,7 @@ public static class SkinTextures
     /// <summary>A pattern in two colours; an unknown pattern is an error that names it.</summary>
     public static Texture2D Create(Color baseColour, string pattern, Color secondary)
     {
-        var shade = Pattern(AuthoredNames.Normalise(pattern)) ?? throw new ArgumentException($"\"{pattern}\" is not a known pattern; known: {string.Join(", ", Patterns)}.", nameof(pattern));
+        var shade = Pattern(AuthoredNames.Normalise(pattern)) ?? throw new ArgumentException($"\"{pattern}\" is not a known pattern; known: {string.Join(", ", SkinPatterns.Names)}.", nameof(pattern));
         var texture = new Texture2D(Size, Size, $"skin {pattern}");
         int clothRows = Size - Size / 8;
         for (int y = 0; y < Size; y++)

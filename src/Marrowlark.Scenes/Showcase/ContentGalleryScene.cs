@@ -29,7 +29,7 @@ public static class ContentGalleryScene
         var places = new float[kinds.Count];
         for (int i = 0; i < kinds.Count; i++)
         {
-            bool fourLegged = LookNames.ParseBuild(kinds[i].Model.Build) is Figures.Build.Beast or Figures.Build.Siege;
+            bool fourLegged = LookNames.ParseBuild(kinds[i].Model.Build) is Marrowlark.Content.Names.Build.Beast or Marrowlark.Content.Names.Build.Siege;
             float width = 1.5f + 0.9f * MathF.Max(0f, kinds[i].Model.Scale - 1f) * (fourLegged ? 2.2f : 1.4f);
             places[i] = x + width * 0.5f;
             x += width + 0.35f;

@@ -7,7 +7,8 @@ namespace Marrowlark.Scenes.Ui;
 
 /// <summary>
 /// Shows the player's notices one at a time in a banner across the top of every screen, above the loading screen.
-/// Each stays for a while; the banner lets every press through, so it never stands between the player and a control.
+/// Each stays for a while; the banner lets every press through, so it never stands between the player and a control,
+/// save for the button of a notice that offers a choice.
 /// </summary>
 public sealed class NoticeBanner : Behaviour, IUpdatable
 {
@@ -21,6 +22,9 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
 
     public GameObject banner = null!;
     public Text message = null!;
+    public Button choice = null!;
+    private Text choiceCaption = null!;
+    private NoticeChoice? offered;
     private float shownFor;
 
     /// <summary>Builds the banner under the given object, which lives as long as the game does.</summary>
@@ -34,6 +38,11 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
         var view = canvas.gameObject.AddComponent<NoticeBanner>();
         view.banner = panel.gameObject;
         view.message = text;
+        view.choice = StyledWidgets.Button(panel.transform, "Choice", " ", new Vector2(0.5f, 0f), new Vector2(0f, -60f), new Vector2(640f, 64f),
+            StyledWidgets.Green, StyledWidgets.Small);
+        view.choiceCaption = view.choice.GetComponentInChildren<Text>(includeInactive: true)!;
+        view.choice.onClick.AddListener(view.Choose);
+        view.choice.gameObject.SetActive(false);
         panel.gameObject.SetActive(false);
         return view;
     }
@@ -46,11 +55,21 @@ public sealed class NoticeBanner : Behaviour, IUpdatable
             if (shownFor >= ShowSeconds) banner.SetActive(false);
             return;
         }
-        if (!gameObject.World.Services.Notices.TryTake(out var next)) return;
+        if (!gameObject.World.Services.Notices.TryTake(out var next, out offered)) return;
         message.text = next;
+        choice.gameObject.SetActive(offered is not null);
+        if (offered is not null) choiceCaption.text = offered.Caption;
         // The log then tells what the player was told, and when.
         App.Log(ShownLine + next);
         shownFor = 0f;
         banner.SetActive(true);
+    }
+
+    private void Choose()
+    {
+        var chosen = offered;
+        offered = null;
+        banner.SetActive(false);
+        chosen?.Choose();
     }
 }

@@ -21,7 +21,7 @@ public sealed class RewardController : Behaviour
     private static void ChestReward()
     {
         var data = GameData.Current;
-        data.moneyData.Money += ChestAmount();
+        data.moneyData.Add(ChestAmount());
         data.saveData.Save();
     }
 }

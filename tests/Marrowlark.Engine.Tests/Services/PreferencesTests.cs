@@ -63,7 +63,8 @@ public sealed class UnwritablePreferencesTests : IDisposable
     [MemberData(nameof(Kinds))]
     public void Preferences_that_cannot_be_written_live_on_in_memory_with_one_log_line_and_one_notice(string kind)
     {
-        var folder = folders.Folder(kind, "prefs.json.tmp");
+        // "full" is a device in the file's place, which every write fills: it is never read nor written over.
+        var folder = folders.Folder(kind, "prefs.json");
         string? file = folder is null ? null : Path.Combine(folder, "prefs.json");
         var log = new List<string>();
         var notices = new Notices();
@@ -78,11 +79,12 @@ public sealed class UnwritablePreferencesTests : IDisposable
         Assert.Equal("Off", prefs.GetString("sndState"));
         Assert.Single(log);
         Assert.Equal([JsonFilePreferences.NotKeptNotice], notices.Raised);
-        Assert.True(notices.TryTake(out _));
-        Assert.False(notices.TryTake(out _));
+        Assert.True(notices.TryTake(out _, out _));
+        Assert.False(notices.TryTake(out _, out _));
         if (file is not null)
         {
-            Assert.False(File.Exists(file));
+            if (kind == "full") Assert.Equal("/dev/full", new FileInfo(file).LinkTarget);
+            else Assert.False(File.Exists(file));
             Assert.False(File.Exists(file + ".tmp"));
         }
     }

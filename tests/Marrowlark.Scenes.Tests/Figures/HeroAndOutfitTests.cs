@@ -90,7 +90,7 @@ public class HeroAndOutfitTests
                 Assert.True(differing > 200, $"skins {a} and {b} differ in only {differing} pixels");
             }
         }
-        foreach (var pattern in SkinTextures.Patterns)
+        foreach (var pattern in SkinPatterns.Names)
         {
             var texture = SkinTextures.Create(Color.FromHex("#3A7BD5"), pattern, Color.white);
             Assert.Equal(SkinTextures.Size, texture.width);

@@ -25,7 +25,7 @@ public class CatalogueGrowthTests
         var game = LoadedInto(new DataFixture(warriors: 3, levels: 4, upgrades: 4, skins: 7, dresses: 3), file);
 
         Assert.Equal([1, 3, 5], game.Warriors.GetUpgradeLvls());
-        Assert.Equal([false, true, false], game.Warriors.GetBoughtStates());
+        Assert.Equal([true, false, true], game.Warriors.GetBoughtStates());
         Assert.Equal([1, 2, 3, 4], game.Upgrades.Select(u => u.CurrentUpgradeLevel));
         Assert.All(game.Levels.levels, l => Assert.True(l.opened && l.completed));
         Assert.Equal([true, false, true], game.Customization.hats.Select(h => h.bought));
@@ -42,7 +42,7 @@ public class CatalogueGrowthTests
         LoadedInto(game, file);
 
         Assert.Equal([1, 3, 0, 0], game.Warriors.GetUpgradeLvls());
-        Assert.Equal([false, true, false, false], game.Warriors.GetBoughtStates());
+        Assert.Equal([true, false, false, false], game.Warriors.GetBoughtStates());
         Assert.Equal([1, 2, 0, 0], game.Upgrades.Select(u => u.CurrentUpgradeLevel));
         Assert.Equal([true, false, false, false], game.Levels.levels.Select(l => l.opened));
         Assert.Equal([true, false, true, false, true, false, false, false], game.Customization.skins.Select(s => s.bought));

@@ -1,13 +1,12 @@
 using Marrowlark.Engine.Platform;
+using Marrowlark.Data;
 using Marrowlark.Engine.Serialization;
+using static Marrowlark.Tests.Data.SaveLists;
 
 namespace Marrowlark.Tests.Data;
 
 public class DamagedSaveTests
 {
-    private const string Library = "Marrowlark, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
-    private const string ListName = "System.Collections.Generic.List`1[[Marrowlark.Data.ISavable, " + Library + "]]";
-
     private static byte[] ValidFile()
     {
         var game = new DataFixture();
@@ -31,20 +30,6 @@ public class DamagedSaveTests
             $"{what}: the log reads {string.Join(" | ", log)}");
         Assert.True(file.AsSpan().SequenceEqual(game.Host.Files.ReadAllBytes(DataFixture.SavePath)), $"{what}: the file was not left as it was");
     }
-
-    private static byte[] Stream(NrbfObject root)
-    {
-        using var memory = new MemoryStream();
-        NrbfWriter.Write(memory, root);
-        return memory.ToArray();
-    }
-
-    private static NrbfClass Record(string name, params NrbfMember[] members) => new(new NrbfType(name, Library), members);
-
-    private static byte[] ListOf(params NrbfObject?[] records) => Stream(new NrbfClass(new NrbfType(ListName, null),
-        NrbfMember.Object("_items", new NrbfClassArray(new NrbfType("Marrowlark.Data.ISavable", Library), records)),
-        NrbfMember.Int32("_size", records.Length),
-        NrbfMember.Int32("_version", records.Length)));
 
     [Fact]
     public void An_empty_file_and_a_single_byte_are_rejected()
@@ -87,19 +72,26 @@ public class DamagedSaveTests
         }
     }
 
-    public static TheoryData<string, byte[]> WrongShapes => new()
+    public static TheoryData<string, byte[]> WrongShapes()
     {
-        { "a root that is another class", Stream(Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("gold", 5))) },
-        { "a root that is an array", Stream(new NrbfInt32Array([1, 2, 3])) },
-        { "an unknown record", ListOf(Record("Marrowlark.Data.CheatSaveData", NrbfMember.Int32("gold", 5))) },
-        { "a missing member", ListOf(Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("silver", 5))) },
-        { "a mistyped member", ListOf(Record("Marrowlark.Data.MoneySaveData", NrbfMember.Boolean("gold", true))) },
-        { "an array of the wrong element type", ListOf(Record("Marrowlark.Data.WarriorsSaveData",
-            NrbfMember.Object("upgradeLvl", new NrbfBooleanArray([true])), NrbfMember.Object("bought", new NrbfBooleanArray([true])))) },
-        { "a null entry inside the size", ListOf(null, Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("gold", 5))) },
-        { "a file that appends a good record to a bad one", ListOf(
-            Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("gold", 5)), Record("Marrowlark.Data.MoneySaveData")) },
-    };
+        var all = All();
+        return new()
+        {
+            { "a root that is another class", Stream(MoneyRecord(5)) },
+            { "a root that is an array", Stream(new NrbfInt32Array([1, 2, 3])) },
+            { "an unknown record", Complete(money: Record("Marrowlark.Data.CheatSaveData", NrbfMember.Int32("gold", 5))) },
+            { "a missing member", Complete(money: Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("silver", 5))) },
+            { "a mistyped member", Complete(money: Record("Marrowlark.Data.MoneySaveData", NrbfMember.Boolean("gold", true))) },
+            { "an array of the wrong element type", Complete(warriors: Record("Marrowlark.Data.WarriorsSaveData",
+                NrbfMember.Object("upgradeLvl", new NrbfBooleanArray([true])), NrbfMember.Object("bought", new NrbfBooleanArray([true])))) },
+            { "a null entry inside the size", ListOf([null, .. all[1..]]) },
+            { "a record missing", ListOf(all[..4]) },
+            { "the money alone", ListOf(MoneyRecord(5)) },
+            { "no records at all", ListOf() },
+            { "one kind twice in place of another", ListOf([.. all[..4], MoneyRecord(7)]) },
+            { "a sixth record", ListOf([.. all, MoneyRecord(7)]) },
+        };
+    }
 
     [Theory]
     [MemberData(nameof(WrongShapes))]
@@ -108,17 +100,40 @@ public class DamagedSaveTests
         AssertRejected(file, shape);
     }
 
+    // The list's five member references follow the fixed header: pointing the second at the first record leaves
+    // that list one record twice and none of the second kind, and it still decodes.
     [Fact]
-    public void Records_missing_from_the_file_leave_their_data_as_it_was()
+    public void Two_references_to_one_record_are_damage_and_the_file_is_kept_and_told()
     {
+        var file = ValidFile();
+        byte[] references = [0x09, 4, 0, 0, 0, 0x09, 5, 0, 0, 0];
+        int at = file.AsSpan().IndexOf(references);
+        Assert.True(at > 0);
+        var twice = (byte[])file.Clone();
+        twice[at + 6] = 4;
+        AssertRejected(twice, "two references to the first record");
+
         var game = new DataFixture();
-        game.Host.Files.WriteAllBytes(DataFixture.SavePath, ListOf(Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("gold", 77))));
-        game.Play();
-        game.Customization.hatCurrentIndex = 1;
+        game.Host.Files.WriteAllBytes(DataFixture.SavePath, twice);
         game.Start();
-        Assert.Equal(77, game.Money.Money);
-        Assert.Equal(1, game.Upgrades[0].CurrentUpgradeLevel);
-        Assert.Equal(1, game.Customization.hatCurrentIndex);
+        Assert.Contains(SaveData.UnreadableMark, Assert.Single(game.Host.World.Services.Notices.Raised));
+        Assert.Contains(game.Host.Application.LogLines, l => l.Contains("second reference", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_list_that_names_fewer_records_than_it_holds_is_damage_not_a_new_player_for_the_rest()
+    {
+        var file = ValidFile();
+        // The list's values: the reference to its array (object 3), then _size 5 and _version 5.
+        byte[] values = [0x09, 3, 0, 0, 0, 5, 0, 0, 0, 5, 0, 0, 0];
+        int at = file.AsSpan().IndexOf(values) + 5;
+        Assert.True(at > 5);
+        foreach (byte size in new byte[] { 0, 1, 4 })
+        {
+            var fewer = (byte[])file.Clone();
+            fewer[at] = size;
+            AssertRejected(fewer, $"a list of size {size}");
+        }
     }
 
     private sealed class FailingFiles(string step) : MemoryFileSystem

@@ -88,7 +88,7 @@ internal sealed class DataFixture
         for (int i = 0; i < Warriors.warriors.Length; i++)
         {
             Warriors.warriors[i].upgradeLevel = 2 * i + 1;
-            Warriors.warriors[i].bought = i % 2 == 1;
+            Warriors.warriors[i].bought = i % 2 == 0;
         }
         for (int i = 0; i < Levels.Count; i++)
         {

@@ -25,6 +25,16 @@ public class ProgressStressTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Every_single_bit_flip_of_a_real_save_loads_the_same_progress_or_is_kept_and_told()
+    {
+        var result = SaveFlips.Run(seed: 20261224);
+        Report(Marrowlark.Stress.Program.Describe(result));
+        Assert.Empty(result.Failures);
+        Assert.Equal(result.Cases, result.Same + result.KeptAndTold);
+        Assert.Equal(result.KeptAndTold, result.GoBackOffered);
+    }
+
+    [Fact]
     public void A_save_killed_at_random_moments_always_leaves_the_old_or_the_new_progress()
     {
         var result = CrashRun.Run(30, seed: 20261224, typeof(CrashRun).Assembly.Location);

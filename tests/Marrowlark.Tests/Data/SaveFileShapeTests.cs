@@ -56,6 +56,6 @@ public class SaveFileShapeTests
         Assert.Equal(1234, records[3].GetInt32("gold"));
         Assert.Equal(["upgradeLvl", "bought"], records[4].MemberNames);
         Assert.Equal([1, 3, 5], Ints(records[4], "upgradeLvl"));
-        Assert.Equal([false, true, false], Bools(records[4], "bought"));
+        Assert.Equal([true, false, true], Bools(records[4], "bought"));
     }
 }

@@ -46,7 +46,7 @@ public class SaveGameTests
         string played = game.Snapshot();
         save.Save();
         Assert.Equal(["<b>File saved at: </b>" + DataFixture.SavePath], game.Host.Application.LogLines);
-        Assert.Equal([DataFixture.SavePath], game.Host.Files.Paths);
+        Assert.Equal([DataFixture.SavePath, DataFixture.SavePath + SaveData.RecordSuffix], game.Host.Files.Paths.Order());
 
         var again = new DataFixture();
         again.Host.Files.WriteAllBytes(DataFixture.SavePath, game.Host.Files.ReadAllBytes(DataFixture.SavePath)!);

@@ -1,28 +1,10 @@
 using Marrowlark.Engine.Serialization;
+using static Marrowlark.Tests.Data.SaveLists;
 
 namespace Marrowlark.Tests.Data;
 
 public class SaveRepairTests
 {
-    private const string Library = "Marrowlark, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
-    private const string ListName = "System.Collections.Generic.List`1[[Marrowlark.Data.ISavable, " + Library + "]]";
-
-    private static byte[] ListOf(params NrbfObject[] records)
-    {
-        using var memory = new MemoryStream();
-        NrbfWriter.Write(memory, new NrbfClass(new NrbfType(ListName, null),
-            NrbfMember.Object("_items", new NrbfClassArray(new NrbfType("Marrowlark.Data.ISavable", Library), records)),
-            NrbfMember.Int32("_size", records.Length),
-            NrbfMember.Int32("_version", records.Length)));
-        return memory.ToArray();
-    }
-
-    private static NrbfClass Record(string name, params NrbfMember[] members) => new(new NrbfType(name, Library), members);
-
-    private static NrbfMember Ints(string name, params int[] values) => NrbfMember.Object(name, new NrbfInt32Array(values));
-
-    private static NrbfMember Bools(string name, params bool[] values) => NrbfMember.Object(name, new NrbfBooleanArray(values));
-
     private static DataFixture Loaded(byte[] file)
     {
         var game = new DataFixture();
@@ -31,8 +13,6 @@ public class SaveRepairTests
         return game;
     }
 
-    // A file without the level record leaves the fixture's authored levels, all locked, so the first level's repair is
-    // told apart from the one a test is about.
     private static string[] Repairs(DataFixture game, string about = "") =>
         game.Host.Application.LogLines.Where(l => l.StartsWith("Save repaired:", StringComparison.Ordinal) && l.Contains(about)).ToArray();
 
@@ -41,7 +21,7 @@ public class SaveRepairTests
     [InlineData(int.MinValue)]
     public void Negative_money_becomes_nothing(int gold)
     {
-        var game = Loaded(ListOf(Record("Marrowlark.Data.MoneySaveData", NrbfMember.Int32("gold", gold))));
+        var game = Loaded(Complete(money: MoneyRecord(gold)));
         Assert.Equal(0, game.Money.Money);
         Assert.Single(Repairs(game, "money"));
     }
@@ -49,7 +29,7 @@ public class SaveRepairTests
     [Fact]
     public void Upgrade_levels_below_nothing_or_beyond_the_last_are_brought_to_the_nearest_sound_level()
     {
-        var game = Loaded(ListOf(Record("Marrowlark.Data.UpgradeSaveData", Ints("currentUpgradeLevel", -3, 10, 11, int.MaxValue))));
+        var game = Loaded(Complete(upgrades: Record("Marrowlark.Data.UpgradeSaveData", Ints("currentUpgradeLevel", -3, 10, 11, int.MaxValue))));
         Assert.Equal([0, 10, 10, 10], game.Upgrades.Select(u => u.CurrentUpgradeLevel));
         Assert.All(game.Upgrades, u => Assert.InRange(u.Price, 50, 550));
         Assert.Equal(3, Repairs(game, "upgrade").Length);
@@ -58,7 +38,7 @@ public class SaveRepairTests
     [Fact]
     public void Warrior_levels_whose_price_is_negative_or_overflows_fall_back_to_the_catalogue_price()
     {
-        var game = Loaded(ListOf(Record("Marrowlark.Data.WarriorsSaveData",
+        var game = Loaded(Complete(warriors: Record("Marrowlark.Data.WarriorsSaveData",
             Ints("upgradeLvl", -1, int.MaxValue / 10, 7), Bools("bought", true, true, false))));
         Assert.Equal([0, 0, 7], game.Warriors.warriors.Select(w => w.upgradeLevel));
         Assert.Equal([10, 11, 12 + 140], game.Warriors.warriors.Select(w => w.GetUpgradeCost()));
@@ -77,11 +57,25 @@ public class SaveRepairTests
     [MemberData(nameof(Locks))]
     public void The_first_level_is_always_open_and_every_level_after_a_completed_one_too(bool[] opened, bool[] completed, bool[] expected)
     {
-        var game = Loaded(ListOf(Record("Marrowlark.Data.Levels.LevelSaveData",
-            Bools("openedLevels", opened), Bools("completedLevels", completed), Ints("collectedWeaponFragments", 0, 0, 0, 0))));
+        var game = Loaded(Complete(levels: LevelsRecord(opened, completed)));
         Assert.Equal(expected, game.Levels.levels.Select(l => l.opened));
         Assert.Equal(completed, game.Levels.levels.Select(l => l.completed));
         Assert.Equal(expected.Zip(opened).Count(p => p.First != p.Second), Repairs(game).Length);
+    }
+
+    [Fact]
+    public void A_save_that_needed_a_repair_is_played_repaired_kept_as_it_was_and_told()
+    {
+        // No kind owned: nothing to place in the first battle.
+        var file = Complete(warriors: Record("Marrowlark.Data.WarriorsSaveData", Ints("upgradeLvl", 0, 0, 0), Bools("bought", false, true, false)));
+        var game = Loaded(file);
+        Assert.Equal([true, true, false], game.Warriors.warriors.Select(w => w.bought));
+        Assert.Single(Repairs(game, "first warrior"));
+        string keptAs = DataFixture.SavePath + Marrowlark.Data.SaveData.KeptMark + "20260101T120000Z";
+        Assert.Contains(keptAs, Assert.Single(game.Host.World.Services.Notices.Raised));
+
+        game.GameData!.saveData.Save();
+        Assert.Equal(file, game.Host.Files.ReadAllBytes(keptAs));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public class UnreadableSaveTests
         game.GameData.saveData.Save();
 
         Assert.Equal(file, game.Host.Files.ReadAllBytes(KeptAs));
-        Assert.Equal([DataFixture.SavePath, KeptAs], game.Host.Files.Paths.Order());
+        Assert.Equal([DataFixture.SavePath, DataFixture.SavePath + SaveData.RecordSuffix, KeptAs], game.Host.Files.Paths.Order());
         var reloaded = new DataFixture(files: game.Host.Files);
         reloaded.Start();
         Assert.Equal(40, reloaded.Money.Money);
@@ -66,7 +66,7 @@ public class UnreadableSaveTests
 
     private sealed class LockedFiles : MemoryFileSystem
     {
-        public override Stream OpenRead(string path) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        public override byte[] ReadAll(string path, int limit) => throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
     }
 
     [Fact]
@@ -111,7 +111,8 @@ public class UnreadableSaveTests
         var save = game.Start();
         files.Log = game.Host.Application.LogLines;
         save.Save();
-        Assert.Equal(["(replaced)", "<b>File saved at: </b>" + DataFixture.SavePath], game.Host.Application.LogLines);
+        // The record with both saves, the save, the record with the new one alone.
+        Assert.Equal(["(replaced)", "(replaced)", "(replaced)", "<b>File saved at: </b>" + DataFixture.SavePath], game.Host.Application.LogLines);
 
         files.Fail = true;
         save.Save();

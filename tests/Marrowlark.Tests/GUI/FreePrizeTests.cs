@@ -45,6 +45,19 @@ public class FreePrizeTests
     }
 
     [Fact]
+    public void A_prize_at_the_top_of_the_wallet_fills_it_and_never_wraps_round_to_a_debt()
+    {
+        var menu = new MenuFixture();
+        menu.Data.moneyData.Money = int.MaxValue - 10;
+        menu.Click(Prize().getRewardButton!);
+        Assert.Equal(int.MaxValue, menu.Data.moneyData.Money);
+
+        var restarted = new Marrowlark.Tests.Data.DataFixture(files: menu.Host.Files);
+        restarted.Start();
+        Assert.Equal(int.MaxValue, restarted.Money.Money);
+    }
+
+    [Fact]
     public void The_prize_is_paid_once_even_when_taken_again_within_the_second()
     {
         var menu = new MenuFixture();

@@ -1,6 +1,7 @@
 using System.Formats.Nrbf;
 using System.Runtime.Serialization;
 using Marrowlark.Data.Levels;
+using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.Serialization;
 
 namespace Marrowlark.Data;
@@ -14,11 +15,15 @@ internal static class SaveFile
     private const string ElementTypeName = "Marrowlark.Data.ISavable";
     private const string ListTypeDefinition = "System.Collections.Generic.List`1";
 
+    /// <summary>The records the game writes, each once.</summary>
+    public static readonly Type[] RecordKinds =
+        [typeof(UpgradeSaveData), typeof(CustomizationSaveData), typeof(LevelSaveData), typeof(MoneySaveData), typeof(WarriorsSaveData)];
+
     // Far above any catalogue; keeps a damaged length from allocating without bound.
     private const int MaxArrayLength = 1 << 16;
 
-    /// <summary>The largest file read at all: real saves are about 1.3 KB, so this leaves room for any growth of the catalogues.</summary>
-    public const int MaxFileBytes = 1 << 20;
+    /// <summary>The largest file read at all.</summary>
+    public const int MaxFileBytes = FileLimits.Save;
 
     private static readonly NrbfType ListType = new(ListTypeName, null);
     private static readonly NrbfType ElementType = new(ElementTypeName, GameLibrary);
@@ -61,14 +66,25 @@ internal static class SaveFile
 
     private static NrbfMember Bools(string name, bool[] values) => NrbfMember.Object(name, new NrbfBooleanArray(values));
 
-    /// <summary>Decodes the records in file order; any fault of the stream or its shape is a <see cref="SerializationException"/>.</summary>
-    public static List<ISavable> Read(Stream stream)
+    /// <summary>The file's bytes for the records, as <see cref="Write(Stream, List{ISavable})"/> puts them.</summary>
+    public static byte[] ToBytes(List<ISavable> records)
     {
-        using var bounded = ReadBounded(stream);
+        using var stream = new MemoryStream();
+        Write(stream, records);
+        return stream.ToArray();
+    }
+
+    /// <summary>
+    /// Decodes the records in file order; any fault of the stream or its shape is a <see cref="SerializationException"/>,
+    /// and so is a list that does not hold each record the game writes exactly once.
+    /// </summary>
+    public static List<ISavable> Read(byte[] file)
+    {
+        if (file.Length > MaxFileBytes) throw new SerializationException($"The save file is larger than {MaxFileBytes} bytes.");
         SerializationRecord root;
         try
         {
-            root = NrbfDecoder.Decode(bounded);
+            root = NrbfDecoder.Decode(new MemoryStream(file, writable: false));
         }
         // The file is already in memory, so an I/O fault of the decoder (a bad string length, a short stream) is damage.
         catch (Exception e) when (e is NotSupportedException or IOException or ArgumentException or InvalidOperationException)
@@ -85,24 +101,6 @@ internal static class SaveFile
         }
     }
 
-    // The whole file in memory, refused unread when too large: the decoder's own allocations then stay bounded by the file.
-    private static MemoryStream ReadBounded(Stream stream)
-    {
-        if (stream.CanSeek && stream.Length > MaxFileBytes) throw TooLarge();
-        var copy = new MemoryStream();
-        var buffer = new byte[81920];
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
-        {
-            if (copy.Length + read > MaxFileBytes) throw TooLarge();
-            copy.Write(buffer, 0, read);
-        }
-        copy.Position = 0;
-        return copy;
-    }
-
-    private static SerializationException TooLarge() => new($"The save file is larger than {MaxFileBytes} bytes.");
-
     private static List<ISavable> ReadList(SerializationRecord root)
     {
         if (root is not ClassRecord list || !IsRecordList(list))
@@ -114,9 +112,20 @@ internal static class SaveFile
         if (size < 0 || size > entries.Length)
             throw new SerializationException($"The save file's list claims {size} records in an array of {entries.Length}.");
 
+        // A list that decodes but names fewer, other or doubled records would silently hand a new player's values
+        // to whatever is missing, and the next save would make that final.
+        if (size != RecordKinds.Length)
+            throw new SerializationException($"The save file lists {size} records; the game writes {RecordKinds.Length}.");
         var records = new List<ISavable>(size);
+        var seen = new HashSet<SerializationRecord>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < size; i++)
-            records.Add(entries[i] is ClassRecord record ? FromNrbf(record) : throw new SerializationException($"Entry {i} of the save file's list is not a save record."));
+        {
+            if (entries[i] is not ClassRecord record) throw new SerializationException($"Entry {i} of the save file's list is not a save record.");
+            if (!seen.Add(record)) throw new SerializationException($"Entry {i} of the save file's list is a second reference to an earlier record.");
+            records.Add(FromNrbf(record));
+        }
+        if (!records.Select(r => r.GetType()).ToHashSet().SetEquals(RecordKinds))
+            throw new SerializationException("The save file's list holds a record kind twice and lacks another.");
         return records;
     }
 

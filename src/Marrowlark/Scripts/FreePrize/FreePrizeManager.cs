@@ -62,7 +62,7 @@ public sealed class FreePrizeManager : Behaviour
         LastReward = App.WallClock.Now;
         int prize = GameRandom.Range(minPrize, maxPrize);
         var data = GameData.Current;
-        data.moneyData.Money += prize;
+        data.moneyData.Add(prize);
         if (prizeText is not null) prizeText.text = prize.ToString(CultureInfo.InvariantCulture);
         data.saveData.Save();
     }

@@ -69,7 +69,7 @@ public sealed class GameStateFinish : Behaviour
         xpText.text = Decimal(xp);
         doubleRewardButton.SetReward(Reward);
         var money = GameData.Current.moneyData;
-        money.Money = money.Money + currentReward;
+        money.Add(currentReward);
         winAudioSource.volume = VolumeSettings.Scale(SoundChannel.Effects);
         winAudioSource.Play();
         nextLevelButton.gameObject.SetActive(levelData.NextLevel is not null);
@@ -99,7 +99,7 @@ public sealed class GameStateFinish : Behaviour
     private void Reward()
     {
         var money = GameData.Current.moneyData;
-        money.Money = money.Money + currentReward;
+        money.Add(currentReward);
         moneyText.text = Decimal(2 * currentReward);
         // The reward doubles once per win: each further video would add it again.
         doubleRewardButton.gameObject.SetActive(false);

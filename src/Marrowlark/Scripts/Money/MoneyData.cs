@@ -15,5 +15,8 @@ public sealed class MoneyData
         }
     }
 
+    /// <summary>Adds to the wallet, stopping at the largest amount it can hold rather than wrapping round.</summary>
+    public void Add(int amount) => Money = (int)Math.Clamp((long)money + amount, int.MinValue, int.MaxValue);
+
     public event Action? MoneyChanged;
 }

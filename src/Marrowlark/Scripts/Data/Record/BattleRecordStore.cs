@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
@@ -13,7 +12,10 @@ public sealed class BattleRecordStore : Behaviour
 {
     public const string FileName = "/battles.json";
 
-    private string? keepUnreadableAs;
+    private KeptCopy? keep;
+
+    // A pipe, a device or a folder in the file's place: left as it is, nothing written over it this session.
+    private bool writingBlocked;
     private PendingArmy? again;
 
     /// <summary>The record as read and added to since.</summary>
@@ -27,16 +29,23 @@ public sealed class BattleRecordStore : Behaviour
     public void Load()
     {
         Record = new BattleRecord();
+        keep = null;
+        writingBlocked = false;
         if (FullPath is not { } path || !App.Files.Exists(path)) return;
         try
         {
-            using var stream = App.Files.OpenRead(path);
+            using var stream = new MemoryStream(App.Files.ReadAll(path, BattleRecordFile.MaxFileBytes), writable: false);
             Record = BattleRecordFile.Read(stream);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or RefusedFileException { Reason: FileRefusal.TooLarge })
         {
             App.Log("The battle record could not be read: " + e.Message);
-            keepUnreadableAs = path + SaveData.UnreadableMark + App.WallClock.Now.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            keep = new KeptCopy(App.Files, path + SaveData.UnreadableMark + KeptCopy.Stamp());
+        }
+        catch (RefusedFileException e)
+        {
+            App.Log("The battle record is left as it is: " + e.Message);
+            writingBlocked = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -47,14 +56,14 @@ public sealed class BattleRecordStore : Behaviour
     /// <summary>Writes the record whole; a failure is logged and leaves the file as it was.</summary>
     public void Save()
     {
-        if (FullPath is not { } path) return;
+        if (writingBlocked || App.DataFolderInUse || FullPath is not { } path) return;
         var files = App.Files;
         try
         {
             WholeFileWrite.Write(files, path, stream => BattleRecordFile.Write(stream, Record), () =>
             {
-                if (keepUnreadableAs is { } keep && files.Exists(path)) files.Replace(path, keep);
-                keepUnreadableAs = null;
+                keep?.MoveAside(files, path);
+                keep = null;
             });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

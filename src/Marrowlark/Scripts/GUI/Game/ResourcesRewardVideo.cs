@@ -27,7 +27,7 @@ public sealed class ResourcesRewardVideo : Behaviour
         rewardMoneyButton.SetReward(() =>
         {
             var money = GameData.Current.moneyData;
-            money.Money = money.Money + RewardController.ChestAmount();
+            money.Add(RewardController.ChestAmount());
         });
     }
 

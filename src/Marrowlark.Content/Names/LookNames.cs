@@ -1,8 +1,11 @@
 using Marrowlark.Engine;
 
-namespace Marrowlark.Scenes.Figures;
+namespace Marrowlark.Content.Names;
 
-/// <summary>Reads the words authored content uses for parts of a look ("horned helm", "kite shield", "#A05030").</summary>
+/// <summary>
+/// Reads the words authored content uses for parts of a look ("horned helm", "kite shield", "#A05030"): the rules check
+/// content with the same tables the art kit builds from.
+/// </summary>
 public static class LookNames
 {
     private static readonly Dictionary<string, WeaponKind> Weapons = Table<WeaponKind>(
@@ -39,6 +42,15 @@ public static class LookNames
     public static Armour ParseArmour(string name) => Find(Armours, name, "armour");
     /// <summary>A build by name.</summary>
     public static Build ParseBuild(string name) => Find(Builds, name, "build");
+
+    /// <summary>A hair style by name ("short hair", "mohawk", "none").</summary>
+    public static HairStyle ParseHair(string name)
+    {
+        var key = AuthoredNames.Normalise(name);
+        foreach (var style in Enum.GetValues<HairStyle>())
+            if (AuthoredNames.Normalise(style.ToString()) == key || AuthoredNames.Normalise(style.ToString()).Replace("hair", "") == key) return style;
+        throw new ArgumentException($"\"{name}\" is not a known hair style; known: {string.Join(", ", Enum.GetNames<HairStyle>())}.", nameof(name));
+    }
 
     /// <summary>A colour written as "#RRGGBB".</summary>
     public static Color ParseColour(string text) => Color.FromHex(text.Trim());

@@ -31,6 +31,7 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly DesktopApplicationServices application;
     private volatile bool quitRequested;
+    private RaylibPhotoSaver? photos;
     // Only the frame loop looks for a quit request; at any other stage a signal ends the process at once.
     private volatile bool framesRunning;
 
@@ -111,6 +112,7 @@ public sealed class DesktopHost
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
             world.Services.Clipboard = new RaylibClipboard();
+            world.Services.Photos = photos = new RaylibPhotoSaver(application.DataFolder, application.Log);
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
@@ -257,6 +259,7 @@ public sealed class DesktopHost
                 painter.DrawWorldTexts(world);
             }
             painter.DrawWidgets(world);
+            photos?.SaveIfAsked();
             TextureCache.EndFrame();
             bool quitAfterFrame = false;
             foreach (var step in steps)

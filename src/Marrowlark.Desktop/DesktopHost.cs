@@ -31,6 +31,7 @@ public sealed class DesktopHost
     private readonly HostOptions options;
     private readonly DesktopApplicationServices application;
     private volatile bool quitRequested;
+    private RaylibPhotoSaver? photos;
     // Only the frame loop looks for a quit request; at any other stage a signal ends the process at once.
     private volatile bool framesRunning;
 
@@ -68,6 +69,10 @@ public sealed class DesktopHost
         var world = new World(new EngineServices(preferences, new PhysicalFileSystem(), application, new SystemWallClock(), notices),
             options.Seed ?? Environment.TickCount);
 
+        // Raylib's warnings (a glyph taller than its atlas size, a failed audio device) say nothing a player can act on;
+        // what matters is logged in our own words. Set before the typeface's worker starts, which logs too.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+
         // The content is read, checked and painted, and the typeface rasterised, on workers while the window and the
         // shaders come up; nothing on this thread touches the world until the content is done.
         var content = Task.Run(() => SceneContent.Start(world, options.Scene is null ? MenuScene.Prepare : null));
@@ -76,9 +81,6 @@ public sealed class DesktopHost
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
 
-        // Raylib's warnings (a glyph taller than its atlas size, a failed audio device) say nothing a player can act on;
-        // what matters is logged in our own words.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until the content has passed its checks, so a damaged file shows its message before anything else.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (!options.FixedStep) flags |= ConfigFlags.VSyncHint;
@@ -111,6 +113,7 @@ public sealed class DesktopHost
             SceneCatalog.RegisterAll(world, content.Result);
             world.Services.RewardedVideo = new SponsorVideoService();
             world.Services.Clipboard = new RaylibClipboard();
+            world.Services.Photos = photos = new RaylibPhotoSaver(application.DataFolder, application.Log);
             string sceneName = options.Scene ?? SceneCatalog.StartScene;
             if (!world.Scenes.IsRegistered(sceneName))
             {
@@ -257,6 +260,7 @@ public sealed class DesktopHost
                 painter.DrawWorldTexts(world);
             }
             painter.DrawWidgets(world);
+            photos?.SaveIfAsked();
             TextureCache.EndFrame();
             bool quitAfterFrame = false;
             foreach (var step in steps)

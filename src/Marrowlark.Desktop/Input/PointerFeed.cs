@@ -17,9 +17,9 @@ internal sealed class PointerFeed
     [
         (Key.W, [KeyboardKey.W]), (Key.A, [KeyboardKey.A]), (Key.S, [KeyboardKey.S]), (Key.D, [KeyboardKey.D]),
         (Key.Q, [KeyboardKey.Q]), (Key.E, [KeyboardKey.E]), (Key.F, [KeyboardKey.F]), (Key.H, [KeyboardKey.H]),
-        (Key.P, [KeyboardKey.P]), (Key.Z, [KeyboardKey.Z]),
+        (Key.P, [KeyboardKey.P]), (Key.Z, [KeyboardKey.Z]), (Key.M, [KeyboardKey.M]), (Key.C, [KeyboardKey.C]),
         (Key.Up, [KeyboardKey.Up]), (Key.Down, [KeyboardKey.Down]), (Key.Left, [KeyboardKey.Left]), (Key.Right, [KeyboardKey.Right]),
-        (Key.Home, [KeyboardKey.Home]), (Key.Space, [KeyboardKey.Space]), (Key.F1, [KeyboardKey.F1]),
+        (Key.Home, [KeyboardKey.Home]), (Key.Space, [KeyboardKey.Space]), (Key.F1, [KeyboardKey.F1]), (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
         (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]), (Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
     ];
 

@@ -12,4 +12,6 @@ public enum Key
     Shift,
     /// <summary>Either Control key.</summary>
     Control,
+    // Added last, so stored key numbers keep their meaning.
+    M, C, Enter,
 }

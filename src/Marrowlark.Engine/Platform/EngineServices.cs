@@ -22,6 +22,8 @@ public sealed class EngineServices(IPreferences preferences, IFileSystem files, 
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
     /// <summary>Rewarded videos; the host replaces the in-memory one with its own.</summary>
     public IRewardedVideoService RewardedVideo { get; set; } = new ManualRewardedVideoService();
+    /// <summary>Pictures of the window; the host replaces the stand-in with one that writes files.</summary>
+    public IPhotoSaver Photos { get; set; } = new RecordingPhotoSaver();
     /// <summary>The sound device, silent until the host plugs in its own; a new device keeps the master volume.</summary>
     public IAudioBackend Audio
     {

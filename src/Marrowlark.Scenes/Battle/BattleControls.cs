@@ -15,6 +15,7 @@ public static class BattleControls
 {
     public const string StartButtonName = "Start Button";
     public const string SpeedButtonName = "Speed Button";
+    public const string SlowMotionName = "Slow Motion";
     public const string RestartButtonName = "Restart Button";
     public const string MenuButtonName = "Menu Button";
     public const string RollUpButtonName = "Hide Menus Button";
@@ -40,6 +41,11 @@ public static class BattleControls
         // Unlit until the fight starts, as it is from then on: the first frame drawn already shows it so.
         menu.speedButton.interactable = false;
         menu.ShowStoredSpeed();
+        menu.slowMotion = menu.gameObject.AddComponent<SlowMotion>();
+        menu.slowMotion.slowText = StyledWidgets.Label(canvas, SlowMotionName, "", StyledWidgets.Body, topRight, new Vector2(-Margin - 372f, -Margin - 92f),
+            new Vector2(130f, 44f), color: StyledWidgets.Gold, bold: true);
+        menu.slowMotion.slowText.raycastTarget = false;
+        menu.slowMotion.slowText.gameObject.SetActive(false);
         menu.startButton = StyledWidgets.Button(canvas, StartButtonName, Localization.Text("start"), new Vector2(1f, 0f), new Vector2(-Margin, Margin),
             new Vector2(startArea - Margin, bottomMenusHeight), StyledWidgets.Green, StyledWidgets.Title);
         menu.startButton.gameObject.AddComponent<ButtonInterractibleAnimation>();

@@ -45,4 +45,5 @@ public sealed record BattleFeatures(
     ArmyAgain Again,
     BattleRecordKeeper Record,
     Text DefeatHint,
-    ScoutPanel? Scout);
+    ScoutPanel? Scout,
+    PhotoMode Photo);

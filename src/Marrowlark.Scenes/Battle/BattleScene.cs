@@ -100,7 +100,8 @@ public static class BattleScene
             record,
             DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
             // The tutorial's guide steers the camera there itself.
-            catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null);
+            catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
+            PhotoMode.Add(parts));
         built?.Invoke(parts, features);
         yield return 1f;
     }

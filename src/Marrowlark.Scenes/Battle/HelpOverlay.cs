@@ -34,6 +34,8 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         ("helpPauseKeys", "helpPause"),
         ("helpBarsKeys", "helpBars"),
         ("helpSpeedKeys", "helpSpeed"),
+        ("helpSlowKeys", "helpSlow"),
+        ("helpPhotoKeys", "helpPhoto"),
         ("helpHelpKeys", "helpHelp"),
         ("helpFullScreenKeys", "helpFullScreen"),
     ];

@@ -11,8 +11,7 @@ using Layers = Marrowlark.Scenes.Ui.Layers;
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
-/// The small window of the player's pause: Resume, Restart and Menu, the sound and quality settings, and a free row
-/// for further battle settings. During the fight, Restart and Menu ask first.
+/// The small window of the player's pause: Resume, Restart and Menu, the sound, quality and volume settings. During the fight, Restart and Menu ask first.
 /// </summary>
 public static class PauseWindow
 {
@@ -24,8 +23,6 @@ public static class PauseWindow
     public const string ConfirmName = "Leave Confirm";
     public const string ConfirmYesName = "Leave Yes Button";
     public const string ConfirmNoName = "Leave No Button";
-    /// <summary>The empty row under the settings where another battle setting's selector goes.</summary>
-    public const string SettingsSlotName = "Pause Settings Slot";
 
     /// <summary>Builds the window over the battle and the pause that opens it; again asks for the same army next time.</summary>
     internal static BattlePause Build(BattleParts parts, ArmyAgain again)
@@ -54,7 +51,7 @@ public static class PauseWindow
         var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", Localization.Text("graphics"), 10f);
         var graphics = settings.AddComponent<GraphicSettingsController>();
         (graphics.moveLeftButton, graphics.textCurrentQuailty, graphics.moveRightButton) = (qualityLeft, quality, qualityRight);
-        StyledWidgets.Rect(settings.transform, SettingsSlotName, Anchor.Centre, new Vector2(0f, -110f), new Vector2(900f, 110f));
+        SettingsWindow.Volumes(settings.transform, "Pause ", -110f);
 
         var confirm = Confirm(card.transform, out var yes, out var no);
         Action? leave = null;

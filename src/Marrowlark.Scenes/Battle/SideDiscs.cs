@@ -8,14 +8,18 @@ using Marrowlark.Warriors;
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
-/// A soft disc in its side's colour under every warrior, so blue and red read apart in a crowd on any ground; it goes
-/// when the warrior falls. Every disc is one flat quad with one shared look per side: a batch each, whatever the army.
+/// A soft mark in its side's colour under every warrior, so the sides read apart in a crowd on any ground: a ring
+/// under the player's and a solid disc under the enemy's, so that the shape tells them apart where the colours do not.
+/// It goes when the warrior falls. Every mark is one flat quad with one shared look per side: a batch each.
 /// </summary>
 public sealed class SideDiscs : Behaviour, IUpdatable
 {
     public const string DiscName = "Side Disc";
     private const float Opacity = 0.7f;
-    private static readonly Texture2D Soft = SoftDisc();
+    /// <summary>The enemy's mark: full in the middle, fading to nothing at the rim.</summary>
+    public static readonly Texture2D Disc = SoftMark("soft disc", r => 1f - Smooth((r - 0.45f) / 0.55f));
+    /// <summary>The player's mark: a broad ring, open in the middle, soft on both edges.</summary>
+    public static readonly Texture2D Ring = SoftMark("soft ring", r => Smooth((r - 0.38f) / 0.2f) * (1f - Smooth((r - 0.8f) / 0.2f)));
 
     private readonly Dictionary<Warrior, GameObject> discs = new();
     private ArmyController army = null!;
@@ -37,8 +41,8 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     // have joined it before this wakes.
     protected override void Start()
     {
-        for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], Palette.EnemyRed);
-        if (!discs.ContainsKey(hero)) Under(hero, Palette.PlayerBlue);
+        for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], ours: false);
+        if (!discs.ContainsKey(hero)) Under(hero, ours: true);
         UnderNewcomers();
         army.warriors.Added += Placed;
         WarriorHits.Current.Landed += Hits_Landed;
@@ -63,10 +67,10 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     private void UnderNewcomers()
     {
         for (int i = 0; i < army.warriors.Count; i++)
-            if (!discs.ContainsKey(army.warriors[i])) Under(army.warriors[i], Palette.PlayerBlue);
+            if (!discs.ContainsKey(army.warriors[i])) Under(army.warriors[i], ours: true);
     }
 
-    private void Under(Warrior warrior, Color side)
+    private void Under(Warrior warrior, bool ours)
     {
         var body = warrior.GetComponent<CapsuleCollider>();
         float across = (body is null ? 0.4f : body.radius) * 4f;
@@ -77,7 +81,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
         disc.transform.localScale = new Vector3(across, 1f, across);
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.Primitive(PrimitiveType.Plane);
-        renderer.sharedMaterial = MarkLooks.Of(side, Opacity, Soft);
+        renderer.sharedMaterial = MarkLooks.Of(ours ? Palette.PlayerBlue : Palette.EnemyRed, Opacity, ours ? Ring : Disc);
         renderer.castShadows = false;
         discs[warrior] = disc;
     }
@@ -87,17 +91,22 @@ public sealed class SideDiscs : Behaviour, IUpdatable
         if (hit.Fell && discs.TryGetValue(hit.Victim, out var disc)) disc.SetActive(false);
     }
 
-    // Full in the middle, fading to nothing at the rim.
-    private static Texture2D SoftDisc()
+    private static float Smooth(float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    // Opacity by the distance from the centre, 0 there and 1 at the rim.
+    private static Texture2D SoftMark(string name, Func<float, float> opacity)
     {
         const int size = 64;
-        var texture = new Texture2D(size, size, "soft disc");
+        var texture = new Texture2D(size, size, name);
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
             float r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
-            float t = Math.Clamp((r - 0.45f) / 0.55f, 0f, 1f);
-            texture.SetPixel(x, y, Texture2D.Pack(1f, 1f, 1f, 1f - t * t * (3f - 2f * t)));
+            texture.SetPixel(x, y, Texture2D.Pack(1f, 1f, 1f, opacity(r)));
         }
         texture.Apply();
         return texture;

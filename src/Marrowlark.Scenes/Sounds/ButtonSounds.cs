@@ -1,10 +1,11 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
+using Marrowlark.Settings;
 using Marrowlark.Sounds;
 
 namespace Marrowlark.Scenes.Sounds;
 
-/// <summary>A soft tick when the pointer comes over a button and a click when one is pressed, through the sound player.</summary>
+/// <summary>A soft tick when the pointer comes over a button and a click when one is pressed, through the sound player under the interface volume.</summary>
 public sealed class ButtonSounds : Behaviour
 {
     public const string HoverSound = "hover";
@@ -26,7 +27,7 @@ public sealed class ButtonSounds : Behaviour
         events.ButtonClicked -= Button_Clicked;
     }
 
-    private static void Button_Entered(Button button) => SoundController.Instance?.Play(HoverSound, 0.35f, 1f);
+    private static void Button_Entered(Button button) => SoundController.Instance?.Play(HoverSound, 0.35f, 1f, SoundChannel.Interface);
 
-    private static void Button_Clicked(Button button) => SoundController.Instance?.Play(ClickSound, 0.6f, 1f);
+    private static void Button_Clicked(Button button) => SoundController.Instance?.Play(ClickSound, 0.6f, 1f, SoundChannel.Interface);
 }

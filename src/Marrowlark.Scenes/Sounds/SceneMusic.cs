@@ -1,9 +1,10 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Scenes.Sounds;
 
-/// <summary>Loops a music track for as long as its scene lasts, starting it once the track has been made.</summary>
+/// <summary>Loops a music track for as long as its scene lasts, starting it once the track has been made, under the music volume.</summary>
 public sealed class SceneMusic : Behaviour, IUpdatable
 {
     private Task<AudioClip>? track;
@@ -11,7 +12,7 @@ public sealed class SceneMusic : Behaviour, IUpdatable
 
     /// <summary>The track's name (<see cref="MusicTracks"/>).</summary>
     public string trackName = MusicTracks.MenuName;
-    /// <summary>The loop's volume under the master volume.</summary>
+    /// <summary>The loop's volume under the music volume and the master volume.</summary>
     public float volume = 0.5f;
 
     /// <summary>The source the loop plays on.</summary>
@@ -34,12 +35,18 @@ public sealed class SceneMusic : Behaviour, IUpdatable
 
     protected override void Start() => track = MusicTracks.Track(trackName);
 
+    // Stays on once playing, so a music volume changed in the settings reaches the loop at once.
     void IUpdatable.Update()
     {
-        if (track is not { IsCompletedSuccessfully: true } made || source.isPlaying) return;
+        float wanted = volume * VolumeSettings.Scale(SoundChannel.Music);
+        if (source.isPlaying)
+        {
+            if (source.volume != wanted) source.volume = wanted;
+            return;
+        }
+        if (track is not { IsCompletedSuccessfully: true } made) return;
         source.clip = made.Result;
-        source.volume = volume;
+        source.volume = wanted;
         source.Play();
-        enabled = false;
     }
 }

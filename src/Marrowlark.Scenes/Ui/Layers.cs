@@ -18,6 +18,8 @@ public static class Layers
     public const int Pause = 15;
     /// <summary>The win and lose screens.</summary>
     public const int Outcome = 20;
+    /// <summary>Photo mode's hint and its note of where the picture went, the one canvas the mode leaves on.</summary>
+    public const int Photo = 25;
     /// <summary>The sponsor's video, over every screen of the game.</summary>
     public const int SponsorVideo = 900;
     /// <summary>The loading screen, over everything.</summary>

@@ -8,37 +8,39 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Scenes.Ui;
 
-/// <summary>The settings: graphics quality, sound, language and health bars, each a value between two arrows.</summary>
+/// <summary>The settings: graphics quality, sound, language, health bars and the three volumes, each a value between two arrows.</summary>
 internal sealed class SettingsWindow
 {
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 680f));
+        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 700f));
 
-        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), 225f);
+        var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), RowY(0));
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
         graphics.moveLeftButton = qualityLeft;
         graphics.moveRightButton = qualityRight;
         graphics.textCurrentQuailty = quality;
 
-        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), 90f);
+        var (soundLeft, sound, soundRight) = Selector(panel.transform, "Sound", Localization.Text("sound"), RowY(1));
         var soundSettings = Window.gameObject.AddComponent<SoundSettings>();
         soundSettings.moveLeftButton = soundLeft;
         soundSettings.moveRightButton = soundRight;
         soundSettings.textCurrentState = sound;
 
-        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), -45f);
+        var (languageLeft, language, languageRight) = Selector(panel.transform, "Language", Localization.Text("language"), RowY(2));
         Language = Window.gameObject.AddComponent<LanguageSettings>();
         Language.moveLeftButton = languageLeft;
         Language.moveRightButton = languageRight;
         Language.textCurrentLanguage = language;
 
-        var (barsLeft, bars, barsRight) = Selector(panel.transform, "Health Bars", Localization.Text("healthBars"), -180f);
+        var (barsLeft, bars, barsRight) = Selector(panel.transform, "Health Bars", Localization.Text("healthBars"), RowY(3));
         var barSettings = Window.gameObject.AddComponent<HealthBarSettings>();
         barSettings.moveLeftButton = barsLeft;
         barSettings.moveRightButton = barsRight;
         barSettings.textCurrentState = bars;
+
+        Volumes(panel.transform, "", RowY(4));
 
         var note = StyledWidgets.Label(panel.transform, "No Audio Device", "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
             color: StyledWidgets.Muted);
@@ -49,6 +51,30 @@ internal sealed class SettingsWindow
 
     /// <summary>The language selector; the scene gives it the loader that builds the menu again in a new language.</summary>
     public LanguageSettings Language { get; }
+
+    private static float RowY(int row) => 250f - 120f * row;
+
+    /// <summary>The music, effects and interface volumes side by side in one row, each a small value between two arrows.</summary>
+    public static void Volumes(Transform parent, string prefix, float y)
+    {
+        var row = StyledWidgets.Rect(parent, prefix + "Volumes Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
+        foreach (var channel in Enum.GetValues<SoundChannel>())
+        {
+            string name = prefix + channel + " Volume";
+            var group = StyledWidgets.Rect(row.transform, name + " Group", Anchor.Centre, new Vector2(((int)channel - 1) * 310f, 0f), new Vector2(280f, 110f));
+            StyledWidgets.Label(group.transform, name + " Caption", VolumeSettings.CaptionOf(channel), StyledWidgets.Small, Anchor.Top, Vector2.Zero,
+                new Vector2(280f, 36f), bold: true);
+            var volume = group.gameObject.AddComponent<VolumeSettings>();
+            volume.channel = channel;
+            volume.moveLeftButton = SmallArrow(group.transform, name + " Left", "<", Anchor.BottomLeft);
+            (_, volume.textCurrentVolume) = StyledWidgets.Tag(group.transform, name + " Value Box", name + " Value", "", StyledWidgets.Body, Anchor.Bottom,
+                Vector2.Zero, new Vector2(128f, 64f), StyledWidgets.SlateLight);
+            volume.moveRightButton = SmallArrow(group.transform, name + " Right", ">", Anchor.BottomRight);
+        }
+    }
+
+    private static Button SmallArrow(Transform group, string name, string glyph, Vector2 anchor) =>
+        StyledWidgets.Button(group, name, glyph, anchor, Vector2.Zero, new Vector2(64f, 64f), MenuLook.Blue, StyledWidgets.Body);
 
     /// <summary>A labelled value between a left and a right arrow.</summary>
     public static (Button left, Text value, Button right) Selector(Transform parent, string name, string caption, float y)

@@ -32,4 +32,40 @@ public class PlatformFoldersTests
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
         }
     }
+
+    [Theory]
+    [InlineData("\"$HOME/Pictures\"", "/home/ada/Pictures")]
+    [InlineData(" \"/srv/photos\" ", "/srv/photos")]
+    [InlineData("\"$HOME/../other\"", null)]
+    [InlineData("\"$OTHER/Pictures\"", null)]
+    [InlineData("\"Pictures\"", null)]
+    [InlineData("$HOME/Pictures", null)]
+    [InlineData("\"", null)]
+    public void A_pictures_line_names_a_full_folder_or_nothing(string value, string? folder)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(folder, PlatformFolders.PicturesLine(value, "/home/ada"));
+    }
+
+    [Fact]
+    public void The_pictures_folder_is_the_one_user_dirs_names_when_it_exists()
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var root = Directory.CreateTempSubdirectory("marrowlark-pictures-").FullName;
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", root);
+            string pictures = Path.Combine(root, "Bilder");
+            File.WriteAllText(Path.Combine(root, "user-dirs.dirs"), $"# written by xdg-user-dirs-update\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"{pictures}\"\n");
+            Assert.Null(PlatformFolders.PicturesFolder());
+            Directory.CreateDirectory(pictures);
+            Assert.Equal(pictures, PlatformFolders.PicturesFolder());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

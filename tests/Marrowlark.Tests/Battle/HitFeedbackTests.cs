@@ -28,7 +28,7 @@ public class HitFeedbackTests
     }
 
     [Fact]
-    public void Every_warrior_stands_on_a_disc_of_its_sides_colour_until_it_falls()
+    public void Every_warrior_stands_on_a_mark_of_its_sides_colour_and_shape_until_it_falls()
     {
         var f = Placed();
         var discs = Find.ObjectOfType<SideDiscs>()!;
@@ -36,6 +36,13 @@ public class HitFeedbackTests
         var theirs = f.Army.enemies.ToArray();
         Assert.All(ours, w => Assert.Equal(Palette.PlayerBlue, discs.DiscOf(w)!.GetComponent<MeshRenderer>()!.sharedMaterial!.emission));
         Assert.All(theirs, w => Assert.Equal(Palette.EnemyRed, discs.DiscOf(w)!.GetComponent<MeshRenderer>()!.sharedMaterial!.emission));
+        // The shape tells the sides apart without their colours: a ring open in the middle under ours, a full disc under theirs.
+        Assert.All(ours, w => Assert.Same(SideDiscs.Ring, discs.DiscOf(w)!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture));
+        Assert.All(theirs, w => Assert.Same(SideDiscs.Disc, discs.DiscOf(w)!.GetComponent<MeshRenderer>()!.sharedMaterial!.mainTexture));
+        static uint Opacity(Texture2D mark, int x) => mark.GetPixel(x, mark.height / 2) >> 24;
+        int middle = SideDiscs.Ring.width / 2, band = SideDiscs.Ring.width * 17 / 20;
+        Assert.True(Opacity(SideDiscs.Ring, middle) < 10 && Opacity(SideDiscs.Ring, band) > 200, "the ring is not open in the middle and full on its band");
+        Assert.True(Opacity(SideDiscs.Disc, middle) > 245, "the disc is not full in the middle");
 
         f.Click(f.StartButton);
         Assert.True(f.Host.StepUntil(() => f.Army.enemies.Count == 0 || f.Army.warriors.Count == 0, 60 * 180, 1f / 60f));

@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
 using Marrowlark.Engine.UI;
 using Marrowlark.Levels;
+using Marrowlark.Settings;
 
 namespace Marrowlark.GameControllers;
 
@@ -69,6 +70,7 @@ public sealed class GameStateFinish : Behaviour
         doubleRewardButton.SetReward(Reward);
         var money = GameData.Current.moneyData;
         money.Add(currentReward);
+        winAudioSource.volume = VolumeSettings.Scale(SoundChannel.Effects);
         winAudioSource.Play();
         nextLevelButton.gameObject.SetActive(levelData.NextLevel is not null);
         var current = levelData.CurrentLevel;

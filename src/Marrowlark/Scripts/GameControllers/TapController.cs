@@ -46,7 +46,8 @@ public sealed class TapController : Behaviour, IUpdatable
 
     private void OnFingerTap(FingerTap tap)
     {
-        if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked) return;
+        // A stopped fight (photo mode leaves the field open to the pointer) takes no blows.
+        if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked || Time.timeScale <= 0f) return;
         if (Camera.main is not { } camera || WarriorPick.Under(camera, tap.screenPosition, armyController) is not { } warrior) return;
         TapToDamage(warrior);
         tapBlocked = true;

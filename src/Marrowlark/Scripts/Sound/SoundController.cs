@@ -1,5 +1,6 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Audio;
+using Marrowlark.Settings;
 using Marrowlark.Utils;
 
 namespace Marrowlark.Sounds;
@@ -17,8 +18,11 @@ public sealed class SoundController : Singleton<SoundController>
         foreach (var clip in sounds) soundDictionary.TryAdd(clip.name, clip);
     }
 
-    public void Play(string sound, float volume, float pitch)
+    /// <summary>Plays a sound by name at a volume under its channel's; a silenced channel takes no voice.</summary>
+    public void Play(string sound, float volume, float pitch, SoundChannel channel = SoundChannel.Effects)
     {
+        float scale = VolumeSettings.Scale(channel);
+        if (scale <= 0f) return;
         AudioSource? free = null;
         foreach (var source in sources)
         {
@@ -28,6 +32,6 @@ public sealed class SoundController : Singleton<SoundController>
         }
         if (free is null || !soundDictionary.TryGetValue(sound, out var clip)) return;
         free.pitch = pitch;
-        free.PlayOneShot(clip, volume);
+        free.PlayOneShot(clip, volume * scale);
     }
 }

@@ -20,6 +20,8 @@ public sealed class BottomMenu : Behaviour, IUpdatable
     public SceneLoader loader = null!;
     public Button speedButton = null!;
     public Text speedText = null!;
+    /// <summary>Slow motion beside the button; while it holds the speed, the button keeps its own.</summary>
+    public SlowMotion? slowMotion;
     private float currentSpeed;
     private ArmyController? army;
 
@@ -63,7 +65,7 @@ public sealed class BottomMenu : Behaviour, IUpdatable
     public void Update()
     {
         float running = Time.timeScale;
-        if (currentSpeed == 0f || running == 0f || running == currentSpeed) return;
+        if (currentSpeed == 0f || running == 0f || running == currentSpeed || slowMotion is { IsSlow: true }) return;
         currentSpeed = running;
         ShowSpeed((int)running);
     }

@@ -22,6 +22,9 @@ internal sealed class StatisticsTable : Behaviour
     private const float Gap = 10f;
     // More kinds than this share one last column, so every column stays readable.
     private const int KindColumns = 4;
+    // The average width of a letter of the bold type, as a share of its size, and the space kept either side of a heading.
+    public const float LetterWidth = 0.55f;
+    private const float CellPadding = 8f;
 
     private BattleStatistics statistics = null!;
     private GameState referee = null!;
@@ -75,25 +78,42 @@ internal sealed class StatisticsTable : Behaviour
     private void Fill()
     {
         var columns = Columns();
-        float column = (width - LabelWidth) / columns.Count;
+        float x = LabelWidth;
         for (int c = 0; c < columns.Count; c++)
         {
-            var (name, counts, colour) = columns[c];
-            float x = LabelWidth + c * column;
+            var (name, counts, colour, column) = columns[c];
             Cell("Head " + c, name, x, 0, column, colour ?? Color.white, bold: true);
             for (int r = 0; r < counts.Length; r++) Cell($"Cell {c} {r}", counts[r], x, r + 1, column, colour ?? Color.white);
+            x += column;
         }
         string[] rowNames = [Localization.Text("statPlaced"), Localization.Text("statFell"), Localization.Text("statKilled"), Localization.Text("statFightTime")];
         for (int r = 0; r < rowNames.Length; r++) Cell("Row " + r, rowNames[r], 0f, r + 1, LabelWidth, StyledWidgets.Muted, left: true);
         // In the first column, under the counts, like any other figure of the table.
-        Cell("Length", new GameTime(statistics.FightSeconds).ToString(), LabelWidth, rowNames.Length, column, Color.white, bold: true);
+        Cell("Length", new GameTime(statistics.FightSeconds).ToString(), LabelWidth, rowNames.Length, columns[0].Width, Color.white, bold: true);
     }
 
-    private List<(string Name, string[] Counts, Color? Colour)> Columns()
+    /// <summary>
+    /// The columns with their widths: as many kinds of their own as let every heading fit at the table's size (the
+    /// rest share one column), each column as wide as its heading needs and the room left shared out evenly.
+    /// </summary>
+    private List<(string Name, string[] Counts, Color? Colour, float Width)> Columns()
+    {
+        var kinds = statistics.Kinds;
+        for (int shown = Math.Min(kinds.Count, KindColumns); ; shown--)
+        {
+            var columns = Columns(shown);
+            float room = width - LabelWidth - columns.Sum(c => Needs(c.Name));
+            if (room >= 0f || shown == 0)
+                return [.. columns.Select(c => (c.Name, c.Counts, c.Colour, Needs(c.Name) + MathF.Max(room, 0f) / columns.Count))];
+        }
+    }
+
+    private List<(string Name, string[] Counts, Color? Colour)> Columns(int shown)
     {
         var columns = new List<(string, string[], Color?)>();
         var kinds = statistics.Kinds;
-        int shown = kinds.Count > KindColumns + 1 ? KindColumns : kinds.Count;
+        // A single kind left over keeps its own column rather than an "others" of one.
+        if (shown == kinds.Count - 1) shown = kinds.Count;
         for (int i = 0; i < shown; i++)
             columns.Add((Localization.Text(kinds[i].Kind.charName), [Count(kinds[i].Placed), Count(kinds[i].Fell), Count(kinds[i].Killed)], null));
         if (shown < kinds.Count)
@@ -105,6 +125,9 @@ internal sealed class StatisticsTable : Behaviour
         if (statistics.TapKills > 0) columns.Add((Localization.Text("statTaps"), ["", "", Count(statistics.TapKills)], null));
         return columns;
     }
+
+    /// <summary>The width a heading needs at the table's size, by the average width of a bold letter: no font is measured before drawing.</summary>
+    public static float Needs(string heading) => heading.Length * StyledWidgets.Small * LetterWidth + CellPadding;
 
     private void Cell(string name, string text, float x, int row, float cellWidth, Color colour, bool bold = false, bool left = false) =>
         StyledWidgets.Label(table.transform, name, text, StyledWidgets.Small, new Vector2(0f, 1f), new Vector2(x, -16f - row * RowHeight), new Vector2(cellWidth, RowHeight),

@@ -32,4 +32,44 @@ public class TextsFitTests
             .Select(t => $"\"{t.text}\" ({t.text.Length * t.fontSize * LetterWidth:F0} in {t.rectTransform.rect.width:F0})").ToList();
         Assert.True(tooWide.Count == 0, string.Join(", ", tooWide));
     }
+
+    [Theory]
+    [InlineData("en", "Swordsman", "Spearman", "Archer", "Crossbowman")]
+    [InlineData("de", "Schwertkämpfer", "Speerträger", "Bogenschütze", "Armbrustschütze")]
+    public void The_end_tables_headings_of_four_kinds_fit_at_their_own_size(string language, string sword, string spear, string bow, string crossbow)
+    {
+        var host = new Marrowlark.Engine.Headless.HeadlessHost(developmentBuild: true);
+        Prefs.SetString(LanguageChoice.LANGUAGE_KEY, language);
+        Marrowlark.Scenes.SceneCatalog.RegisterAll(host.World, Marrowlark.Content.ContentSession.Start(host.World));
+        host.World.Scenes.LoadNow("level1");
+        host.Step();
+        // Four kinds with long names, and the battle fought to its end card.
+        host.RunScript(Marrowlark.Engine.Scripting.InputScript.Parse($"""
+            press Ok until Start Button
+            press Melee Tab
+            press Warrior Entry showing {sword}
+            at 10 place -4 0
+            press Warrior Entry showing {spear}
+            at 10 place 0 0
+            press Ranged Tab
+            press Warrior Entry showing {bow}
+            at 10 place 4 0
+            press Warrior Entry showing {crossbow}
+            at 10 place 0 -3
+            press Start Button
+            at 2 quit
+            """));
+        Assert.True(host.StepUntil(() => Find.ObjectsOfType<Text>().Any(t => t.name == "Head 0"), maxFrames: 40_000), "no end card");
+
+        var headings = Find.ObjectsOfType<Text>().Where(t => t.name.StartsWith("Head ", StringComparison.Ordinal) && t.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(headings);
+        var tooWide = headings.Where(t => t.text.Length * t.fontSize * LetterWidth > t.rectTransform.rect.width)
+            .Select(t => $"\"{t.text}\" ({t.text.Length * t.fontSize * LetterWidth:F0} in {t.rectTransform.rect.width:F0})").ToList();
+        Assert.True(tooWide.Count == 0, string.Join(", ", tooWide));
+        // Kinds folded into one column are still counted: the placed row adds up to the four placed.
+        var table = headings[0].transform.parent!;
+        int placed = Enumerable.Range(0, headings.Count).Sum(c => int.TryParse(table.Find($"Cell {c} 0")?.GetComponent<Text>()?.text, out int n) ? n : 0);
+        Assert.Equal(4, placed);
+    }
 }
+

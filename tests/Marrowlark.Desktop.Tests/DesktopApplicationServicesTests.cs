@@ -74,8 +74,15 @@ public sealed class DesktopApplicationServicesTests : IDisposable
         Assert.False(first.DataFolderInUse);
         using (var second = Services()) Assert.True(second.DataFolderInUse);
         first.Dispose();
-        using var third = Services();
-        Assert.False(third.DataFolderInUse);
+        // A process another test starts just then holds a copy of the lock's descriptor until it execs: give it a moment.
+        var third = Services();
+        for (var waited = Stopwatch.StartNew(); third.DataFolderInUse && waited.Elapsed < TimeSpan.FromSeconds(10);)
+        {
+            third.Dispose();
+            Thread.Sleep(50);
+            third = Services();
+        }
+        using (third) Assert.False(third.DataFolderInUse);
         Assert.Empty(log.ToString());
     }
 

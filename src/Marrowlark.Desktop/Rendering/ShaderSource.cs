@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using Raylib_cs;
 
 namespace Marrowlark.Desktop.Rendering;
@@ -6,13 +7,19 @@ namespace Marrowlark.Desktop.Rendering;
 /// <summary>Loads the renderer's shaders from the resources built into the executable.</summary>
 internal static class ShaderSource
 {
+    /// <summary>A shader's text, each <c>#include "file"</c> line replaced by that file's text (GLSL has no includes).</summary>
     public static string Read(string fileName)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(fileName)
             ?? throw new InvalidOperationException($"Shader {fileName} is missing from the build.");
         using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
+        var text = new StringBuilder();
+        for (string? line; (line = reader.ReadLine()) is not null;)
+            text.Append(line.StartsWith(IncludeLine, StringComparison.Ordinal) ? Read(line[IncludeLine.Length..].Trim().Trim('"')) : line).Append('\n');
+        return text.ToString();
     }
+
+    private const string IncludeLine = "#include ";
 
     /// <summary>A shader whose model-matrix location is the per-instance transform attribute, for instanced drawing.</summary>
     public static unsafe Shader LoadInstanced(string vertexFile, string fragmentFile)

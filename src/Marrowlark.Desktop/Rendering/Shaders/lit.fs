@@ -45,19 +45,12 @@ float SunVisibility(vec3 n)
     return lit / taken;
 }
 
-// Ordered dither threshold of this pixel, 0 to 1.
-float Threshold()
-{
-    ivec2 p = ivec2(gl_FragCoord.xy) & 3;
-    int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
-    return (float(bayer[p.y * 4 + p.x]) + 0.5) / 16.0;
-}
+#include "dither.glsl"
 
 void main()
 {
     // A figure between two levels: the farther one keeps the pixels under the blend, the nearer one the rest.
-    if (fragBlend > 0.0 && Threshold() >= fragBlend) discard;
-    if (fragBlend < 0.0 && Threshold() < -fragBlend) discard;
+    if (DitheredOut(fragBlend)) discard;
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = flatShading == 1 ? normalize(cross(dFdx(fragPosition), dFdy(fragPosition))) : normalize(fragNormal);
     if (!gl_FrontFacing && flatShading == 0) n = -n;

@@ -11,18 +11,12 @@ uniform vec3 fog;            // start distance, density, on (1) or off (0)
 
 out vec4 finalColor;
 
-float Threshold()
-{
-    ivec2 p = ivec2(gl_FragCoord.xy) & 3;
-    int bayer[16] = int[16](0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5);
-    return (float(bayer[p.y * 4 + p.x]) + 0.5) / 16.0;
-}
+#include "dither.glsl"
 
 void main()
 {
     // The picture was lit when it was taken; here it is cut out, blended in and fogged like the figures round it.
-    if (fragBlend > 0.0 && Threshold() >= fragBlend) discard;
-    if (fragBlend < 0.0 && Threshold() < -fragBlend) discard;
+    if (DitheredOut(fragBlend)) discard;
     vec4 picture = texture(texture0, fragTexCoord);
     if (picture.a < 0.5) discard;
     vec3 colour = picture.rgb / picture.a;

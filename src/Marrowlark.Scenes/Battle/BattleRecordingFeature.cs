@@ -6,9 +6,6 @@ namespace Marrowlark.Scenes.Battle;
 /// <summary>Every battle records itself; a battle of the player's own goes to the recent replays when it ends.</summary>
 public static class BattleRecordingFeature
 {
-    /// <summary>The game's version a recording names.</summary>
-    public static string GameVersion => typeof(BattleRecorder).Assembly.GetName().Version?.ToString() ?? "";
-
     /// <summary>Adds the recorder to a level's battle, seeded with <paramref name="seed"/>.</summary>
     public static BattleRecorder Add(BattleParts parts, BattleStatistics statistics, ContentSession content, int levelIndex, int seed)
     {
@@ -20,7 +17,7 @@ public static class BattleRecordingFeature
         recorder.statistics = statistics;
         recorder.messages = parts.Hud.Messages;
         recorder.hero = parts.Hero;
-        recorder.gameVersion = GameVersion;
+        recorder.gameVersion = ReplayOrigin.GameVersion;
         recorder.contentHash = content.RulesHash;
         recorder.setup = new BattleSetup(BattleMode.Level, levelIndex, level.SceneName, ContentFingerprint.Level(level), seed, 0f, 1f,
             RecordedProgress.Kinds(data), RecordedProgress.Hero(data, parts.Hero));

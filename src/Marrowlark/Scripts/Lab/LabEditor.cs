@@ -158,8 +158,9 @@ public sealed class LabEditor
     }
 
     /// <summary>
-    /// Brings the side worth fewer coins up to the other's worth, within the price of its cheapest kind: more of its
-    /// own make-up (of the other side's, when it is empty), laid behind what stands. Nothing to do is no step.
+    /// Brings the side worth fewer coins up to the other's worth, within the price of the cheapest kind: more of its
+    /// own make-up (of the other side's, when it is empty), what is left in the dearest kinds that still fit, laid
+    /// behind what stands. Nothing to do is no step.
     /// </summary>
     public LabPlacing Equalise()
     {

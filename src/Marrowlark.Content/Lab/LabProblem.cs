@@ -22,7 +22,7 @@ public sealed record LabProblem(string Key, string Detail = "")
     public const string NameTaken = "labSetupNameTaken";
 
     /// <summary>The text the player reads, in the current language.</summary>
-    public string Message => string.Format(CultureInfo.InvariantCulture, Localization.Text(Key), Detail, LabField.MaxPerSide);
+    public string Message() => string.Format(CultureInfo.InvariantCulture, Localization.Text(Key), Detail, LabField.MaxPerSide);
 }
 
 /// <summary>A setup read from a file or a code, with the name it was kept under; or, when refused, why.</summary>

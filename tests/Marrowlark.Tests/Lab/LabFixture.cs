@@ -37,7 +37,7 @@ internal static class LabFixture
         var editor = Editor();
         editor.PlaceBlock(LabTeam.Player, "Swordsman", new Vector2(-30, -8), new Vector2(30, -14));
         editor.PlaceBlock(LabTeam.Player, "Archer", new Vector2(-30, -17), new Vector2(0, -20));
-        editor.PlaceRow(LabTeam.Player, "Knight", new Vector2(-20, -24), new Vector2(20, -24));
+        editor.PlaceRow(LabTeam.Player, "Knight", new Vector2(-30, -24), new Vector2(30, -24));
         editor.Mirror(LabTeam.Player);
         return editor.Setup;
     }

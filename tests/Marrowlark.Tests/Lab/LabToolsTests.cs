@@ -30,6 +30,7 @@ public class LabToolsTests
         { "a block over the whole zone stops at the side's limit", "open", e => e.PlaceBlock(LabTeam.Player, "Peasant", new Vector2(-110, -6), new Vector2(110, -110)), new LabPlacing(LabField.MaxPerSide, LabRefusal.SideFull), LabField.MaxPerSide },
         { "a click on a full side", "open", e => { e.PlaceBlock(LabTeam.Player, "Peasant", new Vector2(-110, -6), new Vector2(110, -110)); return One(e, new Vector2(0, -109.9f)); }, LabPlacing.Refused(LabRefusal.SideFull), LabField.MaxPerSide },
         { "a block around a bush leaves its spot free", "level12", e => e.PlaceBlock(LabTeam.Player, "Spearman", new Vector2(10, -6), new Vector2(26, -9)), new LabPlacing(32, LabRefusal.None), 32 },
+        { "the enemy's block around a rock leaves it free", "level12", e => Mirrored(e, e.PlaceBlock(LabTeam.Enemy, "Spearman", new Vector2(-4, 6), new Vector2(4, 10))), new LabPlacing(15, LabRefusal.None), 15 },
     };
 
     [Theory]
@@ -201,6 +202,13 @@ public class LabToolsTests
     {
         var why = editor.PlaceOne(LabTeam.Player, "Knight", at);
         return new LabPlacing(why == LabRefusal.None ? 1 : 0, why);
+    }
+
+    // The enemy's side brought over to the player's, so the table counts one side.
+    private static LabPlacing Mirrored(LabEditor editor, LabPlacing placing)
+    {
+        editor.Swap();
+        return placing;
     }
 
     private static LabEditor Copy(LabEditor editor) => new(editor.Field, editor.Prices, editor.Setup);

@@ -198,7 +198,7 @@ public sealed class LabEditor
         if (room <= 0) return (null, LabPlacing.Refused(LabRefusal.SideFull));
         var zone = Field.Zone(team);
         var end = shape == LabShape.Row ? LabLayout.CutAtEdge(zone, from, to) : zone.Clamp(to);
-        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, new LabOccupancy(army), room);
+        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, new LabOccupancy(army), room);
     }
 
     private void Apply(LabSetup next)

@@ -21,7 +21,7 @@ internal static class LabLayout
     /// The shape with a gap wherever an obstacle or a standing warrior is in the way, cut short after
     /// <paramref name="room"/> warriors; null when none would stand.
     /// </summary>
-    public static (LabGroup? Group, LabPlacing Placing) Fitted(LabGroup shape, LabField field, LabOccupancy taken, long room)
+    public static (LabGroup? Group, LabPlacing Placing) Fitted(LabGroup shape, LabField field, LabTeam team, LabOccupancy taken, long room)
     {
         var gaps = new List<int>();
         long placed = 0;
@@ -30,7 +30,7 @@ internal static class LabLayout
         for (int i = 0; i < shape.Slots && placed < room; i++)
         {
             var at = shape.Position(i);
-            bool onObstacle = field.Obstacles.Count > 0 && field.Check(at, LabTeam.Player) == LabRefusal.Blocked;
+            bool onObstacle = field.Obstacles.Count > 0 && field.Check(at, team) == LabRefusal.Blocked;
             if (onObstacle || taken.Taken(at))
             {
                 blocked |= onObstacle;

@@ -68,6 +68,8 @@ internal static partial class ContentJson
         {
             // An editor's byte order mark is no part of the document.
             var json = bytes[(bytes.StartsWith("\uFEFF"u8) ? 3 : 0)..];
+            // The reader turns a name of broken UTF-8 into no JSON error but a fault of its own.
+            if (!System.Text.Unicode.Utf8.IsValid(json)) throw new ContentException(file, "$", "the file is not UTF-8 text");
             RefuseNullEntries(json, file);
             return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }

@@ -20,6 +20,7 @@ public static class LabSetupFile
     public static LabSetupReading Read(ReadOnlySpan<byte> bytes, ContentSet content)
     {
         if (bytes.Length > FileLimits.Setup) return LabSetupReading.Refused(LabProblem.TooLarge);
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return LabSetupReading.Refused(LabProblem.Damaged);
         switch (VersionOf(bytes))
         {
             case null or < 1: return LabSetupReading.Refused(LabProblem.UnknownVersion);

@@ -22,7 +22,10 @@ public static class LabShareCode
     private const int MaxText = 1 << 10;
     private const int MaxKinds = 1 << 10;
 
-    public static string Encode(string name, LabSetup setup)
+    public static string Encode(string name, LabSetup setup) => Wrap(Payload(name, setup));
+
+    /// <summary>The setup in the code's binary form, before it is compressed.</summary>
+    internal static byte[] Payload(string name, LabSetup setup)
     {
         var raw = new MemoryStream();
         var w = new BinaryWriter(raw, Encoding.UTF8);
@@ -34,8 +37,14 @@ public static class LabShareCode
         Side(w, setup.Player, kinds);
         Side(w, setup.Enemy, kinds);
         w.Flush();
+        return raw.ToArray();
+    }
+
+    /// <summary>A binary form made a code: compressed, in URL-safe base64 behind the prefix and version.</summary>
+    internal static string Wrap(byte[] payload)
+    {
         var packed = new MemoryStream();
-        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) raw.WriteTo(deflate);
+        using (var deflate = new DeflateStream(packed, CompressionLevel.SmallestSize, leaveOpen: true)) deflate.Write(payload);
         return Prefix + Version.ToString(CultureInfo.InvariantCulture) + "." + Convert.ToBase64String(packed.ToArray()).TrimEnd('=').Replace('+', '-').Replace('/', '_');
     }
 
@@ -71,7 +80,7 @@ public static class LabShareCode
     }
 
     // The base64 text inflated, at most one byte past the limit (so a bomb is stopped early); null when it is no code.
-    private static byte[]? Unpacked(string text)
+    internal static byte[]? Unpacked(string text)
     {
         var padded = text.Replace('-', '+').Replace('_', '/');
         padded += new string('=', (4 - padded.Length % 4) % 4);

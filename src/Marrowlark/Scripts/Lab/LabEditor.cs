@@ -10,6 +10,7 @@ namespace Marrowlark.Lab;
 public sealed class LabEditor
 {
     private readonly Stack<LabSetup> earlier = new();
+    private readonly Dictionary<LabTeam, (LabArmy Army, LabOccupancy Taken)> occupancy = new();
 
     public LabEditor(LabField field, LabPrices prices, LabSetup? setup = null)
     {
@@ -57,9 +58,9 @@ public sealed class LabEditor
         if (why != LabRefusal.None) return why;
         var army = Setup.Army(team);
         if (army.Count >= LabField.MaxPerSide) return LabRefusal.SideFull;
-        if (new LabOccupancy(army).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < Marrowlark.GameControllers.ArmyController.SpotRadius))
+        if (Taken(team).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < Marrowlark.GameControllers.ArmyController.SpotRadius))
             return LabRefusal.SpotTaken;
-        Apply(Setup.With(team, army.With(LabGroup.One(kind, at))));
+        Grow(team, LabGroup.One(kind, at));
         return LabRefusal.None;
     }
 
@@ -106,11 +107,8 @@ public sealed class LabEditor
             return true;
         }
         if (bestGroup < 0) return false;
-        var groups = army.Groups.ToList();
-        var taken = groups[bestGroup].WithGap(bestSlot);
-        if (taken.Count == 0) groups.RemoveAt(bestGroup);
-        else groups[bestGroup] = taken;
-        Apply(Setup.With(team, army with { Groups = groups }));
+        var taken = army.Groups[bestGroup].WithGap(bestSlot);
+        Apply(Setup.With(team, army.With(bestGroup, taken.Count == 0 ? null : taken)));
         return true;
     }
 
@@ -183,9 +181,31 @@ public sealed class LabEditor
 
     private LabPlacing Place(LabTeam team, (LabGroup? Group, LabPlacing Placing) shaped)
     {
-        if (shaped.Group is null) return shaped.Placing;
-        Apply(Setup.With(team, Setup.Army(team).With(shaped.Group)));
+        if (shaped.Group is not null) Grow(team, shaped.Group);
         return shaped.Placing;
+    }
+
+    // One more group on a side: the spots known to be taken grow with it rather than being looked up again.
+    private void Grow(LabTeam team, LabGroup group)
+    {
+        var army = Setup.Army(team);
+        var grown = army.With(group);
+        if (occupancy.TryGetValue(team, out var kept) && ReferenceEquals(kept.Army, army))
+        {
+            foreach (var at in group.Positions()) kept.Taken.Add(at);
+            occupancy[team] = (grown, kept.Taken);
+        }
+        Apply(Setup.With(team, grown));
+    }
+
+    // The spots a side's warriors stand on, kept from step to step while the side only grows.
+    private LabOccupancy Taken(LabTeam team)
+    {
+        var army = Setup.Army(team);
+        if (occupancy.TryGetValue(team, out var kept) && ReferenceEquals(kept.Army, army)) return kept.Taken;
+        var taken = new LabOccupancy(army);
+        occupancy[team] = (army, taken);
+        return taken;
     }
 
     private (LabGroup? Group, LabPlacing Placing) Shaped(LabTeam team, string kind, LabShape shape, Vector2 from, Vector2 to)
@@ -198,7 +218,7 @@ public sealed class LabEditor
         if (room <= 0) return (null, LabPlacing.Refused(LabRefusal.SideFull));
         var zone = Field.Zone(team);
         var end = shape == LabShape.Row ? LabLayout.CutAtEdge(zone, from, to) : zone.Clamp(to);
-        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, new LabOccupancy(army), room);
+        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, Taken(team), room);
     }
 
     private void Apply(LabSetup next)

@@ -42,7 +42,8 @@ public sealed class TapController : Behaviour, IUpdatable
         if (tapBlockTime > BlockSeconds) tapBlocked = false;
     }
 
-    private void SetTapAttack() => attack = MathF.Max(MathF.Ceiling(player!.PlayerAttack / 10f), 1f);
+    // A Lab battle may have no hero of the player's: its taps then hurt as little as any tap does.
+    private void SetTapAttack() => attack = player is null ? 1f : MathF.Max(MathF.Ceiling(player.PlayerAttack / 10f), 1f);
 
     private void OnFingerTap(FingerTap tap)
     {

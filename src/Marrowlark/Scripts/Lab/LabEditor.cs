@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.GameControllers;
 
 namespace Marrowlark.Lab;
 
@@ -9,7 +10,7 @@ namespace Marrowlark.Lab;
 /// </summary>
 public sealed class LabEditor
 {
-    private readonly Stack<LabSetup> earlier = new();
+    private readonly Stack<(LabSetup Setup, LabField Field)> earlier = new();
     private readonly Dictionary<LabTeam, (LabArmy Army, LabOccupancy Taken)> occupancy = new();
 
     public LabEditor(LabField field, LabPrices prices, LabSetup? setup = null)
@@ -38,16 +39,33 @@ public sealed class LabEditor
     public bool Undo()
     {
         if (!earlier.TryPop(out var before)) return false;
-        Setup = before;
+        (Setup, Field) = before;
         Changed?.Invoke();
         return true;
     }
 
     /// <summary>Replaces the whole setup (a loaded file, a pasted code, Again) as one step, on the field of its ground.</summary>
-    public void Load(LabSetup setup, LabField field)
+    public void Load(LabSetup setup, LabField field) => Apply(setup, field);
+
+    /// <summary>
+    /// Moves both armies onto another ground as one step: the zones are the same on every Lab field, so everyone
+    /// keeps their point but those the new ground's obstacles stand on, who are taken back.
+    /// </summary>
+    public void ChangeGround(LabField field) =>
+        Apply(new LabSetup(field.Ground, Cleared(Setup.Player, LabTeam.Player, field), Cleared(Setup.Enemy, LabTeam.Enemy, field)), field);
+
+    private static LabArmy Cleared(LabArmy army, LabTeam team, LabField field)
     {
-        Field = field;
-        Apply(setup);
+        var groups = new List<LabGroup>(army.Groups.Count);
+        foreach (var group in army.Groups)
+        {
+            var kept = group;
+            for (int i = 0; i < group.Slots; i++)
+                if (field.Check(group.Position(i), team) != LabRefusal.None) kept = kept.WithGap(i);
+            if (kept.Count > 0) groups.Add(kept);
+        }
+        var hero = army.Hero is { } at && field.Check(at, team) == LabRefusal.None ? army.Hero : null;
+        return new LabArmy(groups, hero);
     }
 
     /// <summary>One warrior of a kind at a point of the side's zone.</summary>
@@ -58,7 +76,7 @@ public sealed class LabEditor
         if (why != LabRefusal.None) return why;
         var army = Setup.Army(team);
         if (army.Count >= LabField.MaxPerSide) return LabRefusal.SideFull;
-        if (Taken(team).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < Marrowlark.GameControllers.ArmyController.SpotRadius))
+        if (Taken(team).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < ArmyController.SpotRadius))
             return LabRefusal.SpotTaken;
         Grow(team, LabGroup.One(kind, at));
         return LabRefusal.None;
@@ -221,11 +239,12 @@ public sealed class LabEditor
         return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, Taken(team), room);
     }
 
-    private void Apply(LabSetup next)
+    private void Apply(LabSetup next, LabField? field = null)
     {
-        if (next == Setup) return;
-        earlier.Push(Setup);
+        if (next == Setup && (field is null || field == Field)) return;
+        earlier.Push((Setup, Field));
         Setup = next;
+        Field = field ?? Field;
         Changed?.Invoke();
     }
 }

@@ -175,8 +175,8 @@ public sealed class LabEditor
 
     /// <summary>
     /// Brings the side worth fewer coins up to the other's worth, within the price of the cheapest kind: more of its
-    /// own make-up (of the other side's, when it is empty), what is left in the dearest kinds that still fit, laid
-    /// behind what stands. Nothing to do is no step.
+    /// own make-up (of the other side's, when it is empty), what is left made up as nearly as the prices allow, laid
+    /// in ranks on the zone's free ground from its front. Nothing to do is no step.
     /// </summary>
     public LabPlacing Equalise()
     {

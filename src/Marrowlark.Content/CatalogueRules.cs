@@ -22,6 +22,7 @@ internal static partial class CatalogueRules
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
         ["volumePercent"] = 1, ["photoSaved"] = 1,
+        ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
     };
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>

@@ -33,6 +33,8 @@ public static class LabScene
     public const string PredictSlotName = "Predict Slot";
 
     private const float Margin = 16f;
+    // A side's zone is half the field: a faint tint, so the ground and its scenery still read through it.
+    private const float ZoneAlpha = 0.28f;
 
     /// <summary>Registers the Lab and its fight.</summary>
     public static void Register(World world, ContentSession content)
@@ -106,7 +108,7 @@ public static class LabScene
         foreach (var team in new[] { LabTeam.Player, LabTeam.Enemy })
         {
             var zone = field.Zone(team);
-            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: team == LabTeam.Player ? null : Palette.EnemyRed.WithAlpha(0.45f));
+            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: (team == LabTeam.Player ? Palette.ZoneBlue : Palette.EnemyRed).WithAlpha(ZoneAlpha));
         }
     }
 

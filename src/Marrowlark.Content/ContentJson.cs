@@ -18,6 +18,7 @@ internal static partial class ContentJson
     [JsonSerializable(typeof(LinksFile))]
     [JsonSerializable(typeof(CampaignFile))]
     [JsonSerializable(typeof(Dictionary<string, string>))]
+    [JsonSerializable(typeof(Lab.LabSetupDocument))]
     private sealed partial class Files : JsonSerializerContext;
 
     private static readonly JsonSerializerOptions Options = new()
@@ -57,10 +58,18 @@ internal static partial class ContentJson
                 _ => e.Message,
             });
         }
+        return Parse<T>(bytes, file);
+    }
+
+    /// <summary>Reads a document already in memory as <see cref="Read{T}"/> reads a file; a fault raises a <see cref="ContentException"/> naming <paramref name="file"/>.</summary>
+    public static T Parse<T>(ReadOnlySpan<byte> bytes, string file)
+    {
         try
         {
             // An editor's byte order mark is no part of the document.
-            var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            var json = bytes[(bytes.StartsWith("\uFEFF"u8) ? 3 : 0)..];
+            // The reader turns a name of broken UTF-8 into no JSON error but a fault of its own.
+            if (!System.Text.Unicode.Utf8.IsValid(json)) throw new ContentException(file, "$", "the file is not UTF-8 text");
             RefuseNullEntries(json, file);
             return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
@@ -70,6 +79,15 @@ internal static partial class ContentJson
             throw new ContentException(file, (e.Path ?? "$") + where, FirstSentence(e.Message));
         }
     }
+
+    /// <summary>A document as the reader reads it back: the same names and shapes, indented.</summary>
+    public static byte[] Write<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)WriteOptions.GetTypeInfo(typeof(T)));
+
+    private static readonly JsonSerializerOptions WriteOptions = new(Options)
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
 
     // The reader holds a property to its declared nullability, but not a list's entries: a null there would reach the game.
     private static void RefuseNullEntries(ReadOnlySpan<byte> json, string file)

@@ -98,7 +98,7 @@ public sealed class LabPointerTools : Behaviour, IUpdatable
     {
         if (session.Kind is not { } kind)
         {
-            status.Say(Localization.Text("labChooseKind"));
+            status.Refused(LabRefusal.UnknownKind);
             return;
         }
         var why = kind == LabKinds.Hero ? editor().SetHero(session.Team, at) : editor().PlaceOne(session.Team, kind, at);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
@@ -38,14 +39,7 @@ public sealed class LabStatusLine : Behaviour, IUpdatable
     }
 
     /// <summary>Says why a tool placed nothing, or placed fewer than asked.</summary>
-    public void Refused(LabRefusal why) => Say(Localization.Text(why switch
-    {
-        LabRefusal.OffField or LabRefusal.OutsideZone => "labOutsideZone",
-        LabRefusal.Blocked => "labBlocked",
-        LabRefusal.SpotTaken => "labSpotTaken",
-        LabRefusal.SideFull => "labSideFull",
-        _ => "labChooseKind",
-    }));
+    public void Refused(LabRefusal why) => Say(string.Format(CultureInfo.InvariantCulture, Localization.Text(why.TextKey()), LabField.MaxPerSide));
 
     void IUpdatable.Update()
     {

@@ -36,7 +36,7 @@ public class LabSceneTests
         // Nothing chosen: a click says so and places nothing.
         lab.Click(new Vector2(0, -10));
         Assert.Equal(0, lab.Setup.Player.Count);
-        Assert.Equal(Engine.Services.Localization.Text("labChooseKind"), Find.ObjectOfType<LabStatusLine>()!.Reading);
+        Assert.Equal(Engine.Services.Localization.Text("labRefusedUnknownKind"), Find.ObjectOfType<LabStatusLine>()!.Reading);
 
         lab.Choose(LabTeam.Player, "Swordsman");
         lab.Click(new Vector2(0, -10));
@@ -45,7 +45,7 @@ public class LabSceneTests
         lab.Click(new Vector2(0, 10));
         Assert.Equal(1, lab.Setup.Player.Count);
         Assert.Equal(0, lab.Setup.Enemy.Count);
-        Assert.Equal(Engine.Services.Localization.Text("labOutsideZone"), Find.ObjectOfType<LabStatusLine>()!.Reading);
+        Assert.Equal(Engine.Services.Localization.Text("labRefusedOutsideZone"), Find.ObjectOfType<LabStatusLine>()!.Reading);
 
         // Shift and a drag: a row at the formation's spacing, as the editor lays it.
         var expected = new LabEditor(lab.Editor.Field, lab.Editor.Prices, lab.Setup);

@@ -11,6 +11,11 @@ public sealed record LabArmy(IReadOnlyList<LabGroup> Groups, Vector2? Hero = nul
     /// <summary>Warriors of the kinds on the side, the hero not counted.</summary>
     public long Count => Groups.Sum(g => g.Count);
 
+    /// <summary>Equal when the same groups stand in the same order and the hero stands at the same point.</summary>
+    public bool Equals(LabArmy? other) => other is not null && Hero.Equals(other.Hero) && Groups.SequenceEqual(other.Groups);
+
+    public override int GetHashCode() => HashCode.Combine(Hero, Groups.Count);
+
     /// <summary>The side with one more group at the end.</summary>
     public LabArmy With(LabGroup group) => this with { Groups = [.. Groups, group] };
 }

@@ -158,8 +158,9 @@ public sealed class LabEditor
     }
 
     /// <summary>
-    /// Brings the side worth fewer coins up to the other's worth, within the price of its cheapest kind: more of its
-    /// own make-up (of the other side's, when it is empty), laid behind what stands. Nothing to do is no step.
+    /// Brings the side worth fewer coins up to the other's worth, within the price of the cheapest kind: more of its
+    /// own make-up (of the other side's, when it is empty), what is left in the dearest kinds that still fit, laid
+    /// behind what stands. Nothing to do is no step.
     /// </summary>
     public LabPlacing Equalise()
     {
@@ -197,7 +198,7 @@ public sealed class LabEditor
         if (room <= 0) return (null, LabPlacing.Refused(LabRefusal.SideFull));
         var zone = Field.Zone(team);
         var end = shape == LabShape.Row ? LabLayout.CutAtEdge(zone, from, to) : zone.Clamp(to);
-        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, new LabOccupancy(army), room);
+        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, new LabOccupancy(army), room);
     }
 
     private void Apply(LabSetup next)

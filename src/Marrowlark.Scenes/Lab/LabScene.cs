@@ -89,14 +89,19 @@ public static class LabScene
             StyledWidgets.Green, StyledWidgets.Title);
         start.onClick.AddListener(() => loader.Load(LabBattleScene.Name));
         var tools = ToolBar(canvas.transform, session, editor, palette, status);
-        var pointer = LabPointerTools.Add(session, () => editor, camera, status);
+        
 
         var parts = new LabParts(content, session, editor, camera, canvas, windows, palette, status, start, top, predictSlot, back, loader);
+        // While a window is open, the keys type into it and the field waits.
+        LabPointerTools.Add(session, () => editor, camera, status, () => back.AnyOpen);
         var refresh = canvas.gameObject.AddComponent<LabRefresh>();
         refresh.Watch(editor, view, sides, start);
 
         // The features added on the Lab, each given the parts; a new one joins this list.
         LabFieldWindow.Add(parts, fieldButton);
+        LabSetupWindows.Add(parts);
+        LabShareWindows.Add(parts);
+        // The prediction joins here, its button and panel in parts.PredictSlot.
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -30,11 +30,11 @@ public sealed class LabStatusLine : Behaviour, IUpdatable
         return self;
     }
 
-    /// <summary>Says a line for a few seconds, then the help comes back.</summary>
-    public void Say(string text)
+    /// <summary>Says a line for a few seconds, red for what could not be done, green for what was, then the help comes back.</summary>
+    public void Say(string text, bool good = false)
     {
         line.text = text;
-        line.color = new Color(1f, 0.55f, 0.5f);
+        line.color = good ? new Color(0.55f, 0.9f, 0.55f) : new Color(1f, 0.55f, 0.5f);
         until = Time.unscaledTime + SaySeconds;
     }
 

@@ -42,6 +42,10 @@ public class ScreenLayoutTests
         ("tutorial", "tutorial", _ => { }),
         ("battle lab", "labScene", _ => { }),
         ("lab fields", "labScene", s => s.Click(Scenes.Lab.LabScene.FieldButtonName)),
+        ("lab save", "labScene", s => s.Click(Scenes.Lab.LabSetupWindows.SaveButtonName)),
+        ("lab load", "labScene", s => { s.Click(Scenes.Lab.LabSetupWindows.SaveButtonName); s.Click(Scenes.Lab.LabSetupWindows.ConfirmSaveName); s.Click(Scenes.Lab.LabSetupWindows.LoadButtonName); }),
+        ("lab share", "labScene", s => s.Click(Scenes.Lab.LabShareWindows.ShareButtonName)),
+        ("lab open code", "labScene", s => s.Click(Scenes.Lab.LabShareWindows.PasteButtonName)),
         ("lab fight", "labScene", s => { LabArmies(s); s.Click(Scenes.Lab.LabScene.StartButtonName); WaitForScene(s, Scenes.Lab.LabBattleScene.Name); }),
         ("lab end", "labScene", s =>
         {
@@ -53,7 +57,7 @@ public class ScreenLayoutTests
     ];
 
     /// <summary>The Lab's screens, each reached from the Lab's start.</summary>
-    private static readonly string[] LabScreens = ["battle lab", "lab fields", "lab fight", "lab end"];
+    private static readonly string[] LabScreens = ["battle lab", "lab fields", "lab save", "lab load", "lab share", "lab open code", "lab fight", "lab end"];
 
     [Theory]
     [MemberData(nameof(Sizes))]

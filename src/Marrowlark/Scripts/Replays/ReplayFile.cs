@@ -81,6 +81,7 @@ public static class ReplayFile
         w.Write(e.Fell);
         w.Write(e.Killed);
         w.Write(e.EnemiesAtStart);
+        w.Write(e.StartFrame);
     }
 
     private static void WriteSetup(BinaryWriter w, BattleSetup s)
@@ -183,7 +184,8 @@ public static class ReplayFile
             });
         }
         var ending = new BattleEnding(r.ReadBoolean(), Count(r, MaxFrames, "the last frame"), Finite(r), r.ReadInt32(), r.ReadUInt64(), r.ReadUInt64(),
-            r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+        if (ending.StartFrame < -1 || ending.StartFrame >= times.Length) throw new ReplayFileException("a start after the last frame");
         return new BattleRecording(version, contentHash, new DateTime(ticks, DateTimeKind.Utc).ToLocalTime(), setup, times, inputs, ending);
     }
 

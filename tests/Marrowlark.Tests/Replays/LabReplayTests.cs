@@ -6,6 +6,7 @@ using Marrowlark.Lab;
 using Marrowlark.Replays;
 using Marrowlark.Scenes;
 using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Replays;
 using Marrowlark.Scenes.Lab;
 using Marrowlark.Scenes.Session;
 using Marrowlark.Tests.Lab;

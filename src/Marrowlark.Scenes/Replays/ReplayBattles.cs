@@ -4,7 +4,7 @@ using Marrowlark.Engine;
 using Marrowlark.Replays;
 using Marrowlark.Scenes.Lab;
 
-namespace Marrowlark.Scenes.Battle;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>Begins a recording of any battle, a level's or the Lab's, in a world of its own with the game's scenes.</summary>
 public static class ReplayBattles

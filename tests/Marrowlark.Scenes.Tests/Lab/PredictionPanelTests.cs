@@ -2,6 +2,7 @@ using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
 using Marrowlark.Engine.UI;
+using Marrowlark.Lab;
 using Marrowlark.Lab.Predictions;
 using Marrowlark.Scenes.Lab;
 using Marrowlark.Scenes.Ui;
@@ -13,9 +14,9 @@ public class PredictionPanelTests
     private const int Patience = 3_000;
 
     // Three wins to one loss by seed, so a prediction runs a few looks before it calls the fight.
-    private static FightSummary ThreeToOne(int seed, CancellationToken _) => seed % 4 == 0
-        ? new FightSummary(FightResult.Loss, 0, 4, 30f + seed % 7)
-        : new FightSummary(FightResult.Win, 10 + seed % 5, 0, 20f + seed % 11);
+    private static LabOutcome ThreeToOne(int seed, CancellationToken _) => seed % 4 == 0
+        ? new LabOutcome(LabResult.Loss, 0, 4, 30f + seed % 7, 0)
+        : new LabOutcome(LabResult.Win, 10 + seed % 5, 0, 20f + seed % 11, 0);
 
     private static (HeadlessHost Host, PredictionPanel Panel) Panel(Func<SeededFight?> fightOfSetup, string language = "en")
     {

@@ -1,3 +1,4 @@
+using Marrowlark.Lab;
 using Marrowlark.Lab.Predictions;
 
 namespace Marrowlark.Tests.Lab;
@@ -15,9 +16,9 @@ public class PredictionTests
         ulong h = Mix((ulong)seed);
         Thread.SpinWait((int)(h % 20_000));
         double roll = (h >> 11) / (double)(1UL << 53);
-        var result = roll < winShare ? FightResult.Win : roll < winShare + drawShare ? FightResult.Draw : FightResult.Loss;
+        var result = roll < winShare ? LabResult.Win : roll < winShare + drawShare ? LabResult.Draw : LabResult.Loss;
         int survivors = (int)(h >> 40) % 30 + 1;
-        return new FightSummary(result, result == FightResult.Win ? survivors : 0, result == FightResult.Loss ? survivors : 0, 10f + h % 500 / 10f);
+        return new LabOutcome(result, result == LabResult.Win ? survivors : 0, result == LabResult.Loss ? survivors : 0, 10f + h % 500 / 10f, h);
     };
 
     private static ulong Mix(ulong x)

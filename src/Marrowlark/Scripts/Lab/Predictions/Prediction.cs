@@ -11,7 +11,7 @@ public sealed class Prediction
     private readonly SeededFight fight;
     private readonly PredictionRules rules;
     private readonly PredictionTally tally;
-    private readonly FightSummary?[] results;
+    private readonly LabOutcome?[] results;
     private readonly CancellationTokenSource stop = new();
     private readonly TaskCompletionSource<PredictionSnapshot> finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Lock gate = new();
@@ -28,7 +28,7 @@ public sealed class Prediction
         this.fight = fight;
         this.rules = rules;
         tally = new PredictionTally(rules);
-        results = new FightSummary?[rules.MaxRuns];
+        results = new LabOutcome?[rules.MaxRuns];
         latest = tally.Snapshot(PredictionState.Running, PredictionStop.None, 0);
     }
 
@@ -74,7 +74,7 @@ public sealed class Prediction
             {
                 int index = Interlocked.Increment(ref nextIndex) - 1;
                 if (index >= rules.MaxRuns) break;
-                FightSummary summary;
+                LabOutcome summary;
                 try
                 {
                     summary = fight(rules.SeedOf(index), token);
@@ -98,7 +98,7 @@ public sealed class Prediction
         }
     }
 
-    private void Count(int index, FightSummary summary)
+    private void Count(int index, LabOutcome summary)
     {
         lock (gate)
         {

@@ -18,15 +18,16 @@ public sealed class PredictionTally
     public int Runs => wins + draws + losses;
 
     /// <summary>Counts the next fight in seed order and says whether the prediction stops here.</summary>
-    public PredictionStop Add(FightSummary fight)
+    public PredictionStop Add(LabOutcome fight)
     {
         switch (fight.Result)
         {
-            case FightResult.Win: wins++; break;
-            case FightResult.Draw: draws++; break;
+            case LabResult.Win: wins++; break;
+            case LabResult.Draw: draws++; break;
             default: losses++; break;
         }
-        margins.Add(fight.Margin);
+        // Survivors as one signed number: the player's above zero, the enemy's below (both stand only after a draw).
+        margins.Add(fight.PlayerSurvivors - fight.EnemySurvivors);
         seconds.Add(fight.Seconds);
         return StopHere();
     }

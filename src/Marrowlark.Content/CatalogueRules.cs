@@ -22,6 +22,7 @@ internal static partial class CatalogueRules
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
         ["volumePercent"] = 1, ["photoSaved"] = 1,
+        ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
         ["labPredictRunning"] = 2, ["labPredictCancelled"] = 1, ["labPredictFailed"] = 1, ["labPredictClear"] = 1, ["labPredictSettled"] = 1,
         ["labPredictAll"] = 1, ["labPredictWin"] = 1, ["labPredictDraw"] = 1, ["labPredictLoss"] = 1, ["labPredictShare"] = 3,
         ["labPredictLength"] = 1, ["labPredictYours"] = 1, ["labPredictTheirs"] = 1,

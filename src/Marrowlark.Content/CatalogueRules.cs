@@ -25,7 +25,7 @@ internal static partial class CatalogueRules
         ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
         ["labPredictRunning"] = 2, ["labPredictCancelled"] = 1, ["labPredictFailed"] = 1, ["labPredictClear"] = 1, ["labPredictSettled"] = 1,
         ["labPredictAll"] = 1, ["labPredictWin"] = 1, ["labPredictDraw"] = 1, ["labPredictLoss"] = 1, ["labPredictShare"] = 3,
-        ["labPredictLength"] = 1, ["labPredictYours"] = 1, ["labPredictTheirs"] = 1,
+        ["labPredictLength"] = 1, ["labPredictYours"] = 1, ["labPredictTheirs"] = 1, ["labPredictGlance"] = 3,
     };
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>

@@ -95,6 +95,7 @@ public static class LabScene
 
         // The features added on the Lab, each given the parts; a new one joins this list.
         LabFieldWindow.Add(parts, fieldButton);
+        LabPrediction.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -10,85 +10,103 @@ namespace Marrowlark.Scenes.Lab;
 
 /// <summary>
 /// The Lab's prediction: Predict fights the setup as it stands, headless, on the spare cores, while the player goes on
-/// editing; the panel streams the win, draw and loss shares with their 95 % intervals, and a small chart each of the
-/// survivors and of the fights' length, until the prediction stops on its own or Cancel stops it.
+/// editing. The panel in its slot holds the buttons, the progress and the three shares at a glance; the card beside it
+/// streams each share with its 95 % interval and a small chart each of the survivors and of the fights' length, until
+/// the prediction stops on its own or Cancel stops it.
 /// </summary>
 public sealed class PredictionPanel : Behaviour, IUpdatable
 {
     public const string PanelName = "Prediction Panel";
-    public static readonly Vector2 Size = new(600f, 600f);
-    private const float Margin = 24f;
-    private const float Inner = 600f - 2 * Margin;
+    public const string DetailsName = "Prediction Details";
+    public static readonly Vector2 DetailsSize = new(600f, 440f);
+    private const float Margin = 12f;
+    private const float DetailsMargin = 24f;
 
     private Func<SeededFight?> fightOfSetup = null!;
     private PredictionRules rules = PredictionRules.Default;
     private int threads;
     private Prediction? running;
-    private bool stale, refused;
-    private Text status = null!, win = null!, draw = null!, loss = null!, note = null!;
+    private bool stale, refused, hidden;
+    private Text status = null!, glance = null!, win = null!, draw = null!, loss = null!;
     private Text survivorsLow = null!, survivorsHigh = null!, lengthTitle = null!, lengthLow = null!, lengthHigh = null!;
     private RectTransform progress = null!, winShare = null!, drawShare = null!;
-    private GameObject results = null!;
+    private GameObject shares = null!, details = null!;
     private SpreadChart survivors = null!, length = null!;
 
     /// <summary>Starts a prediction of the setup as it stands.</summary>
     public Button PredictButton { get; private set; } = null!;
     /// <summary>Stops the prediction running.</summary>
     public Button CancelButton { get; private set; } = null!;
+    /// <summary>Puts the card with the intervals and charts away until the next Predict.</summary>
+    public Button HideButton { get; private set; } = null!;
     /// <summary>The prediction shown, none before the first.</summary>
     public PredictionSnapshot? Shown { get; private set; }
     /// <summary>The line under the progress bar.</summary>
     public string Status => status.text;
-    /// <summary>The three share lines as shown: win, draw, loss.</summary>
+    /// <summary>The three shares in one line, under the bar of shares.</summary>
+    public string Glance => glance.text;
+    /// <summary>Whether the card of intervals and charts shows.</summary>
+    public bool DetailsShown => details.activeSelf;
+    /// <summary>The three share lines of the card: win, draw, loss.</summary>
     public (string Win, string Draw, string Loss) Shares => (win.text, draw.text, loss.text);
     /// <summary>The survivors' and the length's charts.</summary>
     public (SpreadChart Survivors, SpreadChart Length) Charts => (survivors, length);
 
     /// <summary>
-    /// Builds the panel at a point of its parent. <paramref name="fightOfSetup"/> is asked at each Predict for a fight of
-    /// the setup as it stands, kept apart from the one the player edits, or none when the setup cannot be fought.
+    /// Builds the panel filling its slot, the card beside the slot on its left. <paramref name="fightOfSetup"/> is asked
+    /// at each Predict for a fight of the setup as it stands, or none when the setup cannot be fought.
     /// </summary>
-    public static PredictionPanel Build(Transform parent, Vector2 anchor, Vector2 position, Func<SeededFight?> fightOfSetup,
-        PredictionRules? rules = null, int? threads = null)
+    public static PredictionPanel Build(RectTransform slot, Func<SeededFight?> fightOfSetup, PredictionRules? rules = null, int? threads = null)
     {
-        var plate = StyledWidgets.Panel(parent, PanelName, anchor, position, Size);
+        var plate = StyledWidgets.Panel(slot.transform, PanelName, Anchor.Centre, Vector2.Zero, Vector2.Zero);
+        plate.rectTransform.Stretch();
         var self = plate.gameObject.AddComponent<PredictionPanel>();
         self.fightOfSetup = fightOfSetup;
         self.rules = rules ?? PredictionRules.Default;
         self.threads = threads ?? Prediction.SpareCores;
-        self.Lay(plate.transform);
+        self.LaySummary(plate.transform, slot.sizeDelta.X - 2 * Margin);
+        self.LayDetails(slot);
         self.Refresh();
         return self;
     }
 
-    private void Lay(Transform plate)
+    private void LaySummary(Transform plate, float inner)
     {
-        StyledWidgets.Label(plate, "Title", Localization.Text("labPredictTitle"), StyledWidgets.Body, Anchor.TopLeft, new Vector2(Margin, -16f),
-            new Vector2(Inner, 48f), TextAnchor.MiddleLeft, bold: true).rectTransform.pivot = Anchor.TopLeft;
-        PredictButton = Button(plate, "Predict", Localization.Text("labPredict"), new Vector2(Margin, -72f), StyledWidgets.Green, Predict);
-        CancelButton = Button(plate, "Cancel", Localization.Text("labPredictCancel"), new Vector2(Margin + Inner / 2 + 8f, -72f), StyledWidgets.Red, Cancel);
-
-        var track = Plate(plate, "Progress", new Vector2(Margin, -152f), new Vector2(Inner, 20f), MenuLook.SlateRow);
+        float half = inner / 2 - 6f;
+        PredictButton = Button(plate, "Predict", "labPredict", new Vector2(Margin, -Margin), new Vector2(half, 56f), StyledWidgets.Green, Predict);
+        CancelButton = Button(plate, "Cancel", "labPredictCancel", new Vector2(Margin + half + 12f, -Margin), new Vector2(half, 56f), StyledWidgets.Red, Cancel);
+        var track = Plate(plate, "Progress", new Vector2(Margin, -80f), new Vector2(inner, 12f), MenuLook.SlateRow);
         progress = Share(track.transform, "Done", StyledWidgets.Gold);
-        status = Line(plate, "Status", new Vector2(Margin, -176f), 40f, StyledWidgets.Muted);
+        status = Line(plate, "Status", new Vector2(Margin, -94f), new Vector2(inner, 30f), StyledWidgets.Muted);
 
-        results = StyledWidgets.Rect(plate, "Results", Anchor.TopLeft, new Vector2(0f, -220f), new Vector2(Size.X, Size.Y - 220f), Anchor.TopLeft).gameObject;
-        var shares = Plate(results.transform, "Shares", new Vector2(Margin, 0f), new Vector2(Inner, 20f), StyledWidgets.Red);
-        drawShare = Share(shares.transform, "Draw Share", MenuLook.Unlit);
-        winShare = Share(shares.transform, "Win Share", StyledWidgets.Blue);
-        win = Line(results.transform, "Win", new Vector2(Margin, -28f), 34f, StyledWidgets.Blue * 1.35f);
-        draw = Line(results.transform, "Draw", new Vector2(Margin, -62f), 34f, Color.white);
-        loss = Line(results.transform, "Loss", new Vector2(Margin, -96f), 34f, StyledWidgets.Red * 1.25f);
-        note = Line(results.transform, "Interval", new Vector2(Margin, -130f), 30f, StyledWidgets.Muted);
-        note.text = Localization.Text("labPredictInterval");
+        shares = StyledWidgets.Rect(plate, "Glance", Anchor.TopLeft, new Vector2(Margin, -130f), new Vector2(inner, 50f), Anchor.TopLeft).gameObject;
+        var bar = Plate(shares.transform, "Shares", Vector2.Zero, new Vector2(inner, 12f), StyledWidgets.Red);
+        drawShare = Share(bar.transform, "Draw Share", MenuLook.Unlit);
+        winShare = Share(bar.transform, "Win Share", StyledWidgets.Blue);
+        glance = Line(shares.transform, "Shares Line", new Vector2(0f, -14f), new Vector2(inner, 32f), Color.white);
+    }
 
-        float half = Inner / 2 - 8f;
-        Line(results.transform, "Survivors Title", new Vector2(Margin, -170f), 30f, Color.white, half).text = Localization.Text("labPredictSurvivors");
-        lengthTitle = Line(results.transform, "Length Title", new Vector2(Margin + half + 16f, -170f), 30f, Color.white, half);
-        survivors = SpreadChart.Build(results.transform, "Survivors", new Vector2(Margin, -204f), new Vector2(half, 110f), rules.Bins);
-        length = SpreadChart.Build(results.transform, "Length", new Vector2(Margin + half + 16f, -204f), new Vector2(half, 110f), rules.Bins);
-        (survivorsLow, survivorsHigh) = Ends(results.transform, "Survivors", Margin, half);
-        (lengthLow, lengthHigh) = Ends(results.transform, "Length", Margin + half + 16f, half);
+    private void LayDetails(RectTransform slot)
+    {
+        var card = StyledWidgets.Panel(slot.transform, DetailsName, Anchor.BottomLeft, new Vector2(-12f, 0f), DetailsSize);
+        card.rectTransform.pivot = Anchor.BottomRight;
+        details = card.gameObject;
+        var at = card.transform;
+        float inner = DetailsSize.X - 2 * DetailsMargin;
+        Line(at, "Title", new Vector2(DetailsMargin, -16f), new Vector2(inner - 140f, 44f), Color.white, StyledWidgets.Body).text = Localization.Text("labPredictTitle");
+        HideButton = Button(at, "Hide", "labPredictHide", new Vector2(DetailsSize.X - DetailsMargin - 130f, -16f), new Vector2(130f, 44f), StyledWidgets.SlateLight, Hide);
+        win = Line(at, "Win", new Vector2(DetailsMargin, -68f), new Vector2(inner, 34f), StyledWidgets.Blue * 1.35f);
+        draw = Line(at, "Draw", new Vector2(DetailsMargin, -102f), new Vector2(inner, 34f), Color.white);
+        loss = Line(at, "Loss", new Vector2(DetailsMargin, -136f), new Vector2(inner, 34f), StyledWidgets.Red * 1.25f);
+        Line(at, "Interval", new Vector2(DetailsMargin, -170f), new Vector2(inner, 30f), StyledWidgets.Muted).text = Localization.Text("labPredictInterval");
+
+        float half = inner / 2 - 8f, right = DetailsMargin + half + 16f;
+        Line(at, "Survivors Title", new Vector2(DetailsMargin, -212f), new Vector2(half, 30f), Color.white).text = Localization.Text("labPredictSurvivors");
+        lengthTitle = Line(at, "Length Title", new Vector2(right, -212f), new Vector2(half, 30f), Color.white);
+        survivors = SpreadChart.Build(at, "Survivors", new Vector2(DetailsMargin, -246f), new Vector2(half, 130f), rules.Bins);
+        length = SpreadChart.Build(at, "Length", new Vector2(right, -246f), new Vector2(half, 130f), rules.Bins);
+        (survivorsLow, survivorsHigh) = Ends(at, "Survivors", DetailsMargin, half);
+        (lengthLow, lengthHigh) = Ends(at, "Length", right, half);
     }
 
     void IUpdatable.Update()
@@ -117,7 +135,7 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
         if (running is not null) return;
         var fight = fightOfSetup();
         refused = fight is null;
-        stale = false;
+        stale = hidden = false;
         if (fight is not null)
         {
             running = Prediction.Start(fight, rules, threads);
@@ -128,20 +146,35 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
 
     private void Cancel() => running?.Cancel();
 
-    protected override void OnDestroy() => running?.Cancel();
+    private void Hide()
+    {
+        hidden = true;
+        Refresh();
+    }
+
+    /// <summary>Called as the panel goes with its scene, to let go of what it watched.</summary>
+    internal Action? leaving;
+
+    protected override void OnDestroy()
+    {
+        running?.Cancel();
+        leaving?.Invoke();
+    }
 
     private void Refresh()
     {
-        bool busy = running is not null;
-        PredictButton.interactable = !busy;
-        CancelButton.interactable = busy;
-        var shown = Shown;
-        results.SetActive(shown is { Runs: > 0 } && !refused);
+        PredictButton.interactable = running is null;
+        CancelButton.interactable = running is not null;
+        var shown = refused ? null : Shown;
+        bool any = shown is { Runs: > 0 };
+        shares.SetActive(any);
+        details.SetActive(any && !hidden);
         progress.anchorMax = new Vector2(shown?.Progress ?? 0f, 1f);
         status.text = refused ? Localization.Text("labPredictNeedArmies") : shown is null ? Localization.Text("labPredictIdle") : StatusOf(shown);
-        if (shown is not { Runs: > 0 }) return;
-        winShare.anchorMax = new Vector2((float)shown.Win.Share, 1f);
+        if (!any) return;
+        winShare.anchorMax = new Vector2((float)shown!.Win.Share, 1f);
         drawShare.anchorMax = new Vector2((float)(shown.Win.Share + shown.Draw.Share), 1f);
+        glance.text = Format(Localization.Text("labPredictGlance"), Whole(shown.Win.Share), Whole(shown.Draw.Share), Whole(shown.Loss.Share));
         win.text = Format(Localization.Text("labPredictWin"), Percent(shown.Win));
         draw.text = Format(Localization.Text("labPredictDraw"), Percent(shown.Draw));
         loss.text = Format(Localization.Text("labPredictLoss"), Percent(shown.Loss));
@@ -184,9 +217,9 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
 
     private static string Format(string text, params object[] values) => string.Format(CultureInfo.InvariantCulture, text, values);
 
-    private static Button Button(Transform plate, string name, string caption, Vector2 at, Color colour, Action pressed)
+    private static Button Button(Transform parent, string name, string captionKey, Vector2 at, Vector2 size, Color colour, Action pressed)
     {
-        var button = StyledWidgets.Button(plate, name, caption, Anchor.TopLeft, at, new Vector2(Inner / 2 - 8f, 64f), colour);
+        var button = StyledWidgets.Button(parent, name, Localization.Text(captionKey), Anchor.TopLeft, at, size, colour, StyledWidgets.Small);
         button.GetComponent<RectTransform>()!.pivot = Anchor.TopLeft;
         button.onClick.AddListener(pressed);
         return button;
@@ -209,17 +242,17 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
         return bar;
     }
 
-    private static Text Line(Transform parent, string name, Vector2 at, float height, Color colour, float width = Inner)
+    private static Text Line(Transform parent, string name, Vector2 at, Vector2 size, Color colour, float fontSize = StyledWidgets.Small)
     {
-        var line = StyledWidgets.Label(parent, name, "", StyledWidgets.Small, Anchor.TopLeft, at, new Vector2(width, height), TextAnchor.MiddleLeft, colour);
+        var line = StyledWidgets.Label(parent, name, "", fontSize, Anchor.TopLeft, at, size, TextAnchor.MiddleLeft, colour);
         line.rectTransform.pivot = Anchor.TopLeft;
         return line;
     }
 
     private static (Text Low, Text High) Ends(Transform parent, string name, float left, float width)
     {
-        var low = Line(parent, name + " Low", new Vector2(left, -318f), 30f, StyledWidgets.Muted, width);
-        var high = Line(parent, name + " High", new Vector2(left, -318f), 30f, StyledWidgets.Muted, width);
+        var low = Line(parent, name + " Low", new Vector2(left, -380f), new Vector2(width, 30f), StyledWidgets.Muted);
+        var high = Line(parent, name + " High", new Vector2(left, -380f), new Vector2(width, 30f), StyledWidgets.Muted);
         high.alignment = TextAnchor.MiddleRight;
         return (low, high);
     }

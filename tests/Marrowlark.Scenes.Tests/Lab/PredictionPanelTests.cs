@@ -26,7 +26,8 @@ public class PredictionPanelTests
         var panel = host.Build(() =>
         {
             var canvas = StyledWidgets.Canvas("Lab");
-            return PredictionPanel.Build(canvas.transform, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), fightOfSetup, threads: 3);
+            var slot = StyledWidgets.Rect(canvas.transform, "Slot", new Vector2(1f, 1f), new Vector2(-16f, -736f), new Vector2(420f, 188f));
+            return PredictionPanel.Build(slot, fightOfSetup, threads: 3);
         });
         host.Step();
         return (host, panel);
@@ -45,9 +46,9 @@ public class PredictionPanelTests
     }
 
     [Theory]
-    [InlineData("en", "Clear after 30 fights", "You win 77%  (95% sure: 59 to 88%)")]
-    [InlineData("de", "Nach 30 Kämpfen klar", "Du gewinnst 77 %  (zu 95 % sicher: 59 bis 88 %)")]
-    public void Predict_streams_the_shares_and_charts_until_the_prediction_stops_on_its_own(string language, string status, string winLine)
+    [InlineData("en", "Clear after 30 fights", "You 77%  ·  draw 0%  ·  they 23%", "You win 77%  (95% sure: 59 to 88%)")]
+    [InlineData("de", "Nach 30 Kämpfen klar", "Du 77 %  ·  unentschieden 0 %  ·  sie 23 %", "Du gewinnst 77 %  (zu 95 % sicher: 59 bis 88 %)")]
+    public void Predict_streams_the_shares_and_charts_until_the_prediction_stops_on_its_own(string language, string status, string glance, string winLine)
     {
         using var release = new ManualResetEventSlim();
         var (host, panel) = Panel(() => (seed, cancel) =>
@@ -57,6 +58,7 @@ public class PredictionPanelTests
         }, language);
         Assert.Null(panel.Shown);
         Assert.False(panel.CancelButton.interactable);
+        Assert.False(panel.DetailsShown);
 
         Press(host, panel.PredictButton);
         Assert.False(panel.PredictButton.interactable);
@@ -66,13 +68,22 @@ public class PredictionPanelTests
 
         Assert.Equal((PredictionState.Done, PredictionStop.NotEven, 30), (panel.Shown!.State, panel.Shown.Stop, panel.Shown.Runs));
         Assert.Equal(status, panel.Status);
+        Assert.Equal(glance, panel.Glance);
         Assert.Equal(winLine, panel.Shares.Win);
+        Assert.True(panel.DetailsShown);
         Assert.True(panel.PredictButton.interactable);
         Assert.False(panel.CancelButton.interactable);
         // The tallest bar fills its chart; survivors run from their 4 to your 14, losses in red at the left.
         Assert.Equal(1f, panel.Charts.Survivors.Heights.Max());
         Assert.Equal(1f, panel.Charts.Length.Heights.Max());
         Assert.True(panel.Charts.Survivors.Heights.First() > 0);
+
+        // Hidden, the card stays away until the next Predict brings it back.
+        Press(host, panel.HideButton);
+        Assert.False(panel.DetailsShown);
+        Press(host, panel.PredictButton);
+        StepUntil(host, () => panel.Shown is { IsRunning: false });
+        Assert.True(panel.DetailsShown);
     }
 
     [Fact]

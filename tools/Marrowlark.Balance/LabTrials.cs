@@ -17,10 +17,11 @@ public static class LabTrials
     /// <summary>The small setups of the reference table, by name.</summary>
     public static readonly IReadOnlyDictionary<string, LabTrialBlock[]> Small = new Dictionary<string, LabTrialBlock[]>
     {
-        ["swords-v-spears"] = [new(LabTeam.Player, "Swordsman", 4, 1), new(LabTeam.Enemy, "Spearman", 4, 1)],
         ["archers-v-swords"] = [new(LabTeam.Player, "Archer", 5, 1, 4f), new(LabTeam.Enemy, "Swordsman", 3, 1)],
-        ["knights-v-peasants"] = [new(LabTeam.Player, "Knight", 2, 1), new(LabTeam.Enemy, "Peasant", 5, 2)],
-        ["mixed-v-ogre"] = [new(LabTeam.Player, "Peasant", 4, 1), new(LabTeam.Player, "Archer", 3, 1, 3f), new(LabTeam.Enemy, "Ogre", 1, 1)],
+        ["swords-mirror"] = [new(LabTeam.Player, "Swordsman", 5, 1), new(LabTeam.Enemy, "Swordsman", 5, 1)],
+        ["swords-6-v-spears-5"] = [new(LabTeam.Player, "Swordsman", 6, 1), new(LabTeam.Enemy, "Spearman", 5, 1)],
+        ["archers-mirror"] = [new(LabTeam.Player, "Archer", 4, 1, 4f), new(LabTeam.Enemy, "Archer", 4, 1, 4f)],
+        ["mixed-mirror"] = [new(LabTeam.Player, "Swordsman", 3, 1), new(LabTeam.Player, "Archer", 2, 1, 3f), new(LabTeam.Enemy, "Swordsman", 3, 1), new(LabTeam.Enemy, "Archer", 2, 1, 3f)],
     };
 
     /// <summary>The benchmark's battle, an even one and so the slowest to predict: 200 swordsmen and 100 archers a side.</summary>

@@ -9,7 +9,8 @@ public enum PredictionStop { None, Tight, NotEven, AllRuns }
 /// <summary>
 /// A prediction as far as it has come: the shares and spreads of the first <see cref="Runs"/> fights in seed order,
 /// and <see cref="Fought"/>, every fight finished in any order, for the progress bar. A finished prediction's
-/// snapshot depends only on the setup, the rules and the fight.
+/// snapshot depends only on the setup, the rules and the fight; <see cref="Ends"/> is a hash of the counted fights'
+/// end hashes in seed order, so two predictions that agree on it fought the same fights to the same ends.
 /// </summary>
 public sealed record PredictionSnapshot(
     PredictionState State,
@@ -22,6 +23,7 @@ public sealed record PredictionSnapshot(
     ShareInterval Loss,
     Spread Survivors,
     Spread Seconds,
+    ulong Ends,
     string? Failure = null)
 {
     /// <summary>How far along the bar is, 0 to 1; full once done.</summary>

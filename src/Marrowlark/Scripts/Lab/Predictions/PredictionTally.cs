@@ -10,6 +10,7 @@ public sealed class PredictionTally
     private readonly List<float> margins = [];
     private readonly List<float> seconds = [];
     private int wins, draws, losses;
+    private ulong ends = WarriorEnds.Start;
 
     /// <summary>An empty tally under the given rules.</summary>
     public PredictionTally(PredictionRules rules) => this.rules = rules;
@@ -28,6 +29,7 @@ public sealed class PredictionTally
         }
         // Survivors as one signed number: the player's above zero, the enemy's below (both stand only after a draw).
         margins.Add(fight.PlayerSurvivors - fight.EnemySurvivors);
+        ends = WarriorEnds.Add(ends, fight.EndHash);
         seconds.Add(fight.Seconds);
         return StopHere();
     }
@@ -48,5 +50,5 @@ public sealed class PredictionTally
     /// <summary>The prediction as the tally reads now.</summary>
     public PredictionSnapshot Snapshot(PredictionState state, PredictionStop stop, int fought, string? failure = null) =>
         new(state, stop, Runs, fought, rules.MaxRuns, Share(wins), Share(draws), Share(losses),
-            Spread.Of(margins, rules.Bins), Spread.Of(seconds, rules.Bins), failure);
+            Spread.Of(margins, rules.Bins), Spread.Of(seconds, rules.Bins), ends, failure);
 }

@@ -63,9 +63,9 @@ internal static class BattleBenchmark
 
     /// <summary>Two armies of swordsmen face to face on an open field, settled and ready to start; agents
     /// accelerate as given (the fingerprint keeps the number its recorded value was made with).</summary>
-    internal static (HeadlessHost Host, ArmyController Army) Field(int perSide, float acceleration = GameAcceleration, int seed = 7)
+    internal static (HeadlessHost Host, ArmyController Army) Field(int perSide, float acceleration = GameAcceleration)
     {
-        var host = new HeadlessHost(seed: seed);
+        var host = new HeadlessHost(seed: 7);
         var catalogues = Catalogues.Load();
         var kind = catalogues.Warriors.GetWarrior("Swordsman")!;
         int columns = (int)MathF.Ceiling(MathF.Sqrt(perSide * 2f));

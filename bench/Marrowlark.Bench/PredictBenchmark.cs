@@ -31,11 +31,13 @@ internal static class PredictBenchmark
 
         long allocated = GC.GetTotalAllocatedBytes(precise: true);
         int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
         var one = fight(1, CancellationToken.None);
         Console.WriteLine($"  one fight alone        {watch.Elapsed.TotalSeconds,7:F2} s   {one.Seconds:F1} game s, {one.Result}, end {one.EndHash:x16}, "
             + $"{(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0:F0} MB allocated, collections {GC.CollectionCount(0) - collections[0]} / "
-            + $"{GC.CollectionCount(1) - collections[1]} / {GC.CollectionCount(2) - collections[2]} (generations 0 / 1 / 2)");
+            + $"{GC.CollectionCount(1) - collections[1]} / {GC.CollectionCount(2) - collections[2]} (generations 0 / 1 / 2), "
+            + $"paused {(GC.GetTotalPauseDuration() - paused).TotalSeconds:F2} s");
 
         var rules = PredictionRules.Default with { MaxRuns = fights, MinRuns = fights };
         var (prediction, took) = Predict(fight, rules, threads);
@@ -53,6 +55,7 @@ internal static class PredictBenchmark
     /// <summary>The section of the performance page: this benchmark's report, word for word.</summary>
     public static void Section(StringBuilder page, Func<Action, string> captured)
     {
+        Console.WriteLine("perf: predictions");
         page.AppendLine("## Predictions").AppendLine();
         page.AppendLine("A Lab setup of 300 v 300 predicted as the Lab predicts (`predict` bench): fights side by side on every core but one, "
             + "each in a world of its own; then a reference of 1,000 fights from other seeds:").AppendLine();

@@ -33,7 +33,7 @@ internal static class PredictBenchmark
         int[] collections = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         var paused = GC.GetTotalPauseDuration();
         var watch = Stopwatch.StartNew();
-        var one = fight(1, CancellationToken.None);
+        var one = fight.Fight(1, CancellationToken.None);
         Console.WriteLine($"  one fight alone        {watch.Elapsed.TotalSeconds,7:F2} s   {one.Seconds:F1} game s, {one.Result}, end {one.EndHash:x16}, "
             + $"{(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0:F0} MB allocated, collections {GC.CollectionCount(0) - collections[0]} / "
             + $"{GC.CollectionCount(1) - collections[1]} / {GC.CollectionCount(2) - collections[2]} (generations 0 / 1 / 2), "
@@ -62,7 +62,7 @@ internal static class PredictBenchmark
         page.AppendLine("```text").Append(captured(() => Run([]))).AppendLine("```").AppendLine();
     }
 
-    private static (PredictionSnapshot Last, double Seconds) Predict(SeededFight fight, PredictionRules rules, int threads)
+    private static (PredictionSnapshot Last, double Seconds) Predict(SetupFights fight, PredictionRules rules, int threads)
     {
         var watch = Stopwatch.StartNew();
         var last = Prediction.Start(fight, rules, threads).Finished.GetAwaiter().GetResult();

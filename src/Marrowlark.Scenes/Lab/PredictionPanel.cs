@@ -22,14 +22,14 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
     private const float Margin = 12f;
     private const float DetailsMargin = 24f;
 
-    private Func<SeededFight?> fightOfSetup = null!;
+    private Func<SetupFights?> fightOfSetup = null!;
     private PredictionRules rules = PredictionRules.Default;
     private int threads;
     private Prediction? running;
     private bool stale, refused, hidden;
     private Text status = null!, glance = null!, win = null!, draw = null!, loss = null!;
     private Text survivorsLow = null!, survivorsHigh = null!, lengthTitle = null!, lengthLow = null!, lengthHigh = null!;
-    private RectTransform progress = null!, winShare = null!, drawShare = null!;
+    private RectTransform progress = null!, winShare = null!, drawShare = null!, zero = null!;
     private GameObject shares = null!, details = null!;
     private SpreadChart survivors = null!, length = null!;
 
@@ -49,6 +49,8 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
     public bool DetailsShown => details.activeSelf;
     /// <summary>The three share lines of the card: win, draw, loss.</summary>
     public (string Win, string Draw, string Loss) Shares => (win.text, draw.text, loss.text);
+    /// <summary>The survivors' chart's two ends as labelled: all of theirs standing, all of yours.</summary>
+    public (string Low, string High) SurvivorEnds => (survivorsLow.text, survivorsHigh.text);
     /// <summary>The survivors' and the length's charts.</summary>
     public (SpreadChart Survivors, SpreadChart Length) Charts => (survivors, length);
 
@@ -56,7 +58,7 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
     /// Builds the panel filling its slot, the card beside the slot on its left. <paramref name="fightOfSetup"/> is asked
     /// at each Predict for a fight of the setup as it stands, or none when the setup cannot be fought.
     /// </summary>
-    public static PredictionPanel Build(RectTransform slot, Func<SeededFight?> fightOfSetup, PredictionRules? rules = null, int? threads = null)
+    public static PredictionPanel Build(RectTransform slot, Func<SetupFights?> fightOfSetup, PredictionRules? rules = null, int? threads = null)
     {
         var plate = StyledWidgets.Panel(slot.transform, PanelName, Anchor.Centre, Vector2.Zero, Vector2.Zero);
         plate.rectTransform.Stretch();
@@ -104,6 +106,11 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
         Line(at, "Survivors Title", new Vector2(DetailsMargin, -212f), new Vector2(half, 30f), Color.white).text = Localization.Text("labPredictSurvivors");
         lengthTitle = Line(at, "Length Title", new Vector2(right, -212f), new Vector2(half, 30f), Color.white);
         survivors = SpreadChart.Build(at, "Survivors", new Vector2(DetailsMargin, -246f), new Vector2(half, 130f), rules.Bins);
+        // Where neither side has anyone left: theirs standing to its left, yours to its right.
+        zero = StyledWidgets.Plate(survivors.transform, "Nobody Left", Vector2.Zero, Vector2.Zero, new Vector2(2f, 0f), Color.white.WithAlpha(0.6f)).rectTransform;
+        zero.pivot = new Vector2(0.5f, 0f);
+        zero.offsetMin = new Vector2(-1f, 0f);
+        zero.offsetMax = new Vector2(1f, 130f);
         length = SpreadChart.Build(at, "Length", new Vector2(right, -246f), new Vector2(half, 130f), rules.Bins);
         (survivorsLow, survivorsHigh) = Ends(at, "Survivors", DetailsMargin, half);
         (lengthLow, lengthHigh) = Ends(at, "Length", right, half);
@@ -182,6 +189,8 @@ public sealed class PredictionPanel : Behaviour, IUpdatable
         length.Show(shown.Seconds, _ => StyledWidgets.Gold);
         survivorsLow.text = Survivors(shown.Survivors.Min);
         survivorsHigh.text = Survivors(shown.Survivors.Max);
+        float span = shown.Survivors.Max - shown.Survivors.Min;
+        zero.anchorMin = zero.anchorMax = new Vector2(span > 0 ? -shown.Survivors.Min / span : 0.5f, 0f);
         lengthTitle.text = Format(Localization.Text("labPredictLength"), Seconds(shown.Seconds.Median));
         lengthLow.text = Seconds(shown.Seconds.Min) + " s";
         lengthHigh.text = Seconds(shown.Seconds.Max) + " s";

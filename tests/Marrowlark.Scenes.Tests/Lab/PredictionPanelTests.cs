@@ -18,7 +18,10 @@ public class PredictionPanelTests
         ? new LabOutcome(LabResult.Loss, 0, 4, 30f + seed % 7, 0)
         : new LabOutcome(LabResult.Win, 10 + seed % 5, 0, 20f + seed % 11, 0);
 
-    private static (HeadlessHost Host, PredictionPanel Panel) Panel(Func<SeededFight?> fightOfSetup, string language = "en")
+    // Fourteen of yours against four of theirs, as the fights' survivors never pass.
+    private static SetupFights Sides(SeededFight fight) => new(fight, 14, 4);
+
+    private static (HeadlessHost Host, PredictionPanel Panel) Panel(Func<SetupFights?> fightOfSetup, string language = "en")
     {
         var host = new HeadlessHost();
         SceneContent.Start(host.World);
@@ -46,16 +49,17 @@ public class PredictionPanelTests
     }
 
     [Theory]
-    [InlineData("en", "Clear after 30 fights", "You 77%  ·  draw 0%  ·  they 23%", "You win 77%  (95% sure: 59 to 88%)")]
-    [InlineData("de", "Nach 30 Kämpfen klar", "Du 77 %  ·  unentschieden 0 %  ·  sie 23 %", "Du gewinnst 77 %  (zu 95 % sicher: 59 bis 88 %)")]
-    public void Predict_streams_the_shares_and_charts_until_the_prediction_stops_on_its_own(string language, string status, string glance, string winLine)
+    [InlineData("en", "Clear after 30 fights", "You 77%  ·  draw 0%  ·  they 23%", "You win 77%  (95% sure: 59 to 88%)", "Theirs 4", "Yours 14")]
+    [InlineData("de", "Nach 30 Kämpfen klar", "Du 77 %  ·  unentschieden 0 %  ·  sie 23 %", "Du gewinnst 77 %  (zu 95 % sicher: 59 bis 88 %)", "Gegner 4", "Deine 14")]
+    public void Predict_streams_the_shares_and_charts_until_the_prediction_stops_on_its_own(string language, string status, string glance, string winLine,
+        string allOfTheirs, string allOfYours)
     {
         using var release = new ManualResetEventSlim();
-        var (host, panel) = Panel(() => (seed, cancel) =>
+        var (host, panel) = Panel(() => Sides((seed, cancel) =>
         {
             release.Wait(cancel);
             return ThreeToOne(seed, cancel);
-        }, language);
+        }), language);
         Assert.Null(panel.Shown);
         Assert.False(panel.CancelButton.interactable);
         Assert.False(panel.DetailsShown);
@@ -73,7 +77,8 @@ public class PredictionPanelTests
         Assert.True(panel.DetailsShown);
         Assert.True(panel.PredictButton.interactable);
         Assert.False(panel.CancelButton.interactable);
-        // The tallest bar fills its chart; survivors run from their 4 to your 14, losses in red at the left.
+        // The tallest bar fills its chart; survivors run from all 4 of theirs to all 14 of yours, losses in red at the left.
+        Assert.Equal((allOfTheirs, allOfYours), panel.SurvivorEnds);
         Assert.Equal(1f, panel.Charts.Survivors.Heights.Max());
         Assert.Equal(1f, panel.Charts.Length.Heights.Max());
         Assert.True(panel.Charts.Survivors.Heights.First() > 0);
@@ -90,11 +95,11 @@ public class PredictionPanelTests
     public void Cancel_stops_the_prediction_and_says_how_far_it_got()
     {
         using var release = new ManualResetEventSlim();
-        var (host, panel) = Panel(() => (seed, cancel) =>
+        var (host, panel) = Panel(() => Sides((seed, cancel) =>
         {
             if (seed > 6) release.Wait(cancel);
             return ThreeToOne(seed, cancel);
-        });
+        }));
         Press(host, panel.PredictButton);
         StepUntil(host, () => panel.Shown?.Runs == 6);
         Assert.Equal("Fighting: 6 of up to 200", panel.Status);
@@ -109,14 +114,14 @@ public class PredictionPanelTests
     [Fact]
     public void A_setup_that_cannot_be_fought_is_refused_and_a_changed_setup_marks_the_prediction_shown()
     {
-        SeededFight? fight = null;
+        SetupFights? fight = null;
         var (host, panel) = Panel(() => fight);
         Press(host, panel.PredictButton);
         host.Step();
         Assert.Equal("Place warriors on both sides first.", panel.Status);
         Assert.Null(panel.Shown);
 
-        fight = ThreeToOne;
+        fight = Sides(ThreeToOne);
         Press(host, panel.PredictButton);
         StepUntil(host, () => panel.Shown is { IsRunning: false });
         panel.SetupChanged();

@@ -14,9 +14,9 @@ public class PredictionFightTests
 {
     private static readonly Catalogues Content = Catalogues.Load();
 
-    private static SeededFight Fight(string trial) => SetupFight.Of(Content, LabTrials.Setup(Content.Content, LabTrials.Small[trial]))!;
+    private static SetupFights Fight(string trial) => SetupFight.Of(Content, LabTrials.Setup(Content.Content, LabTrials.Small[trial]))!;
 
-    private static PredictionSnapshot Predict(SeededFight fight, int threads, PredictionRules? rules = null) =>
+    private static PredictionSnapshot Predict(SetupFights fight, int threads, PredictionRules? rules = null) =>
         Prediction.Start(fight, rules ?? PredictionRules.Default, threads).Finished.WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult();
 
     [Fact]
@@ -29,6 +29,8 @@ public class PredictionFightTests
         Assert.Equal(alone, Predict(fight, threads: 4, rules));
         // The seeds' luck matters: these fights do not all end alike.
         Assert.True(alone.Win.Share is > 0 and < 1, $"every fight ended alike: {alone.Win.Share}");
+        // The survivors' chart runs from all five of theirs standing to all five of yours.
+        Assert.Equal((-5f, 5f), (alone.Survivors.Min, alone.Survivors.Max));
     }
 
     /// <summary>
@@ -98,6 +100,7 @@ public class PredictionFightTests
         var setup = LabTrials.Setup(Content.Content, LabTrials.Small["swords-mirror"]);
         Assert.Null(SetupFight.Of(Content, setup with { Enemy = LabArmy.Empty }));
         Assert.Null(SetupFight.Of(Content, setup with { Player = LabArmy.Empty }));
-        Assert.NotNull(SetupFight.Of(Content, setup with { Enemy = LabArmy.Empty with { Hero = new Vector2(0, 20) } }));
+        var againstAHero = SetupFight.Of(Content, setup with { Enemy = LabArmy.Empty with { Hero = new Vector2(0, 20) } });
+        Assert.Equal((5, 1), (againstAHero!.PlayerSide, againstAHero.EnemySide));
     }
 }

@@ -139,6 +139,10 @@ public class PredictionTests
         Assert.Equal((0f, 3f, 6f, 9f, 10f), (spread.Min, spread.Lower, spread.Median, spread.Upper, spread.Max));
         Assert.Equal([1, 1, 1, 1, 3], spread.Bins);
         Assert.Equal([0, 3, 0], Spread.Of([7, 7, 7], bins: 3).Bins);
+        // Over a fixed range, values past an end count in its bar.
+        var fixedRange = Spread.Of([-9, -1, 1, 2, 12], bins: 4, range: (-4f, 4f));
+        Assert.Equal((-4f, 4f), (fixedRange.Min, fixedRange.Max));
+        Assert.Equal([1, 1, 1, 2], fixedRange.Bins);
     }
 
     private static async Task WaitUntil(Func<bool> holds)

@@ -23,21 +23,25 @@ public sealed class Prediction
     /// <summary>Every core but one, so the window keeps one to itself; at least one.</summary>
     public static int SpareCores => Math.Max(1, Environment.ProcessorCount - 1);
 
-    private Prediction(SeededFight fight, PredictionRules rules)
+    private Prediction(SeededFight fight, PredictionRules rules, (float, float)? survivorsRange)
     {
         this.fight = fight;
         this.rules = rules;
-        tally = new PredictionTally(rules);
+        tally = new PredictionTally(rules, survivorsRange);
         results = new LabOutcome?[rules.MaxRuns];
         latest = tally.Snapshot(PredictionState.Running, PredictionStop.None, 0);
     }
 
-    /// <summary>Starts predicting on this many threads (no more than there are fights).</summary>
-    public static Prediction Start(SeededFight fight, PredictionRules rules, int threads)
+    /// <summary>Starts predicting a setup's fights, its survivors charted from all of the enemy's standing to all of the player's.</summary>
+    public static Prediction Start(SetupFights setup, PredictionRules rules, int threads) =>
+        Start(setup.Fight, rules, threads, (-setup.EnemySide, setup.PlayerSide));
+
+    /// <summary>Starts predicting on this many threads (no more than there are fights); the survivors' chart over a fixed range if given.</summary>
+    public static Prediction Start(SeededFight fight, PredictionRules rules, int threads, (float Low, float High)? survivorsRange = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(rules.MaxRuns, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(rules.CheckEvery, 1);
-        var prediction = new Prediction(fight, rules);
+        var prediction = new Prediction(fight, rules, survivorsRange);
         int count = Math.Clamp(threads, 1, rules.MaxRuns);
         prediction.threadsLeft = count;
         for (int i = 0; i < count; i++)

@@ -7,13 +7,18 @@ namespace Marrowlark.Lab.Predictions;
 public sealed class PredictionTally
 {
     private readonly PredictionRules rules;
+    private readonly (float Low, float High)? survivorsRange;
     private readonly List<float> margins = [];
     private readonly List<float> seconds = [];
     private int wins, draws, losses;
     private ulong ends = WarriorEnds.Start;
 
-    /// <summary>An empty tally under the given rules.</summary>
-    public PredictionTally(PredictionRules rules) => this.rules = rules;
+    /// <summary>An empty tally under the given rules; the survivors' histogram over a fixed range if given.</summary>
+    public PredictionTally(PredictionRules rules, (float Low, float High)? survivorsRange = null)
+    {
+        this.rules = rules;
+        this.survivorsRange = survivorsRange;
+    }
 
     /// <summary>Fights counted.</summary>
     public int Runs => wins + draws + losses;
@@ -50,5 +55,5 @@ public sealed class PredictionTally
     /// <summary>The prediction as the tally reads now.</summary>
     public PredictionSnapshot Snapshot(PredictionState state, PredictionStop stop, int fought, string? failure = null) =>
         new(state, stop, Runs, fought, rules.MaxRuns, Share(wins), Share(draws), Share(losses),
-            Spread.Of(margins, rules.Bins), Spread.Of(seconds, rules.Bins), ends, failure);
+            Spread.Of(margins, rules.Bins, survivorsRange), Spread.Of(seconds, rules.Bins), ends, failure);
 }

@@ -1,6 +1,6 @@
 namespace Marrowlark.Lab.Predictions;
 
-/// <summary>How a number spread over the runs: its range, quartiles and a histogram of equal bins over the range.</summary>
+/// <summary>How a number spread over the runs: the range of its histogram, its quartiles, and the histogram of equal bins over the range.</summary>
 public sealed record Spread(float Min, float Lower, float Median, float Upper, float Max, int[] Bins)
 {
     /// <summary>Equal when every figure and every bin is.</summary>
@@ -13,18 +13,21 @@ public sealed record Spread(float Min, float Lower, float Median, float Upper, f
     /// <summary>The spread of nothing: every figure 0, every bin empty.</summary>
     public static Spread Empty(int bins) => new(0, 0, 0, 0, 0, new int[bins]);
 
-    /// <summary>The spread of the values over the given number of bins, the first from the least value, the last to the most.</summary>
-    public static Spread Of(IReadOnlyList<float> values, int bins)
+    /// <summary>
+    /// The spread of the values over the given number of bins: from the least value to the most, or over a fixed range
+    /// (values past it in its end bins), so bars keep their place as values come in.
+    /// </summary>
+    public static Spread Of(IReadOnlyList<float> values, int bins, (float Low, float High)? range = null)
     {
-        if (values.Count == 0) return Empty(bins);
+        if (values.Count == 0) return Empty(bins) with { Min = range?.Low ?? 0, Max = range?.High ?? 0 };
         var sorted = values.ToArray();
         Array.Sort(sorted);
-        float min = sorted[0], max = sorted[^1];
+        var (low, high) = range ?? (sorted[0], sorted[^1]);
         var counts = new int[bins];
-        float width = (max - min) / bins;
+        float width = (high - low) / bins;
         foreach (float v in sorted)
-            counts[width > 0 ? Math.Min(bins - 1, (int)((v - min) / width)) : bins / 2]++;
-        return new Spread(min, Quantile(sorted, 0.25f), Quantile(sorted, 0.5f), Quantile(sorted, 0.75f), max, counts);
+            counts[width > 0 ? Math.Clamp((int)((v - low) / width), 0, bins - 1) : bins / 2]++;
+        return new Spread(low, Quantile(sorted, 0.25f), Quantile(sorted, 0.5f), Quantile(sorted, 0.75f), high, counts);
     }
 
     /// <summary>The value a share of the way up the sorted values, between neighbours.</summary>

@@ -10,6 +10,9 @@ public sealed class LabBack : Behaviour
     internal readonly List<LabWindow> windows = new();
     internal SceneLoader loader = null!;
 
+    /// <summary>Whether a window of the Lab is open.</summary>
+    public bool AnyOpen => windows.Any(w => w.IsOpen);
+
     /// <summary>Leaves the Lab for the main menu.</summary>
     public void Leave() => loader.Load(Menu.MenuScene.Name);
 

@@ -80,7 +80,8 @@ public sealed class LabEndCard : Behaviour
     private static ((GameObject, Text, Text) Parts, RectTransform Card, Button Again) Card(Transform canvas, string name, LabSession session, ContentSession content, SceneLoader loader)
     {
         var screen = StyledWidgets.Cover(canvas, name, StyledWidgets.Dim);
-        var card = StyledWidgets.Panel(screen.transform, "Card", Anchor.Centre, Vector2.Zero, new Vector2(1040f, 560f)).rectTransform;
+        // As tall as a level's win card, which the end table grows to fit inside the window.
+        var card = StyledWidgets.Panel(screen.transform, "Card", Anchor.Centre, Vector2.Zero, new Vector2(1040f, 720f)).rectTransform;
         var title = StyledWidgets.Label(card.transform, "Title", "", StyledWidgets.Title, Anchor.Top, new Vector2(0f, -40f), new Vector2(900f, 90f), bold: true);
         var line = StyledWidgets.Label(card.transform, "Line", "", StyledWidgets.Body, Anchor.Top, new Vector2(0f, -150f), new Vector2(900f, 60f));
         var size = new Vector2(280f, 84f);

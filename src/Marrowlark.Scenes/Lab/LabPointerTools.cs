@@ -24,6 +24,7 @@ public sealed class LabPointerTools : Behaviour, IUpdatable
     private Func<LabEditor> editor = null!;
     private CameraMove move = null!;
     private LabStatusLine status = null!;
+    private Func<bool> windowOpen = null!;
     private TextMesh count = null!;
     private GameObject? outline;
     private (Vector2 From, Vector2 To, LabShape Shape)? shown;
@@ -34,13 +35,14 @@ public sealed class LabPointerTools : Behaviour, IUpdatable
     /// <summary>What the count over a drag reads, empty when no drag is laying.</summary>
     public string Preview => count.gameObject.activeSelf ? count.text : "";
 
-    internal static LabPointerTools Add(LabSession session, Func<LabEditor> editor, Camera camera, LabStatusLine status)
+    internal static LabPointerTools Add(LabSession session, Func<LabEditor> editor, Camera camera, LabStatusLine status, Func<bool> windowOpen)
     {
         var tools = new GameObject("Lab Pointer Tools").AddComponent<LabPointerTools>();
         tools.session = session;
         tools.editor = editor;
         tools.move = camera.GetComponent<CameraMove>()!;
         tools.status = status;
+        tools.windowOpen = windowOpen;
         // A drag begun in the chosen side's zone lays warriors instead of moving the camera.
         tools.move.dragTaken = () => tools.StartsInZone(PointerInput.Current.Position);
         var label = new GameObject(PreviewName);
@@ -53,7 +55,7 @@ public sealed class LabPointerTools : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        if (move.activeCamera is not { } camera) return;
+        if (move.activeCamera is not { } camera || windowOpen()) return;
         var keys = Keyboard.Current;
         var pointer = PointerInput.Current;
         if (keys.IsHeld(Key.Control) && keys.WasPressed(Key.Z)) editor().Undo();
@@ -98,7 +100,7 @@ public sealed class LabPointerTools : Behaviour, IUpdatable
     {
         if (session.Kind is not { } kind)
         {
-            status.Say(Localization.Text("labChooseKind"));
+            status.Refused(LabRefusal.UnknownKind);
             return;
         }
         var why = kind == LabKinds.Hero ? editor().SetHero(session.Team, at) : editor().PlaceOne(session.Team, kind, at);

@@ -33,6 +33,8 @@ public static class LabScene
     public const string PredictSlotName = "Predict Slot";
 
     private const float Margin = 16f;
+    // A side's zone is half the field: a faint tint, so the ground and its scenery still read through it.
+    private const float ZoneAlpha = 0.28f;
 
     /// <summary>Registers the Lab and its fight.</summary>
     public static void Register(World world, ContentSession content)
@@ -87,14 +89,18 @@ public static class LabScene
             StyledWidgets.Green, StyledWidgets.Title);
         start.onClick.AddListener(() => loader.Load(LabBattleScene.Name));
         var tools = ToolBar(canvas.transform, session, editor, palette, status);
-        var pointer = LabPointerTools.Add(session, () => editor, camera, status);
+        
 
         var parts = new LabParts(content, session, editor, camera, canvas, windows, palette, status, start, top, predictSlot, back, loader);
+        // While a window is open, the keys type into it and the field waits.
+        LabPointerTools.Add(session, () => editor, camera, status, () => back.AnyOpen);
         var refresh = canvas.gameObject.AddComponent<LabRefresh>();
         refresh.Watch(editor, view, sides, start);
 
         // The features added on the Lab, each given the parts; a new one joins this list.
         LabFieldWindow.Add(parts, fieldButton);
+        LabSetupWindows.Add(parts);
+        LabShareWindows.Add(parts);
         LabPrediction.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
@@ -107,7 +113,7 @@ public static class LabScene
         foreach (var team in new[] { LabTeam.Player, LabTeam.Enemy })
         {
             var zone = field.Zone(team);
-            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: team == LabTeam.Player ? null : Palette.EnemyRed.WithAlpha(0.45f));
+            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: (team == LabTeam.Player ? Palette.ZoneBlue : Palette.EnemyRed).WithAlpha(ZoneAlpha));
         }
     }
 

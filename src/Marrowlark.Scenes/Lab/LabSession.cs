@@ -20,6 +20,9 @@ public sealed class LabSession
 
     private LabEditor? editor;
 
+    /// <summary>The name the setup was last saved, loaded or opened under; empty for a setup never kept.</summary>
+    public string Name { get; set; } = "";
+
     /// <summary>The side the palette places for.</summary>
     public LabTeam Team { get; set; } = LabTeam.Player;
 
@@ -32,5 +35,9 @@ public sealed class LabSession
     private int fills;
 
     /// <summary>Starts again with both sides empty on the same field (the end card's Lab): no step of the old setup to take back.</summary>
-    public void StartAfresh(ContentSet content) => editor = new LabEditor(Editor(content).Field, LabGrounds.Prices(content));
+    public void StartAfresh(ContentSet content)
+    {
+        editor = new LabEditor(Editor(content).Field, LabGrounds.Prices(content));
+        Name = "";
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
@@ -29,23 +30,16 @@ public sealed class LabStatusLine : Behaviour, IUpdatable
         return self;
     }
 
-    /// <summary>Says a line for a few seconds, then the help comes back.</summary>
-    public void Say(string text)
+    /// <summary>Says a line for a few seconds, red for what could not be done, green for what was, then the help comes back.</summary>
+    public void Say(string text, bool good = false)
     {
         line.text = text;
-        line.color = new Color(1f, 0.55f, 0.5f);
+        line.color = good ? new Color(0.55f, 0.9f, 0.55f) : new Color(1f, 0.55f, 0.5f);
         until = Time.unscaledTime + SaySeconds;
     }
 
     /// <summary>Says why a tool placed nothing, or placed fewer than asked.</summary>
-    public void Refused(LabRefusal why) => Say(Localization.Text(why switch
-    {
-        LabRefusal.OffField or LabRefusal.OutsideZone => "labOutsideZone",
-        LabRefusal.Blocked => "labBlocked",
-        LabRefusal.SpotTaken => "labSpotTaken",
-        LabRefusal.SideFull => "labSideFull",
-        _ => "labChooseKind",
-    }));
+    public void Refused(LabRefusal why) => Say(string.Format(CultureInfo.InvariantCulture, Localization.Text(why.TextKey()), LabField.MaxPerSide));
 
     void IUpdatable.Update()
     {

@@ -26,8 +26,8 @@ public sealed class TextField : Behaviour, IUpdatable
         }
     }
 
-    /// <summary>Raised when the text changes by typing.</summary>
-    public event Action? Changed;
+    /// <summary>How the text is shown, all of it unless told otherwise (a long code by its ends).</summary>
+    public Func<string, string> Shows { get; set; } = text => text;
 
     /// <summary>A field in a rectangle pinned at an anchor, its text at the given size.</summary>
     public static TextField Create(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, int maxLength, float fontSize = StyledWidgets.Body)
@@ -44,17 +44,15 @@ public sealed class TextField : Behaviour, IUpdatable
     void IUpdatable.Update()
     {
         var entry = TextEntry.Current;
-        string before = text;
         for (int i = 0; i < entry.Erased && text.Length > 0; i++) text = text[..^1];
         if (entry.Typed.Length > 0) text = (text + entry.Typed) is var longer && longer.Length > maxLength ? longer[..maxLength] : longer;
-        if (text != before) Changed?.Invoke();
         Show();
     }
 
     private void Show()
     {
         bool caret = (int)(Time.unscaledTime * 2f) % 2 == 0;
-        string shown = text + (caret ? "|" : " ");
+        string shown = Shows(text) + (caret ? "|" : " ");
         if (label.text != shown) label.text = shown;
     }
 }

@@ -104,6 +104,19 @@ internal sealed class LabSceneFixture
         Host.Step();
     }
 
+    /// <summary>Erases and types into the open window's field, as the keyboard would, over a frame.</summary>
+    public void Type(string text, int erase = 0)
+    {
+        var entry = TextEntry.Of(Host.World);
+        for (int i = 0; i < erase; i++) entry.Erase();
+        entry.Type(text);
+        Host.Step(2);
+    }
+
+    /// <summary>What the line at the foot of a window of the Lab says.</summary>
+    public string WindowMessage(string window) =>
+        Find.ObjectsOfType<Engine.UI.Text>().Single(t => t.name == "Message" && t.transform.parent?.parent?.gameObject.name == window).text;
+
     /// <summary>Chooses a side and a kind on the palette.</summary>
     public void Choose(LabTeam team, string kind)
     {

@@ -36,7 +36,7 @@ public class LabSceneTests
         // Nothing chosen: a click says so and places nothing.
         lab.Click(new Vector2(0, -10));
         Assert.Equal(0, lab.Setup.Player.Count);
-        Assert.Equal(Engine.Services.Localization.Text("labChooseKind"), Find.ObjectOfType<LabStatusLine>()!.Reading);
+        Assert.Equal(Engine.Services.Localization.Text("labRefusedUnknownKind"), Find.ObjectOfType<LabStatusLine>()!.Reading);
 
         lab.Choose(LabTeam.Player, "Swordsman");
         lab.Click(new Vector2(0, -10));
@@ -45,7 +45,7 @@ public class LabSceneTests
         lab.Click(new Vector2(0, 10));
         Assert.Equal(1, lab.Setup.Player.Count);
         Assert.Equal(0, lab.Setup.Enemy.Count);
-        Assert.Equal(Engine.Services.Localization.Text("labOutsideZone"), Find.ObjectOfType<LabStatusLine>()!.Reading);
+        Assert.Equal(Engine.Services.Localization.Text("labRefusedOutsideZone"), Find.ObjectOfType<LabStatusLine>()!.Reading);
 
         // Shift and a drag: a row at the formation's spacing, as the editor lays it.
         var expected = new LabEditor(lab.Editor.Field, lab.Editor.Prices, lab.Setup);
@@ -168,6 +168,103 @@ public class LabSceneTests
         // Neither fight paid, recorded or changed anything the player keeps.
         Assert.Equal(progress, Progress(data, lab));
     }
+
+    [Fact]
+    public void Setups_are_saved_under_a_name_loaded_renamed_and_deleted_through_the_windows_and_a_damaged_file_is_told()
+    {
+        var lab = new LabSceneFixture().Open();
+        lab.Choose(LabTeam.Player, "Spearman");
+        lab.Drag(new Vector2(-5, -10), new Vector2(5, -10), shift: true);
+        lab.Choose(LabTeam.Enemy, "Ogre");
+        lab.Click(new Vector2(0, 12));
+        var built = lab.Setup;
+
+        // Save: the name offered first, typed over (Backspace erases), kept.
+        lab.Press(LabSetupWindows.SaveButtonName);
+        var name = lab.Shown<Scenes.Ui.TextField>(LabSetupWindows.NameFieldName);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Engine.Services.Localization.Text("labDefaultName"), 1), name.Value);
+        lab.Type("", erase: name.Value.Length);
+        lab.Type("Spears v Ogre");
+        lab.Press(LabSetupWindows.ConfirmSaveName);
+        Assert.False(lab.IsShown(LabSetupWindows.SaveWindowName));
+        // A name the store refuses (blank) is told in the window and keeps nothing.
+        lab.Press(LabSetupWindows.SaveButtonName);
+        lab.Type("", erase: 40);
+        lab.Press(LabSetupWindows.ConfirmSaveName);
+        Assert.NotEqual("", lab.WindowMessage(LabSetupWindows.SaveWindowName));
+        lab.Press(LabWindow.CloseButtonName);
+
+        // Clear the field, then load the kept one back: both sides as they were.
+        lab.Press(LabPalette.ClearSideButtonName);
+        lab.Press(LabPalette.PlayerSideButtonName);
+        lab.Press(LabPalette.ClearSideButtonName);
+        Assert.Equal(0, lab.Setup.Player.Count + lab.Setup.Enemy.Count);
+        lab.Press(LabSetupWindows.LoadButtonName);
+        Assert.Equal("Spears v Ogre", RowNames(lab).Single());
+        lab.Press(LabSetupWindows.RowLoadName);
+        lab.WaitFor(LabScene.Name);
+        Assert.Equal(built, lab.Setup);
+
+        // Rename, with the new name typed in the window's field; then delete it.
+        lab.Press(LabSetupWindows.LoadButtonName);
+        lab.Type("Pikes");
+        lab.Press(LabSetupWindows.RowRenameName);
+        Assert.Equal("Pikes", RowNames(lab).Single());
+        // A damaged file beside it is listed as one that cannot be read, and can be deleted.
+        var folder = lab.Host.Application.DataFolder + "/" + Content.Lab.LabSetupStore.FolderName;
+        lab.Host.Files.WriteAllBytes(folder + "/broken.json", "{ not a setup"u8.ToArray());
+        lab.Press(LabWindow.CloseButtonName);
+        lab.Press(LabSetupWindows.LoadButtonName);
+        Assert.Equal(["broken", "Pikes"], RowNames(lab));
+        Assert.Contains(Find.ObjectsOfType<Engine.UI.Text>(), t => t.name == "Problem" && t.text == Engine.Services.Localization.Text("labDamaged"));
+        lab.Press(LabSetupWindows.RowDeleteName);
+        lab.Press(LabSetupWindows.RowDeleteName);
+        Assert.Empty(RowNames(lab));
+        Assert.DoesNotContain(lab.Host.Files.Paths, p => p.StartsWith(folder + "/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Share_copies_a_code_that_opens_the_same_setup_and_a_refused_code_says_why_and_changes_nothing()
+    {
+        var lab = new LabSceneFixture().Open();
+        lab.Press(LabScene.FieldButtonName);
+        lab.Press(LabFieldWindow.GroundButtonName, showing: string.Format(System.Globalization.CultureInfo.InvariantCulture, Engine.Services.Localization.Text("labLevelField"), 12));
+        lab.WaitFor(LabScene.Name);
+        lab.Choose(LabTeam.Player, "Archer");
+        lab.Drag(new Vector2(-4, -10), new Vector2(4, -14));
+        lab.Press(LabScene.MirrorButtonName);
+        var shared = lab.Setup;
+        Assert.Equal("level12", shared.Ground);
+
+        lab.Press(LabShareWindows.ShareButtonName);
+        var code = ((Engine.Platform.MemoryClipboard)lab.Host.World.Services.Clipboard).Text!;
+        Assert.StartsWith(Content.Lab.LabShareCode.Prefix, code, StringComparison.Ordinal);
+        lab.Press(LabWindow.CloseButtonName);
+        lab.Press(LabScene.FieldButtonName);
+        lab.Press(LabFieldWindow.GroundButtonName, showing: Engine.Services.Localization.Text("labOpenField"));
+        lab.WaitFor(LabScene.Name);
+        lab.Press(LabPalette.ClearSideButtonName);
+
+        // A damaged code: told in the window, nothing changed.
+        var before = lab.Setup;
+        lab.Press(LabShareWindows.PasteButtonName);
+        lab.Type(code[..^12] + "!!");
+        lab.Press(LabShareWindows.OpenCodeName);
+        Assert.NotEqual("", lab.WindowMessage(LabShareWindows.PasteWindowName));
+        Assert.Equal(before, lab.Setup);
+        Assert.Equal(LabScene.Name, lab.Scene);
+
+        // The real code, taken from the clipboard: the setup as shared, on its own field.
+        lab.Press(LabShareWindows.FromClipboardName);
+        lab.Press(LabShareWindows.OpenCodeName);
+        lab.WaitFor(LabScene.Name);
+        Assert.Equal(shared, lab.Setup);
+        Assert.Equal("level12", lab.Editor.Field.Ground);
+    }
+
+    private static string[] RowNames(LabSceneFixture lab) =>
+        [.. Find.ObjectsOfType<Engine.UI.RectTransform>().Where(r => r.name == LabSetupWindows.RowName)
+            .Select(r => r.GetComponentsInChildren<Engine.UI.Text>().First(t => t.name == "Name").text)];
 
     private static readonly System.Text.Json.JsonSerializerOptions WithFields = new() { IncludeFields = true };
 

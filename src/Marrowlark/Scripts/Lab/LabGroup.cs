@@ -89,6 +89,13 @@ public sealed record LabGroup(string Kind, LabShape Shape, Vector2 From, Vector2
     /// <summary>The group moved by a map of the ground onto itself (mirror): both ends mapped, the rest follows.</summary>
     public LabGroup Mapped(Func<Vector2, Vector2> map) => this with { From = map(From), To = map(To) };
 
+    /// <summary>Equal when the same warriors stand the same way: the gaps compared entry by entry, none the same as an empty list.</summary>
+    public bool Equals(LabGroup? other) =>
+        other is not null && Kind == other.Kind && Shape == other.Shape && From.Equals(other.From) && To.Equals(other.To)
+        && Spacing.Equals(other.Spacing) && (Gaps ?? []).SequenceEqual(other.Gaps ?? []);
+
+    public override int GetHashCode() => HashCode.Combine(Kind, Shape, From, To, Spacing, Gaps?.Count ?? 0);
+
     // A hair of tolerance, so a drag of exactly n spacings makes n + 1, not n, when the float lands a little short.
     private int Steps(float length) => Spacing <= 0f ? 0 : (int)MathF.Floor(length / Spacing + 1e-4f);
 }

@@ -21,7 +21,7 @@ internal static class LabLayout
     /// The shape with a gap wherever an obstacle or a standing warrior is in the way, cut short after
     /// <paramref name="room"/> warriors; null when none would stand.
     /// </summary>
-    public static (LabGroup? Group, LabPlacing Placing) Fitted(LabGroup shape, LabField field, LabOccupancy taken, long room)
+    public static (LabGroup? Group, LabPlacing Placing) Fitted(LabGroup shape, LabField field, LabTeam team, LabOccupancy taken, long room)
     {
         var gaps = new List<int>();
         long placed = 0;
@@ -30,7 +30,7 @@ internal static class LabLayout
         for (int i = 0; i < shape.Slots && placed < room; i++)
         {
             var at = shape.Position(i);
-            bool onObstacle = field.Obstacles.Count > 0 && field.Check(at, LabTeam.Player) == LabRefusal.Blocked;
+            bool onObstacle = field.Obstacles.Count > 0 && field.Check(at, team) == LabRefusal.Blocked;
             if (onObstacle || taken.Taken(at))
             {
                 blocked |= onObstacle;
@@ -94,26 +94,49 @@ internal static class LabLayout
     }
 
     /// <summary>
-    /// Warriors worth about <paramref name="coins"/> in a make-up's proportions, the rest in its cheapest kind while
-    /// it is affordable, at most <paramref name="room"/> in all.
+    /// Warriors worth about <paramref name="coins"/> in a make-up's proportions; what is left is made up as nearly as
+    /// the prices allow, the make-up's kinds first, then the palette's. At most <paramref name="room"/> in all.
     /// </summary>
     public static IReadOnlyList<(string Kind, long Count)> Share(IReadOnlyList<(string Kind, long Count)> makeUp, long coins, long room, LabPrices prices)
     {
         long value = makeUp.Sum(m => m.Count * prices.Coins(m.Kind));
         if (value <= 0 || coins <= 0 || room <= 0) return [];
-        var counts = makeUp.Select(m => m.Count * coins / value).ToArray();
-        long left = coins - makeUp.Select((m, i) => counts[i] * prices.Coins(m.Kind)).Sum();
-        int cheapest = Enumerable.Range(0, makeUp.Count).MinBy(i => prices.Coins(makeUp[i].Kind));
-        counts[cheapest] += left / prices.Coins(makeUp[cheapest].Kind);
+        var counts = new Dictionary<string, long>(StringComparer.Ordinal);
+        foreach (var (kind, count) in makeUp) counts[kind] = count * coins / value;
+        long left = coins - counts.Sum(c => c.Value * prices.Coins(c.Key));
+        var order = makeUp.Select(m => m.Kind).Concat(prices.Kinds).Distinct().ToArray();
+        foreach (var kind in Nearest(left, order, prices)) counts[kind] = counts.GetValueOrDefault(kind) + 1;
         var shared = new List<(string, long)>();
-        for (int i = 0; i < makeUp.Count && room > 0; i++)
+        foreach (var kind in order)
         {
-            long n = Math.Min(counts[i], room);
+            long n = Math.Min(counts.GetValueOrDefault(kind), room);
             if (n <= 0) continue;
-            shared.Add((makeUp[i].Kind, n));
+            shared.Add((kind, n));
             room -= n;
         }
         return shared;
+    }
+
+    // The kinds whose prices add up to the most coins short of the limit, drawn from the earlier kinds where it can be.
+    // The limit is what flooring each kind's share left over: less than one of each kind's price, so the table is small.
+    private static List<string> Nearest(long limit, string[] kinds, LabPrices prices)
+    {
+        int most = (int)Math.Min(limit, 1 << 16);
+        var last = new int[most + 1];
+        Array.Fill(last, -1);
+        var reached = new bool[most + 1];
+        reached[0] = true;
+        for (int k = 0; k < kinds.Length; k++)
+        {
+            int price = prices.Coins(kinds[k]);
+            for (int sum = price; sum <= most; sum++)
+                if (!reached[sum] && reached[sum - price]) (reached[sum], last[sum]) = (true, k);
+        }
+        int best = most;
+        while (!reached[best]) best--;
+        var picked = new List<string>();
+        for (int sum = best; sum > 0; sum -= prices.Coins(kinds[last[sum]])) picked.Add(kinds[last[sum]]);
+        return picked;
     }
 
     // A row of the same kind straight behind a row or block as wide joins it into a block.

@@ -4,10 +4,12 @@ using Marrowlark.GameControllers;
 namespace Marrowlark.Lab;
 
 /// <summary>The spots a side's warriors stand on, by grid cell, to say at once whether a new one would stand on another.</summary>
-internal sealed class LabOccupancy
+public sealed class LabOccupancy
 {
     private const float Cell = ArmyController.SpotRadius;
     private readonly Dictionary<(int, int), List<Vector2>> cells = new();
+
+    public LabOccupancy() { }
 
     public LabOccupancy(LabArmy army)
     {

@@ -11,3 +11,10 @@ public enum LabRefusal
     SideFull,
     UnknownKind,
 }
+
+/// <summary>What the player reads when a tool refuses.</summary>
+public static class LabRefusals
+{
+    /// <summary>The localization key of a refusal's message; {0} in it is <see cref="LabField.MaxPerSide"/>.</summary>
+    public static string TextKey(this LabRefusal why) => "labRefused" + why;
+}

@@ -28,7 +28,6 @@ internal static partial class PerformanceTable
         page.AppendLine("Each figure comes from one run on the machine below; times are wall-clock, so a busy machine reads slower.").AppendLine();
         Machine(page);
         Battle(page);
-        PredictBenchmark.Section(page, Captured);
         Figures(page);
         if (RenderBenchmark.HasDisplay)
         {
@@ -39,6 +38,7 @@ internal static partial class PerformanceTable
         else page.AppendLine("No display: draw calls, start, loads and the window were not measured.").AppendLine();
         Saving(page);
         LabPlacingBenchmark.Section(page);
+        PredictBenchmark.Section(page, Captured);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");
     }

@@ -56,7 +56,7 @@ internal static class PredictBenchmark
     public static void Section(StringBuilder page, Func<Action, string> captured)
     {
         Console.WriteLine("perf: predictions");
-        page.AppendLine("## Predictions").AppendLine();
+        page.AppendLine("## The Lab: predictions").AppendLine();
         page.AppendLine("A Lab setup of 300 v 300 predicted as the Lab predicts (`predict` bench): fights side by side on every core but one, "
             + "each in a world of its own; then a reference of 1,000 fights from other seeds:").AppendLine();
         page.AppendLine("```text").Append(captured(() => Run([]))).AppendLine("```").AppendLine();

@@ -35,14 +35,15 @@ public class PredictionFightTests
 
     /// <summary>
     /// The Lab's prediction of each small setup holds, within its 95 % intervals, the shares of a thousand fights from
-    /// other seeds (1,000,001 on, from the `predict` benchmark: `predict 10 1000 NAME`).
+    /// other seeds (1,000,001 on, from the `predict` benchmark: `predict 10 1000 NAME`; a change to how Lab battles are
+    /// fought moves these, so the table is made again with it).
     /// </summary>
     [Theory]
     [InlineData("archers-v-swords", 1.0, 0.0, 0.0)]
-    [InlineData("swords-mirror", 0.294, 0.0, 0.706)]
-    [InlineData("swords-6-v-spears-5", 0.075, 0.0, 0.925)]
-    [InlineData("archers-mirror", 0.463, 0.119, 0.418)]
-    [InlineData("mixed-mirror", 0.169, 0.640, 0.191)]
+    [InlineData("swords-mirror", 0.333, 0.0, 0.667)]
+    [InlineData("swords-6-v-spears-5", 0.088, 0.0, 0.912)]
+    [InlineData("archers-mirror", 0.445, 0.127, 0.428)]
+    [InlineData("mixed-mirror", 0.172, 0.614, 0.214)]
     public void The_lab_prediction_of_a_setup_holds_the_shares_of_a_thousand_fights(string trial, double win, double draw, double loss)
     {
         var prediction = Predict(Fight(trial), Prediction.SpareCores);

@@ -83,7 +83,8 @@ public sealed class Prediction
                 {
                     summary = fight(rules.SeedOf(index), token);
                 }
-                catch (OperationCanceledException) when (token.IsCancellationRequested)
+                // A fight stopped halfway may throw on its way out; once cancelled, its end is unused anyway.
+                catch (Exception) when (token.IsCancellationRequested)
                 {
                     break;
                 }

@@ -26,6 +26,9 @@ public sealed class Keyboard
     /// <summary>Whether the key went down since the last frame.</summary>
     public bool WasPressed(Key key) => pressed[(int)key];
 
+    /// <summary>Whether any key was pressed since the last frame.</summary>
+    public bool UsedThisFrame { get; private set; }
+
     /// <summary>Raised for each key pressed, as the frame takes its input: a key that stops game time stops this very frame.</summary>
     public event Action<Key>? KeyPressed;
 
@@ -35,15 +38,23 @@ public sealed class Keyboard
     /// <summary>Reports one press of a key, however short.</summary>
     public void Press(Key key) => pendingPresses[(int)key] = true;
 
-    /// <summary>Takes the reported state for this frame; the frame calls it first.</summary>
-    internal void Latch()
+    /// <summary>Takes the reported state for this frame, with the pad's buttons that stand in for keys; the frame calls it first.</summary>
+    internal void Latch(Gamepad? pad)
     {
+        UsedThisFrame = false;
         for (int i = 0; i < KeyCount; i++)
         {
             pressed[i] = pendingPresses[i];
             pendingPresses[i] = false;
             held[i] = reportedHeld[i];
+            UsedThisFrame |= pressed[i];
         }
+        if (pad is not null)
+            foreach (var (button, key) in pad.KeyStandIns)
+            {
+                pressed[(int)key] |= pad.WasPressed(button);
+                held[(int)key] |= pad.IsHeld(button);
+            }
         if (KeyPressed is null) return;
         for (int i = 0; i < KeyCount; i++)
             if (pressed[i]) KeyPressed((Key)i);

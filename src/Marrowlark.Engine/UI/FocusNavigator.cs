@@ -38,6 +38,9 @@ public sealed class FocusNavigator
     /// <summary>Whether the focused button is held down by A.</summary>
     public bool Pressing { get; private set; }
 
+    /// <summary>Puts the focus on a button from the next frame, while the pad is in use and the button can be pressed.</summary>
+    public void Focus(Button button) => Focused = button;
+
     /// <summary>Moves the focus by this frame's pad, after the pointer's routing, and presses with A.</summary>
     internal void Navigate(List<WidgetNode> nodes, UIEventSystem events)
     {

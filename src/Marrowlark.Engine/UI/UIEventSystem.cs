@@ -136,7 +136,7 @@ public sealed class UIEventSystem
     }
 
     /// <summary>Clicks a button as a press and release over it would: only while it can be pressed, and a guarded one not twice in quick succession.</summary>
-    internal void Click(Button button)
+    public void Click(Button button)
     {
         if (!button.interactable || !button.isActiveAndEnabled || world.Clock.unscaledTime - lastGuardedClick < button.repeatGuard) return;
         if (button.repeatGuard > 0f) lastGuardedClick = world.Clock.unscaledTime;

@@ -8,7 +8,10 @@ using Layers = Marrowlark.Scenes.Ui.Layers;
 
 namespace Marrowlark.Scenes.Battle;
 
-/// <summary>The battle's controls, every one of them, shown over the battle with F1 or "?" and hidden by the same keys or a click.</summary>
+/// <summary>
+/// The battle's controls, every one of them, shown over the battle with F1 or "?" and hidden by the same keys or a click;
+/// the pad's buttons instead of the keys while the pad is in use.
+/// </summary>
 public sealed class HelpOverlay : Behaviour, IUpdatable
 {
     public const string OverlayName = "Help Overlay";
@@ -40,7 +43,28 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         ("helpFullScreenKeys", "helpFullScreen"),
     ];
 
+    /// <summary>The pad's buttons and what each does, as the keys' list above (a pad button stands in for the key of its control).</summary>
+    public static readonly (string Control, string Action)[] PadControls =
+    [
+        ("padCursorKeys", "padCursor"),
+        ("padPlaceKeys", "helpPlace"),
+        ("padTakeBackKeys", "helpTakeBack"),
+        ("padTapKeys", "helpTap"),
+        ("padCardsKeys", "padCards"),
+        ("padKindsKeys", "padKinds"),
+        ("padStartKeys", "padStart"),
+        ("padPanKeys", "helpPan"),
+        ("padZoomKeys", "helpZoom"),
+        ("padTurnKeys", "helpTurn"),
+        ("padFightViewKeys", "helpFightView"),
+        ("padPauseKeys", "helpPause"),
+        ("padSlowKeys", "helpSlow"),
+        ("padHelpKeys", "helpHelp"),
+    ];
+
     private GameObject overlay = null!;
+    private GameObject keyRows = null!, padRows = null!;
+    private Text hint = null!;
 
     /// <summary>Whether the help is shown.</summary>
     public bool Shown => overlay.activeSelf;
@@ -55,21 +79,40 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         const float rowHeight = 50f;
         var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
         StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
-        for (int i = 0; i < Controls.Length; i++)
-        {
-            float y = -100f - i * rowHeight;
-            StyledWidgets.Label(card.transform, "Control " + i, Localization.Text(Controls[i].Control), StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
-                TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
-            StyledWidgets.Label(card.transform, "Action " + i, Localization.Text(Controls[i].Action), StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
-                TextAnchor.MiddleLeft);
-        }
+        help.keyRows = Rows(card.transform, "Key Rows", Controls, rowHeight);
+        help.padRows = Rows(card.transform, "Pad Rows", PadControls, rowHeight);
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
-        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "F1  " + Localization.Text("controls"), StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+        help.hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
             TextAnchor.MiddleLeft, StyledWidgets.Muted);
-        hint.raycastTarget = false;
+        help.hint.raycastTarget = false;
+        help.ShowDevice(padInUse: false);
         return help;
+    }
+
+    private static GameObject Rows(Transform card, string name, (string Control, string Action)[] rows, float rowHeight)
+    {
+        var group = new GameObject(name);
+        group.transform.SetParent(card, false);
+        group.AddComponent<RectTransform>().Stretch();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float y = -100f - i * rowHeight;
+            StyledWidgets.Label(group.transform, "Control " + i, Localization.Text(rows[i].Control), StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
+                TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
+            StyledWidgets.Label(group.transform, "Action " + i, Localization.Text(rows[i].Action), StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
+                TextAnchor.MiddleLeft);
+        }
+        return group;
+    }
+
+    // The last device used decides which list and which hint show.
+    private void ShowDevice(bool padInUse)
+    {
+        keyRows.SetActive(!padInUse);
+        padRows.SetActive(padInUse);
+        hint.text = Localization.Text(padInUse ? "padHelpHint" : "helpHint");
     }
 
     /// <summary>Shows the help, or hides it.</summary>
@@ -79,5 +122,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     {
         var keys = Keyboard.Current;
         if (keys.WasPressed(Key.F1) || keys.WasPressed(Key.Question)) Toggle();
+        bool padInUse = gameObject.World.TryModule<Gamepad>()?.InUse == true;
+        if (padInUse != padRows.activeSelf) ShowDevice(padInUse);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class MainMenuWindow
 
         var column = StyledWidgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 640f));
         PlayButton = StyledWidgets.Button(column.transform, "Play Button", Localization.Text("play"), Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), StyledWidgets.Green, StyledWidgets.Heading);
+        PlayButton.preferFocus = true;
         UpgradesButton = StyledWidgets.Button(column.transform, "Upgrades Button", Localization.Text("upgrades"), Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
         OutfitButton = StyledWidgets.Button(column.transform, "Outfit Button", Localization.Text("outfit"), Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
         SettingsButton = StyledWidgets.Button(column.transform, "Settings Button", Localization.Text("settings"), Anchor.TopLeft, new Vector2(0f, -408f), BigButton, StyledWidgets.SlateLight);

@@ -1,0 +1,82 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Scripting;
+using Marrowlark.Engine.UI;
+
+namespace Marrowlark.Scenes.Battle;
+
+/// <summary>
+/// The pad in a battle: the cursor aims at the field while no window is open, its buttons stand in for the battle's keys,
+/// and Y, the d-pad press Start, the speed, the warrior cards and the kind tabs.
+/// </summary>
+public sealed class PadBattleControls : Behaviour, IUpdatable
+{
+    private BattleHud hud = null!;
+
+    internal static PadBattleControls Add(BattleParts parts)
+    {
+        var controls = parts.Hud.Canvas.gameObject.AddComponent<PadBattleControls>();
+        controls.hud = parts.Hud;
+        return controls;
+    }
+
+    protected override void OnEnable()
+    {
+        var world = gameObject.World;
+        var cursor = PadCursor.Of(world);
+        cursor.Enabled = true;
+        // Over the field, above the panel: where the first warrior goes.
+        cursor.MoveTo(new System.Numerics.Vector2(world.ScreenWidth * 0.5f, world.ScreenHeight * 0.45f));
+        var pad = Gamepad.Of(world);
+        pad.ClearStandIns();
+        foreach (var (button, key) in PadBindings.KeyStandIns) pad.StandIn(button, key);
+    }
+
+    protected override void OnDisable()
+    {
+        PadCursor.Of(gameObject.World).Enabled = false;
+        Gamepad.Of(gameObject.World).ClearStandIns();
+    }
+
+    void IUpdatable.Update()
+    {
+        var world = gameObject.World;
+        if (world.TryModule<Gamepad>() is not { InUse: true } pad || !PadCursor.Of(world).Active) return;
+        if (pad.WasPressed(PadBindings.StartOrSpeed)) Press(Pressable(hud.StartButton) ? hud.StartButton : hud.BottomMenu.speedButton);
+        if (pad.WasPressed(PadBindings.NextCard)) StepCard(1);
+        if (pad.WasPressed(PadBindings.PreviousCard)) StepCard(-1);
+        if (pad.WasPressed(PadBindings.NextTab)) StepTab(1);
+        if (pad.WasPressed(PadBindings.PreviousTab)) StepTab(-1);
+    }
+
+    private bool Pressable(Button button) => button.isActiveAndEnabled && ScriptTargets.ButtonCentre(gameObject.World, button) is not null;
+
+    private void Press(Button button)
+    {
+        if (Pressable(button)) UIEventSystem.Of(gameObject.World).Click(button);
+    }
+
+    // The next kind on the open tab that can be chosen, round the row.
+    private void StepCard(int way)
+    {
+        var cards = hud.Panel.warriorInfoButtons.Where(c => c.isActiveAndEnabled && c.chooseWarriorButton.interactable).ToList();
+        if (cards.Count == 0) return;
+        int at = cards.FindIndex(c => c.Data == hud.Panel.CurrentWarrior);
+        int next = at < 0 ? (way > 0 ? 0 : cards.Count - 1) : (at + way + cards.Count) % cards.Count;
+        Press(cards[next].chooseWarriorButton);
+    }
+
+    private void StepTab(int way)
+    {
+        var panel = hud.Panel;
+        Button[] tabs = [panel.buttonMelee, panel.buttonRanged, panel.buttonWizard, panel.buttonEpic];
+        int at = (int)panel.currentType;
+        for (int i = 1; i < tabs.Length; i++)
+        {
+            var tab = tabs[((at + way * i) % tabs.Length + tabs.Length) % tabs.Length];
+            if (!Pressable(tab)) continue;
+            Press(tab);
+            return;
+        }
+    }
+}

@@ -56,9 +56,10 @@ public sealed class PadBattleControls : Behaviour, IUpdatable
         if (Pressable(button)) UIEventSystem.Of(gameObject.World).Click(button);
     }
 
-    // The next kind on the open tab that can be chosen, round the row.
+    // The next kind on the open tab that can be chosen, round the row; with no tab open yet, the first tab's.
     private void StepCard(int way)
     {
+        if (hud.Panel.warriorInfoButtons.Count == 0) Press(Tabs()[(int)hud.Panel.currentType]);
         var cards = hud.Panel.warriorInfoButtons.Where(c => c.isActiveAndEnabled && c.chooseWarriorButton.interactable).ToList();
         if (cards.Count == 0) return;
         int at = cards.FindIndex(c => c.Data == hud.Panel.CurrentWarrior);
@@ -68,9 +69,8 @@ public sealed class PadBattleControls : Behaviour, IUpdatable
 
     private void StepTab(int way)
     {
-        var panel = hud.Panel;
-        Button[] tabs = [panel.buttonMelee, panel.buttonRanged, panel.buttonWizard, panel.buttonEpic];
-        int at = (int)panel.currentType;
+        var tabs = Tabs();
+        int at = (int)hud.Panel.currentType;
         for (int i = 1; i < tabs.Length; i++)
         {
             var tab = tabs[((at + way * i) % tabs.Length + tabs.Length) % tabs.Length];
@@ -79,4 +79,6 @@ public sealed class PadBattleControls : Behaviour, IUpdatable
             return;
         }
     }
+
+    private Button[] Tabs() => [hud.Panel.buttonMelee, hud.Panel.buttonRanged, hud.Panel.buttonWizard, hud.Panel.buttonEpic];
 }

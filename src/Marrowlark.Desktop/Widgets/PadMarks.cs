@@ -41,14 +41,15 @@ internal static class PadMarks
         Raylib.DrawRectangleRoundedLinesEx(r.ToRectangle(), Math.Min(1f, 2f * radius / shortSide), 12, thick, color);
     }
 
-    // A ring with a dark edge and a dot, readable over grass, sand and the panels alike.
+    // A hollow ring with a dark edge and a pin-point in its middle: readable over grass, sand and the panels alike, and
+    // the ghost of the next warrior shows through it.
     private static void DrawCursor(Vector2 at, int screenHeight)
     {
-        float radius = MathF.Max(8f, screenHeight * 0.016f);
-        float thick = MathF.Max(2.5f, radius * 0.28f);
-        Raylib.DrawRing(at, radius - thick - 1.5f, radius + 1.5f, 0f, 360f, 32, Edge);
-        Raylib.DrawRing(at, radius - thick, radius, 0f, 360f, 32, Gold);
-        Raylib.DrawCircleV(at, thick * 0.7f + 1.5f, Edge);
-        Raylib.DrawCircleV(at, thick * 0.7f, RlColor.White);
+        float radius = MathF.Max(10f, screenHeight * 0.022f);
+        float thick = MathF.Max(2.5f, radius * 0.16f);
+        Raylib.DrawRing(at, radius - thick - 1.5f, radius + 1.5f, 0f, 360f, 40, Edge);
+        Raylib.DrawRing(at, radius - thick, radius, 0f, 360f, 40, Gold);
+        Raylib.DrawCircleV(at, 3.5f, Edge);
+        Raylib.DrawCircleV(at, 2f, RlColor.White);
     }
 }

@@ -63,6 +63,8 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     ];
 
     private GameObject overlay = null!;
+    private const float RowHeight = 50f;
+    private RectTransform card = null!;
     private GameObject keyRows = null!, padRows = null!;
     private Text hint = null!;
 
@@ -76,11 +78,11 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         var cover = StyledWidgets.Cover(canvas.transform, OverlayName, StyledWidgets.Dim);
         var button = cover.gameObject.AddComponent<Button>();
         button.onClick.AddListener(help.Toggle);
-        const float rowHeight = 50f;
-        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
+        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, CardHeight(Controls.Length)));
+        help.card = card.rectTransform;
         StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
-        help.keyRows = Rows(card.transform, "Key Rows", Controls, rowHeight);
-        help.padRows = Rows(card.transform, "Pad Rows", PadControls, rowHeight);
+        help.keyRows = Rows(card.transform, "Key Rows", Controls);
+        help.padRows = Rows(card.transform, "Pad Rows", PadControls);
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
@@ -91,14 +93,16 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         return help;
     }
 
-    private static GameObject Rows(Transform card, string name, (string Control, string Action)[] rows, float rowHeight)
+    private static float CardHeight(int rows) => 140f + RowHeight * rows;
+
+    private static GameObject Rows(Transform card, string name, (string Control, string Action)[] rows)
     {
         var group = new GameObject(name);
         group.transform.SetParent(card, false);
         group.AddComponent<RectTransform>().Stretch();
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -100f - i * rowHeight;
+            float y = -100f - i * RowHeight;
             StyledWidgets.Label(group.transform, "Control " + i, Localization.Text(rows[i].Control), StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
                 TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
             StyledWidgets.Label(group.transform, "Action " + i, Localization.Text(rows[i].Action), StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
@@ -112,6 +116,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     {
         keyRows.SetActive(!padInUse);
         padRows.SetActive(padInUse);
+        card.sizeDelta = new Vector2(card.sizeDelta.X, CardHeight(padInUse ? PadControls.Length : Controls.Length));
         hint.text = Localization.Text(padInUse ? "padHelpHint" : "helpHint");
     }
 

@@ -1,6 +1,5 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
-using Marrowlark.Engine.Scripting;
 using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Scenes.Battle;
@@ -49,7 +48,8 @@ public sealed class PadBattleControls : Behaviour, IUpdatable
         if (pad.WasPressed(PadBindings.PreviousTab)) StepTab(-1);
     }
 
-    private bool Pressable(Button button) => button.isActiveAndEnabled && ScriptTargets.ButtonCentre(gameObject.World, button) is not null;
+    // No window is open while the cursor aims, so a shown button is there to be pressed; a card just made has not been laid out yet.
+    private static bool Pressable(Button button) => button.isActiveAndEnabled && button.interactable;
 
     private void Press(Button button)
     {

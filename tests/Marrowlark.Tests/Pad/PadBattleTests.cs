@@ -46,6 +46,9 @@ public class PadBattleTests
 
         Place(host, (-4, 0), (0, 0), (4, 0), (-2, -3), (2, -3), (6, 3));
         Assert.Equal(6 + 1, f.Army.warriors.Count); // and the hero
+        // The ghost of the next one stands under the cursor, as under the mouse.
+        host.RunScript(InputScript.Parse("at 0 aim place 8 6\nwait aimed\nat 2 stick left 0 0"), Frame);
+        Assert.Equal((true, true, true), Find.ObjectOfType<PlacementGhost>()!.State);
         // X over a placed warrior takes it back, as a right-click does.
         host.RunScript(InputScript.Parse("""
             at 0 aim place 6 3

@@ -1,3 +1,4 @@
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -77,7 +78,6 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
-        if (keys.WasPressed(Key.F1) || keys.WasPressed(Key.Question)) Toggle();
+        if (KeyBindings.Map.WasPressed(GameActions.Help)) Toggle();
     }
 }

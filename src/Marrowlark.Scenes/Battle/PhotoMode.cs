@@ -1,3 +1,4 @@
+using Marrowlark.Settings;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -53,9 +54,9 @@ public sealed class PhotoMode : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
-        if (keys.WasPressed(Key.C)) Toggle();
-        else if (Active && keys.WasPressed(Key.Enter)) Save();
+        var actions = KeyBindings.Map;
+        if (actions.WasPressed(GameActions.Photo)) Toggle();
+        else if (Active && actions.WasPressed(GameActions.SavePhoto)) Save();
         if (note.gameObject.activeSelf && gameObject.World.Clock.unscaledTime >= noteUntil) note.gameObject.SetActive(false);
     }
 

@@ -41,7 +41,8 @@ public sealed class PhotoMode : Behaviour, IUpdatable
         var photo = canvas.gameObject.AddComponent<PhotoMode>();
         photo.army = parts.Army;
         photo.own = canvas;
-        photo.hint = StyledWidgets.Label(canvas.transform, HintName, Localization.Text("photoHint"), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),
+        photo.hint = StyledWidgets.Label(canvas.transform, HintName, string.Format(CultureInfo.InvariantCulture, Localization.Text("photoHint"),
+            KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.SavePhoto]), KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.Photo])), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),
             new Vector2(1200f, 40f), color: StyledWidgets.Muted);
         photo.note = StyledWidgets.Label(canvas.transform, NoteName, "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 24f), new Vector2(1800f, 40f),
             color: StyledWidgets.Gold, bold: true);

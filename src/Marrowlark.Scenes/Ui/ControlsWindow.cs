@@ -42,7 +42,7 @@ internal sealed class ControlsWindow
             {
                 var button = StyledWidgets.Button(panel.transform, SlotName(action, slot), "-", Anchor.Top, new Vector2(columnX + 110f + slot * 190f, y),
                     new Vector2(180f, 56f), StyledWidgets.SlateLight, StyledWidgets.Small);
-                slots[slot] = (button, button.GetComponentInChildren<Text>()!);
+                slots[slot] = (button, button.GetComponentInChildren<Text>(includeInactive: true)!);
             }
             rebinding.rows.Add(new ControlsRebinding.ActionRow(action, caption, slots));
         }

@@ -1,3 +1,5 @@
+using Marrowlark.Engine.Input;
+using Marrowlark.Settings;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -22,7 +24,15 @@ internal static partial class CatalogueRules
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
         ["volumePercent"] = 1, ["photoSaved"] = 1,
+        // The help's rows and the Controls window's lines, filled with keys as bound.
+        ["helpRowKeys"] = 1, ["helpUndoKeys"] = 1, ["helpPanKeys"] = 1, ["helpTurnKeys"] = 1, ["helpFollowKeys"] = 1, ["helpFightViewKeys"] = 1,
+        ["helpPauseKeys"] = 1, ["helpHelpKeys"] = 1, ["helpBarsKeys"] = 1, ["helpSlowKeys"] = 1, ["helpPhotoKeys"] = 1, ["helpPhoto"] = 1,
+        ["photoHint"] = 2, ["controlsPress"] = 1, ["controlsBound"] = 2, ["controlsTaken"] = 4, ["controlsTakenUnbound"] = 3,
     };
+
+    /// <summary>Keys the code builds from the names of the bindable actions and of the keys.</summary>
+    public static IEnumerable<string> ControlTextKeys =>
+        GameActions.All.Select(KeyNames.TextKeyOf).Concat(Enum.GetValues<Key>().Select(KeyNames.TextKeyOf).OfType<string>());
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>
     public const int MostWarriorsInABattle = 20_000;
@@ -77,7 +87,7 @@ internal static partial class CatalogueRules
     {
         var english = texts[Catalogues.FallbackLanguage];
         var englishCheck = new ContentCheck(Path.Combine(Catalogues.LocalizationFolder, Catalogues.FallbackLanguage + ".json"));
-        foreach (var key in CodeKeys) englishCheck.That(english.ContainsKey(key), key, "the game asks for this key but it has no text");
+        foreach (var key in CodeKeys.Concat(ControlTextKeys)) englishCheck.That(english.ContainsKey(key), key, "the game asks for this key but it has no text");
         foreach (var (language, table) in texts)
         {
             var check = new ContentCheck(Path.Combine(Catalogues.LocalizationFolder, language + ".json"));

@@ -23,7 +23,9 @@ internal sealed class FrameLoop(World world)
         var pad = world.TryModule<Gamepad>();
         pad?.Latch(PointerInput.Of(world));
         world.TryModule<PointerInput>()?.Latch();
-        world.TryModule<Keyboard>()?.Latch(pad);
+        world.TryModule<Keyboard>()?.Latch();
+        // After every input device: an action's press is read from all of them.
+        world.TryModule<ActionMap>()?.Latch();
         if (pad is not null)
         {
             pad.NoteOtherInput(world.TryModule<PointerInput>()?.UsedThisFrame == true || world.TryModule<Keyboard>()?.UsedThisFrame == true);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Marrowlark.Engine.Input;
 
-/// <summary>Pans the camera's object over the ground with WASD, the arrow keys or the pad's right stick, along its own heading, within the pan bounds.</summary>
+/// <summary>Pans the camera's object over the ground with the pan actions (WASD and the arrow keys unless rebound) or the pad's right stick, along its own heading, within the pan bounds.</summary>
 public sealed class CameraKeyPan : Behaviour, IUpdatable
 {
     /// <summary>Ground covered in a real second, as a share of the camera's height, so the pan feels alike at every height.</summary>
@@ -13,9 +13,9 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Of(gameObject.World);
-        float ahead = Axis(keys, Key.W, Key.Up) - Axis(keys, Key.S, Key.Down);
-        float across = Axis(keys, Key.D, Key.Right) - Axis(keys, Key.A, Key.Left);
+        var actions = ActionMap.Of(gameObject.World);
+        float ahead = Axis(actions, CameraActions.PanForward) - Axis(actions, CameraActions.PanBack);
+        float across = Axis(actions, CameraActions.PanRight) - Axis(actions, CameraActions.PanLeft);
         if (gameObject.World.TryModule<Gamepad>() is { } pad)
         {
             ahead -= pad.RightStick.Y;
@@ -37,5 +37,5 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
         MovedByPlayer?.Invoke();
     }
 
-    private static float Axis(Keyboard keys, Key key, Key arrow) => keys.IsHeld(key) || keys.IsHeld(arrow) ? 1f : 0f;
+    private static float Axis(ActionMap actions, InputAction action) => actions.IsHeld(action) ? 1f : 0f;
 }

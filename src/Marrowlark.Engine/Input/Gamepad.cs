@@ -18,7 +18,6 @@ public sealed class Gamepad
     private readonly bool[] pendingPresses = new bool[ButtonCount];
     private readonly bool[] pressed = new bool[ButtonCount];
     private Vector2 reportedLeft, reportedRight;
-    private readonly List<(PadButton Button, Key Key)> keyStandIns = new();
 
     private Gamepad() { }
 
@@ -45,15 +44,6 @@ public sealed class Gamepad
 
     /// <summary>Raised for each button pressed, as the frame takes its input.</summary>
     public event Action<PadButton>? ButtonPressed;
-
-    /// <summary>The buttons that press keys, so the keys' controls answer to the pad too.</summary>
-    public IReadOnlyList<(PadButton Button, Key Key)> KeyStandIns => keyStandIns;
-
-    /// <summary>Makes the button press the key as well, until the stand-ins are cleared.</summary>
-    public void StandIn(PadButton button, Key key) => keyStandIns.Add((button, key));
-
-    /// <summary>Forgets every button that stood in for a key.</summary>
-    public void ClearStandIns() => keyStandIns.Clear();
 
     /// <summary>Reports whether a button is down now.</summary>
     public void SetHeld(PadButton button, bool down) => reportedHeld[(int)button] = down;

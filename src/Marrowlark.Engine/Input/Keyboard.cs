@@ -38,8 +38,8 @@ public sealed class Keyboard
     /// <summary>Reports one press of a key, however short.</summary>
     public void Press(Key key) => pendingPresses[(int)key] = true;
 
-    /// <summary>Takes the reported state for this frame, with the pad's buttons that stand in for keys; the frame calls it first.</summary>
-    internal void Latch(Gamepad? pad)
+    /// <summary>Takes the reported state for this frame; the frame calls it first.</summary>
+    internal void Latch()
     {
         UsedThisFrame = false;
         for (int i = 0; i < KeyCount; i++)
@@ -49,12 +49,6 @@ public sealed class Keyboard
             held[i] = reportedHeld[i];
             UsedThisFrame |= pressed[i];
         }
-        if (pad is not null)
-            foreach (var (button, key) in pad.KeyStandIns)
-            {
-                pressed[(int)key] |= pad.WasPressed(button);
-                held[(int)key] |= pad.IsHeld(button);
-            }
         if (KeyPressed is null) return;
         for (int i = 0; i < KeyCount; i++)
             if (pressed[i]) KeyPressed((Key)i);

@@ -1,16 +1,18 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
 using Marrowlark.Engine.UI;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
-/// The pad in a battle: the cursor aims at the field while no window is open, its buttons stand in for the battle's keys,
-/// and Y, the d-pad press Start, the speed, the warrior cards and the kind tabs.
+/// The pad in a battle: the cursor aims at the field while no window is open, its buttons feed the battle's actions, and
+/// the pad's own actions press Start, the speed, the warrior cards and the kind tabs.
 /// </summary>
 public sealed class PadBattleControls : Behaviour, IUpdatable
 {
     private BattleHud hud = null!;
+    private PadActions? actions;
 
     internal static PadBattleControls Add(BattleParts parts)
     {
@@ -26,26 +28,26 @@ public sealed class PadBattleControls : Behaviour, IUpdatable
         cursor.Enabled = true;
         // Over the field, above the panel: where the first warrior goes.
         cursor.MoveTo(new System.Numerics.Vector2(world.ScreenWidth * 0.5f, world.ScreenHeight * 0.45f));
-        var pad = Gamepad.Of(world);
-        pad.ClearStandIns();
-        foreach (var (button, key) in PadBindings.KeyStandIns) pad.StandIn(button, key);
+        actions ??= new PadActions(Gamepad.Of(world), PadBindings.Battle);
+        KeyBindings.Map.AddSource(actions);
     }
 
     protected override void OnDisable()
     {
         PadCursor.Of(gameObject.World).Enabled = false;
-        Gamepad.Of(gameObject.World).ClearStandIns();
+        if (actions is not null) KeyBindings.Map.RemoveSource(actions);
     }
 
     void IUpdatable.Update()
     {
         var world = gameObject.World;
-        if (world.TryModule<Gamepad>() is not { InUse: true } pad || !PadCursor.Of(world).Active) return;
-        if (pad.WasPressed(PadBindings.StartOrSpeed)) Press(Pressable(hud.StartButton) ? hud.StartButton : hud.BottomMenu.speedButton);
-        if (pad.WasPressed(PadBindings.NextCard)) StepCard(1);
-        if (pad.WasPressed(PadBindings.PreviousCard)) StepCard(-1);
-        if (pad.WasPressed(PadBindings.NextTab)) StepTab(1);
-        if (pad.WasPressed(PadBindings.PreviousTab)) StepTab(-1);
+        if (!PadCursor.Of(world).Active) return;
+        var map = KeyBindings.Map;
+        if (map.WasPressed(PadBindings.StartOrSpeed)) Press(Pressable(hud.StartButton) ? hud.StartButton : hud.BottomMenu.speedButton);
+        if (map.WasPressed(PadBindings.NextCard)) StepCard(1);
+        if (map.WasPressed(PadBindings.PreviousCard)) StepCard(-1);
+        if (map.WasPressed(PadBindings.NextTab)) StepTab(1);
+        if (map.WasPressed(PadBindings.PreviousTab)) StepTab(-1);
     }
 
     // No window is open while the cursor aims, so a shown button is there to be pressed; a card just made has not been laid out yet.

@@ -48,6 +48,8 @@ public static class MenuScene
         outfit.Window.openButtons = [main.OutfitButton];
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
+        var controls = new ControlsWindow(windows);
+        controls.Window.openButtons = [settings.OpenControls];
         var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
         statistics.openButtons = [levels.StatisticsButton];
         yield return 0.7f;

@@ -30,23 +30,29 @@ public class GamepadTests
     }
 
     [Fact]
-    public void A_pad_button_standing_in_for_a_key_presses_and_holds_it_without_taking_the_pad_out_of_use()
+    public void A_pad_button_bound_to_an_action_presses_and_holds_it_beside_its_keys_and_a_key_hands_play_back()
     {
         var host = new HeadlessHost();
         var pad = Gamepad.Of(host.World);
-        var keys = Keyboard.Of(host.World);
-        pad.StandIn(PadButton.RightStick, Key.M);
-        var pressed = new List<Key>();
-        keys.KeyPressed += pressed.Add;
+        var map = ActionMap.Of(host.World);
+        var slow = new InputAction("slow", [Key.M]);
+        map.Define([slow]);
+        map.AddSource(new PadActions(pad, [(PadButton.RightStick, slow)]));
+        var pressed = new List<InputAction>();
+        map.ActionPressed += pressed.Add;
+
         pad.SetHeld(PadButton.RightStick, true);
         host.Step();
-        Assert.True(keys.WasPressed(Key.M) && keys.IsHeld(Key.M));
-        Assert.Equal([Key.M], pressed);
+        Assert.True(map.WasPressed(slow) && map.IsHeld(slow));
+        Assert.Equal([slow], pressed);
         Assert.True(pad.InUse);
         host.Step();
-        Assert.False(keys.WasPressed(Key.M));
-        keys.Press(Key.H);
+        Assert.False(map.WasPressed(slow));
+        Assert.True(map.IsHeld(slow));
+        pad.SetHeld(PadButton.RightStick, false);
+        Keyboard.Of(host.World).Press(Key.M);
         host.Step();
+        Assert.Equal([slow, slow], pressed);
         Assert.False(pad.InUse); // a key of the keyboard hands play back to it
     }
 

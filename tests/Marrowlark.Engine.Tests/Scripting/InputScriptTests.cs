@@ -166,7 +166,7 @@ public class InputScriptTests
     [InlineData("click 10 20", 1)]
     [InlineData("at x move 1 2", 1)]
     [InlineData("at 4 jump", 1)]
-    [InlineData("at 4 key F4", 1)]
+    [InlineData("at 4 key F13", 1)]
     [InlineData("at 4 key HH", 1)]
     [InlineData("at 4 drag 1 2 3 4 0", 1)]
     [InlineData("at 2 move NaN 3", 1)]

@@ -36,12 +36,14 @@ public class PadBattleTests
 
     private static GameObject? Shown(string name) => GameObject.Find(name);
 
+    private static PadButton ButtonOf(InputAction action) => PadBindings.Battle.First(b => b.Action == action).Button;
+
     [Fact]
     public void A_battle_is_read_placed_started_sped_up_and_won_with_the_pad_alone()
     {
         var f = Level();
         var host = f.Host;
-        for (int i = 0; i < 8 && f.Panel.CurrentWarrior?.charName != "Peasant"; i++) host.PressPad(PadBindings.NextCard, Frame);
+        for (int i = 0; i < 8 && f.Panel.CurrentWarrior?.charName != "Peasant"; i++) host.PressPad(ButtonOf(PadBindings.NextCard), Frame);
         Assert.Equal("Peasant", f.Panel.CurrentWarrior?.charName);
 
         Place(host, (-4, 0), (0, 0), (4, 0), (-2, -3), (2, -3), (6, 3));
@@ -58,10 +60,10 @@ public class PadBattleTests
             """), Frame);
         Assert.Equal(5 + 1, f.Army.warriors.Count);
 
-        host.PressPad(PadBindings.StartOrSpeed, Frame);
+        host.PressPad(ButtonOf(PadBindings.StartOrSpeed), Frame);
         Assert.True(f.Army.GameStartedFlag);
         float before = Time.timeScale;
-        host.PressPad(PadBindings.StartOrSpeed, Frame);
+        host.PressPad(ButtonOf(PadBindings.StartOrSpeed), Frame);
         Assert.NotEqual(before, Time.timeScale);
 
         Assert.True(host.StepUntil(() => Shown(OutcomeScreens.WinScreenName) is not null, maxFrames: 20_000, frameSeconds: Frame));
@@ -80,9 +82,9 @@ public class PadBattleTests
         var f = Level();
         var host = f.Host;
         var first = f.Panel.currentType;
-        host.PressPad(PadBindings.NextTab, Frame);
+        host.PressPad(ButtonOf(PadBindings.NextTab), Frame);
         Assert.NotEqual(first, f.Panel.currentType);
-        host.PressPad(PadBindings.PreviousTab, Frame);
+        host.PressPad(ButtonOf(PadBindings.PreviousTab), Frame);
         Assert.Equal(first, f.Panel.currentType);
 
         host.PressPad(PadButton.Menu, Frame);

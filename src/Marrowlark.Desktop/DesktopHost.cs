@@ -228,7 +228,7 @@ public sealed class DesktopHost
             bool fullScreenKey = false;
             if (script is null)
             {
-                fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world));
+                fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world), TextEntry.Of(world));
                 GamepadFeed.Feed(Gamepad.Of(world));
             }
             else

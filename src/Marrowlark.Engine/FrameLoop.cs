@@ -24,6 +24,7 @@ internal sealed class FrameLoop(World world)
         pad?.Latch(PointerInput.Of(world));
         world.TryModule<PointerInput>()?.Latch();
         world.TryModule<Keyboard>()?.Latch();
+        world.TryModule<TextEntry>()?.Latch();
         // After every input device: an action's press is read from all of them.
         world.TryModule<ActionMap>()?.Latch();
         if (pad is not null)

@@ -21,6 +21,7 @@ internal sealed class FrameLoop(World world)
         // the time scale (a pause, a speed) holds for this frame's game time already.
         world.TryModule<PointerInput>()?.Latch();
         world.TryModule<Keyboard>()?.Latch();
+        world.TryModule<TextEntry>()?.Latch();
         // After every input device: an action's press is read from all of them.
         world.TryModule<ActionMap>()?.Latch();
         world.TryModule<UIEventSystem>()?.Route();

@@ -24,10 +24,6 @@ internal static partial class CatalogueRules
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
         ["volumePercent"] = 1, ["photoSaved"] = 1,
-        // The help's rows and the Controls window's lines, filled with keys as bound.
-        ["helpRowKeys"] = 1, ["helpUndoKeys"] = 1, ["helpPanKeys"] = 1, ["helpTurnKeys"] = 1, ["helpFollowKeys"] = 1, ["helpFightViewKeys"] = 1,
-        ["helpPauseKeys"] = 1, ["helpHelpKeys"] = 1, ["helpBarsKeys"] = 1, ["helpSlowKeys"] = 1, ["helpPhotoKeys"] = 1, ["helpPhoto"] = 1,
-        ["photoHint"] = 2, ["controlsPress"] = 1, ["controlsBound"] = 2, ["controlsTaken"] = 4, ["controlsTakenUnbound"] = 3,
         ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
         ["labSaved"] = 1, ["labDefaultName"] = 1, ["labCodeCopied"] = 1,
         // The Lab's: a setup's problem is told with what it names and a side's limit, a tool's refusal with the limit.
@@ -36,6 +32,10 @@ internal static partial class CatalogueRules
         ["labSetupOverlapping"] = 2, ["labSetupBadName"] = 2, ["labSetupMissing"] = 2, ["labSetupNotSaved"] = 2, ["labSetupNameTaken"] = 2,
         ["labRefusedOffField"] = 1, ["labRefusedOutsideZone"] = 1, ["labRefusedBlocked"] = 1, ["labRefusedSpotTaken"] = 1,
         ["labRefusedSideFull"] = 1, ["labRefusedUnknownKind"] = 1,
+        // The help's rows and the Controls window's lines, filled with keys as bound.
+        ["helpRowKeys"] = 1, ["helpUndoKeys"] = 1, ["helpPanKeys"] = 1, ["helpTurnKeys"] = 1, ["helpFollowKeys"] = 1, ["helpFightViewKeys"] = 1,
+        ["helpPauseKeys"] = 1, ["helpHelpKeys"] = 1, ["helpBarsKeys"] = 1, ["helpSlowKeys"] = 1, ["helpPhotoKeys"] = 1, ["helpPhoto"] = 1,
+        ["photoHint"] = 2, ["controlsPress"] = 1, ["controlsBound"] = 2, ["controlsTaken"] = 4, ["controlsTakenUnbound"] = 3,
     };
 
     /// <summary>Keys the code builds from the names of the bindable actions and of the keys.</summary>

@@ -136,13 +136,15 @@ internal sealed class ControlsRebinding : Behaviour, IUpdatable
         {
             var slots = map.SlotsOf(row.Action);
             bool none = slots.All(k => k is null);
-            row.Caption.color = none ? StyledWidgets.Red : Color.white;
+            // Red for an action that lost every key it had; one that comes without a key is only quiet.
+            bool lostAll = none && row.Action.DefaultKeys.Count > 0;
+            row.Caption.color = lostAll ? StyledWidgets.Red : Color.white;
             for (int slot = 0; slot < row.Slots.Length; slot++)
             {
                 var label = row.Slots[slot].Label;
                 bool waiting = awaited is { } a && a.Action == row.Action && a.Slot == slot;
                 label.text = waiting ? "..." : slots[slot] is { } key ? KeyNames.NameOf(row.Action, key) : none && slot == 0 ? Localization.Text("controlsUnbound") : "-";
-                label.color = waiting ? StyledWidgets.Gold : slots[slot] is null ? (none ? StyledWidgets.Red : StyledWidgets.Muted) : Color.white;
+                label.color = waiting ? StyledWidgets.Gold : slots[slot] is null ? (lostAll ? StyledWidgets.Red : StyledWidgets.Muted) : Color.white;
             }
         }
     }

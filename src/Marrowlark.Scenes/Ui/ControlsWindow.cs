@@ -21,7 +21,7 @@ internal sealed class ControlsWindow
 
     public ControlsWindow(Transform parent)
     {
-        Window = MenuWindows.Screen(parent, "Controls", Localization.Text("controls"));
+        Window = MenuWindows.SubScreen(parent, "Controls", Localization.Text("controls"));
         var content = Window.Content();
         var panel = StyledWidgets.Panel(content, "Controls Panel", Anchor.Centre, Vector2.Zero, new Vector2(1640f, 800f));
         StyledWidgets.Label(panel.transform, "Controls Fixed Keys", Localization.Text("controlsFixed"), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),

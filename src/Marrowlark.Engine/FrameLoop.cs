@@ -49,6 +49,7 @@ internal sealed class FrameLoop(World world)
         lifecycle.RunPendingStarts();
         world.TryModule<FrameTimeCounters>()?.Advance(clock.deltaTime);
         lifecycle.RunUpdates();
+        world.TryModule<InputPhase>()?.AfterUpdates(clock);
         world.Coroutines.RunFrame();
         world.TryModule<WidgetRegistry>()?.LayoutAll();
         world.TryModule<Tweens>()?.Advance();

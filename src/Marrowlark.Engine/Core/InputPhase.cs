@@ -2,7 +2,8 @@ namespace Marrowlark.Engine.Core;
 
 /// <summary>
 /// The end of a frame's input, after the pointer, keys, widgets and gestures have had their say and before the frame's
-/// game time is taken: where a battle's inputs are written down, and where a replay plays them back.
+/// game time is taken, and the two later moments a component may act for the player (its Start, its Update): where a
+/// battle's inputs are written down, and where a replay plays them back.
 /// </summary>
 public sealed class InputPhase
 {
@@ -17,7 +18,12 @@ public sealed class InputPhase
     /// <summary>Raised once a frame after the Start of every component made before the frame's physics steps.</summary>
     public event Action<Clock>? StartsRan;
 
+    /// <summary>Raised once a frame after every component's Update.</summary>
+    public event Action<Clock>? UpdatesRan;
+
     internal void End(Clock clock) => Ended?.Invoke(clock);
+
+    internal void AfterUpdates(Clock clock) => UpdatesRan?.Invoke(clock);
 
     internal void AfterStarts(Clock clock) => StartsRan?.Invoke(clock);
 }

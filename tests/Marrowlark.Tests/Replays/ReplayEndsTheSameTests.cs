@@ -156,6 +156,35 @@ public class ReplayEndsTheSameTests
         Assert.False(ReplayOrigin.Of(recording with { Setup = recording.Setup with { LevelHash = 1 } }, content).SameField);
     }
 
+    [Fact]
+    public void A_battle_started_and_sped_up_with_the_pads_buttons_replays_to_the_same_end()
+    {
+        // The pad's Start and speed act from a component's Update, after the frame's physics: the replay acts there too.
+        var host = new HeadlessHost(seed: 4);
+        SceneCatalog.RegisterAll(host.World, SceneContent.Start(host.World));
+        host.World.Scenes.LoadNow("level2");
+        host.RunScript(InputScript.Parse("""
+            press Ok until Start Button
+            press Melee Tab
+            press Warrior Entry
+            at 10 place -3 0
+            at 20 place 3 0
+            at 30 place 0 -3
+            at 40 quit
+            """));
+        host.PressPad(Marrowlark.Engine.Input.PadButton.Y);
+        host.Step(30);
+        host.PressPad(Marrowlark.Engine.Input.PadButton.Y);
+        using var running = host.World.Enter();
+        var recorder = Find.ObjectOfType<BattleRecorder>()!;
+        Assert.True(host.StepUntil(() => recorder.Recording is not null, 100_000));
+        var recording = recorder.Recording!;
+        Assert.Contains(recording.Inputs, i => i.Kind == BattleInputKind.Start && i.Phase == BattleInputPhase.Updates);
+        var player = ReplayWorlds.Replay(recording);
+        player.RunToEnd();
+        Assert.Equal(recording.Ending, player.Ending);
+    }
+
     private static readonly Lazy<BattleRecording> TapsAndSpeedsBattle = new(() => Scripted("level2", TapsAndSpeeds));
 
     /// <summary>Plays a script on a level's scene in a new world and returns the battle's recording.</summary>

@@ -33,6 +33,7 @@ public sealed class BattleRecorder : Behaviour
     private readonly Dictionary<Warrior, int> rosterIndex = new();
     private int firstFrame;
     private int inputsEnded = -1;
+    private int startsRan = -1;
     private float lastScale;
     private float startedAt = -1f;
     private int startFrame = -1;
@@ -52,8 +53,8 @@ public sealed class BattleRecorder : Behaviour
     /// <summary>The frame being recorded, counted from the battle's first.</summary>
     public int Frame => gameObject.World.Clock.frameCount - firstFrame;
 
-    // An input after this frame's input phase came from a component's Start, and a replay feeds it there.
-    private bool Late => inputsEnded == Frame;
+    // An input after this frame's input came from a component's Start or, once they have run, its Update.
+    private BattleInputPhase Phase => inputsEnded != Frame ? BattleInputPhase.Input : startsRan != Frame ? BattleInputPhase.Starts : BattleInputPhase.Updates;
 
     /// <summary>The warrior of an index in <see cref="Roster"/>, or none.</summary>
     public Warrior? RosterWarrior(int index)
@@ -79,6 +80,7 @@ public sealed class BattleRecorder : Behaviour
         referee.Lose += OnLose;
         phase = InputPhase.Of(gameObject.World);
         phase.Ended += OnFrameInput;
+        phase.StartsRan += OnStartsRan;
     }
 
     protected override void OnDestroy() => StopListening();
@@ -87,6 +89,7 @@ public sealed class BattleRecorder : Behaviour
     {
         if (phase is null) return;
         phase.Ended -= OnFrameInput;
+        phase.StartsRan -= OnStartsRan;
         phase = null;
         army.warriors.Added -= JoinLast;
         army.Inputs.Placed -= OnPlaced;
@@ -107,6 +110,8 @@ public sealed class BattleRecorder : Behaviour
         lastScale = clock.timeScale;
         inputs.Add(BattleInput.TimeScale(Frame, lastScale));
     }
+
+    private void OnStartsRan(Clock clock) => startsRan = Frame;
 
     // The enemy stands first in the roster, in the army's order, whoever joins the player's side before the first frame.
     private void JoinEnemies()
@@ -137,7 +142,7 @@ public sealed class BattleRecorder : Behaviour
     private void Add(BattleInput input)
     {
         JoinPending();
-        inputs.Add(input with { Late = Late });
+        inputs.Add(input with { Phase = Phase });
     }
 
     private void OnPlaced(Warrior warrior, WarriorData kind, Vector3 point) => Add(BattleInput.Place(Frame, kind.charName, point));

@@ -19,11 +19,20 @@ public enum BattleInputKind : byte
     MessageClosed = 6,
 }
 
-/// <summary>
-/// One input that changes the fight, stamped with the frame (counted from the battle's first) it happened in; a late
-/// one came after the frame's input, from a component's Start (the army stood up again at the first frame).
-/// </summary>
-public readonly record struct BattleInput(int Frame, BattleInputKind Kind, int Index = 0, Vector3 Point = default, float Scale = 0f, string Name = "", bool Late = false)
+/// <summary>When in its frame an input came, so a replay makes it at the same moment.</summary>
+public enum BattleInputPhase : byte
+{
+    /// <summary>With the frame's input: a click, a key, a tap.</summary>
+    Input = 0,
+    /// <summary>From a component's Start, before the frame's physics steps (the army stood up again at the first frame).</summary>
+    Starts = 1,
+    /// <summary>From a component's Update, after the physics steps (the pad's buttons).</summary>
+    Updates = 2,
+}
+
+/// <summary>One input that changes the fight, stamped with the frame (counted from the battle's first) and the moment in it it happened.</summary>
+public readonly record struct BattleInput(int Frame, BattleInputKind Kind, int Index = 0, Vector3 Point = default, float Scale = 0f, string Name = "",
+    BattleInputPhase Phase = BattleInputPhase.Input)
 {
     /// <summary>A placement.</summary>
     public static BattleInput Place(int frame, string kind, Vector3 point) => new(frame, BattleInputKind.Place, Point: point, Name: kind);

@@ -53,7 +53,7 @@ public static class ReplayFile
             w.Write7BitEncodedInt(input.Frame - frame);
             frame = input.Frame;
             w.Write((byte)input.Kind);
-            w.Write(input.Late);
+            w.Write((byte)input.Phase);
             switch (input.Kind)
             {
                 case BattleInputKind.Place:
@@ -171,15 +171,16 @@ public static class ReplayFile
             frame = checked(frame + Count(r, MaxFrames, "a frame"));
             if (frame >= times.Length) throw new ReplayFileException("an input after the last frame");
             var kind = (BattleInputKind)r.ReadByte();
-            bool late = r.ReadBoolean();
+            var phase = (BattleInputPhase)r.ReadByte();
+            if (phase > BattleInputPhase.Updates) throw new ReplayFileException("an input at an unknown moment " + (int)phase);
             inputs.Add(kind switch
             {
-                BattleInputKind.Place => BattleInput.Place(frame, Text(r, MaxText), new Vector3(Finite(r), Finite(r), Finite(r))) with { Late = late },
-                BattleInputKind.TakeBack => BattleInput.TakeBack(frame, Count(r, MaxInputs, "a placement")) with { Late = late },
-                BattleInputKind.Tap => BattleInput.Tap(frame, Count(r, MaxInputs, "a warrior")) with { Late = late },
+                BattleInputKind.Place => BattleInput.Place(frame, Text(r, MaxText), new Vector3(Finite(r), Finite(r), Finite(r))) with { Phase = phase },
+                BattleInputKind.TakeBack => BattleInput.TakeBack(frame, Count(r, MaxInputs, "a placement")) with { Phase = phase },
+                BattleInputKind.Tap => BattleInput.Tap(frame, Count(r, MaxInputs, "a warrior")) with { Phase = phase },
                 BattleInputKind.TimeScale => BattleInput.TimeScale(frame, Scale(r)),
-                BattleInputKind.Start => BattleInput.Start(frame) with { Late = late },
-                BattleInputKind.MessageClosed => BattleInput.MessageClosed(frame) with { Late = late },
+                BattleInputKind.Start => BattleInput.Start(frame) with { Phase = phase },
+                BattleInputKind.MessageClosed => BattleInput.MessageClosed(frame) with { Phase = phase },
                 _ => throw new ReplayFileException("an input of unknown kind " + (int)kind),
             });
         }

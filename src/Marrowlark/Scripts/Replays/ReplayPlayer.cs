@@ -30,6 +30,7 @@ public sealed class ReplayPlayer
         phase = InputPhase.Of(world);
         phase.Ended += OnInput;
         phase.StartsRan += OnStartsRan;
+        phase.UpdatesRan += OnUpdatesRan;
     }
 
     /// <summary>The recording played.</summary>
@@ -107,33 +108,39 @@ public sealed class ReplayPlayer
     {
         phase.Ended -= OnInput;
         phase.StartsRan -= OnStartsRan;
+        phase.UpdatesRan -= OnUpdatesRan;
     }
 
     private void OnInput(Clock clock)
     {
         if (!running) return;
-        Feed(late: false);
+        Feed(BattleInputPhase.Input);
         // The recorded scale holds whatever a button in the replay's own view did this frame.
         clock.timeScale = scale;
     }
 
     private void OnStartsRan(Clock clock)
     {
-        if (running) Feed(late: true);
+        if (running) Feed(BattleInputPhase.Starts);
     }
 
-    private void Feed(bool late)
+    private void OnUpdatesRan(Clock clock)
+    {
+        if (running) Feed(BattleInputPhase.Updates);
+    }
+
+    private void Feed(BattleInputPhase moment)
     {
         int at = nextInput;
         while (at < inputs.Length && inputs[at].Frame < Frame) at++;
         for (; at < inputs.Length && inputs[at].Frame == Frame; at++)
         {
             var input = inputs[at];
-            if (input.Late != late) continue;
+            if (input.Phase != moment) continue;
             if (input.Kind == BattleInputKind.TimeScale) scale = input.Scale;
             else Battle.army.Inputs.Feed(() => Play(input));
         }
-        if (late) nextInput = at;
+        if (moment == BattleInputPhase.Updates) nextInput = at;
     }
 
     private void Play(BattleInput input)

@@ -18,7 +18,6 @@ internal static partial class ContentJson
     [JsonSerializable(typeof(LinksFile))]
     [JsonSerializable(typeof(CampaignFile))]
     [JsonSerializable(typeof(Dictionary<string, string>))]
-    [JsonSerializable(typeof(Lab.LabSetupDocument))]
     private sealed partial class Files : JsonSerializerContext;
 
     private static readonly JsonSerializerOptions Options = new()
@@ -61,9 +60,14 @@ internal static partial class ContentJson
         return Parse<T>(bytes, file);
     }
 
-    /// <summary>Reads a document already in memory as <see cref="Read{T}"/> reads a file; a fault raises a <see cref="ContentException"/> naming <paramref name="file"/>.</summary>
-    public static T Parse<T>(ReadOnlySpan<byte> bytes, string file)
+    /// <summary>
+    /// Reads a document already in memory as <see cref="Read{T}"/> reads a file, its types from <paramref name="reading"/>
+    /// (made by <see cref="Reading"/>) when they are not content's; a fault raises a <see cref="ContentException"/> naming
+    /// <paramref name="file"/>.
+    /// </summary>
+    public static T Parse<T>(ReadOnlySpan<byte> bytes, string file, JsonSerializerOptions? reading = null)
     {
+        var options = reading ?? Options;
         try
         {
             // An editor's byte order mark is no part of the document.
@@ -71,7 +75,7 @@ internal static partial class ContentJson
             // The reader turns a name of broken UTF-8 into no JSON error but a fault of its own.
             if (!System.Text.Unicode.Utf8.IsValid(json)) throw new ContentException(file, "$", "the file is not UTF-8 text");
             RefuseNullEntries(json, file);
-            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
         {
@@ -80,11 +84,13 @@ internal static partial class ContentJson
         }
     }
 
-    /// <summary>A document as the reader reads it back: the same names and shapes, indented.</summary>
-    public static byte[] Write<T>(T value) => JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)WriteOptions.GetTypeInfo(typeof(T)));
+    /// <summary>Content's strict reading for documents of other types: the same rules, the types' metadata from <paramref name="types"/>.</summary>
+    public static JsonSerializerOptions Reading(IJsonTypeInfoResolver types) => new(Options) { TypeInfoResolver = types };
 
-    private static readonly JsonSerializerOptions WriteOptions = new(Options)
+    /// <summary>Writing that <see cref="Parse{T}"/> with the same <see cref="Reading"/> reads back: the same names and shapes, indented, nulls left out.</summary>
+    public static JsonSerializerOptions Writing(IJsonTypeInfoResolver types) => new(Options)
     {
+        TypeInfoResolver = types,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };

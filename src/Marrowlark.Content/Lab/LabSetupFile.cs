@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Lab;
 
@@ -8,13 +10,20 @@ namespace Marrowlark.Content.Lab;
 /// A kept setup's file: a small versioned JSON of groups (blocks, rows and single warriors), read strictly and
 /// checked like content before anything uses it. A file from a later version of the game says so.
 /// </summary>
-public static class LabSetupFile
+public static partial class LabSetupFile
 {
     /// <summary>The format this game writes; it reads this one and every earlier one.</summary>
     public const int Version = 1;
     private const string Shown = "setup";
 
-    public static byte[] Write(string name, LabSetup setup) => ContentJson.Write(LabSetupDocument.Of(name, setup));
+    // Generated metadata keeps the reading intact in a trimmed package, as content's.
+    [JsonSerializable(typeof(LabSetupDocument))]
+    private sealed partial class SetupFiles : JsonSerializerContext;
+
+    private static readonly JsonSerializerOptions Reading = ContentJson.Reading(SetupFiles.Default);
+    private static readonly JsonTypeInfo<LabSetupDocument> Writing = (JsonTypeInfo<LabSetupDocument>)ContentJson.Writing(SetupFiles.Default).GetTypeInfo(typeof(LabSetupDocument));
+
+    public static byte[] Write(string name, LabSetup setup) => JsonSerializer.SerializeToUtf8Bytes(LabSetupDocument.Of(name, setup), Writing);
 
     /// <summary>The setup a file holds, checked; never throws for anything the file holds.</summary>
     public static LabSetupReading Read(ReadOnlySpan<byte> bytes, ContentSet content)
@@ -29,7 +38,7 @@ public static class LabSetupFile
         LabSetupDocument document;
         try
         {
-            document = ContentJson.Parse<LabSetupDocument>(bytes, Shown);
+            document = ContentJson.Parse<LabSetupDocument>(bytes, Shown, Reading);
         }
         catch (ContentException)
         {

@@ -13,9 +13,17 @@ namespace Marrowlark.Scenes.Lab;
 /// <summary>
 /// A Lab setup made a battle: the ground from the battlefield kit, both sides from the kinds' own numbers (nobody's
 /// upgrades or outfit), built as a level's battle is and fought by the same rules; it pays and records nothing.
+/// Each warrior stands within <see cref="StandingJitter"/> of its point, so the world's seed decides which of the
+/// setup's battles is fought.
 /// </summary>
 public static class LabBattle
 {
+    /// <summary>
+    /// How far (world units, each way) a warrior may stand from the point it was placed on, drawn from the battle's
+    /// random stream as it is built: the seed's part in a Lab battle, so two seeds fight two battles of one setup.
+    /// </summary>
+    public const float StandingJitter = 0.1f;
+
     /// <summary>
     /// Builds the fight into the world being built (a scene's build, or <see cref="HeadlessHost.Build{T}"/>), in
     /// steps: the field, then the armies a few thousand at a time; hands what it made to <paramref name="built"/>
@@ -112,7 +120,8 @@ public static class LabBattle
 
     private static Warrior Stand(Template template, WarriorData record, Vector2 at, Quaternion facing)
     {
-        var warrior = template.Instantiate(new Vector3(at.X, 0, at.Y), facing).GetComponent<Warrior>()!;
+        var jitter = new Vector3(GameRandom.Range(-StandingJitter, StandingJitter), 0, GameRandom.Range(-StandingJitter, StandingJitter));
+        var warrior = template.Instantiate(new Vector3(at.X, 0, at.Y) + jitter, facing).GetComponent<Warrior>()!;
         warrior.data = record;
         return warrior;
     }

@@ -25,13 +25,23 @@ public class LabBattleTests
         return setup;
     }
 
-    [Fact]
-    public void A_lab_fight_ends_the_same_from_the_same_seed()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lab_fight_ends_the_same_from_the_same_seed(bool heroes)
     {
-        var setup = Setup("Swordsman", 12, "Archer", 12, heroes: true);
+        var setup = Setup("Swordsman", 12, "Archer", 12, heroes);
         var first = LabBattle.Run(Content, setup, seed: 3);
         var again = LabBattle.Run(Content, setup, seed: 3);
         Assert.Equal(first, again);
         Assert.True(first.Seconds > 0 && first.Seconds < LabReferee.TimeLimit);
+    }
+
+    [Fact]
+    public void Two_seeds_fight_two_battles_of_one_setup()
+    {
+        var setup = Setup("Swordsman", 16, "Swordsman", 16);
+        var ends = Enumerable.Range(1, 4).Select(seed => LabBattle.Run(Content, setup, seed).EndHash).Distinct();
+        Assert.True(ends.Count() > 1);
     }
 }

@@ -174,6 +174,29 @@ public class LabToolsTests
     }
 
     [Fact]
+    public void Another_ground_keeps_everyone_but_who_its_obstacles_stand_on()
+    {
+        var editor = LabFixture.Editor();
+        editor.PlaceBlock(LabTeam.Player, "Knight", new Vector2(10, -6), new Vector2(26, -9));
+        editor.PlaceOne(LabTeam.Player, "Ogre", new Vector2(18, -12));
+        editor.PlaceBlock(LabTeam.Enemy, "Archer", new Vector2(-4, 6), new Vector2(4, 10));
+        editor.SetHero(LabTeam.Enemy, new Vector2(0, 8));
+        var open = editor.Setup;
+
+        editor.ChangeGround(LabFixture.Editor("level12").Field);
+        Assert.Equal("level12", editor.Setup.Ground);
+        Assert.Equal(33 - 1 + 1, editor.Setup.Player.Count);
+        Assert.Equal(18 - 3, editor.Setup.Enemy.Count);
+        Assert.Null(editor.Setup.Enemy.Hero);
+        Assert.Null(Marrowlark.Content.Lab.LabSetupCheck.Check(editor.Setup, "t", LabFixture.Content));
+
+        editor.Undo();
+        Assert.Equal(open, editor.Setup);
+        Assert.Equal(LabField.OpenGround, editor.Field.Ground);
+        Assert.Equal(LabRefusal.None, editor.Field.Check(new Vector2(18, -6.5f), LabTeam.Player));
+    }
+
+    [Fact]
     public void A_tool_that_does_nothing_leaves_nothing_to_take_back()
     {
         var editor = LabFixture.Editor();

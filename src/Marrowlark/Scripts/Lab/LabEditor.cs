@@ -1,4 +1,5 @@
 using System.Numerics;
+using Marrowlark.GameControllers;
 
 namespace Marrowlark.Lab;
 
@@ -9,7 +10,8 @@ namespace Marrowlark.Lab;
 /// </summary>
 public sealed class LabEditor
 {
-    private readonly Stack<LabSetup> earlier = new();
+    private readonly Stack<(LabSetup Setup, LabField Field)> earlier = new();
+    private readonly Dictionary<LabTeam, (LabArmy Army, LabOccupancy Taken)> occupancy = new();
 
     public LabEditor(LabField field, LabPrices prices, LabSetup? setup = null)
     {
@@ -37,16 +39,33 @@ public sealed class LabEditor
     public bool Undo()
     {
         if (!earlier.TryPop(out var before)) return false;
-        Setup = before;
+        (Setup, Field) = before;
         Changed?.Invoke();
         return true;
     }
 
     /// <summary>Replaces the whole setup (a loaded file, a pasted code, Again) as one step, on the field of its ground.</summary>
-    public void Load(LabSetup setup, LabField field)
+    public void Load(LabSetup setup, LabField field) => Apply(setup, field);
+
+    /// <summary>
+    /// Moves both armies onto another ground as one step: the zones are the same on every Lab field, so everyone
+    /// keeps their point but those the new ground's obstacles stand on, who are taken back.
+    /// </summary>
+    public void ChangeGround(LabField field) =>
+        Apply(new LabSetup(field.Ground, Cleared(Setup.Player, LabTeam.Player, field), Cleared(Setup.Enemy, LabTeam.Enemy, field)), field);
+
+    private static LabArmy Cleared(LabArmy army, LabTeam team, LabField field)
     {
-        Field = field;
-        Apply(setup);
+        var groups = new List<LabGroup>(army.Groups.Count);
+        foreach (var group in army.Groups)
+        {
+            var kept = group;
+            for (int i = 0; i < group.Slots; i++)
+                if (field.Check(group.Position(i), team) != LabRefusal.None) kept = kept.WithGap(i);
+            if (kept.Count > 0) groups.Add(kept);
+        }
+        var hero = army.Hero is { } at && field.Check(at, team) == LabRefusal.None ? army.Hero : null;
+        return new LabArmy(groups, hero);
     }
 
     /// <summary>One warrior of a kind at a point of the side's zone.</summary>
@@ -57,9 +76,9 @@ public sealed class LabEditor
         if (why != LabRefusal.None) return why;
         var army = Setup.Army(team);
         if (army.Count >= LabField.MaxPerSide) return LabRefusal.SideFull;
-        if (new LabOccupancy(army).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < Marrowlark.GameControllers.ArmyController.SpotRadius))
+        if (Taken(team).Taken(at) || (army.Hero is { } hero && Vector2.Distance(hero, at) < ArmyController.SpotRadius))
             return LabRefusal.SpotTaken;
-        Apply(Setup.With(team, army.With(LabGroup.One(kind, at))));
+        Grow(team, LabGroup.One(kind, at));
         return LabRefusal.None;
     }
 
@@ -106,11 +125,8 @@ public sealed class LabEditor
             return true;
         }
         if (bestGroup < 0) return false;
-        var groups = army.Groups.ToList();
-        var taken = groups[bestGroup].WithGap(bestSlot);
-        if (taken.Count == 0) groups.RemoveAt(bestGroup);
-        else groups[bestGroup] = taken;
-        Apply(Setup.With(team, army with { Groups = groups }));
+        var taken = army.Groups[bestGroup].WithGap(bestSlot);
+        Apply(Setup.With(team, army.With(bestGroup, taken.Count == 0 ? null : taken)));
         return true;
     }
 
@@ -159,8 +175,8 @@ public sealed class LabEditor
 
     /// <summary>
     /// Brings the side worth fewer coins up to the other's worth, within the price of the cheapest kind: more of its
-    /// own make-up (of the other side's, when it is empty), what is left in the dearest kinds that still fit, laid
-    /// behind what stands. Nothing to do is no step.
+    /// own make-up (of the other side's, when it is empty), what is left made up as nearly as the prices allow, laid
+    /// in ranks on the zone's free ground from its front. Nothing to do is no step.
     /// </summary>
     public LabPlacing Equalise()
     {
@@ -183,9 +199,31 @@ public sealed class LabEditor
 
     private LabPlacing Place(LabTeam team, (LabGroup? Group, LabPlacing Placing) shaped)
     {
-        if (shaped.Group is null) return shaped.Placing;
-        Apply(Setup.With(team, Setup.Army(team).With(shaped.Group)));
+        if (shaped.Group is not null) Grow(team, shaped.Group);
         return shaped.Placing;
+    }
+
+    // One more group on a side: the spots known to be taken grow with it rather than being looked up again.
+    private void Grow(LabTeam team, LabGroup group)
+    {
+        var army = Setup.Army(team);
+        var grown = army.With(group);
+        if (occupancy.TryGetValue(team, out var kept) && ReferenceEquals(kept.Army, army))
+        {
+            foreach (var at in group.Positions()) kept.Taken.Add(at);
+            occupancy[team] = (grown, kept.Taken);
+        }
+        Apply(Setup.With(team, grown));
+    }
+
+    // The spots a side's warriors stand on, kept from step to step while the side only grows.
+    private LabOccupancy Taken(LabTeam team)
+    {
+        var army = Setup.Army(team);
+        if (occupancy.TryGetValue(team, out var kept) && ReferenceEquals(kept.Army, army)) return kept.Taken;
+        var taken = new LabOccupancy(army);
+        occupancy[team] = (army, taken);
+        return taken;
     }
 
     private (LabGroup? Group, LabPlacing Placing) Shaped(LabTeam team, string kind, LabShape shape, Vector2 from, Vector2 to)
@@ -198,14 +236,15 @@ public sealed class LabEditor
         if (room <= 0) return (null, LabPlacing.Refused(LabRefusal.SideFull));
         var zone = Field.Zone(team);
         var end = shape == LabShape.Row ? LabLayout.CutAtEdge(zone, from, to) : zone.Clamp(to);
-        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, new LabOccupancy(army), room);
+        return LabLayout.Fitted(new LabGroup(kind, shape, from, end, LabField.Spacing), Field, team, Taken(team), room);
     }
 
-    private void Apply(LabSetup next)
+    private void Apply(LabSetup next, LabField? field = null)
     {
-        if (next == Setup) return;
-        earlier.Push(Setup);
+        if (next == Setup && (field is null || field == Field)) return;
+        earlier.Push((Setup, Field));
         Setup = next;
+        Field = field ?? Field;
         Changed?.Invoke();
     }
 }

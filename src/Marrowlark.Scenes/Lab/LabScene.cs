@@ -106,7 +106,7 @@ public static class LabScene
         LabFieldWindow.Add(parts, fieldButton);
         LabSetupWindows.Add(parts);
         LabShareWindows.Add(parts);
-        // The prediction joins here, its button and panel in parts.PredictSlot.
+        LabPrediction.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -84,6 +84,7 @@ public static class BattleScene
         var help = HelpOverlay.Build(parts);
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        var bars = HealthBars.Add(parts);
         var features = new BattleFeatures(
             fightCamera,
             placements,
@@ -92,7 +93,7 @@ public static class BattleScene
             pause,
             help,
             statistics,
-            HealthBars.Add(parts),
+            bars,
             SideDiscs.Add(parts),
             HitFeedback.Add(parts),
             BattleSounds.Add(army, referee, shake),
@@ -101,7 +102,7 @@ public static class BattleScene
             DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
             // The tutorial's guide steers the camera there itself.
             catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
-            PhotoMode.Add(parts));
+            PhotoMode.Add(parts, bars));
         built?.Invoke(parts, features);
         yield return 1f;
     }

@@ -5,8 +5,8 @@ using Marrowlark.Engine;
 namespace Marrowlark.Scenes.Terrain;
 
 /// <summary>
-/// The glowing patch on the ground where the player may place warriors: a rounded rectangle in the player's blue,
-/// see-through yet blue over any biome, with a stronger border that fades out over the edge.
+/// The glowing patch on the ground where the player may place warriors: a rounded rectangle in the zone colour of the
+/// colour vision, see-through yet plain over any biome, with a stronger border that fades out over the edge.
 /// </summary>
 public static class PlacementZoneHighlight
 {
@@ -15,27 +15,31 @@ public static class PlacementZoneHighlight
     /// <summary>The see-through material of every highlight.</summary>
     public static Material Material { get; } = new Material(Color.white, "Placement zone") { transparent = true, flatShaded = false, emission = new Color(0.08f, 0.12f, 0.16f) }.Freeze();
 
-    /// <summary>The colour of the patch's middle, its see-through share in the alpha.</summary>
-    public static Color Fill { get; } = Palette.ZoneBlue.WithAlpha(0.65f);
+    /// <summary>How much of the zone's colour the patch's middle shows over the ground.</summary>
+    public const float Opacity = 0.65f;
+
+    /// <summary>The colour of the patch's middle for a zone colour, its see-through share in the alpha.</summary>
+    public static Color FillOf(Color zone) => zone.WithAlpha(Opacity);
 
     /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it.</summary>
     public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null)
     {
-        var go = Models.Create("Highlight", Mesh(min, max), Material, parent);
+        var go = Models.Create("Highlight", Mesh(min, max, SideColours.Current.Zone), Material, parent);
         go.GetComponent<MeshRenderer>()!.castShadows = false;
         go.layer = Physics.IgnoreRaycastLayer;
+        go.AddComponent<PlacementZoneColour>().Cover(min, max);
         return go;
     }
 
     /// <summary>The highlight's mesh: the fill, then a border that is strongest a little inside the edge and fades out over it.</summary>
-    public static Mesh Mesh(Vector2 min, Vector2 max)
+    public static Mesh Mesh(Vector2 min, Vector2 max, Color zone)
     {
-        var colour = Fill;
+        var colour = FillOf(zone);
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float radius = MathF.Min(1.5f, MathF.Min(half.X, half.Y) * 0.5f);
         float band = MathF.Min(0.6f, radius * 0.6f);
-        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, Fill.a), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
+        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, Opacity), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
         var outlines = rings.Select(r => Outline(centre, half - new Vector2(r.Inset), MathF.Max(0.05f, radius - r.Inset))).ToArray();
         var b = new MeshBuilder();
         var up = Vector3.UnitY;

@@ -25,13 +25,18 @@ public static class StyledWidgets
     public const float Title = 64f;
     public const float Corner = 12f;
 
+    /// <summary>The smallest canvas every screen's layout stays inside.</summary>
+    public static readonly Vector2 LeastCanvas = new(1920f, 1080f);
+
     /// <summary>
     /// A root canvas at the 1920x1080 reference; higher orders draw on top. The whole reference always fits the window,
-    /// so widgets pinned to opposite edges never meet, however wide or tall the window is.
+    /// so widgets pinned to opposite edges never meet, however wide or tall the window is; a larger interface size
+    /// shrinks the canvas no further than <see cref="LeastCanvas"/>.
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);
+        WidgetRegistry.Of(go.World).leastCanvas = LeastCanvas;
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.scaleMode = Engine.UI.Canvas.ScaleMode.Expand;

@@ -1,9 +1,13 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Desktop.Tests;
 
-/// <summary>Every screen laid out at window shapes from 4:3 to 21:9, 16:10 among them, and a very wide strip: no two widgets that take the pointer overlap.</summary>
+/// <summary>
+/// Every screen laid out at window shapes from 4:3 to 21:9, 16:10 among them, and a very wide strip, at every interface
+/// size: no two widgets that take the pointer overlap, and every one lies inside the window.
+/// </summary>
 public class ScreenLayoutTests
 {
     public static readonly TheoryData<int, int> Sizes = new()
@@ -15,6 +19,18 @@ public class ScreenLayoutTests
         { 1600, 400 },   // a strip, wider than any monitor's shape
         { 320, 240 },    // the smallest 4:3 window
     };
+
+    /// <summary>Every window shape at every interface size.</summary>
+    public static TheoryData<int, int, int> SizesAndInterfaces
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            foreach (var window in Sizes)
+                foreach (int percent in InterfaceSizeSettings.Sizes) data.Add((int)window[0], (int)window[1], percent);
+            return data;
+        }
+    }
 
     /// <summary>The screens a player meets, each reached from its scene's start.</summary>
     private static readonly (string name, string scene, Action<HeadlessScreen> reach)[] Screens =
@@ -43,18 +59,54 @@ public class ScreenLayoutTests
     ];
 
     [Theory]
-    [MemberData(nameof(Sizes))]
-    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height)
+    [MemberData(nameof(SizesAndInterfaces))]
+    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height, int percent)
     {
         var faults = new List<string>();
         foreach (var (name, scene, reach) in Screens)
         {
-            var screen = new HeadlessScreen(scene, width, height);
+            var screen = new HeadlessScreen(scene, width, height, host => host.World.Services.Preferences.SetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY, percent));
             screen.Host.Step(30);
             reach(screen);
-            faults.AddRange(Overlaps(screen.Host.World).Select(o => $"{name}: {o}"));
+            faults.AddRange(Overlaps(screen.Host.World).Concat(Outside(screen.Host.World)).Select(o => $"{name}: {o}"));
         }
-        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"at {width}x{height}, {percent}%:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_larger_interface_size_makes_the_widgets_larger_on_screen_until_the_layouts_would_not_fit()
+    {
+        float WidthOfPlay(int percent, int width, int height)
+        {
+            var screen = new HeadlessScreen("menuScene", width, height, host => host.World.Services.Preferences.SetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY, percent));
+            screen.Host.Step(5);
+            var nodes = new List<WidgetNode>();
+            WidgetTree.Collect(screen.Host.World, nodes);
+            return nodes.First(n => n.rectTransform.gameObject.name == "Play Button").screenRect.width;
+        }
+        // A 4:3 window leaves the layouts room to grow by a quarter; a 16:9 one none.
+        float normal = WidthOfPlay(100, 1024, 768);
+        Assert.Equal(normal * 0.75f, WidthOfPlay(75, 1024, 768), 1f);
+        Assert.Equal(normal * 1.25f, WidthOfPlay(125, 1024, 768), 1f);
+        Assert.Equal(normal * 1.25f, WidthOfPlay(200, 1024, 768), 1f);
+        Assert.Equal(WidthOfPlay(100, 1920, 1080), WidthOfPlay(200, 1920, 1080), 1f);
+    }
+
+    /// <summary>Widgets that take the pointer and reach out of the window.</summary>
+    internal static IEnumerable<string> Outside(World world)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        var screen = new Rect(-1, -1, world.ScreenWidth + 2, world.ScreenHeight + 2);
+        foreach (var n in nodes)
+        {
+            if (!(n.graphic is { raycastTarget: true } || IsButton(n))) continue;
+            var shown = n.screenRect.Intersect(n.clipRect);
+            if (shown.width <= 0 || shown.height <= 0) continue;
+            var inside = shown.Intersect(screen);
+            if (inside.width < shown.width - 0.5f || inside.height < shown.height - 0.5f)
+                yield return $"{n.rectTransform.gameObject.name} {shown} reaches out of the window";
+        }
     }
 
     private static void CloseMessages(HeadlessScreen screen)

@@ -25,8 +25,8 @@ public static class StyledWidgets
     public const float Title = 64f;
     public const float Corner = 12f;
 
-    /// <summary>The smallest canvas every screen's layout stays inside.</summary>
-    public static readonly Vector2 LeastCanvas = new(1920f, 1080f);
+    /// <summary>The smallest canvas every screen's layout stays inside: the menu windows fill the reference height, so a larger interface grows only where the window is relatively taller than 16:9 or larger than the layouts need.</summary>
+    public static readonly Vector2 LeastCanvas = new(1536f, 1080f);
 
     /// <summary>
     /// A root canvas at the 1920x1080 reference; higher orders draw on top. The whole reference always fits the window,

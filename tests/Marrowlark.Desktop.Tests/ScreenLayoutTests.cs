@@ -74,25 +74,40 @@ public class ScreenLayoutTests
     }
 
     [Fact]
-    public void A_larger_interface_size_makes_the_widgets_larger_on_screen_until_the_layouts_would_not_fit()
+    public void A_larger_interface_size_makes_the_widgets_larger_on_screen_as_far_as_each_screen_fits()
     {
-        float WidthOfPlay(int percent, int width, int height)
+        (float Play, float Back) Widths(int percent, int width, int height)
         {
             var screen = new HeadlessScreen("menuScene", width, height, host => host.World.Services.Preferences.SetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY, percent));
             screen.Host.Step(5);
-            var nodes = new List<WidgetNode>();
-            WidgetTree.Collect(screen.Host.World, nodes);
-            return nodes.First(n => n.rectTransform.gameObject.name == "Play Button").screenRect.width;
+            float play = Width(screen, "Play Button");
+            screen.Click("Settings Button");
+            return (play, Width(screen, "Back Button"));
         }
-        // A 4:3 window leaves the layouts room to grow by a quarter; a 16:9 one none.
-        float normal = WidthOfPlay(100, 1024, 768);
-        Assert.Equal(normal * 0.75f, WidthOfPlay(75, 1024, 768), 1f);
-        Assert.Equal(normal * 1.25f, WidthOfPlay(125, 1024, 768), 1f);
-        Assert.Equal(normal * 1.25f, WidthOfPlay(200, 1024, 768), 1f);
-        Assert.Equal(WidthOfPlay(100, 1920, 1080), WidthOfPlay(200, 1920, 1080), 1f);
+        var normal = Widths(100, 1024, 768);
+        // A 4:3 window leaves the menu room to grow by a quarter, and the windows over it as well.
+        Assert.Equal(normal.Play * 0.75f, Widths(75, 1024, 768).Play, 1f);
+        Assert.Equal(normal.Play * 1.25f, Widths(125, 1024, 768).Play, 1f);
+        Assert.Equal(normal.Play * 1.25f, Widths(200, 1024, 768).Play, 1f);
+        Assert.Equal(normal.Back * 1.25f, Widths(200, 1024, 768).Back, 1f);
+        // 16:9 leaves the menu an eighth; its windows fill the height already.
+        var wide = Widths(100, 1920, 1080);
+        var wideLargest = Widths(200, 1920, 1080);
+        Assert.Equal(wide.Play * 1.125f, wideLargest.Play, 1f);
+        Assert.Equal(wide.Back, wideLargest.Back, 1f);
     }
 
-    /// <summary>Widgets that take the pointer and reach out of the window.</summary>
+    private static float Width(HeadlessScreen screen, string name)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(screen.Host.World, nodes);
+        return nodes.First(n => n.rectTransform.gameObject.name == name && n.button is not null).screenRect.width;
+    }
+
+    /// <summary>
+    /// Widgets that take the pointer and reach out of the window; inside a scrolling list only the part its mask shows
+    /// counts (the list itself is checked as a widget of its own).
+    /// </summary>
     internal static IEnumerable<string> Outside(World world)
     {
         var nodes = new List<WidgetNode>();
@@ -101,7 +116,8 @@ public class ScreenLayoutTests
         foreach (var n in nodes)
         {
             if (!(n.graphic is { raycastTarget: true } || IsButton(n))) continue;
-            var shown = n.screenRect.Intersect(n.clipRect);
+            bool masked = !Covers(n.clipRect, new Rect(0, 0, world.ScreenWidth, world.ScreenHeight));
+            var shown = masked ? n.screenRect.Intersect(n.clipRect) : n.screenRect;
             if (shown.width <= 0 || shown.height <= 0) continue;
             var inside = shown.Intersect(screen);
             if (inside.width < shown.width - 0.5f || inside.height < shown.height - 0.5f)

@@ -20,6 +20,11 @@ public sealed class Canvas : Behaviour
     public ScaleMode scaleMode;
     /// <summary>0 scales by width, 1 by height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// The smallest size, in canvas units, this canvas's layout is made to fit: a larger interface size is held where it
+    /// would make the canvas smaller than this, so the layout stays inside the window. Zero holds nothing.
+    /// </summary>
+    public System.Numerics.Vector2 leastSize;
     /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
     public int sortingOrder;
     /// <summary>Set when the canvas's widgets hide the whole screen: while it is enabled, the 3D scene under it is not drawn.</summary>
@@ -35,8 +40,8 @@ public sealed class Canvas : Behaviour
             float fit = Fit(w.ScreenWidth, w.ScreenHeight);
             var registry = WidgetRegistry.Of(w);
             float scaled = fit * Math.Clamp(registry.interfaceScale, 0.25f, 4f);
-            if (scaled <= fit || registry.leastCanvas.X <= 0f || registry.leastCanvas.Y <= 0f) return scaled;
-            float most = Math.Min(w.ScreenWidth / registry.leastCanvas.X, w.ScreenHeight / registry.leastCanvas.Y);
+            if (scaled <= fit || leastSize.X <= 0f || leastSize.Y <= 0f) return scaled;
+            float most = Math.Min(w.ScreenWidth / leastSize.X, w.ScreenHeight / leastSize.Y);
             return Math.Max(fit, Math.Min(scaled, most));
         }
     }

@@ -16,12 +16,6 @@ public sealed class WidgetRegistry
     /// <summary>The player's interface size as a factor: every canvas's scale is multiplied by it.</summary>
     public float interfaceScale = 1f;
 
-    /// <summary>
-    /// The smallest canvas, in canvas units, the layouts are made to fit: a larger interface size is held where it
-    /// would make a canvas smaller than this, so the layouts stay inside the window. Zero holds nothing.
-    /// </summary>
-    public System.Numerics.Vector2 leastCanvas;
-
     /// <summary>Enabled 3D texts, in no particular order.</summary>
     public RenderList<TextMesh> textMeshes { get; } = new(static t => ref t.renderSlot);
 

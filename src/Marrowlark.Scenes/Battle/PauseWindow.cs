@@ -37,7 +37,7 @@ public static class PauseWindow
         pause.otherStopHolds = () => messages.messageObject.activeSelf || parts.Outcome.Win.gameObject.activeInHierarchy;
 
         var window = StyledWidgets.Cover(canvas.transform, WindowName, StyledWidgets.Dim);
-        var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 830f));
+        var card = StyledWidgets.Panel(StyledWidgets.Room(window.transform).transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 830f));
         StyledWidgets.Label(card.transform, "Paused", Localization.Text("paused"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
         var resume = StyledWidgets.Button(card.transform, ResumeButtonName, Localization.Text("resume"), Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
         var restart = StyledWidgets.Button(card.transform, RestartButtonName, Localization.Text("restart"), Anchor.Top, new Vector2(-335f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);

@@ -37,6 +37,8 @@ public static class MenuScene
         yield return 0.5f;
 
         var canvas = StyledWidgets.Canvas("Menu Canvas");
+        // The main menu's column and corner panels; the windows over it fit themselves.
+        canvas.leastSize = MainMenuWindow.Room;
         var windows = StyledWidgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
         stand.mainWindow = main.Window;

@@ -25,8 +25,22 @@ public static class StyledWidgets
     public const float Title = 64f;
     public const float Corner = 12f;
 
-    /// <summary>The smallest canvas every screen's layout stays inside: the menu windows fill the reference height, so a larger interface grows only where the window is relatively taller than 16:9 or larger than the layouts need.</summary>
-    public static readonly Vector2 LeastCanvas = new(1536f, 1080f);
+    /// <summary>The room a menu window's panels are made for; on a smaller canvas the window is scaled down to fit.</summary>
+    public static readonly Vector2 WindowRoom = new(1536f, 1080f);
+
+    /// <summary>The smallest canvas a screen's layout stays inside unless its builder says it fits a smaller one.</summary>
+    public static readonly Vector2 LeastCanvas = new(960f, 540f);
+
+    /// <summary>
+    /// A layer over the whole of its parent that lays its children out on at least <see cref="WindowRoom"/> and scales
+    /// them down to fit: a window or card keeps the room its panels were made for at any interface size.
+    /// </summary>
+    public static RectTransform Room(Transform parent, string name = "Room")
+    {
+        var room = Fill(parent, name);
+        room.gameObject.AddComponent<FitWithin>().least = WindowRoom;
+        return room;
+    }
 
     /// <summary>
     /// A root canvas at the 1920x1080 reference; higher orders draw on top. The whole reference always fits the window,
@@ -36,11 +50,11 @@ public static class StyledWidgets
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
         var go = new GameObject(name);
-        WidgetRegistry.Of(go.World).leastCanvas = LeastCanvas;
         go.AddComponent<RectTransform>();
         var canvas = go.AddComponent<Canvas>();
         canvas.scaleMode = Engine.UI.Canvas.ScaleMode.Expand;
         canvas.sortingOrder = sortingOrder;
+        canvas.leastSize = LeastCanvas;
         return canvas;
     }
 

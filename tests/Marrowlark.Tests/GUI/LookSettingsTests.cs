@@ -77,9 +77,16 @@ public class LookSettingsTests
         Assert.False(menu.Shown<Button>("Interface Size Left").interactable);
         Assert.Equal(75, InterfaceSizeSettings.Move(-1));
 
-        for (int i = 0; i < 5; i++) InterfaceSizeSettings.Move(1);
-        Assert.Equal(200, InterfaceSizeSettings.Move(1));
+        string[] shown = ["100%", "125%", "150%", "175%", "200%"];
+        foreach (string size in shown)
+        {
+            menu.Click("Interface Size Right");
+            Assert.Equal(size, menu.Shown<Text>("Interface Size Value").text);
+        }
+        Assert.False(menu.Shown<Button>("Interface Size Right").interactable);
+        Assert.Equal(200, menu.Host.Preferences.GetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY));
         Assert.Equal(2f, WidgetRegistry.Of(menu.Host.World).interfaceScale);
+        Assert.Equal(200, InterfaceSizeSettings.Move(1));
     }
 
     [Fact]
@@ -99,5 +106,11 @@ public class LookSettingsTests
         Assert.Equal(blueWeak.Enemy, Emission(enemy));
         var zone = Find.ObjectOfType<Marrowlark.Scenes.Terrain.PlacementZoneColour>()!.GetComponent<MeshRenderer>()!.mesh!.colors[0];
         Assert.Equal(blueWeak.Zone.WithAlpha(zone.a), zone);
+
+        f.Click(f.StartButton);
+        f.Host.Step(5);
+        var counts = Find.ObjectOfType<ArmyCountsBar>()!.transform;
+        Assert.Equal(blueWeak.Player, counts.GetComponentsInChildren<Image>().Single(i => i.gameObject.name == "Ours Share").color);
+        Assert.Equal(blueWeak.Enemy, counts.GetComponentsInChildren<Image>().Single(i => i.gameObject.name == "Proportion").color);
     }
 }

@@ -56,6 +56,7 @@ public class ScreenLayoutTests
             s.Host.Step(60);
         }),
         ("tutorial", "tutorial", _ => { }),
+        ("battle help", "level1", s => { CloseMessages(s); Engine.Input.Keyboard.Of(s.Host.World).Press(Engine.Input.Key.F1); s.Host.Step(5); }),
     ];
 
     [Theory]

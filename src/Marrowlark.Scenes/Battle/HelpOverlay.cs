@@ -53,7 +53,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         var button = cover.gameObject.AddComponent<Button>();
         button.onClick.AddListener(help.Toggle);
         const float rowHeight = 50f;
-        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
+        var card = StyledWidgets.Panel(StyledWidgets.Room(cover.transform).transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
         StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
         for (int i = 0; i < Controls.Length; i++)
         {

@@ -14,7 +14,7 @@ internal sealed class SettingsWindow
     public SettingsWindow(Transform parent)
     {
         Window = MenuWindows.Screen(parent, "Settings", Localization.Text("settings"));
-        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 800f));
+        var panel = StyledWidgets.Panel(Window.Content(), "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 820f));
 
         var (qualityLeft, quality, qualityRight) = Selector(panel.transform, "Quality", Localization.Text("graphics"), RowY(0));
         var graphics = Window.gameObject.AddComponent<GraphicSettingsController>();
@@ -53,7 +53,7 @@ internal sealed class SettingsWindow
     /// <summary>The language selector; the scene gives it the loader that builds the menu again in a new language.</summary>
     public LanguageSettings Language { get; }
 
-    private static float RowY(int row) => 275f - 106f * row;
+    private static float RowY(int row) => 285f - 110f * row;
 
     /// <summary>The music, effects and interface volumes side by side in one row, each a small value between two arrows.</summary>
     public static void Volumes(Transform parent, string prefix, float y)

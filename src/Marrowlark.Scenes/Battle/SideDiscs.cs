@@ -27,7 +27,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     private readonly HashSet<GameObject> ours = new();
     private ColourVision painted;
     private ArmyController army = null!;
-    private PlayerWarrior hero = null!;
+    private PlayerWarrior? hero;
     private bool placed;
 
     /// <summary>Discs under the opposing army and the hero now, and under each warrior the player places.</summary>
@@ -47,7 +47,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     {
         painted = ColourVisionSettings.Current;
         for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], ours: false);
-        if (!discs.ContainsKey(hero)) Under(hero, ours: true);
+        if (hero is not null && !discs.ContainsKey(hero)) Under(hero, ours: true);
         UnderNewcomers();
         army.warriors.Added += Placed;
         WarriorHits.Current.Landed += Hits_Landed;

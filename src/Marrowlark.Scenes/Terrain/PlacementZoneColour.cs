@@ -16,6 +16,6 @@ public sealed class PlacementZoneColour : Behaviour, IUpdatable
     {
         if (ColourVisionSettings.Current == painted) return;
         painted = ColourVisionSettings.Current;
-        GetComponent<MeshRenderer>()!.mesh = PlacementZoneHighlight.Mesh(min, max, SideColours.Of(painted).Zone);
+        GetComponent<MeshRenderer>()!.mesh = PlacementZoneHighlight.Mesh(min, max, PlacementZoneHighlight.FillOf(SideColours.Of(painted).Zone));
     }
 }

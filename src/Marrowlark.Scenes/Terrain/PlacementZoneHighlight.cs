@@ -21,25 +21,28 @@ public static class PlacementZoneHighlight
     /// <summary>The colour of the patch's middle for a zone colour, its see-through share in the alpha.</summary>
     public static Color FillOf(Color zone) => zone.WithAlpha(Opacity);
 
-    /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it.</summary>
-    public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null)
+    /// <summary>
+    /// A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it; in the zone colour of
+    /// the stored colour vision, following its changes, unless given a fill of its own.
+    /// </summary>
+    public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null, Color? fill = null)
     {
-        var go = Models.Create("Highlight", Mesh(min, max, SideColours.Current.Zone), Material, parent);
+        var go = Models.Create("Highlight", Mesh(min, max, fill ?? FillOf(SideColours.Current.Zone)), Material, parent);
         go.GetComponent<MeshRenderer>()!.castShadows = false;
         go.layer = Physics.IgnoreRaycastLayer;
-        go.AddComponent<PlacementZoneColour>().Cover(min, max);
+        if (fill is null) go.AddComponent<PlacementZoneColour>().Cover(min, max);
         return go;
     }
 
     /// <summary>The highlight's mesh: the fill, then a border that is strongest a little inside the edge and fades out over it.</summary>
-    public static Mesh Mesh(Vector2 min, Vector2 max, Color zone)
+    public static Mesh Mesh(Vector2 min, Vector2 max, Color fill)
     {
-        var colour = FillOf(zone);
+        var colour = fill;
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float radius = MathF.Min(1.5f, MathF.Min(half.X, half.Y) * 0.5f);
         float band = MathF.Min(0.6f, radius * 0.6f);
-        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, Opacity), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
+        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, colour.a), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
         var outlines = rings.Select(r => Outline(centre, half - new Vector2(r.Inset), MathF.Max(0.05f, radius - r.Inset))).ToArray();
         var b = new MeshBuilder();
         var up = Vector3.UnitY;

@@ -48,6 +48,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     internal static HelpOverlay Build(BattleParts parts)
     {
         var canvas = StyledWidgets.Canvas("Help Canvas", Layers.Pause);
+        canvas.leastSize = StyledWidgets.WindowRoom;
         var help = canvas.gameObject.AddComponent<HelpOverlay>();
         var cover = StyledWidgets.Cover(canvas.transform, OverlayName, StyledWidgets.Dim);
         var button = cover.gameObject.AddComponent<Button>();

@@ -43,7 +43,9 @@ public static class OutcomeScreens
         state.startBattlePhrases = [.. levels.StartBattlePhrases];
         state.gameObject.AddComponent<ScoreCounter>();
 
-        var canvas = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
+        var outcome = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome);
+        outcome.leastSize = StyledWidgets.WindowRoom;
+        var canvas = outcome.transform;
         var (win, winRestart) = Win(canvas, state, clock, loader, victory);
         var (lose, loseRestart) = Lose(canvas, state, loader);
         return (state, new OutcomeCards(win, lose, winRestart, loseRestart));

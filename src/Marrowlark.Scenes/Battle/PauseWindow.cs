@@ -28,6 +28,7 @@ public static class PauseWindow
     internal static BattlePause Build(BattleParts parts, ArmyAgain again)
     {
         var canvas = StyledWidgets.Canvas("Pause Canvas", Layers.Pause);
+        canvas.leastSize = StyledWidgets.WindowRoom;
         var pause = canvas.gameObject.AddComponent<BattlePause>();
         pause.time = parts.Hud.Messages.timeController;
         pause.army = parts.Army;

@@ -28,8 +28,11 @@ public static class StyledWidgets
     /// <summary>The room a menu window's panels are made for; on a smaller canvas the window is scaled down to fit.</summary>
     public static readonly Vector2 WindowRoom = new(1536f, 1080f);
 
-    /// <summary>The smallest canvas a screen's layout stays inside unless its builder says it fits a smaller one.</summary>
-    public static readonly Vector2 LeastCanvas = new(960f, 540f);
+    /// <summary>
+    /// The smallest canvas a screen's layout stays inside unless its builder says it fits a smaller one: the reference
+    /// itself, so a canvas grows with the interface size only where its builder has made room for it.
+    /// </summary>
+    public static readonly Vector2 LeastCanvas = new(1920f, 1080f);
 
     /// <summary>
     /// A layer over the whole of its parent that lays its children out on at least <see cref="WindowRoom"/> and scales

@@ -20,18 +20,6 @@ public class ScreenLayoutTests
         { 320, 240 },    // the smallest 4:3 window
     };
 
-    /// <summary>Every window shape at every interface size.</summary>
-    public static TheoryData<int, int, int> SizesAndInterfaces
-    {
-        get
-        {
-            var data = new TheoryData<int, int, int>();
-            foreach (var window in Sizes)
-                foreach (int percent in InterfaceSizeSettings.Sizes) data.Add((int)window[0], (int)window[1], percent);
-            return data;
-        }
-    }
-
     /// <summary>The screens a player meets, each reached from its scene's start.</summary>
     private static readonly (string name, string scene, Action<HeadlessScreen> reach)[] Screens =
     [
@@ -77,18 +65,24 @@ public class ScreenLayoutTests
     private static readonly string[] LabScreens = ["battle lab", "lab fields", "lab save", "lab load", "lab share", "lab open code", "lab fight", "lab end"];
 
     [Theory]
-    [MemberData(nameof(SizesAndInterfaces))]
-    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height, int percent)
+    [MemberData(nameof(Sizes))]
+    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen_at_any_interface_size(int width, int height)
     {
         var faults = new List<string>();
         foreach (var (name, scene, reach) in Screens)
         {
-            var screen = new HeadlessScreen(scene, width, height, host => host.World.Services.Preferences.SetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY, percent));
+            var screen = new HeadlessScreen(scene, width, height);
             screen.Host.Step(30);
             reach(screen);
-            faults.AddRange(Overlaps(screen.Host.World).Concat(Outside(screen.Host.World)).Select(o => $"{name}: {o}"));
+            // The size changes live, as from the pause window; each screen is reached once and seen at every size.
+            foreach (int percent in InterfaceSizeSettings.Sizes)
+            {
+                WidgetRegistry.Of(screen.Host.World).interfaceScale = percent / 100f;
+                screen.Host.Step(2);
+                faults.AddRange(Overlaps(screen.Host.World).Concat(Outside(screen.Host.World)).Select(o => $"{name} at {percent}%: {o}"));
+            }
         }
-        Assert.True(faults.Count == 0, $"at {width}x{height}, {percent}%:\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
     [Fact]

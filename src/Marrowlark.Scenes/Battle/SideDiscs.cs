@@ -24,7 +24,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     public static readonly Texture2D Ring = SoftMark("soft ring", r => Smooth((r - 0.38f) / 0.2f) * (1f - Smooth((r - 0.8f) / 0.2f)));
 
     private readonly Dictionary<Warrior, GameObject> discs = new();
-    private readonly HashSet<GameObject> ours = new();
+    private readonly HashSet<GameObject> playersMarks = new();
     private ColourVision painted;
     private ArmyController army = null!;
     private PlayerWarrior? hero;
@@ -90,7 +90,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
         renderer.sharedMaterial = LookOf(ours, SideColours.Of(painted));
         renderer.castShadows = false;
         discs[warrior] = disc;
-        if (ours) this.ours.Add(disc);
+        if (ours) playersMarks.Add(disc);
     }
 
     private static Material? LookOf(bool ours, SidePalette colours) => MarkLooks.Of(ours ? colours.Player : colours.Enemy, Opacity, ours ? Ring : Disc);
@@ -99,7 +99,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     {
         painted = ColourVisionSettings.Current;
         var colours = SideColours.Of(painted);
-        foreach (var disc in discs.Values) disc.GetComponent<MeshRenderer>()!.sharedMaterial = LookOf(ours.Contains(disc), colours);
+        foreach (var disc in discs.Values) disc.GetComponent<MeshRenderer>()!.sharedMaterial = LookOf(playersMarks.Contains(disc), colours);
     }
 
     private void Hits_Landed(WarriorHit hit)

@@ -98,11 +98,12 @@ public class ScreenLayoutTests
             return (play, Width(screen, "Back Button"));
         }
         var normal = Widths(100, 1024, 768);
-        // A 4:3 window leaves the menu room to grow by a quarter, and the windows over it as well.
+        // A 4:3 window leaves the menu room to grow by a quarter.
         Assert.Equal(normal.Play * 0.75f, Widths(75, 1024, 768).Play, 1f);
         Assert.Equal(normal.Play * 1.25f, Widths(125, 1024, 768).Play, 1f);
         Assert.Equal(normal.Play * 1.25f, Widths(200, 1024, 768).Play, 1f);
-        Assert.Equal(normal.Back * 1.25f, Widths(200, 1024, 768).Back, 1f);
+        // The windows' room is 1680 wide, so over the grown menu they reach 1920 / 1680 of their size.
+        Assert.Equal(normal.Back * 1920f / 1680f, Widths(200, 1024, 768).Back, 1f);
         // 16:9 leaves the menu an eighth; its windows fill the height already.
         var wide = Widths(100, 1920, 1080);
         var wideLargest = Widths(200, 1920, 1080);

@@ -74,14 +74,14 @@ internal sealed class SettingsWindow
         }
     }
 
-    /// <summary>The colour vision and the interface size side by side in one row.</summary>
+    /// <summary>The colour vision and the interface size side by side in one row, their arrows in the columns of the volumes' above.</summary>
     public static void Looks(Transform parent, string prefix, float y)
     {
         var row = StyledWidgets.Rect(parent, prefix + "Looks Row", Anchor.Centre, new Vector2(0f, y), new Vector2(900f, 110f));
-        var (visionGroup, visionLeft, vision, visionRight) = SmallSelector(row.transform, prefix + "Colour Vision", Localization.Text("colourVision"), -230f, 420f);
+        var (visionGroup, visionLeft, vision, visionRight) = SmallSelector(row.transform, prefix + "Colour Vision", Localization.Text("colourVision"), -155f, 590f);
         var visionSettings = visionGroup.AddComponent<ColourVisionSettings>();
         (visionSettings.moveLeftButton, visionSettings.textCurrentVision, visionSettings.moveRightButton) = (visionLeft, vision, visionRight);
-        var (sizeGroup, sizeLeft, size, sizeRight) = SmallSelector(row.transform, prefix + "Interface Size", InterfaceSizeSettings.Caption, 230f, 420f);
+        var (sizeGroup, sizeLeft, size, sizeRight) = SmallSelector(row.transform, prefix + "Interface Size", InterfaceSizeSettings.Caption, 310f, 280f);
         var sizeSettings = sizeGroup.AddComponent<InterfaceSizeSettings>();
         (sizeSettings.moveLeftButton, sizeSettings.textCurrentSize, sizeSettings.moveRightButton) = (sizeLeft, size, sizeRight);
     }

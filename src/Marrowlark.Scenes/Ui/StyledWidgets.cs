@@ -26,7 +26,7 @@ public static class StyledWidgets
     public const float Corner = 12f;
 
     /// <summary>The room a menu window's panels are made for; on a smaller canvas the window is scaled down to fit.</summary>
-    public static readonly Vector2 WindowRoom = new(1536f, 1080f);
+    public static readonly Vector2 WindowRoom = new(1680f, 1080f);
 
     /// <summary>
     /// The smallest canvas a screen's layout stays inside unless its builder says it fits a smaller one: the reference

@@ -10,7 +10,10 @@ using Layers = Marrowlark.Scenes.Ui.Layers;
 
 namespace Marrowlark.Scenes.Battle;
 
-/// <summary>The battle's controls, every one of them, shown over the battle by the help keys (F1 or "?" unless rebound) at the keys as bound, and hidden by the same keys or a click.</summary>
+/// <summary>
+/// The battle's controls, every one of them, shown over the battle by the help keys (F1 or "?" unless rebound) at the keys as
+/// bound, and hidden by the same keys or a click; the pad's buttons instead of the keys while the pad is in use.
+/// </summary>
 public sealed class HelpOverlay : Behaviour, IUpdatable
 {
     public const string OverlayName = "Help Overlay";
@@ -58,8 +61,32 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         return string.Format(CultureInfo.InvariantCulture, text, KeyNames.KeysOrNone(KeyBindings.Map, actions));
     }
 
+    /// <summary>The pad's buttons and what each does, as the keys' list above.</summary>
+    public static readonly (string Control, string Action)[] PadControls =
+    [
+        ("padCursorKeys", "padCursor"),
+        ("padPlaceKeys", "helpPlace"),
+        ("padTakeBackKeys", "helpTakeBack"),
+        ("padTapKeys", "helpTap"),
+        ("padCardsKeys", "padCards"),
+        ("padKindsKeys", "padKinds"),
+        ("padStartKeys", "padStart"),
+        ("padPanKeys", "helpPan"),
+        ("padZoomKeys", "helpZoom"),
+        ("padTurnKeys", "helpTurn"),
+        ("padFightViewKeys", "helpFightView"),
+        ("padPauseKeys", "helpPause"),
+        ("padSlowKeys", "helpSlow"),
+        ("padHelpKeys", "helpHelp"),
+    ];
+
+    private const float RowHeight = 50f;
     private GameObject overlay = null!;
     private readonly List<(Text Control, Text Action, Row Row)> rows = new();
+    private RectTransform card = null!;
+    private GameObject keyRows = null!, padRows = null!;
+    private Text hint = null!;
+    private string keysHint = "";
 
     /// <summary>Whether the help is shown.</summary>
     public bool Shown => overlay.activeSelf;
@@ -71,28 +98,62 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
         var cover = StyledWidgets.Cover(canvas.transform, OverlayName, StyledWidgets.Dim);
         var button = cover.gameObject.AddComponent<Button>();
         button.onClick.AddListener(help.Toggle);
-        const float rowHeight = 50f;
-        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, 140f + rowHeight * Controls.Length));
+        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, CardHeight(Controls.Length)));
+        help.card = card.rectTransform;
         StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
+        help.keyRows = Group(card.transform, "Key Rows");
         for (int i = 0; i < Controls.Length; i++)
         {
-            float y = -100f - i * rowHeight;
-            var control = StyledWidgets.Label(card.transform, "Control " + i, "", StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
-                TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
-            var action = StyledWidgets.Label(card.transform, "Action " + i, "", StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
-                TextAnchor.MiddleLeft);
+            var (control, action) = RowLabels(help.keyRows.transform, i);
             help.rows.Add((control, action, Controls[i]));
         }
         help.ShowKeys();
+        help.padRows = Group(card.transform, "Pad Rows");
+        for (int i = 0; i < PadControls.Length; i++)
+        {
+            var (control, action) = RowLabels(help.padRows.transform, i);
+            control.text = Localization.Text(PadControls[i].Control);
+            action.text = Localization.Text(PadControls[i].Action);
+        }
         help.overlay = cover.gameObject;
         help.overlay.SetActive(false);
 
         var helpKeys = KeyBindings.Map.KeysOf(GameActions.Help);
-        string hintKey = helpKeys.Count > 0 ? KeyNames.NameOf(helpKeys[0]) + "  " : "";
-        var hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, hintKey + Localization.Text("controls"), StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
+        help.keysHint = (helpKeys.Count > 0 ? KeyNames.NameOf(helpKeys[0]) + "  " : "") + Localization.Text("controls");
+        help.hint = StyledWidgets.Label(parts.Hud.Canvas.transform, HintName, "", StyledWidgets.Small, Anchor.TopLeft, new Vector2(24f, -196f), new Vector2(260f, 36f),
             TextAnchor.MiddleLeft, StyledWidgets.Muted);
-        hint.raycastTarget = false;
+        help.hint.raycastTarget = false;
+        help.ShowDevice(padInUse: false);
         return help;
+    }
+
+    private static float CardHeight(int rows) => 140f + RowHeight * rows;
+
+    private static GameObject Group(Transform card, string name)
+    {
+        var group = new GameObject(name);
+        group.transform.SetParent(card, false);
+        group.AddComponent<RectTransform>().Stretch();
+        return group;
+    }
+
+    private static (Text Control, Text Action) RowLabels(Transform group, int i)
+    {
+        float y = -100f - i * RowHeight;
+        var control = StyledWidgets.Label(group, "Control " + i, "", StyledWidgets.Small, Anchor.Top, new Vector2(-290f, y), new Vector2(560f, 44f),
+            TextAnchor.MiddleRight, StyledWidgets.Gold, bold: true);
+        var action = StyledWidgets.Label(group, "Action " + i, "", StyledWidgets.Small, Anchor.Top, new Vector2(310f, y), new Vector2(600f, 44f),
+            TextAnchor.MiddleLeft);
+        return (control, action);
+    }
+
+    // The last device used decides which list and which hint show.
+    private void ShowDevice(bool padInUse)
+    {
+        keyRows.SetActive(!padInUse);
+        padRows.SetActive(padInUse);
+        card.sizeDelta = new Vector2(card.sizeDelta.X, CardHeight(padInUse ? PadControls.Length : Controls.Length));
+        hint.text = padInUse ? Localization.Text("padHelpHint") : keysHint;
     }
 
     /// <summary>Shows the help, or hides it.</summary>
@@ -114,5 +175,7 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     void IUpdatable.Update()
     {
         if (KeyBindings.Map.WasPressed(GameActions.Help)) Toggle();
+        bool padInUse = gameObject.World.TryModule<Gamepad>()?.InUse == true;
+        if (padInUse != padRows.activeSelf) ShowDevice(padInUse);
     }
 }

@@ -73,7 +73,12 @@ public static class MenuScene
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();
         navigation.startElement = main.Window;
-        navigation.backAtStart = quit.Toggle;
+        // The back key closes the prize over the main menu first, as its close button does.
+        navigation.backAtStart = () =>
+        {
+            if (prize.Root.activeInHierarchy) prize.CloseButton.onClick.Invoke();
+            else quit.Toggle();
+        };
         yield return 1f;
     }
 }

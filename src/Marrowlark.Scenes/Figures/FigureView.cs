@@ -21,6 +21,9 @@ public sealed class FigureView
     private Vector3 eye, forward;
     private float cosHalf, sinHalf;
 
+    /// <summary>Whether anyone looks at this world: one nobody draws poses only the figures whose bones the game reads.</summary>
+    public bool drawn = true;
+
     /// <summary>The view of a world.</summary>
     public static FigureView Of(World world) => world.Module(static w => new FigureView(w));
 
@@ -33,6 +36,7 @@ public sealed class FigureView
     /// <summary>Whether a figure standing at a place is posed this frame; the stagger spreads figures of one rate over frames.</summary>
     public bool Due(Vector3 at, int stagger)
     {
+        if (!drawn) return false;
         Refresh();
         if (!hasCamera) return true;
         var to = at - eye;

@@ -8,6 +8,7 @@ using Marrowlark.Engine.Rendering;
 using Marrowlark.GameControllers;
 using Marrowlark.Lab;
 using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Figures;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Lab;
@@ -122,12 +123,14 @@ public static class LabBattle
     }
 
     /// <summary>
-    /// What a world nobody draws can go without, none of it part of the fight: effects emit the least they can, and
-    /// the crowd steps on the fight's own thread, as the fights of a prediction already fill the other cores.
+    /// What a world nobody draws can go without, none of it part of the fight: figures are posed only where the game
+    /// reads their bones (as the window leaves figures out of view unposed), effects emit the least they can, and the
+    /// crowd steps on the fight's own thread, as the fights of a prediction already fill the other cores.
     /// </summary>
     private static void Headless(World world)
     {
         using var running = world.Enter();
+        FigureView.Of(world).drawn = false;
         RenderSettings.effectDensity = 0f;
         NavigationArea.Current.Workers = WorkerPool.None;
     }

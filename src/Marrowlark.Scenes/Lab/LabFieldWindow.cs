@@ -10,7 +10,7 @@ namespace Marrowlark.Scenes.Lab;
 
 /// <summary>
 /// The field chooser: the open field and every level's battlefield (its biome, scenery and obstacles, without its
-/// armies). Choosing one stands the armies on it, as they were, and builds the Lab again there.
+/// armies). Choosing one stands the armies on it as they were, less any its obstacles would stand on.
 /// </summary>
 public static class LabFieldWindow
 {
@@ -35,7 +35,7 @@ public static class LabFieldWindow
             var (title, biome) = Label(content, ground);
             StyledWidgets.Label(button.transform, "Name", title, StyledWidgets.Small, Anchor.Top, new Vector2(0f, -6f), new Vector2(Cell.X - 16f, 38f), bold: true);
             StyledWidgets.Label(button.transform, "Biome", biome, 20f, Anchor.Bottom, new Vector2(0f, 6f), new Vector2(Cell.X - 16f, 30f), color: StyledWidgets.Muted);
-            button.onClick.AddListener(() => Choose(parts, ground));
+            button.onClick.AddListener(() => Choose(parts, window, ground));
         }
         var (name, kind) = Label(content, parts.Editor.Field.Ground);
         open.GetComponentInChildren<Text>(includeInactive: true)!.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("labFieldCaption"), name, kind);
@@ -55,10 +55,11 @@ public static class LabFieldWindow
             : (string.Format(CultureInfo.InvariantCulture, Localization.Text("labLevelField"), index), biome);
     }
 
-    private static void Choose(LabParts parts, string ground)
+    // Those the new ground's obstacles would stand on are taken back with it, in one step; the Lab builds itself
+    // again on the new ground as the step lands.
+    private static void Choose(LabParts parts, LabWindow window, string ground)
     {
-        if (ground != parts.Editor.Field.Ground)
-            parts.Editor.ChangeGround(LabGrounds.Field(parts.Content.Catalogues.Content, ground));
-        parts.Loader.Load(LabScene.Name);
+        window.Close();
+        if (ground != parts.Editor.Field.Ground) parts.Editor.ChangeGround(LabGrounds.Field(parts.Content.Catalogues.Content, ground));
     }
 }

@@ -1,19 +1,27 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.Lab;
+using Marrowlark.Levels;
 
 namespace Marrowlark.Scenes.Lab;
 
-/// <summary>After every step of the editor: the figures, both sides' cards, and Start only when both sides field someone.</summary>
+/// <summary>
+/// After every step of the editor: the figures, both sides' cards, and Start only when both sides field someone; a
+/// step onto another ground (a field chosen, a setup opened, such a step taken back) builds the Lab again there.
+/// </summary>
 internal sealed class LabRefresh : Behaviour
 {
     private LabEditor editor = null!;
     private LabArmyView view = null!;
     private LabSidePanel[] sides = [];
     private Button start = null!;
+    private SceneLoader loader = null!;
+    private string ground = "";
 
-    public void Watch(LabEditor editor, LabArmyView view, LabSidePanel[] sides, Button start)
+    public void Watch(LabEditor editor, LabArmyView view, LabSidePanel[] sides, Button start, SceneLoader loader)
     {
+        this.loader = loader;
+        ground = editor.Field.Ground;
         this.editor = editor;
         this.view = view;
         this.sides = sides;
@@ -26,6 +34,11 @@ internal sealed class LabRefresh : Behaviour
 
     private void Refresh()
     {
+        if (editor.Field.Ground != ground)
+        {
+            if (loader.asyncLevelLoad is null) loader.Load(LabScene.Name);
+            return;
+        }
         view.Show(editor.Setup);
         sides[0].Show(editor.Summary(LabTeam.Player));
         sides[1].Show(editor.Summary(LabTeam.Enemy));

@@ -100,7 +100,7 @@ public static class LabScene
         // While a window is open, the keys type into it and the field waits.
         LabPointerTools.Add(session, () => editor, camera, status, () => back.AnyOpen);
         var refresh = canvas.gameObject.AddComponent<LabRefresh>();
-        refresh.Watch(editor, view, sides, start);
+        refresh.Watch(editor, view, sides, start, loader);
 
         // The features added on the Lab, each given the parts; a new one joins this list.
         LabFieldWindow.Add(parts, fieldButton);

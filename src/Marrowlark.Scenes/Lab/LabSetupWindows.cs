@@ -113,6 +113,7 @@ public static class LabSetupWindows
             {
                 var reading = store.Load(Kept(row).Name);
                 if (Open(parts, reading) is { } problem) window.Say(problem.Message());
+                else window.Close();
             });
             rows[i].Rename.onClick.AddListener(() =>
             {
@@ -138,15 +139,14 @@ public static class LabSetupWindows
     }
 
     /// <summary>
-    /// Opens a setup read from a file or a code: on its own field, as one step to take back, the Lab built again
-    /// there. A refused one changes nothing and says why.
+    /// Opens a setup read from a file or a code: on its own field, as one step to take back. A refused one changes
+    /// nothing and says why.
     /// </summary>
     internal static LabProblem? Open(LabParts parts, LabSetupReading reading)
     {
         if (reading.Setup is not { } setup) return reading.Problem;
-        parts.Editor.Load(setup, LabGrounds.Field(parts.Content.Catalogues.Content, setup.Ground));
         parts.Session.Name = reading.Name;
-        parts.Loader.Load(LabScene.Name);
+        parts.Editor.Load(setup, LabGrounds.Field(parts.Content.Catalogues.Content, setup.Ground));
         return null;
     }
 

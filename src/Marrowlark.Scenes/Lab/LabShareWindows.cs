@@ -70,6 +70,7 @@ public static class LabShareWindows
         {
             var reading = LabShareCode.Decode(field.Value.Trim(), parts.Content.Catalogues.Content);
             if (LabSetupWindows.Open(parts, reading) is { } problem) window.Say(problem.Message());
+            else window.Close();
         });
         window.Opened += () => field.Value = "";
         return window;

@@ -262,6 +262,28 @@ public class LabSceneTests
         Assert.Equal("level12", lab.Editor.Field.Ground);
     }
 
+    [Fact]
+    public void Another_field_from_the_chooser_keeps_the_armies_and_Ctrl_Z_brings_the_old_field_back()
+    {
+        var lab = new LabSceneFixture().Open();
+        lab.Choose(LabTeam.Player, "Peasant");
+        lab.Drag(new Vector2(-10, -8), new Vector2(10, -20));
+        var before = lab.Setup;
+        lab.Press(LabScene.FieldButtonName);
+        lab.Press(LabFieldWindow.GroundButtonName, showing: string.Format(System.Globalization.CultureInfo.InvariantCulture, Engine.Services.Localization.Text("labLevelField"), 30));
+        lab.WaitFor(LabScene.Name);
+        Assert.Equal("level30", lab.Setup.Ground);
+        Assert.InRange(lab.Setup.Player.Count, 1, before.Player.Count);
+        Assert.Contains(Engine.Services.Localization.Text("labBiome_castleyard"), FieldCaption());
+
+        lab.CtrlZ();
+        lab.WaitFor(LabScene.Name);
+        Assert.Equal(before, lab.Setup);
+        Assert.Contains(Engine.Services.Localization.Text("labOpenField"), FieldCaption());
+
+        static string FieldCaption() => Find.ObjectsOfType<Engine.UI.Button>().Single(b => b.name == LabScene.FieldButtonName).GetComponentInChildren<Engine.UI.Text>()!.text;
+    }
+
     private static string[] RowNames(LabSceneFixture lab) =>
         [.. Find.ObjectsOfType<Engine.UI.RectTransform>().Where(r => r.name == LabSetupWindows.RowName)
             .Select(r => r.GetComponentsInChildren<Engine.UI.Text>().First(t => t.name == "Name").text)];

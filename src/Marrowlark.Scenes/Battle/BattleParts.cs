@@ -28,7 +28,8 @@ public sealed record BattleHud(
 
 /// <summary>
 /// The features added on a battle's parts, each as its Add returned it, handed with the parts to whatever builds on the
-/// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial.
+/// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial;
+/// the story is the fight's timeline and the charts beside the end cards.
 /// </summary>
 public sealed record BattleFeatures(
     FightCamera? FightCamera,
@@ -46,4 +47,5 @@ public sealed record BattleFeatures(
     BattleRecordKeeper Record,
     Text DefeatHint,
     ScoutPanel? Scout,
-    PhotoMode Photo);
+    PhotoMode Photo,
+    EndCardCharts Story);

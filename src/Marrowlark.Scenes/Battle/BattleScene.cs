@@ -101,7 +101,9 @@ public static class BattleScene
             DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
             // The tutorial's guide steers the camera there itself.
             catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
-            PhotoMode.Add(parts));
+            PhotoMode.Add(parts),
+            // Last, so the cards it sets the charts beside have grown to their full height.
+            EndCardCharts.Add(parts));
         built?.Invoke(parts, features);
         yield return 1f;
     }

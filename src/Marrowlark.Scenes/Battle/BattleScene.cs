@@ -5,6 +5,7 @@ using Marrowlark.Engine;
 using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
+using Marrowlark.Replays;
 
 namespace Marrowlark.Scenes.Battle;
 
@@ -37,6 +38,8 @@ public static class BattleScene
     /// </summary>
     public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts, BattleFeatures>? built = null)
     {
+        // The fight's stream and the looks' streams start afresh for every battle, from the seed a replay keeps.
+        int seed = ReplayFeed.Of(World.RunningOnThisThread).SeedBattle();
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         // Opened directly (not through the level select), the scene still plays its own level.
@@ -84,6 +87,7 @@ public static class BattleScene
         var help = HelpOverlay.Build(parts);
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        var recorder = BattleRecordingFeature.Add(parts, statistics, content, levelIndex, seed);
         var features = new BattleFeatures(
             fightCamera,
             placements,
@@ -102,6 +106,7 @@ public static class BattleScene
             // The tutorial's guide steers the camera there itself.
             catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
             PhotoMode.Add(parts),
+            recorder,
             // Last, so the cards it sets the charts beside have grown to their full height.
             EndCardCharts.Add(parts));
         built?.Invoke(parts, features);

@@ -11,6 +11,9 @@ public sealed class PlayerWarrior : WarriorMelee
 {
     public float PlayerAttack => attackCashed;
 
+    /// <summary>The hero's speed as the start set it.</summary>
+    public float SpeedAtStart => speedCashed;
+
     protected override void Start()
     {
         controller = Find.ObjectOfType<ArmyController>()!;

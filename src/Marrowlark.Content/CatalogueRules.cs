@@ -21,7 +21,7 @@ internal static partial class CatalogueRules
         ["armyPlacedAgain"] = 2, ["armyPartlyPlaced"] = 2, ["hintCounter"] = 2, ["hintCounterToBuy"] = 2,
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
-        ["volumePercent"] = 1, ["photoSaved"] = 1,
+        ["volumePercent"] = 1, ["photoSaved"] = 1, ["replayLevel"] = 1,
     };
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>

@@ -1,6 +1,7 @@
 using Marrowlark.Scenes.Menu;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Tutorial;
+using Marrowlark.Scenes.Replay;
 using Marrowlark.Scenes.Showcase;
 using Marrowlark.Engine;
 
@@ -19,6 +20,7 @@ public static class SceneCatalog
         world.Scenes.Register(MenuScene.Name, () => MenuScene.Build(content));
         world.Scenes.Register(ContentGalleryScene.Name, () => ContentGalleryScene.Build(content));
         BattleScene.RegisterAll(world, content);
+        ReplayScene.Register(world, content);
         // The first level's battle carries the guide.
         TutorialScene.Register(world, content);
     }

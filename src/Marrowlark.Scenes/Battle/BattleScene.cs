@@ -1,4 +1,5 @@
 using Marrowlark.Scenes.Pictures;
+using Marrowlark.Scenes.Replay;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
@@ -109,6 +110,7 @@ public static class BattleScene
             recorder,
             // Last, so the cards it sets the charts beside have grown to their full height.
             EndCardCharts.Add(parts));
+        ReplayScene.OfferAfter(features, content);
         built?.Invoke(parts, features);
         yield return 1f;
     }

@@ -1,0 +1,64 @@
+using Marrowlark.Engine;
+using Marrowlark.GameControllers;
+using Marrowlark.Replays;
+using Marrowlark.Scenes.Battle;
+
+namespace Marrowlark.Scenes.Replay;
+
+/// <summary>
+/// A seek under way on a worker: the battle rebuilt in a fresh world and stepped headless to the frame, nothing drawn;
+/// the shown world plays on (or waits) until it is done. When asked, it first plays the whole battle once in a world of
+/// its own to find the fight's events.
+/// </summary>
+public sealed class ReplaySeek
+{
+    private readonly Task<ReplayPlayer> work;
+    private readonly int target;
+    private volatile ReplayPlayer? stepping;
+    private volatile bool scanning;
+
+    /// <summary>Starts a seek of the recording to the frame (the next to run).</summary>
+    public ReplaySeek(BattleRecording recording, int frame, World shownBy, bool findEvents)
+    {
+        target = Math.Clamp(frame, 0, recording.FrameCount);
+        var wallClock = shownBy.Services.WallClock;
+        int width = shownBy.ScreenWidth, height = shownBy.ScreenHeight;
+        work = Task.Run(() =>
+        {
+            if (findEvents)
+            {
+                scanning = true;
+                var scan = ReplayWorld.Begin(recording, wallClock, width, height);
+                stepping = scan;
+                scan.RunToEnd();
+                using (scan.Battle.gameObject.World.Enter()) Events = [.. scan.Battle.gameObject.World.FindObjectOfType<EndCardCharts>()?.Timeline.Events ?? []];
+                scanning = false;
+            }
+            var player = ReplayWorld.Begin(recording, wallClock, width, height);
+            stepping = player;
+            player.RunTo(target);
+            return player;
+        });
+    }
+
+    /// <summary>The fight's events, when the seek was asked to find them and has.</summary>
+    public IReadOnlyList<FightEvent>? Events { get; private set; }
+
+    /// <summary>How far the seek has come, 0 to 1 (a search for the events counts as half).</summary>
+    public float Progress
+    {
+        get
+        {
+            var player = stepping;
+            if (player is null) return 0f;
+            float share = scanning ? player.Frame / (float)Math.Max(1, player.FrameCount) : player.Frame / (float)Math.Max(1, target);
+            return Events is null && !scanning ? Math.Clamp(share, 0f, 1f) : scanning ? share * 0.5f : 0.5f + share * 0.5f;
+        }
+    }
+
+    /// <summary>Whether the seek is over, done or failed.</summary>
+    public bool Done => work.IsCompleted;
+
+    /// <summary>The player at the frame sought, once done; throws what the seek threw.</summary>
+    public ReplayPlayer Player => work.GetAwaiter().GetResult();
+}

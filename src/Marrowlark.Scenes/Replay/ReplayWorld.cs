@@ -1,0 +1,27 @@
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Replays;
+using Marrowlark.Scenes.Session;
+
+namespace Marrowlark.Scenes.Replay;
+
+/// <summary>
+/// A fresh world for a replay's battle, on in-memory services and a content session of its own: the battle replayed
+/// pays its rewards, writes its save and moves its kinds' upgrades there, never in the player's.
+/// </summary>
+public static class ReplayWorld
+{
+    /// <summary>Builds the recorded battle in a new world on the calling thread, which runs that world from then on.</summary>
+    public static ReplayPlayer Begin(BattleRecording recording, IWallClock wallClock, int screenWidth, int screenHeight)
+    {
+        var world = new World(new EngineServices(new MemoryPreferences(), new MemoryFileSystem(), new RecordingApplicationServices(), wallClock))
+        {
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
+        };
+        var content = SceneContent.Start(world);
+        SceneCatalog.RegisterAll(world, content);
+        world.Build(() => content.EnsureGameData());
+        return ReplayPlayer.Begin(world, recording);
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Rendering;
+using Marrowlark.GameControllers;
+using Marrowlark.Replays;
+using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Replay;
+using Marrowlark.Tests.Battle;
+
+namespace Marrowlark.Tests.Replays;
+
+public class ReplayViewTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>A level 1 won by twelve Peasants in the window's own way, its win card up.</summary>
+    private static (BattleSceneFixture Battle, EndCardCharts Story, BattleRecording Recording) WonLevel()
+    {
+        var f = new BattleSceneFixture("level1", 2024);
+        f.Choose("Peasant");
+        for (int i = 0; i < 12; i++) f.TapGround(new Vector3(-11 + i * 2, 0, i % 2 == 0 ? -12 : -15));
+        f.Click(f.StartButton);
+        var story = Find.ObjectOfType<EndCardCharts>()!;
+        Assert.True(f.Host.StepUntil(() => story.Timeline.Ended, 60 * 180, Frame));
+        f.Host.StepSeconds(1.5f, Frame);
+        var recording = Find.ObjectOfType<BattleRecorder>()!.Recording!;
+        return (f, story, recording);
+    }
+
+    /// <summary>Waits for the replay scene and its first seek, as a player waits for the picture.</summary>
+    private static ReplayView Opened(BattleSceneFixture f)
+    {
+        Assert.True(f.Host.StepUntil(() => f.Host.World.FindObjectOfType<ReplayView>() is not null, 600, Frame));
+        var view = f.Host.World.FindObjectOfType<ReplayView>()!;
+        Sought(f, view);
+        Assert.NotNull(view.Player);
+        return view;
+    }
+
+    /// <summary>Steps the view's frames until its seek is done: the seek runs on a worker, in real time.</summary>
+    private static void Sought(BattleSceneFixture f, ReplayView view)
+    {
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (view.Seeking && DateTime.UtcNow < until)
+        {
+            f.Host.Step(1, Frame);
+            Thread.Sleep(1);
+        }
+        Assert.False(view.Seeking, "The seek took more than a minute.");
+    }
+
+    private static void PlayToEnd(BattleSceneFixture f, ReplayView view)
+    {
+        Sought(f, view);
+        Assert.True(f.Host.StepUntil(() => view.Player!.Finished, 60 * 600, Frame));
+    }
+
+    [Fact]
+    public void Watch_again_opens_the_battle_from_its_start_in_a_world_of_its_own_that_ends_as_the_battle_did()
+    {
+        var (f, story, recording) = WonLevel();
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+
+        var player = view.Player!;
+        var shown = ShownWorld.Of(f.Host.World).Scene;
+        Assert.Same(player.Battle.gameObject.World, shown);
+        Assert.NotSame(f.Host.World, shown);
+        Assert.Equal(view.Clock.StartFrame, player.Frame);
+        Assert.Equal(0f, view.Seconds);
+        Assert.Equal(story.Timeline.Events, view.Events);
+        Assert.Equal(recording.Ending.FightSeconds, view.Clock.Seconds, tolerance: 0.05);
+
+        f.Click(view.Bar.Faster);
+        f.Click(view.Bar.Faster);
+        f.Click(view.Bar.Faster);
+        Assert.Equal("8x", view.Bar.SpeedText);
+        PlayToEnd(f, view);
+        Assert.Equal(recording.Ending, view.Player!.Ending);
+        Assert.False(view.Playing);
+    }
+
+    [Theory]
+    [InlineData(0.4f, 3)]   // at 1x
+    [InlineData(0.7f, 0)]   // at 0.1x for a moment, then fast
+    public void Seeking_on_the_timeline_and_playing_on_ends_the_same_as_playing_through(float share, int speed)
+    {
+        var (f, story, recording) = WonLevel();
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+        view.SetSpeed(speed);
+        f.Host.StepSeconds(0.5f, Frame);
+
+        f.PressAt(view.Bar.ScreenPointAt(share));
+        Assert.True(view.Seeking);
+        Sought(f, view);
+        // Within a pixel's worth of the fight of the moment clicked.
+        Assert.Equal(share * view.Clock.Seconds, view.Seconds, tolerance: view.Clock.Seconds / 1000f + 0.05f);
+        float at = view.Seconds;
+        f.Host.StepSeconds(1f, Frame);
+        Assert.InRange(view.Seconds - at, 0.5f * ReplaySpeeds.All[speed], 1.5f * ReplaySpeeds.All[speed] + 0.05f);
+
+        view.SetSpeed(ReplaySpeeds.All.Length - 1);
+        PlayToEnd(f, view);
+        Assert.Equal(recording.Ending, view.Player!.Ending);
+    }
+
+    [Fact]
+    public void Paused_it_steps_one_physics_step_and_jumps_ten_seconds_either_way()
+    {
+        var (f, story, _) = WonLevel();
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+        f.Host.StepSeconds(1f, Frame);
+        f.Click(view.Bar.Play);
+        Assert.False(view.Playing);
+        float paused = view.Seconds;
+        f.Host.StepSeconds(0.5f, Frame);
+        Assert.Equal(paused, view.Seconds);
+
+        var clock = view.Player!.Battle.gameObject.World.Clock;
+        long steps = clock.fixedStepCount;
+        f.Click(view.Bar.Step);
+        Assert.Equal(steps + 1, clock.fixedStepCount);
+        Assert.Equal(paused + Clock.FixedStep, view.Seconds, tolerance: 0.02f);
+
+        f.Click(view.Bar.Forward);
+        Sought(f, view);
+        float forward = view.Seconds;
+        Assert.Equal(MathF.Min(paused + ReplayView.JumpSeconds, view.Clock.Seconds), forward, tolerance: 0.1f);
+        Assert.False(view.Playing);
+        f.Click(view.Bar.Back);
+        Sought(f, view);
+        Assert.Equal(MathF.Max(forward - ReplayView.JumpSeconds, 0f), view.Seconds, tolerance: 0.1f);
+    }
+
+    [Fact]
+    public void The_camera_follows_a_warrior_and_rides_with_the_hero_without_changing_the_battle()
+    {
+        var (f, story, recording) = WonLevel();
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+        f.Host.StepSeconds(1f, Frame);
+
+        f.Click(view.Bar.Follow);
+        Assert.Equal(ReplayCamera.Mode.Warrior, view.Camera.Steering);
+        var followed = view.Camera.Leader(view.Player!)!;
+        Assert.Contains(followed, view.Player!.Battle.army.warriors);
+        f.Host.StepSeconds(2f, Frame);
+        var camera = Camera.MainOf(view.Player!.Battle.gameObject.World)!;
+        if (view.Camera.Leader(view.Player!) == followed)
+            Assert.InRange(Vector3.Distance(camera.transform.position with { Y = 0 }, followed.transform.position with { Y = 0 }), 0f, 31f);
+        Assert.True(view.Bar.FollowedMarker.gameObject.activeSelf || view.Camera.Leader(view.Player!) is null);
+
+        f.Click(view.Bar.Hero);
+        Assert.Equal(ReplayCamera.Mode.Hero, view.Camera.Steering);
+        f.Host.StepSeconds(2f, Frame);
+        var hero = view.Player!.Battle.hero;
+        if (!hero.Dead) Assert.InRange(Vector3.Distance(camera.transform.position, hero.transform.position), 2f, 12f);
+
+        f.Click(view.Bar.FreeCamera);
+        var before = camera.transform.position;
+        f.Host.Drag(new Vector2(900, 400), new Vector2(1100, 500));
+        Assert.NotEqual(before, camera.transform.position);
+
+        view.SetSpeed(ReplaySpeeds.All.Length - 1);
+        PlayToEnd(f, view);
+        Assert.Equal(recording.Ending, view.Player!.Ending);
+    }
+}

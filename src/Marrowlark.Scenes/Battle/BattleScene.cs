@@ -110,7 +110,7 @@ public static class BattleScene
             recorder,
             // Last, so the cards it sets the charts beside have grown to their full height.
             EndCardCharts.Add(parts));
-        ReplayScene.OfferAfter(features, content);
+        ReplayScene.OfferAfter(features);
         built?.Invoke(parts, features);
         yield return 1f;
     }

@@ -71,24 +71,4 @@ public class FightStoryTests
         var placed = f.Army.warriors.Concat(Find.ObjectsOfType<Warrior>()).First(w => w.data == epic && w is not PlayerWarrior);
         Assert.Equal(placed.Dead, timeline.Events.Any(e => e is { Kind: FightEventKind.EpicFell, PlayerSide: true } && e.CharName == epic.charName));
     }
-
-    [Fact]
-    public void The_win_card_charts_the_fight_and_a_click_on_a_moment_asks_for_the_replay_there()
-    {
-        var (f, story) = Fight("level1", 12);
-        var asked = new List<float>();
-        story.WatchAsked += asked.Add;
-        var chart = story.WinChart;
-        Assert.True(chart.Plot.gameObject.activeInHierarchy);
-        Assert.Equal(story.Timeline.Events, chart.Marked);
-
-        float moment = story.Timeline.Seconds * 0.4f;
-        f.PressAt(chart.ScreenPointAt(moment));
-        f.Click(story.WinWatch);
-
-        Assert.Equal(2, asked.Count);
-        // Within one screen pixel of the moment.
-        Assert.Equal(moment, asked[0], tolerance: story.Timeline.Seconds / chart.Plot.GetComponent<Engine.UI.RectTransform>()!.GetScreenRect().width + 1e-3);
-        Assert.Equal(0f, asked[1]);
-    }
 }

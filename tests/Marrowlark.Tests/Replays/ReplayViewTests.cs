@@ -4,6 +4,8 @@ using Marrowlark.Engine.Rendering;
 using Marrowlark.GameControllers;
 using Marrowlark.Replays;
 using Marrowlark.Scenes.Battle;
+using Marrowlark.Engine.UI;
+using Marrowlark.Scenes.Menu;
 using Marrowlark.Scenes.Replay;
 using Marrowlark.Tests.Battle;
 
@@ -166,5 +168,54 @@ public class ReplayViewTests
         view.SetSpeed(ReplaySpeeds.All.Length - 1);
         PlayToEnd(f, view);
         Assert.Equal(recording.Ending, view.Player!.Ending);
+    }
+
+    [Fact]
+    public void The_replays_list_in_the_menu_shows_the_battle_fought_and_opens_it()
+    {
+        var (f, _, recording) = WonLevel();
+        f.Host.Press(OutcomeScreens.WinMenuButtonName, frameSeconds: Frame);
+        Assert.True(f.Host.StepUntil(() => f.Host.World.Scenes.Active.name == MenuScene.Name && !f.Host.World.Scenes.IsLoading, 60 * 60, Frame));
+        f.Host.Step(5, Frame);
+        f.Host.Press("Play Button", frameSeconds: Frame);
+        f.Host.Press("Replays Button", frameSeconds: Frame);
+        f.Host.Step(2, Frame);
+
+        var panel = GameObject.Find("Replays Panel")!;
+        Assert.True(panel.activeInHierarchy);
+        var texts = panel.GetComponentsInChildren<Text>().Select(t => t.text).ToArray();
+        Assert.True(texts.Contains("Level 1"), string.Join(" | ", texts));
+        Assert.Contains("Victory", texts);
+        Assert.Contains(new GameTime(recording.Ending.FightSeconds).ToString(), texts);
+
+        f.Host.Press("Replay Watch Button", frameSeconds: Frame);
+        var view = Opened(f);
+        Assert.Equal(recording.Ending, view.Player!.Recording.Ending);
+        // Opened from the list, it finds the fight's events by playing it once on the side.
+        Assert.Equal(FightEventKind.FirstBlood, view.Events[0].Kind);
+        Assert.Equal(FightEventKind.LastEnemy, view.Events[^1].Kind);
+        Assert.Equal(view.Clock.StartFrame, view.Player.Frame);
+    }
+
+    [Fact]
+    public void A_click_on_the_win_cards_chart_opens_the_replay_at_that_moment()
+    {
+        var (f, story, recording) = WonLevel();
+        var chart = story.WinChart;
+        Assert.True(chart.Plot.gameObject.activeInHierarchy);
+        Assert.Equal(story.Timeline.Events, chart.Marked);
+        var asked = new List<float>();
+        story.WatchAsked += asked.Add;
+
+        float moment = story.Timeline.Seconds * 0.4f;
+        float pixel = story.Timeline.Seconds / chart.Plot.GetComponent<RectTransform>()!.GetScreenRect().width;
+        f.PressAt(chart.ScreenPointAt(moment));
+        var view = Opened(f);
+
+        // Within one screen pixel of the moment, and the replay there.
+        Assert.Equal(moment, Assert.Single(asked), tolerance: pixel + 1e-3f);
+        Assert.Equal(moment, view.Seconds, tolerance: pixel + 0.05f);
+        Assert.False(view.Player!.Battle.gameObject.World.FindObjectOfType<BattleTimeline>()!.Ended);
+        Assert.Equal(recording, view.Player.Recording);
     }
 }

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using Marrowlark.Scenes.Replay;
+using Marrowlark.Scenes.Ui;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Services;
+using Marrowlark.Engine.UI;
+using Marrowlark.GameControllers;
+using Marrowlark.GUI.Menu.Navigation;
+using Marrowlark.Replays;
+
+namespace Marrowlark.Scenes.Menu;
+
+/// <summary>
+/// The battles kept to watch again, newest first in two columns: when each was fought, where (a level or the Lab), how
+/// it ended and how long the fight took, and a button to watch it.
+/// </summary>
+internal sealed class ReplaysWindow : Behaviour
+{
+    public const string WindowName = "Replays";
+    public const string PanelName = "Replays Panel";
+    public const string WatchButtonName = "Replay Watch Button";
+    public const string ProblemName = "Replays Problem";
+    private const int RowsPerColumn = 10;
+    private const float RowHeight = 60f, ColumnWidth = 780f;
+    private static readonly Vector2 PanelSize = new(1640f, 720f);
+
+    private Text problem = null!;
+
+    /// <summary>The replays listed, in the order shown.</summary>
+    public IReadOnlyList<StoredReplay> Listed { get; private set; } = [];
+
+    /// <summary>The rows' Watch buttons, in the order shown.</summary>
+    public IReadOnlyList<Button> WatchButtons { get; private set; } = [];
+
+    public static (BackButtonNavigationElement Window, ReplaysWindow List) Build(Transform parent)
+    {
+        var window = MenuWindows.Screen(parent, WindowName, Localization.Text("replays"));
+        var panel = StyledWidgets.Panel(window.Content(), PanelName, Anchor.Top, new Vector2(0f, -130f), PanelSize);
+        var list = panel.gameObject.AddComponent<ReplaysWindow>();
+        list.problem = StyledWidgets.Label(window.Content(), ProblemName, "", StyledWidgets.Body, Anchor.Bottom, new Vector2(0f, 60f), new Vector2(1000f, 60f),
+            color: StyledWidgets.Red);
+        return (window, list);
+    }
+
+    // When first shown: the list is read as the window opens, after the scene's build.
+    protected override void Start()
+    {
+        var replays = ReplayStore.Of(gameObject.World).All;
+        Listed = [.. replays.Take(2 * RowsPerColumn)];
+        if (Listed.Count == 0)
+            StyledWidgets.Label(transform, "Empty", Localization.Text("replaysEmpty"), StyledWidgets.Body, Anchor.Centre, Vector2.Zero, new Vector2(1400f, 80f),
+                color: StyledWidgets.Muted);
+        var buttons = new List<Button>();
+        for (int i = 0; i < Listed.Count; i++)
+        {
+            var at = new Vector2(40f + i / RowsPerColumn * (ColumnWidth + 40f), -30f - i % RowsPerColumn * (RowHeight + 8f));
+            buttons.Add(Row(Listed[i], i, at));
+        }
+        WatchButtons = buttons;
+    }
+
+    private Button Row(StoredReplay replay, int index, Vector2 at)
+    {
+        var row = StyledWidgets.Panel(transform, "Replay " + index, Anchor.TopLeft, at, new Vector2(ColumnWidth, RowHeight), StyledWidgets.SlateLight).transform;
+        row.GetComponent<Image>()!.shadow = false;
+        void Cell(string name, string text, float x, float width, Color colour, bool bold = false) =>
+            StyledWidgets.Label(row, name, text, StyledWidgets.Small, Anchor.Left, new Vector2(x, 0f), new Vector2(width, RowHeight), TextAnchor.MiddleLeft, colour, bold);
+        Cell("Date", replay.RecordedAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 16f, 210f, StyledWidgets.Muted);
+        string where = ReplayScene.Where(replay.Mode, replay.LevelIndex);
+        Cell("Where", replay.Kept ? where + " · " + replay.KeptName : where, 236f, 230f, replay.Kept ? StyledWidgets.Gold : Color.white, bold: true);
+        Cell("Outcome", Localization.Text(replay.Won ? "replayWon" : "replayLost"), 476f, 130f, replay.Won ? StyledWidgets.Green : StyledWidgets.Red, bold: true);
+        Cell("Length", new GameTime(replay.FightSeconds).ToString(), 606f, 60f, Color.white);
+        var watch = StyledWidgets.Button(row, WatchButtonName, Localization.Text("replayWatch"), Anchor.Right, new Vector2(-8f, 0f), new Vector2(100f, RowHeight - 12f),
+            StyledWidgets.Blue, StyledWidgets.Small);
+        watch.onClick.AddListener(() => Watch(replay));
+        return watch;
+    }
+
+    private void Watch(StoredReplay replay)
+    {
+        var world = gameObject.World;
+        if (ReplayStore.Of(world).Load(replay, out _) is not { } recording)
+        {
+            problem.text = Localization.Text("replayDamaged");
+            return;
+        }
+        ReplayScene.Open(world, recording, 0f, null);
+    }
+}

@@ -19,7 +19,7 @@ public sealed class StrengthChart
     public const int Columns = 120;
     private const float MarkWidth = 3f;
 
-    private readonly RectTransform plot;
+    private readonly RectTransform plot, columns;
     private readonly Text end;
     private float seconds;
 
@@ -51,6 +51,8 @@ public sealed class StrengthChart
         Plot.hoverLift = 0f;
         plot = Plot.GetComponent<RectTransform>()!;
         Plot.onClick.AddListener(() => Clicked?.Invoke(SecondsAt(PointerInput.Of(plot.gameObject.World).Position)));
+        // The columns under the sides' names.
+        columns = StyledWidgets.Fill(plot.transform, "Columns");
         StyledWidgets.Label(plot.transform, "You", Localization.Text("chartYou"), StyledWidgets.Small, Anchor.TopLeft, new Vector2(8f, -4f), new Vector2(200f, 30f),
             TextAnchor.MiddleLeft, StyledWidgets.Blue, bold: true).raycastTarget = false;
         StyledWidgets.Label(plot.transform, "Enemy", Localization.Text("chartEnemy"), StyledWidgets.Small, Anchor.BottomLeft, new Vector2(8f, 4f), new Vector2(200f, 30f),
@@ -99,18 +101,18 @@ public sealed class StrengthChart
         end.text = new GameTime(fightSeconds).ToString();
         var size = plot.sizeDelta;
         float half = size.Y / 2f, column = size.X / Columns;
-        StyledWidgets.Plate(plot.transform, "Middle", Anchor.Left, Vector2.Zero, new Vector2(size.X, 2f), StyledWidgets.Muted.WithAlpha(0.4f)).shadow = false;
+        StyledWidgets.Plate(columns.transform, "Middle", Anchor.Left, Vector2.Zero, new Vector2(size.X, 2f), StyledWidgets.Muted.WithAlpha(0.4f)).shadow = false;
         for (int c = 0; c < Columns && samples.Count > 0; c++)
         {
             var at = At(samples, (c + 0.5f) / Columns * seconds);
             float x = c * column;
-            Bar(plot.transform, "Ours " + c, new Vector2(x, half), new Vector2(column, at.Ours * (half - 2f)), StyledWidgets.Blue, pivotBottom: true);
-            Bar(plot.transform, "Theirs " + c, new Vector2(x, half), new Vector2(column, at.Theirs * (half - 2f)), StyledWidgets.Red, pivotBottom: false);
+            Bar(columns.transform, "Ours " + c, new Vector2(x, half), new Vector2(column, at.Ours * (half - 2f)), StyledWidgets.Blue, pivotBottom: true);
+            Bar(columns.transform, "Theirs " + c, new Vector2(x, half), new Vector2(column, at.Theirs * (half - 2f)), StyledWidgets.Red, pivotBottom: false);
         }
         for (int i = 0; i < events.Count; i++)
         {
             float x = events[i].Seconds / seconds * size.X;
-            Bar(plot.transform, "Event " + i, new Vector2(x - MarkWidth / 2f, 0f), new Vector2(MarkWidth, size.Y), FightEventLooks.Colour(events[i].Kind), pivotBottom: true);
+            Bar(columns.transform, "Event " + i, new Vector2(x - MarkWidth / 2f, 0f), new Vector2(MarkWidth, size.Y), FightEventLooks.Colour(events[i].Kind), pivotBottom: true);
         }
     }
 

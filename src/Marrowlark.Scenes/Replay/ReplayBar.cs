@@ -23,6 +23,7 @@ public sealed class ReplayBar
     public const string ForwardButtonName = "Replay Forward Button";
     public const string SlowerButtonName = "Replay Slower Button";
     public const string FasterButtonName = "Replay Faster Button";
+    public const string FightCameraButtonName = "Replay Fight Camera Button";
     public const string FreeCameraButtonName = "Replay Free Camera Button";
     public const string FollowButtonName = "Replay Follow Button";
     public const string HeroButtonName = "Replay Hero Button";
@@ -77,13 +78,25 @@ public sealed class ReplayBar
         speed = StyledWidgets.Label(bar, "Speed", "", StyledWidgets.Heading, Anchor.BottomLeft, new Vector2(x, row.Y), new Vector2(130f, Control.Y), bold: true);
         x += 142f;
         Faster = Next(FasterButtonName, "+", StyledWidgets.Blue, 76f, StyledWidgets.Heading);
-        x += 24f;
-        FreeCamera = Next(FreeCameraButtonName, Localization.Text("replayFree"), StyledWidgets.SlateLight, 170f, StyledWidgets.Small);
-        Follow = Next(FollowButtonName, Localization.Text("replayFollow"), StyledWidgets.SlateLight, 200f, StyledWidgets.Small);
-        Hero = Next(HeroButtonName, Localization.Text("replayHero"), StyledWidgets.SlateLight, 200f, StyledWidgets.Small);
-        cameraButtons = [FreeCamera.GetComponent<Image>()!, Follow.GetComponent<Image>()!, Hero.GetComponent<Image>()!];
-        clock = StyledWidgets.Label(bar, "Clock", "", StyledWidgets.Body, Anchor.BottomRight, new Vector2(-200f, row.Y), new Vector2(200f, Control.Y), TextAnchor.MiddleRight,
+        clock = StyledWidgets.Label(bar, "Clock", "", StyledWidgets.Body, Anchor.BottomLeft, new Vector2(x + 24f, row.Y), new Vector2(260f, Control.Y), TextAnchor.MiddleLeft,
             bold: true);
+
+        // The camera's ways in a column at the top right, the one leading lit.
+        var cameras = StyledWidgets.Panel(canvas, "Replay Camera", Anchor.TopRight, new Vector2(-Margin, -Margin), new Vector2(300f, 4f * 72f + 64f)).transform;
+        StyledWidgets.Label(cameras, "Title", Localization.Text("replayCamera"), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -8f), new Vector2(270f, 40f),
+            TextAnchor.MiddleLeft, StyledWidgets.Muted, bold: true);
+        float y = -52f;
+        Button Way(string name, string caption)
+        {
+            var button = StyledWidgets.Button(cameras, name, caption, Anchor.Top, new Vector2(0f, y), new Vector2(270f, 62f), StyledWidgets.SlateLight, StyledWidgets.Small);
+            y -= 72f;
+            return button;
+        }
+        FightCamera = Way(FightCameraButtonName, Localization.Text("cameraFight"));
+        FreeCamera = Way(FreeCameraButtonName, Localization.Text("replayFree"));
+        Follow = Way(FollowButtonName, Localization.Text("replayFollow"));
+        Hero = Way(HeroButtonName, Localization.Text("replayHero"));
+        cameraButtons = [FightCamera.GetComponent<Image>()!, FreeCamera.GetComponent<Image>()!, Follow.GetComponent<Image>()!, Hero.GetComponent<Image>()!];
         Menu = StyledWidgets.Button(bar, MenuButtonName, Localization.Text("menu"), Anchor.BottomRight, new Vector2(-20f, row.Y), new Vector2(160f, Control.Y), StyledWidgets.Slate);
 
         var seeking = StyledWidgets.Panel(canvas, SeekingName, Anchor.Centre, new Vector2(0f, 60f), new Vector2(700f, 170f));
@@ -112,6 +125,7 @@ public sealed class ReplayBar
     public Button Forward { get; }
     public Button Slower { get; }
     public Button Faster { get; }
+    public Button FightCamera { get; }
     public Button FreeCamera { get; }
     public Button Follow { get; }
     public Button Hero { get; }
@@ -158,7 +172,7 @@ public sealed class ReplayBar
     }
 
     /// <summary>Shows where the replay is, how fast it plays, whether it plays, and which camera leads.</summary>
-    public void Show(float seconds, float fightSeconds, float speedFactor, bool playing, ReplayCamera.Mode camera)
+    public void Show(float seconds, float fightSeconds, float speedFactor, bool playing, ReplayCamera.Mode camera, bool heroStands)
     {
         float share = fightSeconds <= 0f ? 0f : Math.Clamp(seconds / fightSeconds, 0f, 1f);
         float width = timeline.sizeDelta.X;
@@ -168,6 +182,7 @@ public sealed class ReplayBar
         speed.text = ReplaySpeeds.Text(speedFactor);
         playCaption.text = Localization.Text(playing ? "replayPause" : "replayPlay");
         Step.interactable = !playing;
+        Hero.interactable = heroStands;
         for (int i = 0; i < cameraButtons.Length; i++) cameraButtons[i].color = (int)camera == i ? StyledWidgets.Blue : StyledWidgets.SlateLight;
     }
 

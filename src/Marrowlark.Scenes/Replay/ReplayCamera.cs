@@ -16,10 +16,12 @@ namespace Marrowlark.Scenes.Replay;
 public sealed class ReplayCamera
 {
     /// <summary>Who leads the camera.</summary>
-    public enum Mode { Free, Warrior, Hero }
+    public enum Mode { Fight, Free, Warrior, Hero }
 
     private const float PanPerPixel = 0.0016f, KeySpeed = 24f, TurnSpeed = 70f, Smoothing = 0.35f;
     private const float MinFieldOfView = 15f, MaxFieldOfView = 80f;
+    // How far the camera stands from the fight it watches, and at most from the warrior it follows, in metres.
+    private const float FightDistance = 34f, FollowDistance = 16f;
     private static readonly Vector3 RideBehind = new(0f, 3.2f, -6.5f), RideLookAhead = new(0f, 1.2f, 5f);
 
     private Vector3 position;
@@ -30,7 +32,7 @@ public sealed class ReplayCamera
     private Vector3 followOffset;
 
     /// <summary>Who leads the camera now.</summary>
-    public Mode Steering { get; private set; } = Mode.Free;
+    public Mode Steering { get; private set; } = Mode.Fight;
 
     /// <summary>The warrior followed or ridden with in the replay's world, while one is and stands.</summary>
     public Warrior? Leader(ReplayPlayer player) => Steering switch
@@ -42,6 +44,9 @@ public sealed class ReplayCamera
 
     /// <summary>Where the camera stands.</summary>
     public Vector3 Position => position;
+
+    /// <summary>Watches where the armies meet, as the battle's own camera does.</summary>
+    public void WatchFight() => Steering = Mode.Fight;
 
     /// <summary>Lets the camera roam free where it is.</summary>
     public void Free() => Steering = Mode.Free;
@@ -58,7 +63,7 @@ public sealed class ReplayCamera
         var at = warrior.transform.position;
         followOffset = position - at;
         // From far off, come in to a close look.
-        if (followOffset.Length() > 30f) followOffset = Vector3.Normalize(followOffset) * 30f;
+        if (followOffset.Length() > FollowDistance) followOffset = Vector3.Normalize(followOffset) * FollowDistance;
         Steering = Mode.Warrior;
         return true;
     }
@@ -93,10 +98,16 @@ public sealed class ReplayCamera
     public void Steer(ReplayPlayer player, Camera camera, float realSeconds, PointerInput pointer, Keyboard keys, bool pointerFree, Vector2 dragged, int screenHeight)
     {
         var leader = Leader(player);
-        if (Steering != Mode.Free && leader is null && Steering == Mode.Warrior) Steering = Mode.Free;
+        // Whoever it followed fell: back to the fight.
+        if (Steering is Mode.Warrior or Mode.Hero && leader is null) Steering = Mode.Fight;
         float k = 1f - MathF.Exp(-realSeconds / Smoothing);
         switch (Steering)
         {
+            case Mode.Fight:
+                if (ArmyCounts.FightCentre(player.Battle.army) is { } centre)
+                    position = Vector3.Lerp(position, centre - Vector3.Transform(Vector3.UnitZ, rotation) * FightDistance, k);
+                Zoom(pointer, pointerFree);
+                break;
             case Mode.Free:
                 FreeMove(realSeconds, pointer, keys, pointerFree, dragged, screenHeight);
                 break;
@@ -104,8 +115,8 @@ public sealed class ReplayCamera
                 position = Vector3.Lerp(position, leader!.transform.position + followOffset, k);
                 Zoom(pointer, pointerFree);
                 break;
-            case Mode.Hero when leader is not null:
-                var hero = leader.transform;
+            case Mode.Hero:
+                var hero = leader!.transform;
                 var goal = hero.position + Vector3.Transform(RideBehind, hero.rotation);
                 var look = hero.position + Vector3.Transform(RideLookAhead, hero.rotation);
                 position = Vector3.Lerp(position, goal, k);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
+using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.Rendering;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
@@ -22,6 +23,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
     public const int MaxFramesPerShown = 160;
     /// <summary>How long a seek runs before its progress shows, in real seconds.</summary>
     public const float SeekShownAfter = 0.15f;
+    /// <summary>Real seconds of each shown frame a seek forward spends stepping the battle on.</summary>
+    public const float AheadShare = 0.03f;
     /// <summary>How far back and forward the jump buttons go, in seconds of the fight.</summary>
     public const float JumpSeconds = 10f;
     // Most frames a step looks through for the next physics step (a paused recording takes none).
@@ -33,6 +36,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
     private readonly ReplayCamera camera = new();
     private ReplaySeek? seek;
     private float seekAge;
+    // A seek forward steps the shown battle on, a share of each shown frame, from where it was to where it goes.
+    private (int From, int To)? ahead;
     private double owed;
     private Vector2 lastPointer, pressedAt;
     private bool dragging, moved;
@@ -56,7 +61,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
     public bool Playing { get; private set; } = true;
 
     /// <summary>Whether a seek is under way.</summary>
-    public bool Seeking => seek is not null;
+    public bool Seeking => seek is not null || ahead is not null;
 
     /// <summary>The camera's ways.</summary>
     public ReplayCamera Camera => camera;
@@ -82,6 +87,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         bar.Slower.onClick.AddListener(() => self.SetSpeed(ReplaySpeeds.Moved(self.SpeedIndex, -1)));
         bar.Faster.onClick.AddListener(() => self.SetSpeed(ReplaySpeeds.Moved(self.SpeedIndex, 1)));
         bar.Timeline.onClick.AddListener(() => self.SeekTo(bar.ShareUnderPointer() * self.Clock.Seconds));
+        bar.FightCamera.onClick.AddListener(self.camera.WatchFight);
         bar.FreeCamera.onClick.AddListener(self.camera.Free);
         bar.Follow.onClick.AddListener(() => { if (self.Player is { } p) self.camera.FollowNext(p); });
         bar.Hero.onClick.AddListener(self.camera.RideWithHero);
@@ -95,7 +101,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
     {
         // At the end, play starts again from the start.
         if (!Playing && Player is { Finished: true }) SeekTo(0f);
-        Playing = !Playing;
+        else Playing = !Playing;
         owed = 0;
     }
 
@@ -106,9 +112,18 @@ public sealed class ReplayView : Behaviour, IUpdatable
     public void SeekTo(float seconds)
     {
         int frame = Clock.FrameAt(Math.Clamp(seconds, 0f, Clock.Seconds));
-        seek = new ReplaySeek(recording, frame, gameObject.World, findEvents: false);
+        // From the end, a seek plays on from where it lands.
+        if (Player is { Finished: true } && frame < Clock.FrameCount) Playing = true;
         seekAge = 0f;
         owed = 0;
+        // Forward, the battle shown steps on from where it is; back, it is built again from its start.
+        if (seek is null && Player is { } player && frame >= player.Frame)
+        {
+            ahead = (player.Frame, frame);
+            return;
+        }
+        ahead = null;
+        seek = new ReplaySeek(recording, frame, gameObject.World, findEvents: false);
     }
 
     /// <summary>While paused: runs recorded frames until one physics step has run, the smallest step the battle takes.</summary>
@@ -125,7 +140,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
         float real = Time.unscaledDeltaTime;
         if (seek is { } s) Seek(s, real);
         if (Player is not { } player) return;
-        Play(player, real);
+        if (ahead is { } span) StepAhead(player, span, real);
+        else Play(player, real);
         var shown = player.Battle.gameObject.World;
         shown.ScreenWidth = gameObject.World.ScreenWidth;
         shown.ScreenHeight = gameObject.World.ScreenHeight;
@@ -135,7 +151,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
             ShowMarker(player, view);
         }
         ReadKeys();
-        bar.Show(Seconds, Clock.Seconds, Speed, Playing, camera.Steering);
+        bar.Show(Seconds, Clock.Seconds, Speed, Playing, camera.Steering, ArmyCounts.IsStanding(player.Battle.hero));
     }
 
     private void Seek(ReplaySeek s, float real)
@@ -159,6 +175,16 @@ public sealed class ReplayView : Behaviour, IUpdatable
         var world = player.Battle.gameObject.World;
         ShownWorld.Of(gameObject.World).Scene = world;
         if (Engine.Rendering.Camera.MainOf(world) is { } view) camera.Attach(view);
+    }
+
+    private void StepAhead(ReplayPlayer player, (int From, int To) span, float real)
+    {
+        seekAge += real;
+        long until = WorkTimer.Now + (long)(AheadShare * WorkTimer.TicksPerSecond);
+        while (player.Frame < span.To && !player.Finished && WorkTimer.Now < until) player.Step();
+        bool done = player.Frame >= span.To || player.Finished;
+        if (done) ahead = null;
+        bar.ShowSeek(done || seekAge < SeekShownAfter ? null : (player.Frame - span.From) / (float)Math.Max(1, span.To - span.From));
     }
 
     private void Play(ReplayPlayer player, float real)
@@ -229,6 +255,6 @@ public sealed class ReplayView : Behaviour, IUpdatable
         if (keys.WasPressed(Key.Enter)) StepOnce();
         if (keys.WasPressed(Key.F)) { if (Player is { } p) camera.FollowNext(p); }
         if (keys.WasPressed(Key.H)) camera.RideWithHero();
-        if (keys.WasPressed(Key.Home)) camera.Free();
+        if (keys.WasPressed(Key.Home)) camera.WatchFight();
     }
 }

@@ -83,15 +83,17 @@ public class ReplayViewTests
     }
 
     [Theory]
-    [InlineData(0.4f, 3)]   // at 1x
-    [InlineData(0.7f, 0)]   // at 0.1x for a moment, then fast
-    public void Seeking_on_the_timeline_and_playing_on_ends_the_same_as_playing_through(float share, int speed)
+    [InlineData(0.4f, 3, false)]   // forward at 1x: the battle shown steps on
+    [InlineData(0.7f, 0, false)]   // forward at 0.1x for a moment, then fast
+    [InlineData(0.3f, 5, true)]    // back from the end at 4x: the battle built again
+    public void Seeking_on_the_timeline_and_playing_on_ends_the_same_as_playing_through(float share, int speed, bool fromTheEnd)
     {
         var (f, story, recording) = WonLevel();
         f.Click(story.WinWatch);
         var view = Opened(f);
         view.SetSpeed(speed);
         f.Host.StepSeconds(0.5f, Frame);
+        if (fromTheEnd) PlayToEnd(f, view);
 
         f.PressAt(view.Bar.ScreenPointAt(share));
         Assert.True(view.Seeking);

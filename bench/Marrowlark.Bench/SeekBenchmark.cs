@@ -1,0 +1,40 @@
+using System.Globalization;
+using Marrowlark.Balance;
+using Marrowlark.Engine;
+using Marrowlark.Engine.Platform;
+using Marrowlark.Replays;
+using Marrowlark.Scenes.Replay;
+
+namespace Marrowlark.Bench;
+
+/// <summary>
+/// Seeking in a replay as the replay view does it: the battle rebuilt in a fresh world, then stepped headless to the
+/// moment, nothing drawn. Each level is recorded first by the balance's scripted player.
+/// </summary>
+internal static class SeekBenchmark
+{
+    private static readonly (int Level, string Strategy)[] Battles = [(1, "cheapest"), (12, "ranged"), (30, "best"), (31, "best")];
+    private static readonly float[] Moments = [0f, 0.5f, 1f];
+
+    public static void Run(string[] args)
+    {
+        var levels = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet() : null;
+        var wallClock = new ManualWallClock(new DateTime(2027, 1, 1, 12, 0, 0, DateTimeKind.Local), CultureInfo.InvariantCulture);
+        foreach (var (level, strategy) in Battles.Where(b => levels is null || levels.Contains(b.Level)))
+        {
+            LevelBattle.Play(level, PlayerStrategy.All.Single(s => s.Name == strategy), seed: 1);
+            var recording = Find.ObjectOfType<BattleRecorder>()?.Recording ?? throw new InvalidOperationException($"Level {level} did not end.");
+            var clock = new FightClock(recording);
+            Console.WriteLine($"level {level} ({recording.Setup.SceneName}, {strategy}): {recording.FrameCount:N0} frames, the fight {clock.Seconds:F1} s");
+            foreach (float share in Moments)
+            {
+                int frame = clock.FrameAt(share * clock.Seconds);
+                ReplayPlayer? player = null;
+                var build = Cost.Of(() => player = ReplayWorld.Begin(recording, wallClock, 1920, 1080));
+                var run = Cost.Of(() => player!.RunTo(frame));
+                Console.WriteLine($"  seek to {share,4:P0} (frame {frame,6:N0}): build {build.Time.TotalMilliseconds,7:F0} ms  step {run.Time.TotalMilliseconds,7:F0} ms" +
+                    $"  total {(build.Time + run.Time).TotalMilliseconds,7:F0} ms");
+            }
+        }
+    }
+}

@@ -13,7 +13,7 @@ namespace Marrowlark.Bench;
 /// </summary>
 internal static class SeekBenchmark
 {
-    private static readonly (int Level, string Strategy)[] Battles = [(1, "cheapest"), (12, "ranged"), (30, "best"), (31, "best")];
+    private static readonly (int Level, string Strategy)[] Battles = [(1, "cheapest"), (12, "ranged"), (30, "best")];
     private static readonly float[] Moments = [0f, 0.5f, 1f];
 
     public static void Run(string[] args)

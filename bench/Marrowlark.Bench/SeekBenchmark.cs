@@ -34,6 +34,11 @@ internal static class SeekBenchmark
                 var run = Cost.Of(() => player!.RunTo(frame));
                 Console.WriteLine($"  seek to {share,4:P0} (frame {frame,6:N0}): build {build.Time.TotalMilliseconds,7:F0} ms  step {run.Time.TotalMilliseconds,7:F0} ms" +
                     $"  total {(build.Time + run.Time).TotalMilliseconds,7:F0} ms");
+                if (share != 0.5f) continue;
+                // Forward, the shown battle steps on from where it is, built already.
+                int ahead = clock.FrameAt(clock.SecondsAt(frame) + ReplayView.JumpSeconds);
+                var forward = Cost.Of(() => player!.RunTo(ahead));
+                Console.WriteLine($"  then +{ReplayView.JumpSeconds:F0} s in place (to frame {ahead,6:N0}):      step {forward.Time.TotalMilliseconds,7:F0} ms");
             }
         }
     }

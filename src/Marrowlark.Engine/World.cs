@@ -27,6 +27,7 @@ public sealed class World
         Clock = new Clock();
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneRegistry(this);
+        Seed = randomSeed;
         Random = new Rng(randomSeed);
         Looks = new LookStreams(randomSeed);
         Modules = new ModuleRegistry(this);
@@ -66,6 +67,9 @@ public sealed class World
 
     /// <summary>Scene registry and loading.</summary>
     public SceneRegistry Scenes { get; }
+
+    /// <summary>The seed the world was made with.</summary>
+    public int Seed { get; }
 
     /// <summary>The fight's random stream: the only one whose draws may change what happens in the game.</summary>
     public Rng Random { get; }

@@ -39,8 +39,6 @@ public static class LookStream
     public const string Sounds = "sounds";
     /// <summary>Particles and other effects, whose numbers follow the quality.</summary>
     public const string Effects = "effects";
-    /// <summary>Poses and animations.</summary>
-    public const string Poses = "poses";
     /// <summary>Texts and pictures of the interface: phrases, loading pictures.</summary>
     public const string Interface = "interface";
     /// <summary>The hourly prize.</summary>

@@ -1,3 +1,4 @@
+using Marrowlark.Scenes.Figures;
 using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Replay;
 using Marrowlark.Scenes.Sounds;
@@ -41,6 +42,7 @@ public static class BattleScene
     {
         // The fight's stream and the looks' streams start afresh for every battle, from the seed a replay keeps.
         int seed = ReplayFeed.Of(World.RunningOnThisThread).SeedBattle();
+        FigureView.Of(World.RunningOnThisThread).BeginBattle();
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         // Opened directly (not through the level select), the scene still plays its own level.

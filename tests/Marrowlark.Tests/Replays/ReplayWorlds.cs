@@ -20,12 +20,13 @@ internal static class ReplayWorlds
     }
 
     /// <summary>A fresh world with the game's scenes and a new player's data, and the recording begun in it.</summary>
-    public static ReplayPlayer Replay(BattleRecording recording, int seed = 99)
+    public static ReplayPlayer Replay(BattleRecording recording, int seed = 99, Action<ContentSession>? before = null)
     {
         var host = new HeadlessHost(seed: seed);
         var content = SceneContent.Start(host.World);
         SceneCatalog.RegisterAll(host.World, content);
         host.World.Build(() => content.EnsureGameData());
+        if (before is not null) host.World.Build(() => { before(content); return 0; });
         return ReplayPlayer.Begin(host.World, recording);
     }
 }

@@ -10,6 +10,7 @@ public sealed class ReplayFeed
 {
     private const string SeedStream = "battle seeds";
     private readonly World world;
+    private int battles;
 
     private ReplayFeed(World world) => this.world = world;
 
@@ -25,7 +26,8 @@ public sealed class ReplayFeed
     /// </summary>
     public int SeedBattle()
     {
-        int seed = Playing?.Setup.Seed ?? world.Looks.Stream(SeedStream).Range(int.MinValue, int.MaxValue);
+        // A world's first battle fights on the world's own seed, so a battle started with a given seed is that seed's.
+        int seed = Playing?.Setup.Seed ?? (battles++ == 0 ? world.Seed : world.Looks.Stream(SeedStream).Range(int.MinValue, int.MaxValue));
         world.Random.Reseed(seed);
         world.Looks.Reseed(seed);
         return seed;

@@ -61,6 +61,8 @@ public sealed class ReplayPlayer
     {
         using var running = world.Enter();
         var data = GameData.Instance ?? throw new InvalidOperationException("A replay needs the world's game data.");
+        if (!world.Scenes.IsRegistered(recording.Setup.SceneName) || recording.Setup.LevelIndex >= data.levelData.levels.Length)
+            throw new ReplayFileException("the battle's field " + recording.Setup.SceneName + " is not in this version");
         var missing = RecordedProgress.Apply(data, recording.Setup);
         if (recording.Setup.Mode == BattleMode.Level) data.levelData.CurrentLevelIndex = recording.Setup.LevelIndex;
         var player = new ReplayPlayer(world, recording, missing);

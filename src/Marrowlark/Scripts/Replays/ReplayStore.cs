@@ -30,17 +30,19 @@ public sealed class ReplayStore
     private static readonly Regex FileNamePattern = new("^(recent|kept)-[0-9a-z-]{1,80}\\.replay$", RegexOptions.CultureInvariant);
 
     private readonly IFileSystem files;
+    private readonly IApplicationServices application;
     private readonly string? folder;
-    private readonly bool readOnly;
     private List<StoredReplay>? list;
 
     private ReplayStore(World world)
     {
         files = world.Services.Files;
-        var application = world.Services.Application;
+        application = world.Services.Application;
         folder = application.DataFolder is { } data ? Path.Combine(data, FolderName) : null;
-        readOnly = application.DataFolderInUse;
     }
+
+    // Another game holding the data folder writes it; this one only reads.
+    private bool ReadOnly => application.DataFolderInUse;
 
     /// <summary>The store of a world's data folder.</summary>
     public static ReplayStore Of(World world) => world.Module(static w => new ReplayStore(w));
@@ -51,7 +53,7 @@ public sealed class ReplayStore
     /// <summary>Adds a battle to the recent ones, the oldest recent one making way; false, logged, when it could not be written.</summary>
     public bool AddRecent(BattleRecording recording)
     {
-        if (folder is null || readOnly) return false;
+        if (folder is null || ReadOnly) return false;
         var entries = List();
         string name = "recent-" + recording.RecordedAt.ToUniversalTime().Ticks.ToString("x", System.Globalization.CultureInfo.InvariantCulture)
             + "-" + (recording.Ending.EndHash & 0xffff).ToString("x", System.Globalization.CultureInfo.InvariantCulture) + ".replay";
@@ -86,7 +88,7 @@ public sealed class ReplayStore
     public StoredReplay? Keep(StoredReplay replay, string name)
     {
         string shown = KeptNames.Clean(name, MaxNameLength);
-        if (shown.Length == 0 || folder is null || readOnly) return null;
+        if (shown.Length == 0 || folder is null || ReadOnly) return null;
         var recording = Load(replay, out _);
         if (recording is null) return null;
         string file = "kept-" + KeptNames.FileStem(shown) + "-" + recording.RecordedAt.ToUniversalTime().Ticks.ToString("x", System.Globalization.CultureInfo.InvariantCulture) + ".replay";
@@ -101,7 +103,7 @@ public sealed class ReplayStore
     /// <summary>Forgets a kept or recent replay and deletes its file.</summary>
     public bool Delete(StoredReplay replay)
     {
-        if (folder is null || readOnly) return false;
+        if (folder is null || ReadOnly) return false;
         var entries = List();
         if (entries.RemoveAll(e => e.File == replay.File) == 0 || !WriteList(entries)) return false;
         Delete(replay.File);

@@ -139,7 +139,8 @@ public class WarriorMelee : Warrior, IFixedUpdatable
                 break;
             case State.Attack:
                 Show(motionHash, 0, ref shownMotion);
-                animationController.SetInteger(randAttackHash, LookStream.Of(LookStream.Poses).Range(1, 5));
+                // The fight's own stream: the pose moves the hand an archer's projectile leaves from.
+                animationController.SetInteger(randAttackHash, GameRandom.Range(1, 5));
                 animationController.SetTrigger(attackHash);
                 break;
             case State.Death:

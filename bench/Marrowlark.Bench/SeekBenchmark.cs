@@ -40,6 +40,13 @@ internal static class SeekBenchmark
                 var forward = Cost.Of(() => player!.RunTo(ahead));
                 Console.WriteLine($"  then +{ReplayView.JumpSeconds:F0} s in place (to frame {ahead,6:N0}):      step {forward.Time.TotalMilliseconds,7:F0} ms");
             }
+            // The worst seek once the battles along the fight stand: to just before the next one, from the one before.
+            int kept = Math.Clamp(ReplayCheckpoints.WarriorsKept / (recording.Ending.EnemiesAtStart + recording.Ending.Placed + 1), 1, ReplayCheckpoints.MostKept);
+            int span = (clock.FrameCount - clock.StartFrame) / (kept + 1);
+            var standing = ReplayWorld.Begin(recording, wallClock, 1920, 1080);
+            standing.RunTo(clock.StartFrame + span * kept);
+            var worst = Cost.Of(() => standing.RunTo(clock.FrameCount - 1));
+            Console.WriteLine($"  worst seek with {kept} battles standing ({span:N0} frames on):       step {worst.Time.TotalMilliseconds,7:F0} ms");
         }
     }
 }

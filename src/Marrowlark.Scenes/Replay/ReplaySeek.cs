@@ -16,11 +16,13 @@ public sealed class ReplaySeek
     private readonly int target;
     private volatile ReplayPlayer? stepping;
     private volatile bool scanning;
+    private readonly bool findEvents;
 
     /// <summary>Starts a seek of the recording to the frame (the next to run).</summary>
     public ReplaySeek(BattleRecording recording, int frame, World shownBy, bool findEvents)
     {
         target = Math.Clamp(frame, 0, recording.FrameCount);
+        this.findEvents = findEvents;
         var wallClock = shownBy.Services.WallClock;
         int width = shownBy.ScreenWidth, height = shownBy.ScreenHeight;
         work = Task.Run(() =>
@@ -41,6 +43,18 @@ public sealed class ReplaySeek
         });
     }
 
+    /// <summary>Starts a seek that steps a battle kept standing on to the frame.</summary>
+    public ReplaySeek(ReplayPlayer from, int frame)
+    {
+        target = Math.Clamp(frame, from.Frame, from.FrameCount);
+        stepping = from;
+        work = Task.Run(() =>
+        {
+            from.RunTo(target);
+            return from;
+        });
+    }
+
     /// <summary>The fight's events, when the seek was asked to find them and has.</summary>
     public IReadOnlyList<FightEvent>? Events { get; private set; }
 
@@ -49,10 +63,9 @@ public sealed class ReplaySeek
     {
         get
         {
-            var player = stepping;
-            if (player is null) return 0f;
-            float share = scanning ? player.Frame / (float)Math.Max(1, player.FrameCount) : player.Frame / (float)Math.Max(1, target);
-            return Events is null && !scanning ? Math.Clamp(share, 0f, 1f) : scanning ? share * 0.5f : 0.5f + share * 0.5f;
+            if (stepping is not { } player) return 0f;
+            float share = Math.Clamp(player.Frame / (float)Math.Max(1, scanning ? player.FrameCount : target), 0f, 1f);
+            return !findEvents ? share : scanning ? share * 0.5f : 0.5f + share * 0.5f;
         }
     }
 

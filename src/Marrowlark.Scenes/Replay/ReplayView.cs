@@ -38,6 +38,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
     private float seekAge;
     // A seek forward steps the shown battle on, a share of each shown frame, from where it was to where it goes.
     private (int From, int To)? ahead;
+    private ReplayCheckpoints? checkpoints;
     private double owed;
     private Vector2 lastPointer, pressedAt;
     private bool dragging, moved;
@@ -65,6 +66,9 @@ public sealed class ReplayView : Behaviour, IUpdatable
 
     /// <summary>The camera's ways.</summary>
     public ReplayCamera Camera => camera;
+
+    /// <summary>The battles kept standing along the fight for seeking, once the replay is up.</summary>
+    public ReplayCheckpoints? Checkpoints => checkpoints;
 
     /// <summary>The bar of controls.</summary>
     public ReplayBar Bar => bar;
@@ -116,14 +120,17 @@ public sealed class ReplayView : Behaviour, IUpdatable
         if (Player is { Finished: true } && frame < Clock.FrameCount) Playing = true;
         seekAge = 0f;
         owed = 0;
-        // Forward, the battle shown steps on from where it is; back, it is built again from its start.
-        if (seek is null && Player is { } player && frame >= player.Frame)
+        // From the nearest battle before the moment: the one shown steps on, one kept standing steps on aside, or
+        // else it is built again from its start.
+        var kept = checkpoints?.Take(frame);
+        if (seek is null && Player is { } player && frame >= player.Frame && (kept is null || kept.Frame <= player.Frame))
         {
+            if (kept is not null) checkpoints!.Keep(kept);
             ahead = (player.Frame, frame);
             return;
         }
         ahead = null;
-        seek = new ReplaySeek(recording, frame, gameObject.World, findEvents: false);
+        seek = kept is not null ? new ReplaySeek(kept, frame) : new ReplaySeek(recording, frame, gameObject.World, findEvents: false);
     }
 
     /// <summary>While paused: runs recorded frames until one physics step has run, the smallest step the battle takes.</summary>
@@ -170,11 +177,22 @@ public sealed class ReplayView : Behaviour, IUpdatable
             Events = found;
             bar.Mark(found, Clock.Seconds);
         }
-        Player?.Detach();
+        // The battle shown until now stays standing for a later seek.
+        if (Player is { } before && before != player) checkpoints?.Keep(before);
         Player = player;
+        checkpoints ??= StandAlong();
         var world = player.Battle.gameObject.World;
         ShownWorld.Of(gameObject.World).Scene = world;
         if (Engine.Rendering.Camera.MainOf(world) is { } view) camera.Attach(view);
+    }
+
+    // Battles kept standing along the fight, built once the first picture is up.
+    private ReplayCheckpoints StandAlong()
+    {
+        var world = gameObject.World;
+        var wallClock = world.Services.WallClock;
+        int width = world.ScreenWidth, height = world.ScreenHeight, warriors = recording.Ending.EnemiesAtStart + recording.Ending.Placed + 1;
+        return new ReplayCheckpoints(Clock, warriors, () => ReplayWorld.Begin(recording, wallClock, width, height));
     }
 
     private void StepAhead(ReplayPlayer player, (int From, int To) span, float real)

@@ -220,4 +220,29 @@ public class ReplayViewTests
         Assert.False(view.Player!.Battle.gameObject.World.FindObjectOfType<BattleTimeline>()!.Ended);
         Assert.Equal(recording, view.Player.Recording);
     }
+
+    [Fact]
+    public void A_seek_steps_on_from_a_battle_kept_standing_along_the_fight_and_ends_the_same()
+    {
+        var (f, story, recording) = WonLevel();
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+        var until = DateTime.UtcNow.AddSeconds(60);
+        while (view.Checkpoints!.Frames.Length < ReplayCheckpoints.MostKept && DateTime.UtcNow < until) Thread.Sleep(5);
+        var standing = view.Checkpoints.Frames.Order().ToArray();
+        Assert.Equal(ReplayCheckpoints.MostKept, standing.Length);
+
+        // Just after the third: that one steps on, the battle shown until then is kept instead.
+        int used = standing[2];
+        var shownBefore = view.Player!;
+        view.SeekTo(view.Clock.SecondsAt(used) + 0.5f);
+        Sought(f, view);
+        Assert.DoesNotContain(used, view.Checkpoints.Frames);
+        Assert.Contains(shownBefore.Frame, view.Checkpoints.Frames);
+        Assert.Equal(view.Clock.SecondsAt(used) + 0.5f, view.Seconds, tolerance: 0.05f);
+
+        view.SetSpeed(ReplaySpeeds.All.Length - 1);
+        PlayToEnd(f, view);
+        Assert.Equal(recording.Ending, view.Player!.Ending);
+    }
 }

@@ -20,7 +20,7 @@ public static class SceneCatalog
         world.Scenes.Register(MenuScene.Name, () => MenuScene.Build(content));
         world.Scenes.Register(ContentGalleryScene.Name, () => ContentGalleryScene.Build(content));
         BattleScene.RegisterAll(world, content);
-        ReplayScene.Register(world, content);
+        ReplayScene.Register(world, content, RegisterAll);
         // The first level's battle carries the guide.
         TutorialScene.Register(world, content);
     }

@@ -1,6 +1,5 @@
 using Marrowlark.Scenes.Figures;
 using Marrowlark.Scenes.Pictures;
-using Marrowlark.Scenes.Replay;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
@@ -111,8 +110,9 @@ public static class BattleScene
             PhotoMode.Add(parts),
             recorder,
             // Last, so the cards it sets the charts beside have grown to their full height.
-            EndCardCharts.Add(parts));
-        ReplayScene.OfferAfter(features);
+            EndCardCharts.Add(parts, recorder));
+        var battle = BuiltBattle.Of(camera.gameObject.World);
+        (battle.Parts, battle.Features) = (parts, features);
         built?.Invoke(parts, features);
         yield return 1f;
     }

@@ -4,13 +4,14 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
+using Marrowlark.Replays;
 
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
 /// The fight as a story on the win and lose cards: beside each card, a chart of both armies' strength over the fight
-/// with its events marked, and a Watch again button under it. A click on the chart or the button asks for the replay,
-/// at the moment clicked or from the start.
+/// with its events marked, and a Watch again button under it. A click on the chart or the button opens the battle's
+/// replay, at the moment clicked or from the start.
 /// </summary>
 public sealed class EndCardCharts : Behaviour
 {
@@ -38,7 +39,7 @@ public sealed class EndCardCharts : Behaviour
     public event Action<float>? WatchAsked;
 
     /// <summary>Collects the battle's timeline and sets a chart beside each end card, the card moved aside to make room.</summary>
-    internal static EndCardCharts Add(BattleParts parts)
+    internal static EndCardCharts Add(BattleParts parts, BattleRecorder recorder)
     {
         var timeline = new GameObject("Battle Timeline").AddComponent<BattleTimeline>();
         (timeline.army, timeline.referee, timeline.hero) = (parts.Army, parts.Referee, parts.Hero);
@@ -47,6 +48,10 @@ public sealed class EndCardCharts : Behaviour
         (self.Timeline, self.referee) = (timeline, parts.Referee);
         (self.WinChart, self.WinWatch) = self.Beside(parts.Outcome.Win, WinChartName, WinWatchButtonName);
         (self.LoseChart, self.LoseWatch) = self.Beside(parts.Outcome.Lose, LoseChartName, LoseWatchButtonName);
+        self.WatchAsked += seconds =>
+        {
+            if (recorder.Recording is { } recording) WatchAgain.Open(self.gameObject.World, recording, seconds, [.. timeline.Events]);
+        };
         return self;
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Marrowlark.Scenes.Replay;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
@@ -67,7 +67,7 @@ internal sealed class ReplaysWindow : Behaviour
         void Cell(string name, string text, float x, float width, Color colour, bool bold = false) =>
             StyledWidgets.Label(row, name, text, StyledWidgets.Small, Anchor.Left, new Vector2(x, 0f), new Vector2(width, RowHeight), TextAnchor.MiddleLeft, colour, bold);
         Cell("Date", replay.RecordedAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 16f, 210f, StyledWidgets.Muted);
-        string where = ReplayScene.Where(replay.Mode, replay.LevelIndex);
+        string where = WatchAgain.Where(replay.Mode, replay.LevelIndex);
         Cell("Where", replay.Kept ? where + " · " + replay.KeptName : where, 236f, 230f, replay.Kept ? StyledWidgets.Gold : Color.white, bold: true);
         Cell("Outcome", Localization.Text(replay.Won ? "replayWon" : "replayLost"), 476f, 130f, replay.Won ? StyledWidgets.Green : StyledWidgets.Red, bold: true);
         Cell("Length", new GameTime(replay.FightSeconds).ToString(), 606f, 60f, Color.white);
@@ -85,6 +85,6 @@ internal sealed class ReplaysWindow : Behaviour
             problem.text = Localization.Text("replayDamaged");
             return;
         }
-        ReplayScene.Open(world, recording, 0f, null);
+        WatchAgain.Open(world, recording, 0f, null);
     }
 }

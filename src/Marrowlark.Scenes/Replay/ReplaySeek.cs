@@ -19,7 +19,7 @@ public sealed class ReplaySeek
     private readonly bool findEvents;
 
     /// <summary>Starts a seek of the recording to the frame (the next to run).</summary>
-    public ReplaySeek(BattleRecording recording, int frame, World shownBy, bool findEvents)
+    public ReplaySeek(BattleRecording recording, Action<World, ContentSession> registerScenes, int frame, World shownBy, bool findEvents)
     {
         target = Math.Clamp(frame, 0, recording.FrameCount);
         this.findEvents = findEvents;
@@ -30,13 +30,13 @@ public sealed class ReplaySeek
             if (findEvents)
             {
                 scanning = true;
-                var scan = ReplayWorld.Begin(recording, wallClock, width, height);
+                var scan = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
                 stepping = scan;
                 scan.RunToEnd();
-                using (scan.Battle.gameObject.World.Enter()) Events = [.. scan.Battle.gameObject.World.FindObjectOfType<EndCardCharts>()?.Timeline.Events ?? []];
+                Events = [.. BuiltBattle.Of(scan.Battle.gameObject.World).Features?.Story.Timeline.Events ?? []];
                 scanning = false;
             }
-            var player = ReplayWorld.Begin(recording, wallClock, width, height);
+            var player = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
             stepping = player;
             player.RunTo(target);
             return player;

@@ -8,6 +8,7 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Replays;
+using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Menu;
 
 namespace Marrowlark.Scenes.Replay;
@@ -23,8 +24,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
     public const int MaxFramesPerShown = 160;
     /// <summary>How long a seek runs before its progress shows, in real seconds.</summary>
     public const float SeekShownAfter = 0.15f;
-    /// <summary>Real seconds of each shown frame a seek forward spends stepping the battle on.</summary>
-    public const float AheadShare = 0.03f;
+    /// <summary>Real seconds of each shown frame a seek forward spends stepping the battle on: the picture shows the way there at a few frames a second.</summary>
+    public const float AheadShare = 0.1f;
     /// <summary>How far back and forward the jump buttons go, in seconds of the fight.</summary>
     public const float JumpSeconds = 10f;
     // Most frames a step looks through for the next physics step (a paused recording takes none).
@@ -33,6 +34,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
     private ReplayBar bar = null!;
     private BattleRecording recording = null!;
     private float startSeconds;
+    private Action<World, ContentSession> registerScenes = null!;
     private readonly ReplayCamera camera = new();
     private ReplaySeek? seek;
     private float seekAge;
@@ -76,11 +78,11 @@ public sealed class ReplayView : Behaviour, IUpdatable
     /// <summary>Where the replay is, in game seconds of the fight.</summary>
     public float Seconds => Player is null ? startSeconds : Clock.SecondsAt(Player.Frame);
 
-    internal static ReplayView Build(ReplayRequest request)
+    internal static ReplayView Build(ReplayRequest request, Action<World, ContentSession> registerScenes)
     {
         var bar = new ReplayBar(request.Title);
         var self = bar.Canvas.gameObject.AddComponent<ReplayView>();
-        (self.bar, self.recording, self.startSeconds) = (bar, request.Recording, request.Seconds);
+        (self.bar, self.recording, self.startSeconds, self.registerScenes) = (bar, request.Recording, request.Seconds, registerScenes);
         self.Clock = new FightClock(request.Recording);
         self.Events = request.Events ?? [];
         bar.Mark(self.Events, self.Clock.Seconds);
@@ -96,7 +98,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         bar.Follow.onClick.AddListener(() => { if (self.Player is { } p) self.camera.FollowNext(p); });
         bar.Hero.onClick.AddListener(self.camera.RideWithHero);
         bar.Menu.onClick.AddListener(() => SceneManager.LoadSceneAsync(MenuScene.Name));
-        self.seek = new ReplaySeek(request.Recording, self.Clock.FrameAt(request.Seconds), World.RunningOnThisThread, findEvents: request.Events is null);
+        self.seek = new ReplaySeek(request.Recording, registerScenes, self.Clock.FrameAt(request.Seconds), World.RunningOnThisThread, findEvents: request.Events is null);
         return self;
     }
 
@@ -130,7 +132,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
             return;
         }
         ahead = null;
-        seek = kept is not null ? new ReplaySeek(kept, frame) : new ReplaySeek(recording, frame, gameObject.World, findEvents: false);
+        seek = kept is not null ? new ReplaySeek(kept, frame) : new ReplaySeek(recording, registerScenes, frame, gameObject.World, findEvents: false);
     }
 
     /// <summary>While paused: runs recorded frames until one physics step has run, the smallest step the battle takes.</summary>
@@ -152,7 +154,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         var shown = player.Battle.gameObject.World;
         shown.ScreenWidth = gameObject.World.ScreenWidth;
         shown.ScreenHeight = gameObject.World.ScreenHeight;
-        if (Engine.Rendering.Camera.MainOf(shown) is { } view)
+        if (BuiltBattle.Of(shown).Parts?.Camera is { } view)
         {
             ReadPointer(player, view, real);
             ShowMarker(player, view);
@@ -183,7 +185,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         checkpoints ??= StandAlong();
         var world = player.Battle.gameObject.World;
         ShownWorld.Of(gameObject.World).Scene = world;
-        if (Engine.Rendering.Camera.MainOf(world) is { } view) camera.Attach(view);
+        if (BuiltBattle.Of(world).Parts?.Camera is { } view) camera.Attach(view);
     }
 
     // Battles kept standing along the fight, built once the first picture is up.
@@ -192,7 +194,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         var world = gameObject.World;
         var wallClock = world.Services.WallClock;
         int width = world.ScreenWidth, height = world.ScreenHeight, warriors = recording.Ending.EnemiesAtStart + recording.Ending.Placed + 1;
-        return new ReplayCheckpoints(Clock, warriors, () => ReplayWorld.Begin(recording, wallClock, width, height));
+        return new ReplayCheckpoints(Clock, warriors, () => ReplayWorld.Begin(recording, registerScenes, wallClock, width, height));
     }
 
     private void StepAhead(ReplayPlayer player, (int From, int To) span, float real)

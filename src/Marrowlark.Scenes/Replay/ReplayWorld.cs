@@ -11,8 +11,11 @@ namespace Marrowlark.Scenes.Replay;
 /// </summary>
 public static class ReplayWorld
 {
-    /// <summary>Builds the recorded battle in a new world on the calling thread, which runs that world from then on.</summary>
-    public static ReplayPlayer Begin(BattleRecording recording, IWallClock wallClock, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Builds the recorded battle in a new world on the calling thread, which runs that world from then on; the game's
+    /// scenes are registered there by <paramref name="registerScenes"/>.
+    /// </summary>
+    public static ReplayPlayer Begin(BattleRecording recording, Action<World, ContentSession> registerScenes, IWallClock wallClock, int screenWidth, int screenHeight)
     {
         var world = new World(new EngineServices(new MemoryPreferences(), new MemoryFileSystem(), new RecordingApplicationServices(), wallClock))
         {
@@ -20,7 +23,7 @@ public static class ReplayWorld
             ScreenHeight = screenHeight,
         };
         var content = SceneContent.Start(world);
-        SceneCatalog.RegisterAll(world, content);
+        registerScenes(world, content);
         world.Build(() => content.EnsureGameData());
         return ReplayPlayer.Begin(world, recording);
     }

@@ -13,7 +13,8 @@ namespace Marrowlark.Scenes.Menu;
 
 /// <summary>
 /// The battles kept to watch again, newest first in two columns: when each was fought, where (a level or the Lab), how
-/// it ended and how long the fight took, and a button to watch it.
+/// it ended and how long the fight took, and buttons to watch it and to keep it for good (a kept one is never pushed
+/// out by newer battles; it is named after where and when it was fought).
 /// </summary>
 internal sealed class ReplaysWindow : Behaviour
 {
@@ -22,8 +23,9 @@ internal sealed class ReplaysWindow : Behaviour
     public const string WatchButtonName = "Replay Watch Button";
     public const string ProblemName = "Replays Problem";
     private const int RowsPerColumn = 10;
-    private const float RowHeight = 60f, ColumnWidth = 780f;
-    private static readonly Vector2 PanelSize = new(1640f, 720f);
+    public const string KeepButtonName = "Replay Keep Button";
+    private const float RowHeight = 60f, ColumnWidth = 860f;
+    private static readonly Vector2 PanelSize = new(1800f, 720f);
 
     private Text problem = null!;
 
@@ -43,38 +45,73 @@ internal sealed class ReplaysWindow : Behaviour
         return (window, list);
     }
 
+    /// <summary>The rows' Keep buttons, in the order shown; none on a row kept already.</summary>
+    public IReadOnlyList<Button?> KeepButtons { get; private set; } = [];
+
     // When first shown: the list is read as the window opens, after the scene's build.
-    protected override void Start()
+    protected override void Start() => Fill();
+
+    private void Fill()
     {
+        foreach (var row in rows) Destroy(row);
+        rows.Clear();
         var replays = ReplayStore.Of(gameObject.World).All;
         Listed = [.. replays.Take(2 * RowsPerColumn)];
         if (Listed.Count == 0)
             StyledWidgets.Label(transform, "Empty", Localization.Text("replaysEmpty"), StyledWidgets.Body, Anchor.Centre, Vector2.Zero, new Vector2(1400f, 80f),
                 color: StyledWidgets.Muted);
-        var buttons = new List<Button>();
+        var watches = new List<Button>();
+        var keeps = new List<Button?>();
         for (int i = 0; i < Listed.Count; i++)
         {
             var at = new Vector2(40f + i / RowsPerColumn * (ColumnWidth + 40f), -30f - i % RowsPerColumn * (RowHeight + 8f));
-            buttons.Add(Row(Listed[i], i, at));
+            var (watch, keep) = Row(Listed[i], i, at);
+            watches.Add(watch);
+            keeps.Add(keep);
         }
-        WatchButtons = buttons;
+        (WatchButtons, KeepButtons) = (watches, keeps);
     }
 
-    private Button Row(StoredReplay replay, int index, Vector2 at)
+    private readonly List<GameObject> rows = new();
+
+    private (Button Watch, Button? Keep) Row(StoredReplay replay, int index, Vector2 at)
     {
         var row = StyledWidgets.Panel(transform, "Replay " + index, Anchor.TopLeft, at, new Vector2(ColumnWidth, RowHeight), StyledWidgets.SlateLight).transform;
+        rows.Add(row.gameObject);
         row.GetComponent<Image>()!.shadow = false;
         void Cell(string name, string text, float x, float width, Color colour, bool bold = false) =>
             StyledWidgets.Label(row, name, text, StyledWidgets.Small, Anchor.Left, new Vector2(x, 0f), new Vector2(width, RowHeight), TextAnchor.MiddleLeft, colour, bold);
         Cell("Date", replay.RecordedAt.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), 16f, 210f, StyledWidgets.Muted);
         string where = WatchAgain.Where(replay.Mode, replay.LevelIndex);
-        Cell("Where", replay.Kept ? where + " · " + replay.KeptName : where, 236f, 230f, replay.Kept ? StyledWidgets.Gold : Color.white, bold: true);
-        Cell("Outcome", Localization.Text(replay.Won ? "replayWon" : "replayLost"), 476f, 130f, replay.Won ? StyledWidgets.Green : StyledWidgets.Red, bold: true);
-        Cell("Length", new GameTime(replay.FightSeconds).ToString(), 606f, 60f, Color.white);
-        var watch = StyledWidgets.Button(row, WatchButtonName, Localization.Text("replayWatch"), Anchor.Right, new Vector2(-8f, 0f), new Vector2(100f, RowHeight - 12f),
-            StyledWidgets.Blue, StyledWidgets.Small);
+        Cell("Where", where, 236f, 180f, Color.white, bold: true);
+        Cell("Outcome", Localization.Text(replay.Won ? "replayWon" : "replayLost"), 426f, 130f, replay.Won ? StyledWidgets.Green : StyledWidgets.Red, bold: true);
+        Cell("Length", new GameTime(replay.FightSeconds).ToString(), 566f, 70f, Color.white);
+        var size = new Vector2(110f, RowHeight - 12f);
+        Button? keep = null;
+        if (replay.Kept)
+            StyledWidgets.Label(row, "Kept", Localization.Text("replayKept"), StyledWidgets.Small, Anchor.Right, new Vector2(-126f, 0f), size, color: StyledWidgets.Gold, bold: true);
+        else
+        {
+            keep = StyledWidgets.Button(row, KeepButtonName, Localization.Text("replayKeep"), Anchor.Right, new Vector2(-126f, 0f), size, StyledWidgets.Slate, StyledWidgets.Small);
+            keep.onClick.AddListener(() => Keep(replay, where));
+        }
+        var watch = StyledWidgets.Button(row, WatchButtonName, Localization.Text("replayWatch"), Anchor.Right, new Vector2(-8f, 0f), size, StyledWidgets.Blue, StyledWidgets.Small);
         watch.onClick.AddListener(() => Watch(replay));
-        return watch;
+        return (watch, keep);
+    }
+
+    private void Keep(StoredReplay replay, string where)
+    {
+        string name = where + " " + replay.RecordedAt.ToString("yyyy-MM-dd HH-mm", CultureInfo.InvariantCulture);
+        var store = ReplayStore.Of(gameObject.World);
+        if (store.Keep(replay, name) is null)
+        {
+            problem.text = Localization.Text("replayNotKept");
+            return;
+        }
+        // Kept for good, it is no longer one of the recent ones: listed once.
+        store.Delete(replay);
+        Fill();
     }
 
     private void Watch(StoredReplay replay)

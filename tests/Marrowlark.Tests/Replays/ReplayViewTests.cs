@@ -190,6 +190,13 @@ public class ReplayViewTests
         Assert.Contains("Victory", texts);
         Assert.Contains(new GameTime(recording.Ending.FightSeconds).ToString(), texts);
 
+        // Kept for good: named after where and when, and marked so in the list.
+        f.Host.Press("Replay Keep Button", frameSeconds: Frame);
+        var kept = Assert.Single(ReplayStore.Of(f.Host.World).All);
+        Assert.True(kept.Kept);
+        Assert.StartsWith("Level 1 ", kept.KeptName);
+        Assert.Contains("Kept", panel.GetComponentsInChildren<Text>().Select(t => t.text));
+
         f.Host.Press("Replay Watch Button", frameSeconds: Frame);
         var view = Opened(f);
         Assert.Equal(recording.Ending, view.Player!.Recording.Ending);

@@ -37,6 +37,7 @@ internal static partial class PerformanceTable
         }
         else page.AppendLine("No display: draw calls, start, loads and the window were not measured.").AppendLine();
         Saving(page);
+        LabPlacingBenchmark.Section(page);
         Seeking(page);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");

@@ -15,6 +15,7 @@ internal static class Program
         ["load"] = ("the menu, then a battle scene built and drawn in a window: milliseconds to its first frame [scene]", LoadBenchmark.Run),
         ["window"] = ("the game's window fighting level 1, level 30 and the grand battle at High and Low, and the menu to the grand battle, under a display", WindowFrameTimes.Run),
         ["render-table"] = ("the performance page's draw-call rows, under a display", PerformanceTable.RenderRows),
+        ["lab"] = ("the Lab's tools placing 10,000 a side, the setup checked, kept, shared and built into a battle [rounds]", LabPlacingBenchmark.Run),
         ["seek"] = ("seeking in recorded battles: the battle rebuilt and stepped headless to 0 %, 50 % and 100 % of its fight [levels...]", SeekBenchmark.Run),
         ["fingerprint"] = ("seeded fields and levels played to the end: one hash of every warrior's end, to compare builds", Fingerprint.Run),
         ["perf"] = ("every figure above and the game's start, run here and written to docs/performance.md [file]", PerformanceTable.Run),

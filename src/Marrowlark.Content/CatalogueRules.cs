@@ -22,6 +22,14 @@ internal static partial class CatalogueRules
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
         ["volumePercent"] = 1, ["photoSaved"] = 1, ["replayLevel"] = 1,
+        ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
+        ["labSaved"] = 1, ["labDefaultName"] = 1, ["labCodeCopied"] = 1,
+        // The Lab's: a setup's problem is told with what it names and a side's limit, a tool's refusal with the limit.
+        ["labSetupDamaged"] = 2, ["labSetupLaterVersion"] = 2, ["labSetupUnknownVersion"] = 2, ["labSetupTooLarge"] = 2,
+        ["labSetupUnknownGround"] = 2, ["labSetupUnknownKind"] = 2, ["labSetupTooMany"] = 2, ["labSetupOffField"] = 2,
+        ["labSetupOverlapping"] = 2, ["labSetupBadName"] = 2, ["labSetupMissing"] = 2, ["labSetupNotSaved"] = 2, ["labSetupNameTaken"] = 2,
+        ["labRefusedOffField"] = 1, ["labRefusedOutsideZone"] = 1, ["labRefusedBlocked"] = 1, ["labRefusedSpotTaken"] = 1,
+        ["labRefusedSideFull"] = 1, ["labRefusedUnknownKind"] = 1,
     };
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>

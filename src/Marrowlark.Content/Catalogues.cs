@@ -42,6 +42,9 @@ public sealed class Catalogues
         Money = new MoneyData();
     }
 
+    /// <summary>Data assets of their own on the same checked content, as a new player's: for a world whose battle must not touch the player's.</summary>
+    public Catalogues Fresh() => new(Content);
+
     /// <summary>The folder the content files are copied to beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -64,12 +64,25 @@ internal static partial class ContentJson
                 _ => e.Message,
             });
         }
+        return Parse<T>(bytes, file);
+    }
+
+    /// <summary>
+    /// Reads a document already in memory as <see cref="Read{T}"/> reads a file, its types from <paramref name="reading"/>
+    /// (made by <see cref="Reading"/>) when they are not content's; a fault raises a <see cref="ContentException"/> naming
+    /// <paramref name="file"/>.
+    /// </summary>
+    public static T Parse<T>(ReadOnlySpan<byte> bytes, string file, JsonSerializerOptions? reading = null)
+    {
+        var options = reading ?? Options;
         try
         {
             // An editor's byte order mark is no part of the document.
-            var json = bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+            var json = bytes[(bytes.StartsWith("\uFEFF"u8) ? 3 : 0)..];
+            // The reader turns a name of broken UTF-8 into no JSON error but a fault of its own.
+            if (!System.Text.Unicode.Utf8.IsValid(json)) throw new ContentException(file, "$", "the file is not UTF-8 text");
             RefuseNullEntries(json, file);
-            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
+            return JsonSerializer.Deserialize(json, (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T))) ?? throw new ContentException(file, "$", "the file holds null");
         }
         catch (JsonException e)
         {
@@ -77,6 +90,17 @@ internal static partial class ContentJson
             throw new ContentException(file, (e.Path ?? "$") + where, FirstSentence(e.Message));
         }
     }
+
+    /// <summary>Content's strict reading for documents of other types: the same rules, the types' metadata from <paramref name="types"/>.</summary>
+    public static JsonSerializerOptions Reading(IJsonTypeInfoResolver types) => new(Options) { TypeInfoResolver = types };
+
+    /// <summary>Writing that <see cref="Parse{T}"/> with the same <see cref="Reading"/> reads back: the same names and shapes, indented, nulls left out.</summary>
+    public static JsonSerializerOptions Writing(IJsonTypeInfoResolver types) => new(Options)
+    {
+        TypeInfoResolver = types,
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
 
     // The reader holds a property to its declared nullability, but not a list's entries: a null there would reach the game.
     private static void RefuseNullEntries(ReadOnlySpan<byte> json, string file)

@@ -21,6 +21,7 @@ internal sealed class FrameLoop(World world)
         // the time scale (a pause, a speed) holds for this frame's game time already.
         world.TryModule<PointerInput>()?.Latch();
         world.TryModule<Keyboard>()?.Latch();
+        world.TryModule<TextEntry>()?.Latch();
         world.TryModule<UIEventSystem>()?.Route();
         world.TryModule<Gestures>()?.Recognise();
         world.TryModule<InputPhase>()?.End(clock);

@@ -3,6 +3,7 @@ using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Tutorial;
 using Marrowlark.Scenes.Replay;
 using Marrowlark.Scenes.Showcase;
+using Marrowlark.Scenes.Lab;
 using Marrowlark.Engine;
 
 namespace Marrowlark.Scenes;
@@ -20,6 +21,7 @@ public static class SceneCatalog
         world.Scenes.Register(MenuScene.Name, () => MenuScene.Build(content));
         world.Scenes.Register(ContentGalleryScene.Name, () => ContentGalleryScene.Build(content));
         BattleScene.RegisterAll(world, content);
+        LabScene.Register(world, content);
         ReplayScene.Register(world, content, RegisterAll);
         // The first level's battle carries the guide.
         TutorialScene.Register(world, content);

@@ -142,6 +142,15 @@ public sealed class ContentErrorTests : IDisposable
         Assert.Contains("line 3", error.Field);
     }
 
+    [Fact]
+    public void A_name_of_broken_utf8_is_the_content_error_not_a_crash()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "upgrades.json"), [.. "{\"up"u8, 0xC3, 0x28, .. "grades\": []}"u8]);
+        var error = Assert.Throws<ContentException>(() => Catalogues.Load(folder));
+        Assert.Equal("upgrades.json", error.File);
+        Assert.Contains("UTF-8", error.Problem);
+    }
+
     [Theory]
     [InlineData("levels.json", "a pipe")]
     [InlineData("localization/de.json", "a pipe")]

@@ -40,7 +40,24 @@ public class ScreenLayoutTests
             s.Host.Step(60);
         }),
         ("tutorial", "tutorial", _ => { }),
+        ("battle lab", "labScene", _ => { }),
+        ("lab fields", "labScene", s => s.Click(Scenes.Lab.LabScene.FieldButtonName)),
+        ("lab save", "labScene", s => s.Click(Scenes.Lab.LabSetupWindows.SaveButtonName)),
+        ("lab load", "labScene", s => { s.Click(Scenes.Lab.LabSetupWindows.SaveButtonName); s.Click(Scenes.Lab.LabSetupWindows.ConfirmSaveName); s.Click(Scenes.Lab.LabSetupWindows.LoadButtonName); }),
+        ("lab share", "labScene", s => s.Click(Scenes.Lab.LabShareWindows.ShareButtonName)),
+        ("lab open code", "labScene", s => s.Click(Scenes.Lab.LabShareWindows.PasteButtonName)),
+        ("lab fight", "labScene", s => { LabArmies(s); s.Click(Scenes.Lab.LabScene.StartButtonName); WaitForScene(s, Scenes.Lab.LabBattleScene.Name); }),
+        ("lab end", "labScene", s =>
+        {
+            LabArmies(s);
+            s.Click(Scenes.Lab.LabScene.StartButtonName);
+            Assert.True(s.Host.StepUntil(() => s.Shown(Scenes.Lab.LabEndCard.AgainButtonName) is not null, maxFrames: 60_000), "the Lab's fight never ended");
+            s.Host.Step(30);
+        }),
     ];
+
+    /// <summary>The Lab's screens, each reached from the Lab's start.</summary>
+    private static readonly string[] LabScreens = ["battle lab", "lab fields", "lab save", "lab load", "lab share", "lab open code", "lab fight", "lab end"];
 
     [Theory]
     [MemberData(nameof(Sizes))]
@@ -55,6 +72,40 @@ public class ScreenLayoutTests
             faults.AddRange(Overlaps(screen.Host.World).Select(o => $"{name}: {o}"));
         }
         Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_widget_of_the_Labs_screens_lies_inside_the_window(int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var (name, scene, reach) in Screens.Where(s => LabScreens.Contains(s.name)))
+        {
+            var screen = new HeadlessScreen(scene, width, height);
+            screen.Host.Step(30);
+            reach(screen);
+            var nodes = new List<WidgetNode>();
+            WidgetTree.Collect(screen.Host.World, nodes);
+            var window = new Rect(-1f, -1f, width + 2f, height + 2f);
+            faults.AddRange(nodes.Where(n => (n.graphic is not null || n.button is not null) && n.screenRect.width > 0 && !Covers(window, n.screenRect))
+                .Select(n => $"{name}: {n.rectTransform.gameObject.name} {n.screenRect}"));
+        }
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    // A small army on each side, through the Lab's own buttons: the least budget filled for both.
+    private static void LabArmies(HeadlessScreen screen)
+    {
+        for (int i = 0; i < Scenes.Lab.LabPalette.Budgets.Length; i++) screen.Click(Scenes.Lab.LabPalette.BudgetDownButtonName, settleFrames: 1);
+        screen.Click(Scenes.Lab.LabPalette.FillButtonName);
+        screen.Click(Scenes.Lab.LabPalette.EnemySideButtonName);
+        screen.Click(Scenes.Lab.LabPalette.FillButtonName);
+    }
+
+    private static void WaitForScene(HeadlessScreen screen, string scene)
+    {
+        Assert.True(screen.Host.StepUntil(() => !screen.Host.World.Scenes.IsLoading && screen.Host.World.Scenes.Active.name == scene, maxFrames: 3_000), $"{scene} never opened");
+        screen.Host.Step(30);
     }
 
     private static void CloseMessages(HeadlessScreen screen)

@@ -10,6 +10,7 @@ public static class Program
                Marrowlark.Stress replays [cases=100000] [seed=1]
                Marrowlark.Stress flips [seed=1]
                Marrowlark.Stress content [cases=20000] [seed=1]
+               Marrowlark.Stress lab [cases=100000] [seed=1]
                Marrowlark.Stress crash [kills=200] [seed=1]
                Marrowlark.Stress soak [minutes=120] [seed=1]
                Marrowlark.Stress window-soak [minutes=120] [seed=1]   (the real window: needs a display and the Release build)
@@ -31,6 +32,11 @@ public static class Program
     public static string Describe(ContentFuzz.Result r) =>
         $"content fuzz: {r.Cases} mutations over {r.Fields} fields of every content file, {r.Refused} refused with the content error, " +
         $"{r.Passed} passed and built, {r.Failures.Count} failures, {r.Total.TotalSeconds:F1} s";
+
+    /// <summary>The Lab readers' fuzz figures in one line.</summary>
+    public static string Describe(LabFuzz.Result r) =>
+        $"lab fuzz: {r.Cases} damaged setup files and share codes, {r.Refused} refused with a reason, {r.Read} read and sound, " +
+        $"{r.Failures.Count} failures, slowest read {r.Slowest.TotalMilliseconds:F1} ms, {r.Total.TotalSeconds:F1} s";
 
     /// <summary>The soak's figures in one paragraph.</summary>
     public static string Describe(SoakRun.Result r) =>
@@ -66,6 +72,11 @@ public static class Program
                 Console.WriteLine(Describe(content));
                 foreach (var failure in content.Failures.Take(20)) Console.WriteLine("  " + failure);
                 return content.Failures.Count == 0 ? 0 : 1;
+            case "lab":
+                var lab = LabFuzz.Run(Number(1, 100_000), Number(2, 1));
+                Console.WriteLine(Describe(lab));
+                foreach (var failure in lab.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return lab.Failures.Count == 0 ? 0 : 1;
             case "crash":
                 var crash = CrashRun.Run(Number(1, 200), Number(2, 1), typeof(Program).Assembly.Location);
                 Console.WriteLine($"crash: {crash.Kills} kills while saving ({crash.SavesSeen} saves reported), {crash.Failures.Count} broken or lost, " +

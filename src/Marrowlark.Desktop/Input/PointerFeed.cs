@@ -23,8 +23,8 @@ internal sealed class PointerFeed
         (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]), (Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
     ];
 
-    /// <summary>Feeds the real mouse and keyboard, in window pixels, Esc as the back key; true when F11 was pressed an odd number of times.</summary>
-    public bool FeedDevices(PointerInput pointer, Keyboard keyboard)
+    /// <summary>Feeds the real mouse and keyboard, in window pixels, Esc as the back key, typed text (Ctrl+V pastes); true when F11 was pressed an odd number of times.</summary>
+    public bool FeedDevices(PointerInput pointer, Keyboard keyboard, TextEntry text)
     {
         // Mouse positions are in screen units; the engine works in rendered pixels, which differ on HiDPI screens.
         var scale = new Vector2(Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth()),
@@ -45,6 +45,9 @@ internal sealed class PointerFeed
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (key == KeyboardKey.Escape) pointer.PressBack();
+            else if (key == KeyboardKey.Backspace) text.Erase();
+            else if (key == KeyboardKey.V && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+                text.Type(Raylib.GetClipboardText_() ?? "");
             else if (key == KeyboardKey.F11) fullScreen = !fullScreen;
             foreach (var (engineKey, keys) in KeyMap)
                 if (Array.IndexOf(keys, key) >= 0) keyboard.Press(engineKey);
@@ -52,7 +55,10 @@ internal sealed class PointerFeed
         foreach (var (engineKey, keys) in KeyMap) keyboard.SetHeld(engineKey, keys.Any(k => Raylib.IsKeyDown(k)));
         // "?" is a character, wherever the layout puts it.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
             if (c == '?') keyboard.Press(Key.Question);
+            text.Type(char.ConvertFromUtf32(c));
+        }
         return fullScreen;
     }
 }

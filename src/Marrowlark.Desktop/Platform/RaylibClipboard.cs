@@ -8,4 +8,7 @@ internal sealed class RaylibClipboard : IClipboard
 {
     /// <inheritdoc />
     public void SetText(string text) => Raylib.SetClipboardText(text);
+
+    /// <inheritdoc />
+    public string GetText() => Raylib.GetClipboardText_() ?? "";
 }

@@ -5,4 +5,7 @@ public interface IClipboard
 {
     /// <summary>Puts a text on the clipboard.</summary>
     void SetText(string text);
+
+    /// <summary>The text on the clipboard, empty when it holds none.</summary>
+    string GetText();
 }

@@ -17,4 +17,6 @@ public interface IFileSystem
     bool MoveToNew(string source, string destination);
     /// <summary>Makes sure the folder exists.</summary>
     void CreateDirectory(string path);
+    /// <summary>The names of the files directly in a folder, in ordinal order, at most <paramref name="most"/>; none when there is no such folder.</summary>
+    IReadOnlyList<string> FileNames(string folder, int most);
 }

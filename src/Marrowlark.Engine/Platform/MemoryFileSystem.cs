@@ -53,6 +53,14 @@ public class MemoryFileSystem : IFileSystem
     /// <inheritdoc />
     public virtual void CreateDirectory(string path) { }
 
+    /// <inheritdoc />
+    public virtual IReadOnlyList<string> FileNames(string folder, int most)
+    {
+        string prefix = folder.TrimEnd('/') + "/";
+        return files.Keys.Where(p => p.StartsWith(prefix, StringComparison.Ordinal) && p.IndexOf('/', prefix.Length) < 0)
+            .Select(p => p[prefix.Length..]).Order(StringComparer.Ordinal).Take(most).ToArray();
+    }
+
     private sealed class ClosingStream(Action<byte[]> onClose) : MemoryStream
     {
         protected override void Dispose(bool disposing)

@@ -47,4 +47,8 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     /// <inheritdoc />
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    /// <inheritdoc />
+    public IReadOnlyList<string> FileNames(string folder, int most) =>
+        Directory.Exists(folder) ? Directory.EnumerateFiles(folder).Take(most).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray() : [];
 }

@@ -36,7 +36,9 @@ internal sealed class BattleKinds
     public Template Template(string charName, BattleSide side)
     {
         if (templates.TryGetValue((charName, side), out var known)) return known;
-        var kind = side == BattleSide.Hero ? catalogues.Content.Warriors.Hero : catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName);
+        // The hero's kind fights on the enemy's side too, in the Lab.
+        var hero = catalogues.Content.Warriors.Hero;
+        var kind = side == BattleSide.Hero || charName == hero.CharName ? hero : catalogues.Content.Warriors.Warriors.First(k => k.CharName == charName);
         var projectile = kind.Projectile is { } name ? BattleProjectiles.Template(name, kind.AttackRangeSqrDist) : null;
         var figure = BattleFigures.Builder(kind.Model, side, charName, outfit);
         var made = new Template(charName, () =>

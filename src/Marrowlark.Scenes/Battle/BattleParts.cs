@@ -9,9 +9,9 @@ namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
 /// What a battle scene was built of, handed by its builder to whatever builds on the battle (the tutorial's guide,
-/// for one), so nothing has to find them again in the scene.
+/// for one), so nothing has to find them again in the scene. A level always has its hero; a Lab fight may have none.
 /// </summary>
-public sealed record BattleParts(Camera Camera, ArmyController Army, PlayerWarrior Hero, BattleHud Hud, GameState Referee, OutcomeCards Outcome);
+public sealed record BattleParts(Camera Camera, ArmyController Army, PlayerWarrior? Hero, BattleHud Hud, GameState Referee, OutcomeCards Outcome);
 
 /// <summary>The battle's widgets: the canvas, the warrior panel, the screen controls, the phrase line and the message window.</summary>
 public sealed record BattleHud(

@@ -14,16 +14,18 @@ public static class BattleRecordingFeature
     {
         var level = content.Catalogues.Content.Levels.Levels[levelIndex];
         var data = content.EnsureGameData();
+        // A level's battle always has its hero; only the Lab's may have none.
+        var hero = parts.Hero ?? throw new InvalidOperationException("A level's battle has no hero.");
         var recorder = parts.Army.gameObject.AddComponent<BattleRecorder>();
         recorder.army = parts.Army;
         recorder.referee = parts.Referee;
         recorder.statistics = statistics;
         recorder.messages = parts.Hud.Messages;
-        recorder.hero = parts.Hero;
+        recorder.hero = hero;
         recorder.gameVersion = GameVersion;
         recorder.contentHash = content.RulesHash;
         recorder.setup = new BattleSetup(BattleMode.Level, levelIndex, level.SceneName, ContentFingerprint.Level(level), seed, 0f, 1f,
-            RecordedProgress.Kinds(data), RecordedProgress.Hero(data, parts.Hero));
+            RecordedProgress.Kinds(data), RecordedProgress.Hero(data, hero));
         recorder.Recorded += recording =>
         {
             if (!parts.Army.Inputs.FromReplay) ReplayStore.Of(recorder.gameObject.World).AddRecent(recording);

@@ -42,7 +42,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
     private readonly Dictionary<Warrior, Tracked> byWarrior = new();
     private readonly Stack<Bar> spare = new();
     private ArmyController army = null!;
-    private PlayerWarrior hero = null!;
+    private PlayerWarrior? hero;
     private Camera camera = null!;
     private Marrowlark.GUI.GUITextFadeOut phrases = null!;
     private bool fighting;

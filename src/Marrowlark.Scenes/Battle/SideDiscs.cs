@@ -23,7 +23,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
 
     private readonly Dictionary<Warrior, GameObject> discs = new();
     private ArmyController army = null!;
-    private PlayerWarrior hero = null!;
+    private PlayerWarrior? hero;
     private bool placed;
 
     /// <summary>Discs under the opposing army and the hero now, and under each warrior the player places.</summary>
@@ -42,7 +42,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     protected override void Start()
     {
         for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], ours: false);
-        if (!discs.ContainsKey(hero)) Under(hero, ours: true);
+        if (hero is not null && !discs.ContainsKey(hero)) Under(hero, ours: true);
         UnderNewcomers();
         army.warriors.Added += Placed;
         WarriorHits.Current.Landed += Hits_Landed;

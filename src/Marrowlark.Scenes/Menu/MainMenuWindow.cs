@@ -12,7 +12,8 @@ namespace Marrowlark.Scenes.Menu;
 /// <summary>The start window: the title, the buttons to every other window, the chest video and the link buttons.</summary>
 internal sealed class MainMenuWindow
 {
-    private static readonly Vector2 BigButton = new(440f, 104f);
+    public const string LabButtonName = "Battle Lab Button";
+    private static readonly Vector2 BigButton = new(440f, 96f);
 
     public MainMenuWindow(Transform parent)
     {
@@ -20,12 +21,13 @@ internal sealed class MainMenuWindow
         var content = Window.Content();
         StyledWidgets.Label(content, "Title", Localization.Text("gameTitle"), StyledWidgets.Title, Anchor.Top, new Vector2(0f, -50f), new Vector2(1200f, 100f), bold: true);
 
-        var column = StyledWidgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 640f));
+        var column = StyledWidgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 716f));
         PlayButton = StyledWidgets.Button(column.transform, "Play Button", Localization.Text("play"), Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), StyledWidgets.Green, StyledWidgets.Heading);
-        UpgradesButton = StyledWidgets.Button(column.transform, "Upgrades Button", Localization.Text("upgrades"), Anchor.TopLeft, new Vector2(0f, -152f), BigButton, MenuLook.Blue);
-        OutfitButton = StyledWidgets.Button(column.transform, "Outfit Button", Localization.Text("outfit"), Anchor.TopLeft, new Vector2(0f, -280f), BigButton, MenuLook.Blue);
-        SettingsButton = StyledWidgets.Button(column.transform, "Settings Button", Localization.Text("settings"), Anchor.TopLeft, new Vector2(0f, -408f), BigButton, StyledWidgets.SlateLight);
-        QuitButton = StyledWidgets.Button(column.transform, QuitPrompt.QuitButtonName, Localization.Text("quit"), Anchor.TopLeft, new Vector2(0f, -536f), new Vector2(BigButton.X, 80f), StyledWidgets.Slate);
+        LabButton = StyledWidgets.Button(column.transform, LabButtonName, Localization.Text("battleLab"), Anchor.TopLeft, new Vector2(0f, -144f), BigButton, MenuLook.Lab);
+        UpgradesButton = StyledWidgets.Button(column.transform, "Upgrades Button", Localization.Text("upgrades"), Anchor.TopLeft, new Vector2(0f, -256f), BigButton, MenuLook.Blue);
+        OutfitButton = StyledWidgets.Button(column.transform, "Outfit Button", Localization.Text("outfit"), Anchor.TopLeft, new Vector2(0f, -368f), BigButton, MenuLook.Blue);
+        SettingsButton = StyledWidgets.Button(column.transform, "Settings Button", Localization.Text("settings"), Anchor.TopLeft, new Vector2(0f, -480f), BigButton, StyledWidgets.SlateLight);
+        QuitButton = StyledWidgets.Button(column.transform, QuitPrompt.QuitButtonName, Localization.Text("quit"), Anchor.TopLeft, new Vector2(0f, -592f), new Vector2(BigButton.X, 80f), StyledWidgets.Slate);
 
         var side = StyledWidgets.Rect(content, "Rewards", Anchor.TopRight, new Vector2(-40f, -40f), new Vector2(380f, 470f));
         Prize = new FreePrizeButton(side.transform);
@@ -43,6 +45,7 @@ internal sealed class MainMenuWindow
 
     public NavigationElement Window { get; }
     public Button PlayButton { get; }
+    public Button LabButton { get; }
     public Button UpgradesButton { get; }
     public Button OutfitButton { get; }
     public Button SettingsButton { get; }

@@ -14,6 +14,8 @@ public static class MenuScene
 {
     /// <summary>The scene's registered name.</summary>
     public const string Name = "menuScene";
+    /// <summary>The Battle Lab's scene, opened from the main menu.</summary>
+    public const string LabSceneName = "labScene";
 
     /// <summary>
     /// Starts making on workers what the menu needs that belongs to no world, the sound bank and the tune, so they
@@ -63,6 +65,7 @@ public static class MenuScene
         var levelButtons = levels.Window.gameObject.AddComponent<LevelController>();
         levelButtons.startLevelButtons = levels.Buttons;
         levelButtons.sceneLoader = loader;
+        main.LabButton.onClick.AddListener(() => loader.Load(LabSceneName));
 
         var quit = new QuitPrompt(canvas.transform);
         main.QuitButton.onClick.AddListener(quit.Toggle);

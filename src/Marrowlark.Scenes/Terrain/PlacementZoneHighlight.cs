@@ -18,24 +18,24 @@ public static class PlacementZoneHighlight
     /// <summary>The colour of the patch's middle, its see-through share in the alpha.</summary>
     public static Color Fill { get; } = Palette.ZoneBlue.WithAlpha(0.65f);
 
-    /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it.</summary>
-    public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null)
+    /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it; blue unless given a fill.</summary>
+    public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null, Color? fill = null)
     {
-        var go = Models.Create("Highlight", Mesh(min, max), Material, parent);
+        var go = Models.Create("Highlight", Mesh(min, max, fill), Material, parent);
         go.GetComponent<MeshRenderer>()!.castShadows = false;
         go.layer = Physics.IgnoreRaycastLayer;
         return go;
     }
 
     /// <summary>The highlight's mesh: the fill, then a border that is strongest a little inside the edge and fades out over it.</summary>
-    public static Mesh Mesh(Vector2 min, Vector2 max)
+    public static Mesh Mesh(Vector2 min, Vector2 max, Color? fill = null)
     {
-        var colour = Fill;
+        var colour = fill ?? Fill;
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float radius = MathF.Min(1.5f, MathF.Min(half.X, half.Y) * 0.5f);
         float band = MathF.Min(0.6f, radius * 0.6f);
-        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, Fill.a), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
+        var rings = new (float Inset, float Alpha)[] { (band * 1.6f, colour.a), (band * 0.7f, 0.75f), (0f, 0.88f), (-band * 0.5f, 0f) };
         var outlines = rings.Select(r => Outline(centre, half - new Vector2(r.Inset), MathF.Max(0.05f, radius - r.Inset))).ToArray();
         var b = new MeshBuilder();
         var up = Vector3.UnitY;

@@ -75,7 +75,7 @@ public static class TutorialScene
         tutorial.setActiveGestureStep4 = TutorialPointers.OnCard(pointers, warriors, CatalogueRules.TutorialKind);
         tutorial.setActiveGestureStep5 = TutorialPointers.LeftOf(pointers, start.GetComponent<RectTransform>()!, "Pointer Start");
         tutorial.setActiveGesture7 = TutorialPointers.OverEnemies(pointers, army, camera);
-        HeroGain(pointers, army, battle.Hero, camera, setup.HeroGainStr);
+        HeroGain(pointers, army, battle.Hero!, camera, setup.HeroGainStr);
     }
 
     /// <summary>The hero's gift at the start would pass unseen: no bar shows hit points, so a green number over the hero tells of it.</summary>

@@ -20,7 +20,7 @@ public sealed class BattleStatistics : Behaviour
 {
     public ArmyController army = null!;
     public GameState referee = null!;
-    public PlayerWarrior hero = null!;
+    public PlayerWarrior? hero;
 
     private readonly List<KindStatistics> kinds = new();
     private readonly Dictionary<Warrior, KindStatistics?> playerSide = new();

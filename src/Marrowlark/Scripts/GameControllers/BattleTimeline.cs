@@ -34,7 +34,8 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
 
     public ArmyController army = null!;
     public GameState referee = null!;
-    public PlayerWarrior hero = null!;
+    /// <summary>The player's hero; none in a battle without one.</summary>
+    public PlayerWarrior? hero;
 
     private readonly List<FightEvent> events = new();
     private readonly List<StrengthSample> samples = new();
@@ -104,7 +105,7 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
         string kind = victim.data?.charName ?? "";
         float at = Time.timeSinceLevelLoad - startedAt;
         if (events.Count == 0) events.Add(new FightEvent(at, FightEventKind.FirstBlood, ours, kind));
-        if (victim == hero) events.Add(new FightEvent(at, FightEventKind.HeroFell, true, kind));
+        if (victim == hero && hero is not null) events.Add(new FightEvent(at, FightEventKind.HeroFell, true, kind));
         else if (victim.data?.type == WarriorType.Epic) events.Add(new FightEvent(at, FightEventKind.EpicFell, ours, kind));
         if (!ours && ArmyCounts.Living(army.enemies) == 0) events.Add(new FightEvent(at, FightEventKind.LastEnemy, false, kind));
     }

@@ -42,7 +42,8 @@ public sealed class TapController : Behaviour, IUpdatable
         if (tapBlockTime > BlockSeconds) tapBlocked = false;
     }
 
-    private void SetTapAttack() => attack = MathF.Max(MathF.Ceiling(player!.PlayerAttack / 10f), 1f);
+    // A Lab fight may have no hero of the player's: its taps strike the least blow.
+    private void SetTapAttack() => attack = player is null ? 1f : MathF.Max(MathF.Ceiling(player.PlayerAttack / 10f), 1f);
 
     private void OnFingerTap(FingerTap tap)
     {

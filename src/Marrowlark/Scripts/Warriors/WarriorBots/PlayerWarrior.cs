@@ -10,6 +10,9 @@ namespace Marrowlark.Warriors;
 public sealed class PlayerWarrior : WarriorMelee
 {
     public float PlayerAttack => attackCashed;
+    /// <summary>The outfit and skills the hero's numbers take, when not the player's own (the Lab's hero wears none of the player's).</summary>
+    public CustomizationData? outfit;
+    public UpgradeData? skills;
 
     /// <summary>The hero's speed as the start set it.</summary>
     public float SpeedAtStart => speedCashed;
@@ -36,9 +39,8 @@ public sealed class PlayerWarrior : WarriorMelee
     public override void Initialize(ArmyController controller)
     {
         base.Initialize(controller);
-        var gameData = GameData.Instance!;
-        var dress = new DressUpgrades(gameData.customiztionData);
-        var skills = new SkillUpgrades(gameData.upgradeData);
+        var dress = new DressUpgrades(outfit ?? GameData.Instance!.customiztionData);
+        var skills = new SkillUpgrades(this.skills ?? GameData.Instance!.upgradeData);
         float level = data.upgradeLevel;
         currentHp = skills.lifeModification + ((data.baseHp + data.stepHp * level) + (float)dress.LifeModification);
         attackCashed = skills.attackModification + ((data.baseAttack + data.stepAttack * level) + (float)dress.AttackModification);

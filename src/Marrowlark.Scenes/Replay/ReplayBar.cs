@@ -34,7 +34,7 @@ public sealed class ReplayBar
 
     private readonly RectTransform timeline, marksHolder, playhead, seekFill;
     private readonly Image played;
-    private readonly Text playCaption, speed, clock;
+    private readonly Text playCaption, speed, clock, note, seekCaption;
     private readonly Image[] cameraButtons;
     private readonly List<GameObject> marks = new();
 
@@ -45,6 +45,8 @@ public sealed class ReplayBar
         Canvas = canvas;
         StyledWidgets.Tag(canvas, "Replay Title", "Caption", title, StyledWidgets.Body, Anchor.Top, new Vector2(0f, -Margin), new Vector2(900f, 64f),
             margin: new Vector2(16f, 0f));
+        note = StyledWidgets.Label(canvas, "Replay Note", "", StyledWidgets.Small, Anchor.Top, new Vector2(0f, -Margin - 72f), new Vector2(900f, 40f),
+            color: StyledWidgets.Gold, bold: true);
         var bar = StyledWidgets.Panel(canvas, "Replay Bar", Anchor.Bottom, new Vector2(0f, Margin), new Vector2(1920f - 2f * Margin, Height)).transform;
         Bar = bar.GetComponent<RectTransform>()!;
 
@@ -100,7 +102,7 @@ public sealed class ReplayBar
         Menu = StyledWidgets.Button(bar, MenuButtonName, Localization.Text("menu"), Anchor.BottomRight, new Vector2(-20f, row.Y), new Vector2(160f, Control.Y), StyledWidgets.Slate);
 
         var seeking = StyledWidgets.Panel(canvas, SeekingName, Anchor.Centre, new Vector2(0f, 60f), new Vector2(700f, 170f));
-        StyledWidgets.Label(seeking.transform, "Caption", Localization.Text("replaySeeking"), StyledWidgets.Body, Anchor.Top, new Vector2(0f, -24f),
+        seekCaption = StyledWidgets.Label(seeking.transform, "Caption", Localization.Text("replaySeeking"), StyledWidgets.Body, Anchor.Top, new Vector2(0f, -24f),
             new Vector2(640f, 50f), bold: true);
         var track = StyledWidgets.Panel(seeking.transform, "Track", Anchor.Bottom, new Vector2(0f, 36f), new Vector2(620f, 36f), StyledWidgets.SlateLight).transform;
         seekFill = StyledWidgets.Rect(track, "Fill", Anchor.Left, Vector2.Zero, new Vector2(0f, 36f), pivot: new Vector2(0f, 0.5f));
@@ -185,6 +187,20 @@ public sealed class ReplayBar
         Hero.interactable = heroStands;
         for (int i = 0; i < cameraButtons.Length; i++) cameraButtons[i].color = (int)camera == i ? StyledWidgets.Blue : StyledWidgets.SlateLight;
     }
+
+    /// <summary>A line under the title, such as that another version of the game recorded the battle.</summary>
+    public void ShowNote(string text) => note.text = text;
+
+    /// <summary>Says in the seek's window why nothing can be shown, and keeps it up.</summary>
+    public void ShowProblem(string text)
+    {
+        ShowSeek(0f);
+        seekCaption.text = text;
+        seekCaption.color = StyledWidgets.Red;
+    }
+
+    /// <summary>The seek window's caption, as shown.</summary>
+    public string SeekText => Seeking.activeSelf ? seekCaption.text : "";
 
     /// <summary>Shows a seek's progress, or hides it.</summary>
     public void ShowSeek(float? progress)

@@ -72,6 +72,9 @@ public sealed class ReplaySeek
     /// <summary>Whether the seek is over, done or failed.</summary>
     public bool Done => work.IsCompleted;
 
+    /// <summary>What the seek failed with, once done, if it failed.</summary>
+    public Exception? Failure => work.IsFaulted ? work.Exception?.GetBaseException() : null;
+
     /// <summary>The player at the frame sought, once done; throws what the seek threw.</summary>
     public ReplayPlayer Player => work.GetAwaiter().GetResult();
 }

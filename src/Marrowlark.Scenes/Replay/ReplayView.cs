@@ -114,7 +114,10 @@ public sealed class ReplayView : Behaviour, IUpdatable
     /// <summary>Plays at the speed of that index.</summary>
     public void SetSpeed(int index) => SpeedIndex = Math.Clamp(index, 0, ReplaySpeeds.All.Length - 1);
 
-    /// <summary>Rebuilds the battle at a moment of the fight and goes on from there, playing or paused as before.</summary>
+    /// <summary>
+    /// Goes to a moment of the fight from the nearest battle before it and goes on from there, playing or paused as
+    /// before (from the end, playing).
+    /// </summary>
     public void SeekTo(float seconds)
     {
         int frame = Clock.FrameAt(Math.Clamp(seconds, 0f, Clock.Seconds));
@@ -173,7 +176,16 @@ public sealed class ReplayView : Behaviour, IUpdatable
         }
         seek = null;
         bar.ShowSeek(null);
+        if (s.Failure is { } failure)
+        {
+            // A recording this version cannot build (a field it has not got): said on screen, the way out left open.
+            gameObject.World.Services.Application.Log("The replay could not be played: " + failure.Message);
+            bar.ShowProblem(Localization.Text("replayDamaged"));
+            return;
+        }
         var player = s.Player;
+        if (Player is null && (player.Missing.Count > 0 || recording.GameVersion != BattleRecordingFeature.GameVersion))
+            bar.ShowNote(Localization.Text("replayOtherVersion"));
         if (s.Events is { } found)
         {
             Events = found;

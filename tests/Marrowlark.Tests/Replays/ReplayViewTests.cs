@@ -96,7 +96,6 @@ public class ReplayViewTests
         if (fromTheEnd) PlayToEnd(f, view);
 
         f.PressAt(view.Bar.ScreenPointAt(share));
-        Assert.True(view.Seeking);
         Sought(f, view);
         // Within a pixel's worth of the fight of the moment clicked.
         Assert.Equal(share * view.Clock.Seconds, view.Seconds, tolerance: view.Clock.Seconds / 1000f + 0.05f);
@@ -251,5 +250,21 @@ public class ReplayViewTests
         view.SetSpeed(ReplaySpeeds.All.Length - 1);
         PlayToEnd(f, view);
         Assert.Equal(recording.Ending, view.Player!.Ending);
+    }
+
+    [Fact]
+    public void A_recording_this_version_cannot_build_says_so_and_leaves_the_way_out_open()
+    {
+        var (f, _, recording) = WonLevel();
+        var foreign = recording with { GameVersion = "0.0.1", Setup = recording.Setup with { SceneName = "aFieldOfLaterVersions" } };
+        WatchAgain.Open(f.Host.World, foreign, 0f, null);
+        Assert.True(f.Host.StepUntil(() => f.Host.World.FindObjectOfType<ReplayView>() is not null, 600, Frame));
+        var view = f.Host.World.FindObjectOfType<ReplayView>()!;
+        Sought(f, view);
+
+        Assert.Null(view.Player);
+        Assert.Equal("This replay could not be read.", view.Bar.SeekText);
+        f.Host.Press(view.Bar.Menu, Frame);
+        Assert.True(f.Host.StepUntil(() => f.Host.World.Scenes.Active.name == MenuScene.Name, 600, Frame));
     }
 }

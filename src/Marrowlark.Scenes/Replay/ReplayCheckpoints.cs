@@ -18,6 +18,7 @@ public sealed class ReplayCheckpoints
     private readonly object gate = new();
     private readonly List<ReplayPlayer> kept = new();
     private readonly int most;
+    private volatile bool stopped;
 
     /// <summary>Starts building battles at moments spread over the fight, in worlds like those <paramref name="build"/> makes.</summary>
     public ReplayCheckpoints(FightClock clock, int warriors, Func<ReplayPlayer> build)
@@ -26,13 +27,21 @@ public sealed class ReplayCheckpoints
         int start = clock.StartFrame, frames = clock.FrameCount - start;
         Task.Run(() =>
         {
-            for (int i = 1; i <= most && frames > 0; i++)
+            for (int i = 1; i <= most && frames > 0 && !stopped; i++)
             {
                 var player = build();
-                player.RunTo(start + frames * i / (most + 1));
+                int at = start + frames * i / (most + 1);
+                while (player.Frame < at && !stopped) player.Step();
                 Keep(player);
             }
         });
+    }
+
+    /// <summary>Stops building battles and lets go of those standing: the replay is closed.</summary>
+    public void Stop()
+    {
+        stopped = true;
+        lock (gate) kept.Clear();
     }
 
     /// <summary>The battles standing now, for a look at where they are.</summary>
@@ -57,7 +66,7 @@ public sealed class ReplayCheckpoints
     /// <summary>Keeps a battle nobody steps any more; with too many, the one nearest another goes.</summary>
     public void Keep(ReplayPlayer player)
     {
-        if (player.Finished) return;
+        if (player.Finished || stopped) return;
         lock (gate)
         {
             kept.Add(player);

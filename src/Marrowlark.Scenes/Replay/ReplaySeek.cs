@@ -17,6 +17,7 @@ public sealed class ReplaySeek
     private volatile ReplayPlayer? stepping;
     private volatile bool scanning;
     private readonly bool findEvents;
+    private volatile bool abandoned;
 
     /// <summary>Starts a seek of the recording to the frame (the next to run).</summary>
     public ReplaySeek(BattleRecording recording, Action<World, ContentSession> registerScenes, int frame, World shownBy, bool findEvents)
@@ -32,13 +33,13 @@ public sealed class ReplaySeek
                 scanning = true;
                 var scan = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
                 stepping = scan;
-                scan.RunToEnd();
+                RunTo(scan, scan.FrameCount);
                 Events = [.. BuiltBattle.Of(scan.Battle.gameObject.World).Features?.Story.Timeline.Events ?? []];
                 scanning = false;
             }
             var player = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
             stepping = player;
-            player.RunTo(target);
+            RunTo(player, target);
             return player;
         });
     }
@@ -50,9 +51,17 @@ public sealed class ReplaySeek
         stepping = from;
         work = Task.Run(() =>
         {
-            from.RunTo(target);
+            RunTo(from, target);
             return from;
         });
+    }
+
+    /// <summary>Stops the seek where it is, for one asked after it: its battle is left to go.</summary>
+    public void Abandon() => abandoned = true;
+
+    private void RunTo(ReplayPlayer player, int frame)
+    {
+        while (player.Frame < frame && !player.Finished && !abandoned) player.Step();
     }
 
     /// <summary>The fight's events, when the seek was asked to find them and has.</summary>

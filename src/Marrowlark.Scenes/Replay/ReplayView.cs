@@ -41,6 +41,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
     // A seek forward steps the shown battle on, a share of each shown frame, from where it was to where it goes.
     private (int From, int To)? ahead;
     private ReplayCheckpoints? checkpoints;
+    // Opened from the list, the events are found by the first seek that plays the battle through on the side.
+    private bool eventsKnown;
     private double owed;
     private Vector2 lastPointer, pressedAt;
     private bool dragging, moved;
@@ -85,6 +87,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
         (self.bar, self.recording, self.startSeconds, self.registerScenes) = (bar, request.Recording, request.Seconds, registerScenes);
         self.Clock = new FightClock(request.Recording);
         self.Events = request.Events ?? [];
+        self.eventsKnown = request.Events is not null;
         bar.Mark(self.Events, self.Clock.Seconds);
         bar.Play.onClick.AddListener(self.TogglePlay);
         bar.Step.onClick.AddListener(self.StepOnce);
@@ -135,7 +138,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
             return;
         }
         ahead = null;
-        seek = kept is not null ? new ReplaySeek(kept, frame) : new ReplaySeek(recording, registerScenes, frame, gameObject.World, findEvents: false);
+        seek?.Abandon();
+        seek = kept is not null ? new ReplaySeek(kept, frame) : new ReplaySeek(recording, registerScenes, frame, gameObject.World, findEvents: !eventsKnown);
     }
 
     /// <summary>While paused: runs recorded frames until one physics step has run, the smallest step the battle takes.</summary>
@@ -145,6 +149,12 @@ public sealed class ReplayView : Behaviour, IUpdatable
         var clock = player.Battle.gameObject.World.Clock;
         long steps = clock.fixedStepCount;
         for (int i = 0; i < StepSearchFrames && !player.Finished && clock.fixedStepCount == steps; i++) player.Step();
+    }
+
+    protected override void OnDestroy()
+    {
+        seek?.Abandon();
+        checkpoints?.Stop();
     }
 
     void IUpdatable.Update()
@@ -188,6 +198,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
             bar.ShowNote(Localization.Text("replayOtherVersion"));
         if (s.Events is { } found)
         {
+            eventsKnown = true;
             Events = found;
             bar.Mark(found, Clock.Seconds);
         }

@@ -29,12 +29,6 @@ internal sealed class ReplaysWindow : Behaviour
 
     private Text problem = null!;
 
-    /// <summary>The replays listed, in the order shown.</summary>
-    public IReadOnlyList<StoredReplay> Listed { get; private set; } = [];
-
-    /// <summary>The rows' Watch buttons, in the order shown.</summary>
-    public IReadOnlyList<Button> WatchButtons { get; private set; } = [];
-
     public static (BackButtonNavigationElement Window, ReplaysWindow List) Build(Transform parent)
     {
         var window = MenuWindows.Screen(parent, WindowName, Localization.Text("replays"));
@@ -45,9 +39,6 @@ internal sealed class ReplaysWindow : Behaviour
         return (window, list);
     }
 
-    /// <summary>The rows' Keep buttons, in the order shown; none on a row kept already.</summary>
-    public IReadOnlyList<Button?> KeepButtons { get; private set; } = [];
-
     // When first shown: the list is read as the window opens, after the scene's build.
     protected override void Start() => Fill();
 
@@ -56,25 +47,17 @@ internal sealed class ReplaysWindow : Behaviour
         foreach (var row in rows) Destroy(row);
         rows.Clear();
         var replays = ReplayStore.Of(gameObject.World).All;
-        Listed = [.. replays.Take(2 * RowsPerColumn)];
-        if (Listed.Count == 0)
+        var listed = replays.Take(2 * RowsPerColumn).ToArray();
+        if (listed.Length == 0)
             StyledWidgets.Label(transform, "Empty", Localization.Text("replaysEmpty"), StyledWidgets.Body, Anchor.Centre, Vector2.Zero, new Vector2(1400f, 80f),
                 color: StyledWidgets.Muted);
-        var watches = new List<Button>();
-        var keeps = new List<Button?>();
-        for (int i = 0; i < Listed.Count; i++)
-        {
-            var at = new Vector2(40f + i / RowsPerColumn * (ColumnWidth + 40f), -30f - i % RowsPerColumn * (RowHeight + 8f));
-            var (watch, keep) = Row(Listed[i], i, at);
-            watches.Add(watch);
-            keeps.Add(keep);
-        }
-        (WatchButtons, KeepButtons) = (watches, keeps);
+        for (int i = 0; i < listed.Length; i++)
+            Row(listed[i], i, new Vector2(40f + i / RowsPerColumn * (ColumnWidth + 40f), -30f - i % RowsPerColumn * (RowHeight + 8f)));
     }
 
     private readonly List<GameObject> rows = new();
 
-    private (Button Watch, Button? Keep) Row(StoredReplay replay, int index, Vector2 at)
+    private void Row(StoredReplay replay, int index, Vector2 at)
     {
         var row = StyledWidgets.Panel(transform, "Replay " + index, Anchor.TopLeft, at, new Vector2(ColumnWidth, RowHeight), StyledWidgets.SlateLight).transform;
         rows.Add(row.gameObject);
@@ -87,17 +70,15 @@ internal sealed class ReplaysWindow : Behaviour
         Cell("Outcome", Localization.Text(replay.Won ? "replayWon" : "replayLost"), 426f, 130f, replay.Won ? StyledWidgets.Green : StyledWidgets.Red, bold: true);
         Cell("Length", new GameTime(replay.FightSeconds).ToString(), 566f, 70f, Color.white);
         var size = new Vector2(110f, RowHeight - 12f);
-        Button? keep = null;
         if (replay.Kept)
             StyledWidgets.Label(row, "Kept", Localization.Text("replayKept"), StyledWidgets.Small, Anchor.Right, new Vector2(-126f, 0f), size, color: StyledWidgets.Gold, bold: true);
         else
         {
-            keep = StyledWidgets.Button(row, KeepButtonName, Localization.Text("replayKeep"), Anchor.Right, new Vector2(-126f, 0f), size, StyledWidgets.Slate, StyledWidgets.Small);
+            var keep = StyledWidgets.Button(row, KeepButtonName, Localization.Text("replayKeep"), Anchor.Right, new Vector2(-126f, 0f), size, StyledWidgets.Slate, StyledWidgets.Small);
             keep.onClick.AddListener(() => Keep(replay, where));
         }
         var watch = StyledWidgets.Button(row, WatchButtonName, Localization.Text("replayWatch"), Anchor.Right, new Vector2(-8f, 0f), size, StyledWidgets.Blue, StyledWidgets.Small);
         watch.onClick.AddListener(() => Watch(replay));
-        return (watch, keep);
     }
 
     private void Keep(StoredReplay replay, string where)

@@ -48,7 +48,6 @@ public sealed class ReplayBar
         note = StyledWidgets.Label(canvas, "Replay Note", "", StyledWidgets.Small, Anchor.Top, new Vector2(0f, -Margin - 72f), new Vector2(900f, 40f),
             color: StyledWidgets.Gold, bold: true);
         var bar = StyledWidgets.Panel(canvas, "Replay Bar", Anchor.Bottom, new Vector2(0f, Margin), new Vector2(1920f - 2f * Margin, Height)).transform;
-        Bar = bar.GetComponent<RectTransform>()!;
 
         Timeline = StyledWidgets.Button(bar, TimelineName, "", Anchor.Top, new Vector2(0f, -18f), new Vector2(1920f - 4f * Margin - 40f, TimelineHeight), StyledWidgets.SlateLight);
         Timeline.hoverLift = 0f;
@@ -119,7 +118,6 @@ public sealed class ReplayBar
     }
 
     public Transform Canvas { get; }
-    public RectTransform Bar { get; }
     public Button Timeline { get; }
     public Button Play { get; }
     public Button Step { get; }

@@ -42,9 +42,6 @@ public sealed class ReplayCamera
         _ => null,
     };
 
-    /// <summary>Where the camera stands.</summary>
-    public Vector3 Position => position;
-
     /// <summary>Watches where the armies meet, as the battle's own camera does.</summary>
     public void WatchFight() => Steering = Mode.Fight;
 

@@ -38,6 +38,7 @@ internal static partial class PerformanceTable
         else page.AppendLine("No display: draw calls, start, loads and the window were not measured.").AppendLine();
         Saving(page);
         LabPlacingBenchmark.Section(page);
+        Recording(page);
         Seeking(page);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");
@@ -159,6 +160,23 @@ internal static partial class PerformanceTable
         page.AppendLine($"| Save | {r.SaveUs:F1} | {r.SaveBytes:N0} |");
         page.AppendLine($"| Load | {r.LoadUs:F1} | {r.LoadBytes:N0} |").AppendLine();
     }
+
+    private static void Recording(StringBuilder page)
+    {
+        Console.WriteLine("perf: recording");
+        page.AppendLine("## Recording battles").AppendLine();
+        page.AppendLine(ReplaySection(ReplayBenchmark.Measure(30)));
+    }
+
+    /// <summary>The recording's rows: a level fought with and without its recorder, the file, the replay's speed.</summary>
+    private static string ReplaySection(ReplayBenchmark.Result r) => new StringBuilder()
+        .AppendLine($"{r.Level} fought headless by the balance's best army, {r.Frames:N0} frames of fight, with its recorder and with the recorder")
+        .AppendLine("taken away at the start, turn about, median of three battles each way (`replay` bench):").AppendLine()
+        .AppendLine("| | µs per frame | Bytes allocated per frame |").AppendLine("|---|---:|---:|")
+        .AppendLine($"| Recorded | {r.RecordedUs:F1} | {r.RecordedBytes:N0} |")
+        .AppendLine($"| Not recorded | {r.UnrecordedUs:F1} | {r.UnrecordedBytes:N0} |").AppendLine()
+        .AppendLine($"The recording takes {r.FileBytes:N0} bytes on file; replayed headless it runs {r.ReplayFramesPerSecond:N0} frames a second.")
+        .ToString();
 
     private static void Seeking(StringBuilder page)
     {

@@ -4,7 +4,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Replays;
 using Marrowlark.Scenes;
-using Marrowlark.Scenes.Replay;
+using Marrowlark.Scenes.Replays;
 
 namespace Marrowlark.Bench;
 

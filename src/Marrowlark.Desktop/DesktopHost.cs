@@ -243,7 +243,7 @@ public sealed class DesktopHost
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
 
             long stepStart = Stopwatch.GetTimestamp();
-            world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            world.Step(options.FixedStep ? 1f / 60f : FrameTime.Quantize(Raylib.GetFrameTime()));
             var stepTime = Stopwatch.GetElapsedTime(stepStart);
             if (!world.IsRunning) return 0;
             audio.Update();

@@ -1,7 +1,7 @@
 using Marrowlark.Scenes.Menu;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Tutorial;
-using Marrowlark.Scenes.Replay;
+using Marrowlark.Scenes.Replays;
 using Marrowlark.Scenes.Showcase;
 using Marrowlark.Scenes.Lab;
 using Marrowlark.Engine;

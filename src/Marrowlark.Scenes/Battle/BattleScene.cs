@@ -89,7 +89,7 @@ public static class BattleScene
         var help = HelpOverlay.Build(parts);
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
-        var recorder = BattleRecordingFeature.Add(parts, statistics, content, levelIndex, seed);
+        var recorder = BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Level(content, levelIndex, seed, parts));
         var features = new BattleFeatures(
             fightCamera,
             placements,

@@ -136,6 +136,26 @@ public class ReplayEndsTheSameTests
         Assert.Equal(recording.Ending, player.Ending);
     }
 
+    [Fact]
+    public void A_replay_of_another_version_says_so_and_plays_to_the_same_end_where_the_rules_are_the_same()
+    {
+        var content = ContentSession.Start(new HeadlessHost().World);
+        var recording = TapsAndSpeedsBattle.Value;
+        Assert.Equal(new ReplayOrigin(true, true, true), ReplayOrigin.Of(recording, content));
+
+        var older = recording with { GameVersion = "0.9.0.0" };
+        var origin = ReplayOrigin.Of(older, content);
+        Assert.False(origin.SameVersion);
+        Assert.True(origin.EndsAsRecorded);
+        var player = ReplayWorlds.Replay(older);
+        player.RunToEnd();
+        Assert.Equal(recording.Ending, player.Ending);
+
+        // Other rules, or another field under the same name: it says the end may differ.
+        Assert.False(ReplayOrigin.Of(recording with { ContentHash = recording.ContentHash ^ 1 }, content).EndsAsRecorded);
+        Assert.False(ReplayOrigin.Of(recording with { Setup = recording.Setup with { LevelHash = 1 } }, content).SameField);
+    }
+
     private static readonly Lazy<BattleRecording> TapsAndSpeedsBattle = new(() => Scripted("level2", TapsAndSpeeds));
 
     /// <summary>Plays a script on a level's scene in a new world and returns the battle's recording.</summary>

@@ -6,7 +6,7 @@ using Marrowlark.Replays;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine.UI;
 using Marrowlark.Scenes.Menu;
-using Marrowlark.Scenes.Replay;
+using Marrowlark.Scenes.Replays;
 using Marrowlark.Tests.Battle;
 
 namespace Marrowlark.Tests.Replays;
@@ -158,7 +158,7 @@ public class ReplayViewTests
         f.Click(view.Bar.Hero);
         Assert.Equal(ReplayCamera.Mode.Hero, view.Camera.Steering);
         f.Host.StepSeconds(2f, Frame);
-        var hero = view.Player!.Battle.hero;
+        var hero = view.Player!.Battle.hero!;
         if (!hero.Dead) Assert.InRange(Vector3.Distance(camera.transform.position, hero.transform.position), 2f, 12f);
 
         f.Click(view.Bar.FreeCamera);

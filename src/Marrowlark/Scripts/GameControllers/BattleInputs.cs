@@ -11,6 +11,7 @@ namespace Marrowlark.GameControllers;
 public sealed class BattleInputs
 {
     private bool feeding;
+    private bool byGame;
 
     /// <summary>A warrior placed: the warrior, its kind and the ground point.</summary>
     public event Action<Warrior, WarriorData, Vector3>? Placed;
@@ -24,8 +25,19 @@ public sealed class BattleInputs
     /// <summary>True while a replay drives the battle: the player's clicks and taps change nothing.</summary>
     public bool FromReplay { get; set; }
 
-    /// <summary>Whether an input may go through now: always in a live battle, only the fed ones in a replay.</summary>
-    public bool Accepts => !FromReplay || feeding;
+    /// <summary>Whether an input may go through now: always in a live battle, only the fed ones and the game's own in a replay.</summary>
+    public bool Accepts => !FromReplay || feeding || byGame;
+
+    /// <summary>True while the game itself makes an input (a scene that starts its own fight): a replay makes it again itself, so it is not recorded.</summary>
+    public bool MadeByGame => byGame;
+
+    /// <summary>Makes an input on the game's own account, as a scene's logic does.</summary>
+    public void ByGame(Action input)
+    {
+        byGame = true;
+        try { input(); }
+        finally { byGame = false; }
+    }
 
     /// <summary>Runs a replayed input as if the player had made it.</summary>
     public void Feed(Action input)

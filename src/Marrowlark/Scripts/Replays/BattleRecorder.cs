@@ -19,7 +19,8 @@ public sealed class BattleRecorder : Behaviour
     public GameState referee = null!;
     public BattleStatistics statistics = null!;
     public GameMessage messages = null!;
-    public PlayerWarrior hero = null!;
+    /// <summary>The player's hero; a Lab fight may have none.</summary>
+    public PlayerWarrior? hero;
     /// <summary>The battle's setup as it stood when built; the hero's numbers are filled in at the start.</summary>
     public BattleSetup setup = null!;
     /// <summary>Who made the recording: the game's version and the content's hash.</summary>
@@ -34,6 +35,7 @@ public sealed class BattleRecorder : Behaviour
     private int inputsEnded = -1;
     private float lastScale;
     private float startedAt = -1f;
+    private int startFrame = -1;
     private bool enemiesJoined;
     private bool joinsPending;
     private InputPhase? phase;
@@ -154,7 +156,8 @@ public sealed class BattleRecorder : Behaviour
     {
         if (startedAt >= 0f) return;
         startedAt = Time.timeSinceLevelLoad;
-        Add(BattleInput.Start(Frame));
+        startFrame = Frame;
+        if (!army.Inputs.MadeByGame) Add(BattleInput.Start(Frame));
         setup = setup with { Hero = RecordedProgress.Hero(GameData.Instance!, hero) };
     }
 
@@ -179,7 +182,8 @@ public sealed class BattleRecorder : Behaviour
             army.Placements.PlacedCount,
             statistics.Kinds.Sum(k => k.Fell),
             statistics.Kinds.Sum(k => k.Killed) + statistics.HeroKills + statistics.TapKills,
-            roster.Count(w => w.CompareTag("Enemy")));
+            roster.Count(w => w.CompareTag("Enemy")),
+            startFrame);
         Recording = new BattleRecording(gameVersion, contentHash, App.WallClock.Now, setup, frameTimes.ToArray(), inputs.ToArray(), ending);
         Recorded?.Invoke(Recording);
     }

@@ -70,7 +70,10 @@ public sealed record BattleSetup(
     RecordedHero Hero,
     string LabSetup = "");
 
-/// <summary>How a battle ended: the outcome, the fight's length and score, the statistics, and one hash of every warrior's end.</summary>
+/// <summary>
+/// How a battle ended: the outcome, the fight's length and score, the statistics, one hash of every warrior's end, and
+/// the frame the fight started in (the Lab's starts itself, so no input says so).
+/// </summary>
 public sealed record BattleEnding(
     bool Won,
     int Frame,
@@ -81,7 +84,8 @@ public sealed record BattleEnding(
     int Placed,
     int Fell,
     int Killed,
-    int EnemiesAtStart);
+    int EnemiesAtStart,
+    int StartFrame = -1);
 
 /// <summary>
 /// A battle as recorded: who made it (game version and content hash), when, what decided it, every frame's real

@@ -11,10 +11,10 @@ public static class RecordedProgress
         data.warriorsData.warriors.Select(k => new RecordedKind(k.charName, k.bought, k.upgradeLevel)).ToArray();
 
     /// <summary>The hero as it starts: its numbers, and the skills and outfit they come from.</summary>
-    public static RecordedHero Hero(GameData data, PlayerWarrior hero)
+    public static RecordedHero Hero(GameData data, PlayerWarrior? hero)
     {
         var worn = data.customiztionData;
-        return new RecordedHero(hero.currentHp, hero.PlayerAttack, hero.SpeedAtStart,
+        return new RecordedHero(hero?.currentHp ?? 0f, hero?.PlayerAttack ?? 0f, hero?.SpeedAtStart ?? 0f,
             data.upgradeData.Select(u => u.CurrentUpgradeLevel).ToArray(),
             [worn.skinCurrentIndex, worn.hairCurrentIndex, worn.hatCurrentIndex, worn.weaponCurrentIndex, worn.shieldCurrentIndex]);
     }

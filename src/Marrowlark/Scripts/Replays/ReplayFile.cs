@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
+using Marrowlark.Engine.Core;
 using Marrowlark.Engine.Platform;
 
 namespace Marrowlark.Replays;
@@ -80,6 +81,7 @@ public static class ReplayFile
         w.Write(e.Fell);
         w.Write(e.Killed);
         w.Write(e.EnemiesAtStart);
+        w.Write(e.StartFrame);
     }
 
     private static void WriteSetup(BinaryWriter w, BattleSetup s)
@@ -112,6 +114,8 @@ public static class ReplayFile
         foreach (int v in values) w.Write(v);
     }
 
+    // Each run of one exact time: its length with a mark, then the time as whole ticks where that gives it back to the
+    // bit (the window's times), else its four bytes (a headless sixtieth of a second).
     private static void WriteFrameTimes(BinaryWriter w, IReadOnlyList<float> times)
     {
         w.Write7BitEncodedInt(times.Count);
@@ -120,8 +124,11 @@ public static class ReplayFile
             uint bits = BitConverter.SingleToUInt32Bits(times[i]);
             int run = 1;
             while (i + run < times.Count && BitConverter.SingleToUInt32Bits(times[i + run]) == bits) run++;
-            w.Write(bits);
-            w.Write7BitEncodedInt(run);
+            int ticks = FrameTime.Ticks(times[i]);
+            bool inTicks = BitConverter.SingleToUInt32Bits(ticks / FrameTime.TicksPerSecond) == bits;
+            w.Write7BitEncodedInt(run << 1 | (inTicks ? 1 : 0));
+            if (inTicks) w.Write7BitEncodedInt(ticks);
+            else w.Write(bits);
             i += run;
         }
     }
@@ -177,7 +184,8 @@ public static class ReplayFile
             });
         }
         var ending = new BattleEnding(r.ReadBoolean(), Count(r, MaxFrames, "the last frame"), Finite(r), r.ReadInt32(), r.ReadUInt64(), r.ReadUInt64(),
-            r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+            r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+        if (ending.StartFrame < -1 || ending.StartFrame >= times.Length) throw new ReplayFileException("a start after the last frame");
         return new BattleRecording(version, contentHash, new DateTime(ticks, DateTimeKind.Utc).ToLocalTime(), setup, times, inputs, ending);
     }
 
@@ -205,10 +213,12 @@ public static class ReplayFile
         var times = new List<float>(Math.Min(count, 1 << 16));
         while (times.Count < count)
         {
-            float time = BitConverter.UInt32BitsToSingle(r.ReadUInt32());
-            if (!float.IsFinite(time) || time < 0f) throw new ReplayFileException("a frame time out of range");
-            int run = Count(r, count - times.Count, "a run of frames");
-            if (run == 0) throw new ReplayFileException("an empty run of frames");
+            int head = r.Read7BitEncodedInt();
+            int run = head >>> 1;
+            if (run == 0 || run > count - times.Count) throw new ReplayFileException("a run of frames out of range");
+            float time = (head & 1) == 1 ? Count(r, (int)(Clock.MaxFrameTime * FrameTime.TicksPerSecond), "a frame time") / FrameTime.TicksPerSecond
+                : BitConverter.UInt32BitsToSingle(r.ReadUInt32());
+            if (!float.IsFinite(time) || time < 0f || time > Clock.MaxFrameTime) throw new ReplayFileException("a frame time out of range");
             for (int i = 0; i < run; i++) times.Add(time);
         }
         return [.. times];

@@ -55,7 +55,8 @@ public sealed class ReplayPlayer
 
     /// <summary>
     /// Builds the recorded battle in a world whose scenes are registered and whose game data exists, and nothing else of a
-    /// battle: the recorded kinds, skills and outfit are given to its game data, and the scene is built at once.
+    /// battle: the recorded kinds, skills and outfit are given to its game data, and the scene is built at once. A Lab
+    /// battle needs its setup given to the world first (the scenes' <c>ReplayBattles.Begin</c> does both).
     /// </summary>
     public static ReplayPlayer Begin(World world, BattleRecording recording)
     {

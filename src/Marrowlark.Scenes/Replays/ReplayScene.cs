@@ -1,7 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.Scenes.Battle;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>The replay scene: the bar and camera of <see cref="ReplayView"/> over a recorded battle, opened by a request to watch it again.</summary>
 public static class ReplayScene

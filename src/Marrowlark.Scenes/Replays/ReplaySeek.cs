@@ -3,7 +3,7 @@ using Marrowlark.GameControllers;
 using Marrowlark.Replays;
 using Marrowlark.Scenes.Battle;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// A seek under way on a worker: the battle rebuilt in a fresh world and stepped headless to the frame, nothing drawn;

@@ -11,7 +11,7 @@ using Marrowlark.Replays;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Menu;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// Plays a recording in the battle's own view: the battle is a world of its own that this one shows and feeds its
@@ -194,7 +194,7 @@ public sealed class ReplayView : Behaviour, IUpdatable
             return;
         }
         var player = s.Player;
-        if (Player is null && (player.Missing.Count > 0 || recording.GameVersion != BattleRecordingFeature.GameVersion))
+        if (Player is null && (player.Missing.Count > 0 || recording.GameVersion != ReplayOrigin.GameVersion))
             bar.ShowNote(Localization.Text("replayOtherVersion"));
         if (s.Events is { } found)
         {

@@ -1,7 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.Replays;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// Battles of a replay kept standing at moments along its fight, so a seek steps on from the nearest one before the

@@ -3,7 +3,7 @@ using Marrowlark.Engine.Platform;
 using Marrowlark.Replays;
 using Marrowlark.Scenes.Session;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// A fresh world for a replay's battle, on in-memory services and a content session of its own: the battle replayed
@@ -25,6 +25,6 @@ public static class ReplayWorld
         var content = SceneContent.Start(world);
         registerScenes(world, content);
         world.Build(() => content.EnsureGameData());
-        return ReplayPlayer.Begin(world, recording);
+        return ReplayBattles.Begin(world, content, recording);
     }
 }

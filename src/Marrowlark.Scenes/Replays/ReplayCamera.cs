@@ -5,7 +5,7 @@ using Marrowlark.GameControllers;
 using Marrowlark.Replays;
 using Marrowlark.Warriors;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// The replay's camera, steered from the view in real time whatever the replay's speed, even paused: free (drag to

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>The speeds a replay plays at, from a tenth to sixteen times the battle's own pace.</summary>
 public static class ReplaySpeeds

@@ -1,7 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.Replays;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// A recording's frames against the fight's own clock: game seconds since the start after each frame, read from the

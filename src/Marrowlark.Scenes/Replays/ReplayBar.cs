@@ -7,7 +7,7 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
-namespace Marrowlark.Scenes.Replay;
+namespace Marrowlark.Scenes.Replays;
 
 /// <summary>
 /// The replay's bar of controls along the bottom of the screen: the timeline with the fight's events, which seeks where

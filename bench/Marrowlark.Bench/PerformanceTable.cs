@@ -38,6 +38,7 @@ internal static partial class PerformanceTable
         else page.AppendLine("No display: draw calls, start, loads and the window were not measured.").AppendLine();
         Saving(page);
         LabPlacingBenchmark.Section(page);
+        PredictBenchmark.Section(page, Captured);
         Recording(page);
         Seeking(page);
         File.WriteAllText(file, page.ToString());
@@ -67,18 +68,18 @@ internal static partial class PerformanceTable
         Console.WriteLine("perf: the battle step");
         page.AppendLine("## The battle step").AppendLine();
         page.AppendLine("Headless battles of equal armies (`battle` bench) at 1,000, 5,000 and 10,000 a side, each step on one thread, on the workers and as the game chooses, in turns:").AppendLine();
-        page.AppendLine("```text").Append(Captured(BattleBenchmark.Run, BattleSizes.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray())).AppendLine("```").AppendLine();
+        page.AppendLine("```text").Append(Captured(() => BattleBenchmark.Run(BattleSizes.Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray()))).AppendLine("```").AppendLine();
         page.AppendLine("The real grand battle scene headless (`battle scene`): figures, posers, bars and discs, a frame of one physics step:").AppendLine();
-        page.AppendLine("```text").Append(Captured(BattleBenchmark.Run, ["scene"])).AppendLine("```").AppendLine();
+        page.AppendLine("```text").Append(Captured(() => BattleBenchmark.Run(["scene"]))).AppendLine("```").AppendLine();
     }
 
     /// <summary>A bench's own report, word for word: its columns are its own to change.</summary>
-    private static string Captured(Action<string[]> bench, string[] args)
+    private static string Captured(Action run)
     {
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);
-        try { bench(args); }
+        try { run(); }
         finally { Console.SetOut(console); }
         return output.ToString();
     }
@@ -183,7 +184,7 @@ internal static partial class PerformanceTable
         Console.WriteLine("perf: seeking in a replay");
         page.AppendLine("## Seeking in a replay").AppendLine();
         page.AppendLine(SeekBenchmark.Intro).AppendLine();
-        page.AppendLine("```text").Append(Captured(SeekBenchmark.Run, [])).AppendLine("```").AppendLine();
+        page.AppendLine("```text").Append(Captured(() => SeekBenchmark.Run([]))).AppendLine("```").AppendLine();
     }
 
     /// <summary>Milliseconds from starting the game to its log saying the first frame is on screen.</summary>

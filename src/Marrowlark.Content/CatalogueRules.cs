@@ -30,6 +30,9 @@ internal static partial class CatalogueRules
         ["labSetupOverlapping"] = 2, ["labSetupBadName"] = 2, ["labSetupMissing"] = 2, ["labSetupNotSaved"] = 2, ["labSetupNameTaken"] = 2,
         ["labRefusedOffField"] = 1, ["labRefusedOutsideZone"] = 1, ["labRefusedBlocked"] = 1, ["labRefusedSpotTaken"] = 1,
         ["labRefusedSideFull"] = 1, ["labRefusedUnknownKind"] = 1,
+        ["labPredictRunning"] = 2, ["labPredictCancelled"] = 1, ["labPredictFailed"] = 1, ["labPredictClear"] = 1, ["labPredictSettled"] = 1,
+        ["labPredictAll"] = 1, ["labPredictWin"] = 1, ["labPredictDraw"] = 1, ["labPredictLoss"] = 1, ["labPredictShare"] = 3,
+        ["labPredictLength"] = 1, ["labPredictYours"] = 1, ["labPredictTheirs"] = 1, ["labPredictGlance"] = 3,
     };
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>

@@ -3,6 +3,8 @@ using Marrowlark.Content.Lab;
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Headless;
+using Marrowlark.Engine.Navigation;
+using Marrowlark.Engine.Rendering;
 using Marrowlark.GameControllers;
 using Marrowlark.Lab;
 using Marrowlark.Scenes.Battle;
@@ -108,6 +110,7 @@ public static class LabBattle
             foreach (float _ in Build(catalogues, gameData, setup, made => fight = made)) { }
             return fight;
         });
+        Headless(host.World);
         host.Step(2, Clock.FixedStep);
         fight!.Army.StartBattle();
         while (fight.Referee.Outcome is null)
@@ -116,6 +119,17 @@ public static class LabBattle
             host.World.Step(Clock.FixedStep);
         }
         return fight.Referee.Outcome;
+    }
+
+    /// <summary>
+    /// What a world nobody draws can go without, none of it part of the fight: effects emit the least they can, and
+    /// the crowd steps on the fight's own thread, as the fights of a prediction already fill the other cores.
+    /// </summary>
+    private static void Headless(World world)
+    {
+        using var running = world.Enter();
+        RenderSettings.effectDensity = 0f;
+        NavigationArea.Current.Workers = WorkerPool.None;
     }
 
     private static Warrior Stand(Template template, WarriorData record, Vector2 at, Quaternion facing)

@@ -58,7 +58,7 @@ public static class LabFieldWindow
     private static void Choose(LabParts parts, string ground)
     {
         if (ground != parts.Editor.Field.Ground)
-            parts.Editor.Load(parts.Editor.Setup with { Ground = ground }, LabGrounds.Field(parts.Content.Catalogues.Content, ground));
+            parts.Editor.ChangeGround(LabGrounds.Field(parts.Content.Catalogues.Content, ground));
         parts.Loader.Load(LabScene.Name);
     }
 }

@@ -32,6 +32,9 @@ public static class LabScene
     public const string EqualiseButtonName = "Lab Equalise";
     public const string PredictSlotName = "Predict Slot";
 
+    /// <summary>Where the Lab's camera first stands and looks.</summary>
+    public static readonly CameraSetup EditCamera = new(new Vector3(0f, 46f, -66f), new Vector3(0f, 0f, -6f), 50f);
+
     private const float Margin = 16f;
     // A side's zone is half the field: a faint tint, so the ground and its scenery still read through it.
     private const float ZoneAlpha = 0.28f;
@@ -60,7 +63,9 @@ public static class LabScene
 
         BattleField.Build(layout, ground.GetAwaiter().GetResult());
         Zones(editor.Field);
-        var camera = BattleField.Camera(layout);
+        // Closer than the fight's first view: the front ranks either side of the middle line, where most setups begin;
+        // the wheel brings the whole field in.
+        var camera = BattleField.Camera(layout with { Camera = EditCamera });
         yield return 0.5f;
 
         var models = catalogues.Content.Warriors.Warriors.ToDictionary(k => k.CharName, k => k.Model);
@@ -101,7 +106,7 @@ public static class LabScene
         LabFieldWindow.Add(parts, fieldButton);
         LabSetupWindows.Add(parts);
         LabShareWindows.Add(parts);
-        // The prediction joins here, its button and panel in parts.PredictSlot.
+        LabPrediction.Add(parts);
         built?.Invoke(parts);
         yield return 1f;
     }

@@ -48,6 +48,21 @@ public class LabFightTests
     }
 
     [Fact]
+    public void A_lab_fight_built_as_a_scene_ends_as_the_headless_run_from_the_same_seed()
+    {
+        var setup = LabFixture.Mixed("level5");
+        var host = new HeadlessHost(seed: 11);
+        var content = SceneContent.Start(host.World);
+        LabFight? fight = null;
+        host.World.Scenes.Register("lab fixture", () => LabBattle.Build(content.Catalogues, content.EnsureGameData(), setup, made => fight = made));
+        host.World.Scenes.LoadNow("lab fixture");
+        host.Step(2, Step);
+        fight!.Army.StartBattle();
+        Assert.True(host.StepUntil(() => fight.Referee.Outcome is not null, (int)(LabReferee.TimeLimit / Step) + 10, Step));
+        Assert.Equal(LabBattle.Run(LabFixture.Catalogues, setup, seed: 11), fight.Referee.Outcome);
+    }
+
+    [Fact]
     public void Lab_fights_on_several_threads_at_once_end_as_each_does_alone()
     {
         LabSetup[] setups = [LabFixture.Mixed(), LabFixture.Mixed("open"), LabFixture.Mixed("level5")];

@@ -20,9 +20,6 @@ public sealed class LabReferee : Behaviour, IFixedUpdatable
     /// <summary>The end, once the fight has ended.</summary>
     public LabOutcome? Outcome { get; private set; }
 
-    /// <summary>Game seconds since the start.</summary>
-    public float Seconds => seconds;
-
     public event Action<LabOutcome>? Ended;
 
     public void FixedUpdate()

@@ -1,3 +1,5 @@
+using Marrowlark.Engine.Input;
+using Marrowlark.Settings;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -33,7 +35,15 @@ internal static partial class CatalogueRules
         ["labPredictRunning"] = 2, ["labPredictCancelled"] = 1, ["labPredictFailed"] = 1, ["labPredictClear"] = 1, ["labPredictSettled"] = 1,
         ["labPredictAll"] = 1, ["labPredictWin"] = 1, ["labPredictDraw"] = 1, ["labPredictLoss"] = 1, ["labPredictShare"] = 3,
         ["labPredictLength"] = 1, ["labPredictYours"] = 1, ["labPredictTheirs"] = 1, ["labPredictGlance"] = 3,
+        // The help's rows and the Controls window's lines, filled with keys as bound.
+        ["helpRowKeys"] = 1, ["helpUndoKeys"] = 1, ["helpPanKeys"] = 1, ["helpTurnKeys"] = 1, ["helpFollowKeys"] = 1, ["helpFightViewKeys"] = 1,
+        ["helpPauseKeys"] = 1, ["helpHelpKeys"] = 1, ["helpBarsKeys"] = 1, ["helpSlowKeys"] = 1, ["helpPhotoKeys"] = 1, ["helpPhoto"] = 1,
+        ["photoHint"] = 2, ["controlsPress"] = 1, ["controlsBound"] = 2, ["controlsTaken"] = 4, ["controlsTakenUnbound"] = 3,
     };
+
+    /// <summary>Keys the code builds from the names of the bindable actions and of the keys.</summary>
+    public static IEnumerable<string> ControlTextKeys =>
+        GameActions.All.Select(KeyNames.TextKeyOf).Concat(Enum.GetValues<Key>().Select(KeyNames.TextKeyOf).OfType<string>());
 
     /// <summary>The most warriors the levels may stand on one field, both armies together; the largest level has 10,000.</summary>
     public const int MostWarriorsInABattle = 20_000;
@@ -88,7 +98,7 @@ internal static partial class CatalogueRules
     {
         var english = texts[Catalogues.FallbackLanguage];
         var englishCheck = new ContentCheck(Path.Combine(Catalogues.LocalizationFolder, Catalogues.FallbackLanguage + ".json"));
-        foreach (var key in CodeKeys) englishCheck.That(english.ContainsKey(key), key, "the game asks for this key but it has no text");
+        foreach (var key in CodeKeys.Concat(ControlTextKeys)) englishCheck.That(english.ContainsKey(key), key, "the game asks for this key but it has no text");
         foreach (var (language, table) in texts)
         {
             var check = new ContentCheck(Path.Combine(Catalogues.LocalizationFolder, language + ".json"));

@@ -226,7 +226,11 @@ public sealed class DesktopHost
 
             ReadOnlySpan<ScriptStep> steps = ReadOnlySpan<ScriptStep>.Empty;
             bool fullScreenKey = false;
-            if (script is null) fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world), TextEntry.Of(world));
+            if (script is null)
+            {
+                fullScreenKey = feed.FeedDevices(PointerInput.Of(world), Keyboard.Of(world), TextEntry.Of(world));
+                GamepadFeed.Feed(Gamepad.Of(world));
+            }
             else
             {
                 var waiting = script.Waiting;

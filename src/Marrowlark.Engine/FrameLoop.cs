@@ -19,9 +19,19 @@ internal sealed class FrameLoop(World world)
 
         // Input: the pointer as the host reported it, routed to the widgets, then read as gestures. What it does to
         // the time scale (a pause, a speed) holds for this frame's game time already.
+        // The pad first, so that B goes back with the pointer's back key in this frame; the mouse or a key used takes over from the pad.
+        var pad = world.TryModule<Gamepad>();
+        pad?.Latch(PointerInput.Of(world));
         world.TryModule<PointerInput>()?.Latch();
         world.TryModule<Keyboard>()?.Latch();
         world.TryModule<TextEntry>()?.Latch();
+        // After every input device: an action's press is read from all of them.
+        world.TryModule<ActionMap>()?.Latch();
+        if (pad is not null)
+        {
+            pad.NoteOtherInput(world.TryModule<PointerInput>()?.UsedThisFrame == true || world.TryModule<Keyboard>()?.UsedThisFrame == true);
+            world.TryModule<PadCursor>()?.Drive(pad, PointerInput.Of(world));
+        }
         world.TryModule<UIEventSystem>()?.Route();
         world.TryModule<Gestures>()?.Recognise();
         world.TryModule<InputPhase>()?.End(clock);

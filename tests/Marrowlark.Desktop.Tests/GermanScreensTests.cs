@@ -17,6 +17,7 @@ public class GermanScreensTests
     private static readonly Dictionary<string, (string Scene, Action<HeadlessScreen> Reach)> Reach = new()
     {
         ["settings"] = ("menuScene", s => s.Click("Settings Button")),
+        ["controls"] = ("menuScene", s => { s.Click("Settings Button"); s.Click("Controls Button"); }),
         ["free prize"] = ("menuScene", s => s.Click("Free Prize Button")),
         ["level select"] = ("menuScene", s => s.Click("Play Button")),
         ["battle cards"] = ("level1", s => { CloseMessages(s); s.Click("Melee Tab"); }),

@@ -25,6 +25,7 @@ public class ScreenLayoutTests
         ("upgrades", "menuScene", s => s.Click("Upgrades Button")),
         ("outfit", "menuScene", s => s.Click("Outfit Button")),
         ("settings", "menuScene", s => s.Click("Settings Button")),
+        ("controls", "menuScene", s => { s.Click("Settings Button"); s.Click("Controls Button"); }),
         ("free prize", "menuScene", s => s.Click("Free Prize Button")),
         ("battle message", "level1", _ => { }),
         ("battle placing", "level1", CloseMessages),

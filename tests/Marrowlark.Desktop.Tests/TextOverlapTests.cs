@@ -45,6 +45,27 @@ public class TextOverlapTests
         Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_controls_window_keeps_its_texts_apart_and_every_widget_inside_the_window(int width, int height)
+    {
+        var screen = new HeadlessScreen("menuScene", width, height);
+        screen.Host.Step(30);
+        screen.Click("Settings Button");
+        screen.Click("Controls Button");
+        var faults = TextOverlaps(screen.Host.World).ToList();
+        var window = new Rect(0, 0, width, height);
+        var widgets = screen.Host.World.Objects.Where(g => !g.IsDestroyed && g.activeInHierarchy && IsUnder(g.transform, "Controls") && g.GetComponent<RectTransform>() is not null);
+        foreach (var widget in widgets)
+        {
+            var rect = widget.GetComponent<RectTransform>()!.GetScreenRect();
+            if (rect.xMin < window.xMin - 0.5f || rect.yMin < window.yMin - 0.5f || rect.xMax > window.xMax + 0.5f || rect.yMax > window.yMax + 0.5f)
+                faults.Add($"{widget.name} {rect} leaves the window");
+        }
+        Assert.True(screen.Shown("Key pause 1") is not null, "the Controls window did not open");
+        Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
     /// <summary>The screen rectangle of the named widget, under the named ancestor when one is given.</summary>
     private static Rect Rect(HeadlessScreen screen, string name, string? under = null) =>
         screen.Host.World.Objects.First(g => !g.IsDestroyed && g.name == name && g.GetComponent<RectTransform>() is not null && (under is null || IsUnder(g.transform, under)))

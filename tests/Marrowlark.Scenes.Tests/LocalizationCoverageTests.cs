@@ -23,6 +23,7 @@ public partial class LocalizationCoverageTests
         Assert.True(keys.Count > 40, $"only {keys.Count} keys were found in the code");
         keys.AddRange(CatalogueRules.CodeKeys.Select(k => (k, "CatalogueRules.CodeKeys")));
         keys.AddRange(HelpOverlay.Controls.SelectMany(c => new[] { c.Control, c.Action }).Select(k => (k, "HelpOverlay.Controls")));
+        keys.AddRange(HelpOverlay.PadControls.SelectMany(c => new[] { c.Control, c.Action }).Select(k => (k, "HelpOverlay.PadControls")));
         Assert.True(Real.Content.Texts.Count >= 2, "the game speaks fewer than two languages");
         var missing = from language in Real.Content.Texts
                       from use in keys

@@ -12,16 +12,21 @@ internal sealed class PointerFeed
 {
     private readonly List<(bool down, Vector2 at)> buttonEvents = new();
 
-    // Each engine key and the window system's keys that make it.
-    private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap =
-    [
-        (Key.W, [KeyboardKey.W]), (Key.A, [KeyboardKey.A]), (Key.S, [KeyboardKey.S]), (Key.D, [KeyboardKey.D]),
-        (Key.Q, [KeyboardKey.Q]), (Key.E, [KeyboardKey.E]), (Key.F, [KeyboardKey.F]), (Key.H, [KeyboardKey.H]),
-        (Key.P, [KeyboardKey.P]), (Key.Z, [KeyboardKey.Z]), (Key.M, [KeyboardKey.M]), (Key.C, [KeyboardKey.C]),
-        (Key.Up, [KeyboardKey.Up]), (Key.Down, [KeyboardKey.Down]), (Key.Left, [KeyboardKey.Left]), (Key.Right, [KeyboardKey.Right]),
-        (Key.Home, [KeyboardKey.Home]), (Key.Space, [KeyboardKey.Space]), (Key.F1, [KeyboardKey.F1]), (Key.Enter, [KeyboardKey.Enter, KeyboardKey.KpEnter]),
-        (Key.Shift, [KeyboardKey.LeftShift, KeyboardKey.RightShift]), (Key.Control, [KeyboardKey.LeftControl, KeyboardKey.RightControl]),
-    ];
+    // Set before the key map, which reads it: static fields start in the order they are written.
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    // Each engine key and the window system's keys that make it: most by the same name, the rest here.
+    private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap = Enum.GetValues<Key>().Where(k => k != Key.Question).Select(k => (k, WindowKeys(k))).ToArray();
+
+    private static KeyboardKey[] WindowKeys(Key key) => key switch
+    {
+        Key.Enter => [KeyboardKey.Enter, KeyboardKey.KpEnter],
+        Key.Shift => [KeyboardKey.LeftShift, KeyboardKey.RightShift],
+        Key.Control => [KeyboardKey.LeftControl, KeyboardKey.RightControl],
+        Key.Alt => [KeyboardKey.LeftAlt, KeyboardKey.RightAlt],
+        >= Key.D0 and <= Key.D9 => [Enum.Parse<KeyboardKey>(DigitNames[key - Key.D0]), Enum.Parse<KeyboardKey>("Kp" + (key - Key.D0))],
+        _ => [Enum.Parse<KeyboardKey>(key.ToString())],
+    };
 
     /// <summary>Feeds the real mouse and keyboard, in window pixels, Esc as the back key, typed text (Ctrl+V pastes); true when F11 was pressed an odd number of times.</summary>
     public bool FeedDevices(PointerInput pointer, Keyboard keyboard, TextEntry text)

@@ -77,6 +77,7 @@ public sealed class WidgetPainter
             }
         }
         Clip(null);
+        PadMarks.Draw(world, nodes);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

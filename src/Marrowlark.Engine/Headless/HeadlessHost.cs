@@ -73,6 +73,16 @@ public sealed class HeadlessHost
         Step(1, frameSeconds);
     }
 
+    /// <summary>Presses a pad button for a frame and lets it go for a frame, as a quick press of a player's thumb.</summary>
+    public void PressPad(PadButton button, float frameSeconds = 1f / 60f)
+    {
+        var pad = Gamepad.Of(World);
+        pad.SetHeld(button, true);
+        Step(1, frameSeconds);
+        pad.SetHeld(button, false);
+        Step(1, frameSeconds);
+    }
+
     /// <summary>
     /// Presses a button as a player would, a frame down and a frame up at its centre; throws when it is hidden, cannot be
     /// pressed or something covers its centre.

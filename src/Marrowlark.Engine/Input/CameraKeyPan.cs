@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Marrowlark.Engine.Input;
 
-/// <summary>Pans the camera's object over the ground with WASD and the arrow keys, along its own heading, within the pan bounds.</summary>
+/// <summary>Pans the camera's object over the ground with the pan actions (WASD and the arrow keys unless rebound) or the pad's right stick, along its own heading, within the pan bounds.</summary>
 public sealed class CameraKeyPan : Behaviour, IUpdatable
 {
     /// <summary>Ground covered in a real second, as a share of the camera's height, so the pan feels alike at every height.</summary>
@@ -13,9 +13,14 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Of(gameObject.World);
-        float ahead = Axis(keys, Key.W, Key.Up) - Axis(keys, Key.S, Key.Down);
-        float across = Axis(keys, Key.D, Key.Right) - Axis(keys, Key.A, Key.Left);
+        var actions = ActionMap.Of(gameObject.World);
+        float ahead = Axis(actions, CameraActions.PanForward) - Axis(actions, CameraActions.PanBack);
+        float across = Axis(actions, CameraActions.PanRight) - Axis(actions, CameraActions.PanLeft);
+        if (gameObject.World.TryModule<Gamepad>() is { } pad)
+        {
+            ahead -= pad.RightStick.Y;
+            across += pad.RightStick.X;
+        }
         if (ahead == 0f && across == 0f) return;
 
         var t = transform;
@@ -23,11 +28,14 @@ public sealed class CameraKeyPan : Behaviour, IUpdatable
         if (forward.LengthSquared() < 1e-6f) forward = new Vector3(t.up.X, 0f, t.up.Z);
         forward = Vector3.Normalize(forward);
         var right = new Vector3(-forward.Z, 0f, forward.X); // the engine's right is forward x up
-        var step = Vector3.Normalize(forward * ahead + right * across) * (MathF.Max(1f, t.position.Y) * heightsPerSecond * gameObject.World.Clock.unscaledDeltaTime);
+        // Keys held together move no faster than one; a stick half leant moves at half the speed.
+        var way = forward * ahead + right * across;
+        if (way.LengthSquared() > 1f) way = Vector3.Normalize(way);
+        var step = way * (MathF.Max(1f, t.position.Y) * heightsPerSecond * gameObject.World.Clock.unscaledDeltaTime);
         var position = t.position + step;
         t.position = GetComponent<CameraMove>() is { } move ? move.ClampToBounds(position) : position;
         MovedByPlayer?.Invoke();
     }
 
-    private static float Axis(Keyboard keys, Key key, Key arrow) => keys.IsHeld(key) || keys.IsHeld(arrow) ? 1f : 0f;
+    private static float Axis(ActionMap actions, InputAction action) => actions.IsHeld(action) ? 1f : 0f;
 }

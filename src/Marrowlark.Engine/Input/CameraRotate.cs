@@ -2,13 +2,9 @@ using System.Numerics;
 
 namespace Marrowlark.Engine.Input;
 
-/// <summary>Turns the camera's object around the ground point in the middle of its view: two keys, or a drag with the secondary button.</summary>
+/// <summary>Turns the camera's object around the ground point in the middle of its view: the two turn actions, or a drag with the secondary button.</summary>
 public sealed class CameraRotate : Behaviour, IUpdatable
 {
-    /// <summary>The key that takes the camera round to its left.</summary>
-    public Key leftKey = Key.Q;
-    /// <summary>The key that takes the camera round to its right.</summary>
-    public Key rightKey = Key.E;
     /// <summary>Degrees a held key turns in a real second.</summary>
     public float degreesPerSecond = 90f;
     /// <summary>Degrees a secondary drag turns per pixel across.</summary>
@@ -26,11 +22,11 @@ public sealed class CameraRotate : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Of(gameObject.World);
+        var actions = ActionMap.Of(gameObject.World);
         var pointer = PointerInput.Of(gameObject.World);
         float degrees = 0f;
-        if (keys.IsHeld(leftKey)) degrees -= degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
-        if (keys.IsHeld(rightKey)) degrees += degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
+        if (actions.IsHeld(CameraActions.TurnLeft)) degrees -= degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
+        if (actions.IsHeld(CameraActions.TurnRight)) degrees += degreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
 
         float x = pointer.Position.X;
         if (pointer.SecondaryPressedThisFrame) { pressed = true; rotating = false; pressX = lastX = x; }

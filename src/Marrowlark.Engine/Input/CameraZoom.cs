@@ -2,7 +2,7 @@ using Marrowlark.Engine.UI;
 
 namespace Marrowlark.Engine.Input;
 
-/// <summary>Zooms the camera by changing its field of view: wheel notches or a two-finger pinch, eased in real time, within bounds.</summary>
+/// <summary>Zooms the camera by changing its field of view: wheel notches, a two-finger pinch or the pad's triggers, eased in real time, within bounds.</summary>
 public sealed class CameraZoom : Behaviour, IUpdatable
 {
     /// <summary>The camera zoomed; the camera on this object, else the main camera.</summary>
@@ -13,6 +13,8 @@ public sealed class CameraZoom : Behaviour, IUpdatable
     public float maxFieldOfView = 70f;
     /// <summary>Degrees per wheel notch.</summary>
     public float zoomSpeed = 4f;
+    /// <summary>Degrees a held trigger zooms in a real second (the right one in, the left one out).</summary>
+    public float padDegreesPerSecond = 30f;
     /// <summary>Seconds the view takes to catch up most of the way to the wanted zoom.</summary>
     public float smoothTime = 0.08f;
 
@@ -42,6 +44,11 @@ public sealed class CameraZoom : Behaviour, IUpdatable
 
         float before = goal;
         if (pointer.WheelDelta != 0 && !ui.PointerOverWidgetThisFrame) goal -= pointer.WheelDelta * zoomSpeed;
+        if (gameObject.World.TryModule<Gamepad>() is { } pad)
+        {
+            float lean = (pad.IsHeld(PadButton.LeftTrigger) ? 1f : 0f) - (pad.IsHeld(PadButton.RightTrigger) ? 1f : 0f);
+            goal += lean * padDegreesPerSecond * gameObject.World.Clock.unscaledDeltaTime;
+        }
 
         if (pointer.Touches.Count >= 2)
         {

@@ -26,6 +26,9 @@ public sealed class Keyboard
     /// <summary>Whether the key went down since the last frame.</summary>
     public bool WasPressed(Key key) => pressed[(int)key];
 
+    /// <summary>Whether any key was pressed since the last frame.</summary>
+    public bool UsedThisFrame { get; private set; }
+
     /// <summary>Raised for each key pressed, as the frame takes its input: a key that stops game time stops this very frame.</summary>
     public event Action<Key>? KeyPressed;
 
@@ -38,11 +41,13 @@ public sealed class Keyboard
     /// <summary>Takes the reported state for this frame; the frame calls it first.</summary>
     internal void Latch()
     {
+        UsedThisFrame = false;
         for (int i = 0; i < KeyCount; i++)
         {
             pressed[i] = pendingPresses[i];
             pendingPresses[i] = false;
             held[i] = reportedHeld[i];
+            UsedThisFrame |= pressed[i];
         }
         if (KeyPressed is null) return;
         for (int i = 0; i < KeyCount; i++)

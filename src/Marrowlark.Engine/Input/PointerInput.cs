@@ -18,6 +18,7 @@ public sealed class PointerInput
     private float pendingWheel;
     private int pendingBack;
     private Vector2[] pendingTouches = Array.Empty<Vector2>();
+    private Vector2 lastReportedPosition;
 
     private PointerInput() { }
 
@@ -47,6 +48,9 @@ public sealed class PointerInput
     public float WheelDelta { get; private set; }
     /// <summary>Screen positions of the fingers on the screen, in pixels.</summary>
     public IReadOnlyList<Vector2> Touches { get; private set; } = Array.Empty<Vector2>();
+
+    /// <summary>Whether the mouse or a finger moved, pressed, released or turned the wheel since the last frame, as the host reported it.</summary>
+    public bool UsedThisFrame { get; private set; }
 
     /// <summary>The back key (Esc) was pressed; raised at the start of the frame.</summary>
     public event Action? BackPressed;
@@ -107,8 +111,26 @@ public sealed class PointerInput
         WheelDelta = pendingWheel;
         pendingWheel = 0;
         Touches = pendingTouches;
+        UsedThisFrame = changed || secondaryChanged || MiddlePressedThisFrame || WheelDelta != 0 || Touches.Count > 0
+            || Vector2.DistanceSquared(Position, lastReportedPosition) > 4f;
+        lastReportedPosition = Position;
         int backs = pendingBack;
         pendingBack = 0;
         for (int i = 0; i < backs; i++) BackPressed?.Invoke();
+    }
+
+    /// <summary>
+    /// Puts this frame's pointer where a stand-in for the mouse (the pad's cursor) says, with its primary and secondary
+    /// buttons; a change of a button counts as the mouse's press or release would.
+    /// </summary>
+    internal void Drive(Vector2 position, bool primaryDown, bool secondaryDown)
+    {
+        Position = position;
+        PressedThisFrame = primaryDown && !IsDown;
+        ReleasedThisFrame = !primaryDown && IsDown;
+        IsDown = primaryDown;
+        SecondaryPressedThisFrame = secondaryDown && !SecondaryIsDown;
+        SecondaryReleasedThisFrame = !secondaryDown && SecondaryIsDown;
+        SecondaryIsDown = secondaryDown;
     }
 }

@@ -27,6 +27,14 @@ public enum ScriptAction
     SecondaryRelease,
     /// <summary>Click the middle button.</summary>
     MiddleClick,
+    /// <summary>Press a pad button: A, B, X, Y, the d-pad's UP, DOWN, LEFT, RIGHT, the shoulders and triggers, VIEW, MENU, the sticks' clicks.</summary>
+    PadDown,
+    /// <summary>Let a pad button go.</summary>
+    PadUp,
+    /// <summary>Lean a stick (its name in the text, LEFT or RIGHT) to a point, x right and y down, each -1..1, until the next lean.</summary>
+    Stick,
+    /// <summary>Steer the left stick, frame by frame, until the pad's cursor lies on the step's target.</summary>
+    Aim,
     /// <summary>Save a picture of the window.</summary>
     Screenshot,
     /// <summary>Quit the game.</summary>
@@ -65,6 +73,10 @@ public enum WaitKind
     Shown,
     /// <summary>A button on an object of that name is shown and can be pressed.</summary>
     Interactable,
+    /// <summary>The pad's focus is on a button of that name.</summary>
+    Focused,
+    /// <summary>The pad's cursor has reached what the last aim steered it to.</summary>
+    Aimed,
 }
 
 /// <summary>A condition the script waits for before its next steps; a button may be told apart from others of its name by a text it shows.</summary>
@@ -138,13 +150,15 @@ public sealed partial class InputScript
     {
         var words = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
         if (words[0] != "wait") return null;
-        if (words.Length < 3) throw new FormatException("a wait reads \"wait scene|shown|interactable NAME\".");
+        if (words is [_, "aimed"]) return new ScriptWait(WaitKind.Aimed, "");
+        if (words.Length < 3) throw new FormatException("a wait reads \"wait scene|shown|interactable|focused NAME\" or \"wait aimed\".");
         var kind = words[1] switch
         {
             "scene" => WaitKind.Scene,
             "shown" => WaitKind.Shown,
             "interactable" => WaitKind.Interactable,
-            _ => throw new FormatException($"one waits for a scene, shown or interactable, not \"{words[1]}\"."),
+            "focused" => WaitKind.Focused,
+            _ => throw new FormatException($"one waits for a scene, shown, interactable, focused or aimed, not \"{words[1]}\"."),
         };
         return new ScriptWait(kind, words[2].Trim());
     }
@@ -246,6 +260,32 @@ public sealed partial class InputScript
                 into.Add(click with { Frame = frame + 1, Action = ScriptAction.SecondaryRelease });
                 break;
             }
+            case "pad" or "paddown" or "padup":
+            {
+                Expect(args, 1);
+                var button = PadButtonNamed(args[0]);
+                if (verb != "padup") into.Add(new ScriptStep(frame, ScriptAction.PadDown, Text: button));
+                if (verb != "paddown") into.Add(new ScriptStep(frame + (verb == "pad" ? 1 : 0), ScriptAction.PadUp, Text: button));
+                break;
+            }
+            case "stick":
+                Expect(args, 3);
+                var stick = args[0].ToUpperInvariant();
+                if (stick is not ("LEFT" or "RIGHT")) throw new FormatException("the sticks are LEFT and RIGHT.");
+                var lean = Point(args[1], args[2]);
+                if (MathF.Abs(lean.X) > 1f || MathF.Abs(lean.Y) > 1f) throw new FormatException("a stick leans from -1 to 1 each way.");
+                into.Add(new ScriptStep(frame, ScriptAction.Stick, lean, Text: stick));
+                break;
+            case "aim":
+                if (args.Length < 2) throw new FormatException("an aim reads \"aim place X Z\", \"aim tap TAG\" or \"aim button NAME\".");
+                into.Add(new ScriptStep(frame, ScriptAction.Aim, Target: args[0] switch
+                {
+                    "place" when args.Length == 3 => Zone(Point(args[1], args[2])),
+                    "tap" when args.Length == 2 => new ScriptTarget(TargetKind.Tagged, args[1]),
+                    "button" => new ScriptTarget(TargetKind.Button, string.Join(' ', args[1..].ToArray())),
+                    _ => throw new FormatException("an aim reads \"aim place X Z\", \"aim tap TAG\" or \"aim button NAME\"."),
+                }));
+                break;
             case "mclick":
                 Expect(args, 2);
                 into.Add(new ScriptStep(frame, ScriptAction.MiddleClick, Point(args[0], args[1])));
@@ -267,6 +307,17 @@ public sealed partial class InputScript
     /// <summary>The engine's key of a script's key name (case-insensitive), if it names one.</summary>
     public static Marrowlark.Engine.Input.Key? EngineKey(string name) =>
         Enum.TryParse<Marrowlark.Engine.Input.Key>(name, ignoreCase: true, out var key) && Enum.IsDefined(key) && !int.TryParse(name, out _) ? key : null;
+
+    /// <summary>The engine's pad button of a script's name for it (case-insensitive; UP, DOWN, LEFT, RIGHT are the d-pad's).</summary>
+    public static Marrowlark.Engine.Input.PadButton? PadButton(string name)
+    {
+        var upper = name.ToUpperInvariant();
+        var full = upper is "UP" or "DOWN" or "LEFT" or "RIGHT" ? "DPAD" + upper : upper;
+        return Enum.TryParse<Marrowlark.Engine.Input.PadButton>(full, ignoreCase: true, out var button) && Enum.IsDefined(button) && !int.TryParse(name, out _) ? button : null;
+    }
+
+    private static string PadButtonNamed(string name) => PadButton(name) is not null ? name.ToUpperInvariant()
+        : throw new FormatException($"the pad's buttons are UP, DOWN, LEFT, RIGHT and {string.Join(", ", Enum.GetNames<Marrowlark.Engine.Input.PadButton>().Where(n => !n.StartsWith("Dpad", StringComparison.Ordinal)))}.");
 
     private static void Expect(ReadOnlySpan<string> args, int count)
     {

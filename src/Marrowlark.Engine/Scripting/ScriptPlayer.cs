@@ -93,6 +93,8 @@ public sealed class ScriptPlayer
     {
         WaitKind.Scene => $"the scene \"{wait.Name}\"",
         WaitKind.Shown => $"\"{wait.Name}\" to be shown",
+        WaitKind.Focused => $"the pad's focus on \"{wait.Name}\"",
+        WaitKind.Aimed => "the pad's cursor to reach its aim",
         _ => $"\"{wait.Name}\"{(wait.Showing is { } text ? $" showing \"{text}\"" : "")} to be interactable",
     };
 }

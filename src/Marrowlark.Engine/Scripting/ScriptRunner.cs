@@ -10,9 +10,15 @@ namespace Marrowlark.Engine.Scripting;
 /// </summary>
 public sealed class ScriptRunner
 {
+    /// <summary>How near, in pixels, the pad's cursor must come to what it aims at.</summary>
+    public const float ArrivedWithin = 3f;
+
     private readonly World world;
     private readonly ScriptPlayer player;
     private readonly HashSet<Key> held = new();
+    private readonly HashSet<PadButton> padHeld = new();
+    private Vector2 leftStick, rightStick;
+    private ScriptTarget? aim;
     private Vector2 point;
     private bool down;
 
@@ -36,9 +42,10 @@ public sealed class ScriptRunner
     /// </summary>
     public ReadOnlySpan<ScriptStep> FeedFrame()
     {
-        var steps = player.NextFrame(wait => ScriptWaits.Holds(world, wait));
+        var steps = player.NextFrame(wait => wait.Kind == WaitKind.Aimed ? aim is null : ScriptWaits.Holds(world, wait));
         FeedPointer(PointerInput.Of(world), steps);
         FeedKeys(Keyboard.Of(world), steps);
+        FeedPad(Gamepad.Of(world), steps);
         return steps;
     }
 
@@ -80,5 +87,47 @@ public sealed class ScriptRunner
             if (step.Action == ScriptAction.KeyUp) held.Remove(key);
         }
         foreach (var key in Enum.GetValues<Key>()) keyboard.SetHeld(key, held.Contains(key));
+    }
+
+    private void FeedPad(Gamepad pad, ReadOnlySpan<ScriptStep> steps)
+    {
+        foreach (var step in steps)
+        {
+            switch (step.Action)
+            {
+                case ScriptAction.PadDown when InputScript.PadButton(step.Text) is { } button:
+                    pad.Press(button);
+                    padHeld.Add(button);
+                    break;
+                case ScriptAction.PadUp when InputScript.PadButton(step.Text) is { } button:
+                    padHeld.Remove(button);
+                    break;
+                case ScriptAction.Stick when step.Text == "LEFT": leftStick = step.Point; break;
+                case ScriptAction.Stick: rightStick = step.Point; break;
+                case ScriptAction.Aim:
+                    if (ScriptTargets.Locate(world, step.Target) is null) throw new ScriptTargetMissingException(step.Target);
+                    aim = step.Target;
+                    break;
+            }
+        }
+        foreach (var button in Enum.GetValues<PadButton>()) pad.SetHeld(button, padHeld.Contains(button));
+        pad.SetSticks(aim is { } target ? Steer(target) : leftStick, rightStick);
+    }
+
+    // The lean that brings the cursor to the target without overshooting it in the coming frame, as the last frame's speed goes.
+    private Vector2 Steer(ScriptTarget target)
+    {
+        var cursor = PadCursor.Of(world);
+        var to = ScriptTargets.Locate(world, target);
+        var offset = to is { } point ? point - cursor.Position : Vector2.Zero;
+        float distance = offset.Length();
+        if (distance <= ArrivedWithin)
+        {
+            aim = null;
+            return leftStick;
+        }
+        float perFrame = cursor.heightsPerSecond * world.ScreenHeight * MathF.Max(world.Clock.unscaledDeltaTime, 1f / 240f);
+        float share = MathF.Min(1f, distance / perFrame);
+        return offset / distance * (Gamepad.DeadZone + (1f - Gamepad.DeadZone) * share);
     }
 }

@@ -37,6 +37,8 @@ public sealed class Button : Behaviour
     /// a button that pays pays once, even when the first click rebuilt the button.
     /// </summary>
     public float repeatGuard;
+    /// <summary>Whether the pad's focus goes to this button first when a window opens.</summary>
+    public bool preferFocus;
 
     /// <summary>The graphic tinted by the state; the first graphic on the object unless set.</summary>
     public Graphic? targetGraphic
@@ -51,7 +53,9 @@ public sealed class Button : Behaviour
         get
         {
             if (!interactable) return State.Disabled;
-            var events = gameObject.World.TryModule<UIEventSystem>();
+            var world = gameObject.World;
+            if (world.TryModule<FocusNavigator>() is { } focus && focus.Focused == this) return focus.Pressing ? State.Pressed : State.Highlighted;
+            var events = world.TryModule<UIEventSystem>();
             if (events is null || events.hovered != this) return State.Normal;
             return events.pressed == this && events.PointerDown ? State.Pressed : State.Highlighted;
         }

@@ -43,6 +43,17 @@ public sealed class ScrollRect : Behaviour
         Move(new Vector2(horizontal ? v.xMin - c.xMin : 0f, vertical ? v.yMax - c.yMax : 0f));
     }
 
+    /// <summary>Scrolls as little as needed to show a rectangle of the content whole (its start, when it is larger than the view).</summary>
+    public void Reveal(RectTransform item)
+    {
+        if (!content.Alive() || viewRect is not { } view) return;
+        var r = item.GetCanvasRect();
+        var v = view.GetCanvasRect();
+        float dx = r.xMin < v.xMin ? v.xMin - r.xMin : r.xMax > v.xMax ? MathF.Max(v.xMax - r.xMax, v.xMin - r.xMin) : 0f;
+        float dy = r.yMax > v.yMax ? v.yMax - r.yMax : r.yMin < v.yMin ? MathF.Min(v.yMin - r.yMin, v.yMax - r.yMax) : 0f;
+        Move(new Vector2(dx, dy));
+    }
+
     /// <summary>Pulls the content back inside the viewport's edges.</summary>
     public void Clamp() => Move(Vector2.Zero);
 

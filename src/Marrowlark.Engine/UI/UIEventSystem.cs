@@ -111,13 +111,7 @@ public sealed class UIEventSystem
             pressedScroll = null;
             IsDragging = false;
             PressStartedOverWidget = false;
-            if (clicked.Alive() && clicked == hitButton && clicked.interactable && clicked.isActiveAndEnabled
-                && world.Clock.unscaledTime - lastGuardedClick >= clicked.repeatGuard)
-            {
-                if (clicked.repeatGuard > 0f) lastGuardedClick = world.Clock.unscaledTime;
-                ButtonClicked?.Invoke(clicked);
-                clicked.onClick.Invoke();
-            }
+            if (clicked.Alive() && clicked == hitButton) Click(clicked);
             else if (locked.Alive() && locked == hitButton && !locked.interactable && locked.isActiveAndEnabled) LockedButtonPressed?.Invoke(locked);
         }
 
@@ -129,8 +123,25 @@ public sealed class UIEventSystem
         }
 
         var wasHovered = hovered;
-        hovered = hitButton is { interactable: true } && (!pointer.IsDown || pressed == hitButton) ? hitButton : null;
+        // While the pad moves the focus, the mouse resting where it was left lights nothing.
+        var pad = Gamepad.Of(world);
+        bool padFocus = pad.InUse && !PadCursor.Of(world).Active;
+        hovered = !padFocus && hitButton is { interactable: true } && (!pointer.IsDown || pressed == hitButton) ? hitButton : null;
         if (hovered is not null && hovered != wasHovered) ButtonEntered?.Invoke(hovered);
+
+        var focus = FocusNavigator.Of(world);
+        var wasFocused = focus.Focused;
+        focus.Navigate(nodes, this);
+        if (focus.Focused is { } focused && focused != wasFocused) ButtonEntered?.Invoke(focused);
+    }
+
+    /// <summary>Clicks a button as a press and release over it would: only while it can be pressed, and a guarded one not twice in quick succession.</summary>
+    public void Click(Button button)
+    {
+        if (!button.interactable || !button.isActiveAndEnabled || world.Clock.unscaledTime - lastGuardedClick < button.repeatGuard) return;
+        if (button.repeatGuard > 0f) lastGuardedClick = world.Clock.unscaledTime;
+        ButtonClicked?.Invoke(button);
+        button.onClick.Invoke();
     }
 
     private static T? Nearest<T>(Transform from) where T : Behaviour

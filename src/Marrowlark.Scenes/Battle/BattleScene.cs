@@ -87,6 +87,7 @@ public static class BattleScene
         var again = ArmyAgain.Add(parts, gameData);
         var pause = PauseWindow.Build(parts, again);
         var help = HelpOverlay.Build(parts);
+        PadBattleControls.Add(parts);
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
         var recorder = BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Level(content, levelIndex, seed, parts));

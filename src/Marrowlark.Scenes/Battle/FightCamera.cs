@@ -1,3 +1,4 @@
+using Marrowlark.Settings;
 using System.Globalization;
 using Marrowlark.Scenes.Ui;
 using System.Numerics;
@@ -183,10 +184,10 @@ public sealed class FightCamera : Behaviour, IUpdatable
 
     private void ReadKeys()
     {
-        var keys = Keyboard.Current;
+        var actions = KeyBindings.Map;
         var pointer = PointerInput.Current;
-        if (keys.WasPressed(Key.Home)) BackToFight();
-        if ((keys.WasPressed(Key.F) || pointer.MiddlePressedThisFrame) && WarriorUnder(pointer.Position) is { } warrior) Follow(warrior);
+        if (actions.WasPressed(GameActions.FightView)) BackToFight();
+        if ((actions.WasPressed(GameActions.Follow) || pointer.MiddlePressedThisFrame) && WarriorUnder(pointer.Position) is { } warrior) Follow(warrior);
     }
 
     private Warrior? WarriorUnder(Vector2 screen) => WarriorPick.Under(cam, screen, army);

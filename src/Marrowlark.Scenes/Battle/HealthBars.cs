@@ -99,7 +99,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        if (Keyboard.Current.WasPressed(Key.H))
+        if (KeyBindings.Map.WasPressed(GameActions.HealthBars))
         {
             HealthBarSettings.Cycle();
             phrases.Write(Localization.Text("healthBars") + ": " + HealthBarSettings.TextOf(HealthBarSettings.Mode));

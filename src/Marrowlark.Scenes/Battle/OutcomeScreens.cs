@@ -75,6 +75,7 @@ public static class OutcomeScreens
         finish.menuButton = StyledWidgets.Button(card, WinMenuButtonName, Localization.Text("menu"), bottom, new Vector2(-404f, 40f), WinRowButton, StyledWidgets.SlateLight);
         finish.restartButton = StyledWidgets.Button(card, WinRestartButtonName, Localization.Text("restart"), bottom, new Vector2(-188f, 40f), WinRowButton, StyledWidgets.SlateLight);
         finish.nextLevelButton = StyledWidgets.Button(card, NextLevelButtonName, Localization.Text("nextLevel"), bottom, new Vector2(384f, 40f), new Vector2(240f, 84f), StyledWidgets.Green);
+        finish.nextLevelButton.preferFocus = true;
         var doubleButton = StyledWidgets.Button(card, DoubleRewardButtonName, "", bottom, new Vector2(0f, 148f), new Vector2(530f, 72f), StyledWidgets.Gold);
         // Dark type on the gold button.
         StyledWidgets.FillLabel(doubleButton.transform, "Caption", Localization.Text("doubleReward"), StyledWidgets.Body).color = StyledWidgets.Slate.WithAlpha(1f);

@@ -1,3 +1,4 @@
+using Marrowlark.Settings;
 using System.Globalization;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -40,7 +41,8 @@ public sealed class PhotoMode : Behaviour, IUpdatable
         var photo = canvas.gameObject.AddComponent<PhotoMode>();
         photo.army = parts.Army;
         photo.own = canvas;
-        photo.hint = StyledWidgets.Label(canvas.transform, HintName, Localization.Text("photoHint"), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),
+        photo.hint = StyledWidgets.Label(canvas.transform, HintName, string.Format(CultureInfo.InvariantCulture, Localization.Text("photoHint"),
+            KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.SavePhoto]), KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.Photo])), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),
             new Vector2(1200f, 40f), color: StyledWidgets.Muted);
         photo.note = StyledWidgets.Label(canvas.transform, NoteName, "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 24f), new Vector2(1800f, 40f),
             color: StyledWidgets.Gold, bold: true);
@@ -53,9 +55,9 @@ public sealed class PhotoMode : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
-        var keys = Keyboard.Current;
-        if (keys.WasPressed(Key.C)) Toggle();
-        else if (Active && keys.WasPressed(Key.Enter)) Save();
+        var actions = KeyBindings.Map;
+        if (actions.WasPressed(GameActions.Photo)) Toggle();
+        else if (Active && actions.WasPressed(GameActions.SavePhoto)) Save();
         if (note.gameObject.activeSelf && gameObject.World.Clock.unscaledTime >= noteUntil) note.gameObject.SetActive(false);
     }
 

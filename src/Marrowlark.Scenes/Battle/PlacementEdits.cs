@@ -1,3 +1,4 @@
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Ui;
 using System.Numerics;
 using Marrowlark.Engine;
@@ -39,8 +40,8 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         edits.phrases = parts.Hud.Phrases;
         edits.move = parts.Camera.GetComponent<CameraMove>()!;
         edits.row = new PlacementRow(army, rowSpacing);
-        // A Shift drag lays a row instead of moving the camera.
-        edits.move.dragTaken = () => !army.GameStartedFlag && Keyboard.Current.IsHeld(Key.Shift) && army.warriorController?.CurrentWarrior is not null;
+        // A drag with the row key (Shift) held lays a row instead of moving the camera.
+        edits.move.dragTaken = () => !army.GameStartedFlag && KeyBindings.Map.IsHeld(GameActions.Row) && army.warriorController?.CurrentWarrior is not null;
 
         var start = parts.Hud.StartButton.GetComponent<RectTransform>()!;
         edits.clear = StyledWidgets.Button(parts.Hud.Canvas.transform, ClearButtonName, Localization.Text("clearAll"), new Vector2(1f, 0f),
@@ -63,9 +64,8 @@ public sealed class PlacementEdits : Behaviour, IUpdatable
         clear.interactable = placements.PlacedCount > 0;
         ShowStartLabel();
         if (army.GameStartedFlag || move.activeCamera is not { } camera) return;
-        var keys = Keyboard.Current;
         var pointer = PointerInput.Current;
-        if (keys.IsHeld(Key.Control) && keys.WasPressed(Key.Z)) placements.Undo();
+        if (KeyBindings.Map.WasPressed(GameActions.Undo)) placements.Undo();
         LayRow(camera, pointer);
         TakeBackUnderRightClick(camera, pointer);
     }

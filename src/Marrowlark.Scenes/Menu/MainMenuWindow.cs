@@ -23,6 +23,7 @@ internal sealed class MainMenuWindow
 
         var column = StyledWidgets.Rect(content, "Buttons", Anchor.Left, new Vector2(90f, -20f), new Vector2(BigButton.X, 716f));
         PlayButton = StyledWidgets.Button(column.transform, "Play Button", Localization.Text("play"), Anchor.TopLeft, Vector2.Zero, new Vector2(BigButton.X, 128f), StyledWidgets.Green, StyledWidgets.Heading);
+        PlayButton.preferFocus = true;
         LabButton = StyledWidgets.Button(column.transform, LabButtonName, Localization.Text("battleLab"), Anchor.TopLeft, new Vector2(0f, -144f), BigButton, MenuLook.Lab);
         UpgradesButton = StyledWidgets.Button(column.transform, "Upgrades Button", Localization.Text("upgrades"), Anchor.TopLeft, new Vector2(0f, -256f), BigButton, MenuLook.Blue);
         OutfitButton = StyledWidgets.Button(column.transform, "Outfit Button", Localization.Text("outfit"), Anchor.TopLeft, new Vector2(0f, -368f), BigButton, MenuLook.Blue);

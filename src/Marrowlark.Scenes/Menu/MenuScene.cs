@@ -50,6 +50,8 @@ public static class MenuScene
         outfit.Window.openButtons = [main.OutfitButton];
         var settings = new SettingsWindow(windows);
         settings.Window.openButtons = [main.SettingsButton];
+        var controls = new ControlsWindow(windows);
+        controls.Window.openButtons = [settings.OpenControls];
         var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
         statistics.openButtons = [levels.StatisticsButton];
         var (replays, _) = ReplaysWindow.Build(windows);
@@ -73,7 +75,12 @@ public static class MenuScene
         // Created last, so every window exists when it gathers them.
         var navigation = new GameObject("Navigation").AddComponent<NavigationController>();
         navigation.startElement = main.Window;
-        navigation.backAtStart = quit.Toggle;
+        // The back key closes the prize over the main menu first, as its close button does.
+        navigation.backAtStart = () =>
+        {
+            if (prize.Root.activeInHierarchy) prize.CloseButton.onClick.Invoke();
+            else quit.Toggle();
+        };
         yield return 1f;
     }
 }

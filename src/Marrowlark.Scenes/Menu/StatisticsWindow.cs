@@ -21,7 +21,7 @@ internal sealed class StatisticsWindow : Behaviour
     /// <summary>kinds are the player's kinds in catalogue order, so the kills read in the order the shop lists them.</summary>
     public static BackButtonNavigationElement Build(Transform parent, BattleRecordStore store, IReadOnlyList<string> kinds)
     {
-        var window = MenuWindows.Screen(parent, WindowName, Localization.Text("statistics"));
+        var window = MenuWindows.SubScreen(parent, WindowName, Localization.Text("statistics"));
         var panel = StyledWidgets.Panel(window.Content(), PanelName, Anchor.Top, new Vector2(0f, -130f), PanelSize);
         var figures = panel.gameObject.AddComponent<StatisticsWindow>();
         (figures.store, figures.kinds) = (store, kinds);

@@ -23,9 +23,14 @@ internal static class MenuWindows
     }
 
     /// <summary>A window that replaces the others, with a title panel and a back button at the bottom left.</summary>
-    public static BackButtonNavigationElement Screen(Transform parent, string name, string title)
+    public static BackButtonNavigationElement Screen(Transform parent, string name, string title) => Screen<BackButtonNavigationElement>(parent, name, title);
+
+    /// <summary>A screen opened from another screen, whose back returns to it.</summary>
+    public static BackButtonNavigationElement SubScreen(Transform parent, string name, string title) => Screen<SubWindowNavigationElement>(parent, name, title);
+
+    private static T Screen<T>(Transform parent, string name, string title) where T : BackButtonNavigationElement, new()
     {
-        var window = Window<BackButtonNavigationElement>(parent, name, closeAllOtherWindows: true);
+        var window = Window<T>(parent, name, closeAllOtherWindows: true);
         var content = window.element!.transform;
         StyledWidgets.Label(content, "Title", title, StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
         window.backButton = StyledWidgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), StyledWidgets.SlateLight);

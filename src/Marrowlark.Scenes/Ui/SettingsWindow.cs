@@ -8,7 +8,7 @@ using Marrowlark.Engine.Services;
 
 namespace Marrowlark.Scenes.Ui;
 
-/// <summary>The settings: graphics quality, sound, language, health bars and the three volumes, each a value between two arrows.</summary>
+/// <summary>The settings: graphics quality, sound, language, health bars and the three volumes, each a value between two arrows; a button opens the Controls.</summary>
 internal sealed class SettingsWindow
 {
     public SettingsWindow(Transform parent)
@@ -45,7 +45,13 @@ internal sealed class SettingsWindow
         var note = StyledWidgets.Label(panel.transform, "No Audio Device", "", StyledWidgets.Small, Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 40f),
             color: StyledWidgets.Muted);
         Window.gameObject.AddComponent<AudioDeviceNote>().note = note;
+
+        OpenControls = StyledWidgets.Button(Window.Content(), ControlsWindow.OpenButtonName, Localization.Text("controls"), Anchor.BottomRight, new Vector2(-40f, 40f),
+            new Vector2(300f, 90f), MenuLook.Blue);
     }
+
+    /// <summary>Opens the Controls window.</summary>
+    public Button OpenControls { get; }
 
     public BackButtonNavigationElement Window { get; }
 

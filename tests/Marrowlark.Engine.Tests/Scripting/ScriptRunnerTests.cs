@@ -57,7 +57,7 @@ public class ScriptRunnerTests
     }
 
     [Theory]
-    [InlineData("at 4 key F4")]
+    [InlineData("at 4 key F13")]
     [InlineData("at 4 keydown 3")]
     [InlineData("at 4 rclick 1")]
     public void Unknown_keys_and_short_clicks_are_refused(string line) => Assert.Throws<FormatException>(() => InputScript.Parse(line));

@@ -26,8 +26,8 @@ public class TextsFitTests
         host.Step();
 
         var all = SceneManager.ActiveScene.GetRootGameObjects().SelectMany(r => r.GetComponentsInChildren<Text>(includeInactive: true)).ToList();
-        var texts = all.Where(t => t.transform.parent?.gameObject.name is "Help Card" or OutcomeScreens.DoubleRewardButtonName).ToList();
-        Assert.Equal(2 * HelpOverlay.Controls.Length + 2, texts.Count);
+        var texts = all.Where(t => t.transform.parent?.gameObject.name is "Help Card" or "Key Rows" or "Pad Rows" or OutcomeScreens.DoubleRewardButtonName).ToList();
+        Assert.Equal(2 * HelpOverlay.Controls.Length + 2 * HelpOverlay.PadControls.Length + 2, texts.Count);
         var tooWide = texts.Where(t => t.text.Length * t.fontSize * LetterWidth > t.rectTransform.rect.width)
             .Select(t => $"\"{t.text}\" ({t.text.Length * t.fontSize * LetterWidth:F0} in {t.rectTransform.rect.width:F0})").ToList();
         Assert.True(tooWide.Count == 0, string.Join(", ", tooWide));

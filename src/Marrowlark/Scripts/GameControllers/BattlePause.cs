@@ -1,12 +1,13 @@
 using Marrowlark.Data;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
+using Marrowlark.Settings;
 using Marrowlark.Levels;
 
 namespace Marrowlark.GameControllers;
 
 /// <summary>
-/// The player's own pause: Esc, P or Space stop game time from the frame they are pressed in, and resuming brings back
+/// The player's own pause: Esc or the pause keys (P or Space unless rebound) stop game time from the frame they are pressed in, and resuming brings back
 /// the speed it had. It stays out of the way while something else holds the game stopped (a message, the win screen)
 /// and once the battle is lost: it neither opens over such a stop nor, resuming, runs the game under one.
 /// </summary>
@@ -33,22 +34,22 @@ public sealed class BattlePause : Behaviour, IUpdatable
     protected override void OnEnable()
     {
         PointerInput.Current.BackPressed += Toggle;
-        Keyboard.Current.KeyPressed += OnKey;
+        KeyBindings.Map.ActionPressed += OnAction;
     }
 
     protected override void OnDisable()
     {
         PointerInput.Current.BackPressed -= Toggle;
-        Keyboard.Current.KeyPressed -= OnKey;
+        KeyBindings.Map.ActionPressed -= OnAction;
     }
 
     protected override void Start() => referee.Lose += OnLose;
 
     protected override void OnDestroy() => referee.Lose -= OnLose;
 
-    private void OnKey(Key key)
+    private void OnAction(InputAction action)
     {
-        if (key is Key.P or Key.Space) Toggle();
+        if (action == GameActions.Pause) Toggle();
     }
 
     // A stop that came in the same frame as the pause (the win card, a message) takes over: the pause window closes

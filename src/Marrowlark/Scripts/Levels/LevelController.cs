@@ -40,5 +40,10 @@ public sealed class LevelController : Behaviour
                 sceneLoader.Load(levelData.CurrentLevel.sceneName);
             });
         }
+        // The pad's focus starts where the player goes on: the first open level not yet won, else the last open one.
+        int next = -1;
+        for (int i = 0; i < startLevelButtons.Length && i < levelData.Count; i++)
+            if (levelData[i].opened && (next < 0 || levelData[next].completed)) next = i;
+        if (next >= 0) startLevelButtons[next].preferFocus = true;
     }
 }

@@ -5,6 +5,7 @@ using Marrowlark.Engine.Platform;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Levels;
+using Marrowlark.Settings;
 
 namespace Marrowlark.GUI;
 
@@ -65,6 +66,12 @@ public sealed class BottomMenu : Behaviour, IUpdatable
     public void Update()
     {
         float running = Time.timeScale;
+        // The speed key does what a click does, and only when a click could: not before the fight, nor while it is stopped.
+        if (running > 0f && speedButton.interactable && speedButton.isActiveAndEnabled && KeyBindings.Map.WasPressed(GameActions.Speed))
+        {
+            SetSpeed(0);
+            return;
+        }
         if (currentSpeed == 0f || running == 0f || running == currentSpeed || slowMotion is { IsSlow: true }) return;
         currentSpeed = running;
         ShowSpeed((int)running);

@@ -1,13 +1,14 @@
 using System.Globalization;
 using Marrowlark.Engine;
 using Marrowlark.Engine.Input;
+using Marrowlark.Settings;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 
 namespace Marrowlark.GUI;
 
 /// <summary>
-/// Slow motion beside the speed button: once the fight runs, M slows it to half speed, again to a quarter, and the
+/// Slow motion beside the speed button: once the fight runs, its key (M unless rebound) slows it to half speed, again to a quarter, and the
 /// press after that gives the button's speed back. The button's cycle and stored speed are left alone.
 /// </summary>
 public sealed class SlowMotion : Behaviour, IUpdatable
@@ -26,9 +27,9 @@ public sealed class SlowMotion : Behaviour, IUpdatable
     /// <summary>Whether slow motion holds the fight's speed now.</summary>
     public bool IsSlow => SlowSpeed > 0f;
 
-    protected override void OnEnable() => Keyboard.Current.KeyPressed += OnKey;
+    protected override void OnEnable() => KeyBindings.Map.ActionPressed += OnAction;
 
-    protected override void OnDisable() => Keyboard.Current.KeyPressed -= OnKey;
+    protected override void OnDisable() => KeyBindings.Map.ActionPressed -= OnAction;
 
     protected override void Start()
     {
@@ -36,9 +37,9 @@ public sealed class SlowMotion : Behaviour, IUpdatable
         Show();
     }
 
-    private void OnKey(Key key)
+    private void OnAction(InputAction action)
     {
-        if (key == Key.M) Step();
+        if (action == GameActions.SlowMotion) Step();
     }
 
     /// <summary>Halves the speed, or back to the button's after the slowest; nothing before the fight or while it is stopped.</summary>

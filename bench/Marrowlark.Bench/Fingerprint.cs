@@ -1,5 +1,6 @@
 using Marrowlark.Balance;
 using Marrowlark.Engine;
+using Marrowlark.Replays;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Bench;
@@ -19,9 +20,9 @@ internal static class Fingerprint
 
     public static void Run(string[] args)
     {
-        ulong all = BattleEnd.Start;
-        foreach (int perSide in FieldSizes) all = BattleEnd.Add(all, Field(perSide));
-        foreach (var (level, strategy) in Levels) all = BattleEnd.Add(all, Level(level, strategy));
+        ulong all = BattleEndHash.Start;
+        foreach (int perSide in FieldSizes) all = BattleEndHash.Add(all, Field(perSide));
+        foreach (var (level, strategy) in Levels) all = BattleEndHash.Add(all, Level(level, strategy));
         Console.WriteLine($"fingerprint {all:x16}");
     }
 
@@ -38,8 +39,8 @@ internal static class Fingerprint
             for (int i = 0; i < warriors.Length; i++)
                 if (fell[i] == 0 && warriors[i].Dead) fell[i] = step + 1;
         }
-        ulong hash = BattleEnd.Add(BattleEnd.Of(warriors), (ulong)step);
-        for (int i = 0; i < fell.Length; i++) hash = BattleEnd.Add(hash, (ulong)fell[i]);
+        ulong hash = BattleEndHash.Add(BattleEndHash.Of(warriors), (ulong)step);
+        for (int i = 0; i < fell.Length; i++) hash = BattleEndHash.Add(hash, (ulong)fell[i]);
         Console.WriteLine($"  field {perSide,5} v {perSide,-5} {step,6} steps  {hash:x16}");
         return hash;
     }
@@ -47,8 +48,8 @@ internal static class Fingerprint
     private static ulong Level(int level, string strategy)
     {
         var outcome = LevelBattle.Play(level, PlayerStrategy.All.Single(s => s.Name == strategy), seed: 1);
-        ulong hash = BattleEnd.Add(BattleEnd.Of(Find.ObjectsOfType<Warrior>()), BitConverter.SingleToUInt32Bits(outcome.Seconds));
-        hash = BattleEnd.Add(hash, (ulong)outcome.Lost);
+        ulong hash = BattleEndHash.Add(BattleEndHash.Of(Find.ObjectsOfType<Warrior>()), BitConverter.SingleToUInt32Bits(outcome.Seconds));
+        hash = BattleEndHash.Add(hash, (ulong)outcome.Lost);
         Console.WriteLine($"  level {level,2} {strategy,-9} {outcome.Seconds,8:F2} s  {hash:x16}");
         return hash;
     }

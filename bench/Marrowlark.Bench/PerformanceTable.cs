@@ -39,6 +39,8 @@ internal static partial class PerformanceTable
         Saving(page);
         LabPlacingBenchmark.Section(page);
         PredictBenchmark.Section(page, Captured);
+        Recording(page);
+        Seeking(page);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");
     }
@@ -158,6 +160,31 @@ internal static partial class PerformanceTable
         page.AppendLine("| | µs per call | Bytes allocated per call |").AppendLine("|---|---:|---:|");
         page.AppendLine($"| Save | {r.SaveUs:F1} | {r.SaveBytes:N0} |");
         page.AppendLine($"| Load | {r.LoadUs:F1} | {r.LoadBytes:N0} |").AppendLine();
+    }
+
+    private static void Recording(StringBuilder page)
+    {
+        Console.WriteLine("perf: recording");
+        page.AppendLine("## Recording battles").AppendLine();
+        page.AppendLine(ReplaySection(ReplayBenchmark.Measure(30)));
+    }
+
+    /// <summary>The recording's rows: a level fought with and without its recorder, the file, the replay's speed.</summary>
+    private static string ReplaySection(ReplayBenchmark.Result r) => new StringBuilder()
+        .AppendLine($"{r.Level} fought headless by the balance's best army, {r.Frames:N0} frames of fight, with its recorder and with the recorder")
+        .AppendLine("taken away at the start, turn about, median of three battles each way (`replay` bench):").AppendLine()
+        .AppendLine("| | µs per frame | Bytes allocated per frame |").AppendLine("|---|---:|---:|")
+        .AppendLine($"| Recorded | {r.RecordedUs:F1} | {r.RecordedBytes:N0} |")
+        .AppendLine($"| Not recorded | {r.UnrecordedUs:F1} | {r.UnrecordedBytes:N0} |").AppendLine()
+        .AppendLine($"The recording takes {r.FileBytes:N0} bytes on file; replayed headless it runs {r.ReplayFramesPerSecond:N0} frames a second.")
+        .ToString();
+
+    private static void Seeking(StringBuilder page)
+    {
+        Console.WriteLine("perf: seeking in a replay");
+        page.AppendLine("## Seeking in a replay").AppendLine();
+        page.AppendLine(SeekBenchmark.Intro).AppendLine();
+        page.AppendLine("```text").Append(Captured(() => SeekBenchmark.Run([]))).AppendLine("```").AppendLine();
     }
 
     /// <summary>Milliseconds from starting the game to its log saying the first frame is on screen.</summary>

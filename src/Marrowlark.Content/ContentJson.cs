@@ -39,6 +39,13 @@ internal static partial class ContentJson
         },
     };
 
+    /// <summary>FNV-1a over a value as the content's JSON writes it: equal content, equal hash, on every machine.</summary>
+    public static ulong Hash<T>(T value, ulong hash = 14695981039346656037UL)
+    {
+        foreach (byte b in JsonSerializer.SerializeToUtf8Bytes(value, (JsonTypeInfo<T>)Options.GetTypeInfo(typeof(T)))) hash = (hash ^ b) * 1099511628211UL;
+        return hash;
+    }
+
     public static T Read<T>(string folder, string file)
     {
         string path = Path.Combine(folder, file);

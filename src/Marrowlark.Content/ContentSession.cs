@@ -36,6 +36,10 @@ public sealed class ContentSession
     /// <summary>The data assets and, beside them, the content as authored.</summary>
     public Catalogues Catalogues { get; }
 
+    /// <summary>The hash of the rules a battle is fought by, which a recorded battle carries.</summary>
+    public ulong RulesHash => rulesHash ??= ContentFingerprint.Rules(Catalogues.Content);
+    private ulong? rulesHash;
+
     /// <summary>The stars' rules and the counters of each enemy kind.</summary>
     public CampaignFile Campaign { get; }
 

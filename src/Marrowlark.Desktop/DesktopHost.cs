@@ -247,21 +247,25 @@ public sealed class DesktopHost
             if (fullScreenKey) Raylib.ToggleBorderlessWindowed();
 
             long stepStart = Stopwatch.GetTimestamp();
-            world.Step(options.FixedStep ? 1f / 60f : Raylib.GetFrameTime());
+            world.Step(options.FixedStep ? 1f / 60f : FrameTime.Quantize(Raylib.GetFrameTime()));
             var stepTime = Stopwatch.GetElapsedTime(stepStart);
             if (!world.IsRunning) return 0;
             audio.Update();
 
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
-            if (!covered) renderer.Render(world, width, height);
+            // A replay's battle is a world of its own, drawn under this one's widgets.
+            var scene = ShownWorld.Drawn(world);
+            scene.ScreenWidth = width;
+            scene.ScreenHeight = height;
+            if (!covered) renderer.Render(scene, width, height);
             var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
             {
                 renderer.Present(width, height);
-                painter.DrawWorldTexts(world);
+                painter.DrawWorldTexts(scene);
             }
             painter.DrawWidgets(world);
             photos?.SaveIfAsked();

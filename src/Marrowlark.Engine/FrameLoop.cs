@@ -34,8 +34,10 @@ internal sealed class FrameLoop(World world)
         }
         world.TryModule<UIEventSystem>()?.Route();
         world.TryModule<Gestures>()?.Recognise();
+        world.TryModule<InputPhase>()?.End(clock);
         float scaled = clock.ScaledFrame();
         lifecycle.RunPendingStarts();
+        world.TryModule<InputPhase>()?.AfterStarts(clock);
 
         // Physics steps, as many as the game time owes.
         clock.BeginPhysicsSteps(scaled);

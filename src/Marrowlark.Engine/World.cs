@@ -27,7 +27,9 @@ public sealed class World
         Clock = new Clock();
         Coroutines = new CoroutineScheduler(this);
         Scenes = new SceneRegistry(this);
+        Seed = randomSeed;
         Random = new Rng(randomSeed);
+        Looks = new LookStreams(randomSeed);
         Modules = new ModuleRegistry(this);
         Lifecycle = new ObjectLifecycle(this);
         Destruction = new DestroyQueue(this);
@@ -66,8 +68,14 @@ public sealed class World
     /// <summary>Scene registry and loading.</summary>
     public SceneRegistry Scenes { get; }
 
-    /// <summary>The seeded random source for game logic.</summary>
+    /// <summary>The seed the world was made with.</summary>
+    public int Seed { get; }
+
+    /// <summary>The fight's random stream: the only one whose draws may change what happens in the game.</summary>
     public Rng Random { get; }
+
+    /// <summary>The random streams of sounds, pictures, effects and the other looks, apart from the fight's.</summary>
+    public LookStreams Looks { get; }
 
     internal ModuleRegistry Modules { get; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Marrowlark.Content;
 using Marrowlark.Engine;
+using Marrowlark.Replays;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Balance;
@@ -48,7 +49,7 @@ public static class BalanceTable
     public static (BattleOutcome Outcome, ulong End) CheckBattle()
     {
         var outcome = LevelBattle.Play(12, PlayerStrategy.All.Single(s => s.Name == "ranged"), seed: 1);
-        return (outcome, BattleEnd.Of(Find.ObjectsOfType<Warrior>()));
+        return (outcome, BattleEndHash.Of(Find.ObjectsOfType<Warrior>()));
     }
 
     /// <summary>The page's last lines: the content it measured and one battle's exact result, which a test recomputes.</summary>

@@ -7,6 +7,7 @@ public static class Program
 {
     private const string Usage = """
         usage: Marrowlark.Stress fuzz [cases=100000] [seed=1]
+               Marrowlark.Stress replays [cases=100000] [seed=1]
                Marrowlark.Stress flips [seed=1]
                Marrowlark.Stress content [cases=20000] [seed=1]
                Marrowlark.Stress lab [cases=100000] [seed=1]
@@ -21,6 +22,11 @@ public static class Program
         $"flips: {r.Cases} single-bit flips of a real save, {r.Same} loaded the same progress, {r.KeptAndTold} kept and told " +
         $"({r.GoBackOffered} with the previous good save offered), {r.Failures.Count} failures, {r.Total.TotalSeconds:F1} s; " +
         $"without the record {r.SilentWithoutRecord} would load other progress in silence";
+
+    /// <summary>The replay fuzz's figures in one line.</summary>
+    public static string Describe(ReplayFuzz.Result r) =>
+        $"replay fuzz: {r.Cases} damaged or hostile replays, {r.Rejected} refused, {r.Read} read ({r.Played} of them played), " +
+        $"{r.Failures.Count} failures, slowest read {r.Slowest.TotalMilliseconds:F1} ms";
 
     /// <summary>The content fuzz's figures in one line.</summary>
     public static string Describe(ContentFuzz.Result r) =>
@@ -51,6 +57,11 @@ public static class Program
                     $"slowest load {fuzz.Slowest.TotalMilliseconds:F1} ms, {fuzz.Total.TotalSeconds:F1} s in all");
                 foreach (var failure in fuzz.Failures.Take(20)) Console.WriteLine("  " + failure);
                 return fuzz.Failures.Count == 0 ? 0 : 1;
+            case "replays":
+                var replays = ReplayFuzz.Run(Number(1, 100_000), Number(2, 1));
+                Console.WriteLine(Describe(replays));
+                foreach (var failure in replays.Failures.Take(20)) Console.WriteLine("  " + failure);
+                return replays.Failures.Count == 0 ? 0 : 1;
             case "flips":
                 var flips = SaveFlips.Run(Number(1, 1));
                 Console.WriteLine(Describe(flips));

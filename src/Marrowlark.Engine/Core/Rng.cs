@@ -1,6 +1,6 @@
 namespace Marrowlark.Engine.Core;
 
-/// <summary>The seeded random source of the game logic.</summary>
+/// <summary>A seeded random stream: the same seed gives the same draws.</summary>
 public sealed class Rng(int seed)
 {
     private System.Random source = new(seed);
@@ -15,7 +15,7 @@ public sealed class Rng(int seed)
     public float Range(float min, float max) => min + (max - min) * (float)(source.Next(0, 1 << 24) / (double)((1 << 24) - 1));
 }
 
-/// <summary>Static access to the current world's random source.</summary>
+/// <summary>Static access to the current world's fight stream; looks draw from <see cref="World.Looks"/> instead.</summary>
 public static class GameRandom
 {
     /// <summary>A uniform integer from min (included) to max (excluded).</summary>

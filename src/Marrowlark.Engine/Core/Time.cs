@@ -42,6 +42,9 @@ public sealed class Clock
     public bool inFixedStep { get; internal set; }
 
     private float accumulator;
+
+    /// <summary>Scaled seconds the physics steps are owed and have not run yet; a replay starts from the battle's own.</summary>
+    public float physicsOwed { get => accumulator; set => accumulator = value; }
     private int stepsThisFrame;
 
     /// <summary>Begins a frame of the given real duration.</summary>

@@ -77,7 +77,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     public ParticleShape shape = ParticleShape.Cube;
     /// <summary>Particles glow in their own colour instead of being lit.</summary>
     public bool glow;
-    /// <summary>Where the effect draws its random numbers; none for the world's own, so a purely visual effect can leave the game's draws alone.</summary>
+    /// <summary>Where the effect draws its random numbers; none for the world's effects stream.</summary>
     public Rng? random;
 
     /// <summary>The live particles.</summary>
@@ -113,7 +113,7 @@ public sealed class ParticleEffect : Behaviour, IUpdatable
     /// <summary>Emits particles now, regardless of the effect density.</summary>
     public void Emit(int particlesToEmit)
     {
-        var rng = random ?? gameObject.World.Random;
+        var rng = random ?? gameObject.World.Looks.Stream(LookStream.Effects);
         var origin = transform.position;
         var up = transform.up;
         var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));

@@ -2,6 +2,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.GUI;
+using Marrowlark.Replays;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Battle;
@@ -29,6 +30,7 @@ public sealed record BattleHud(
 /// <summary>
 /// The features added on a battle's parts, each as its Add returned it, handed with the parts to whatever builds on the
 /// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial.
+/// The recorder holds the battle's recording once it has ended; the story is the fight's timeline and the charts beside the end cards.
 /// </summary>
 public sealed record BattleFeatures(
     FightCamera? FightCamera,
@@ -46,4 +48,6 @@ public sealed record BattleFeatures(
     BattleRecordKeeper Record,
     Text DefeatHint,
     ScoutPanel? Scout,
-    PhotoMode Photo);
+    PhotoMode Photo,
+    BattleRecorder Recorder,
+    EndCardCharts Story);

@@ -1,3 +1,4 @@
+using Marrowlark.Scenes.Figures;
 using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Sounds;
 using Marrowlark.Scenes.Ui;
@@ -5,6 +6,7 @@ using Marrowlark.Engine;
 using Marrowlark.GUI;
 using Marrowlark.Levels;
 using Marrowlark.Engine.Services;
+using Marrowlark.Replays;
 
 namespace Marrowlark.Scenes.Battle;
 
@@ -37,6 +39,9 @@ public static class BattleScene
     /// </summary>
     public static IEnumerable<float> Build(ContentSession content, int levelIndex, Action<BattleParts, BattleFeatures>? built = null)
     {
+        // The fight's stream and the looks' streams start afresh for every battle, from the seed a replay keeps.
+        int seed = ReplayFeed.Of(World.RunningOnThisThread).SeedBattle();
+        FigureView.Of(World.RunningOnThisThread).BeginBattle();
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         // Opened directly (not through the level select), the scene still plays its own level.
@@ -86,6 +91,7 @@ public static class BattleScene
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
         var bars = HealthBars.Add(parts);
+        var recorder = BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Level(content, levelIndex, seed, parts));
         var features = new BattleFeatures(
             fightCamera,
             placements,
@@ -103,7 +109,12 @@ public static class BattleScene
             DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
             // The tutorial's guide steers the camera there itself.
             catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
-            PhotoMode.Add(parts, bars));
+            PhotoMode.Add(parts, bars),
+            recorder,
+            // Last, so the cards it sets the charts beside have grown to their full height.
+            EndCardCharts.Add(parts, recorder));
+        var battle = BuiltBattle.Of(camera.gameObject.World);
+        (battle.Parts, battle.Features) = (parts, features);
         built?.Invoke(parts, features);
         yield return 1f;
     }

@@ -1,4 +1,5 @@
 using Marrowlark.Engine;
+using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Figures;
 
@@ -38,7 +39,7 @@ public sealed class FigurePoser : Behaviour, IUpdatable
         var world = gameObject.World;
         view = FigureView.Of(world);
         time = world.Clock;
-        variant = view.NextVariant();
+        variant = view.NextVariant(fights: GetComponent<Warrior>() is not null);
         clock = variant * 0.37f;
         hasShield = rig.offHandHeld && rig.style != MotionStyle.Bow;
         drawn = GetComponent<MeshPartsRenderer>();

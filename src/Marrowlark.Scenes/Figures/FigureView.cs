@@ -16,6 +16,7 @@ public sealed class FigureView
 
     private readonly World world;
     private int posers;
+    private int fighters;
     private int frame = -1;
     private bool hasCamera;
     private Vector3 eye, forward;
@@ -30,8 +31,15 @@ public sealed class FigureView
     // Its own world's clock and screen, read without the thread's current-world look-up each figure would pay.
     private FigureView(World world) => this.world = world;
 
-    /// <summary>The variant of the world's next poser, counted from 1: it sets the figure's breathing phase, its fall and its turn to be posed.</summary>
-    public int NextVariant() => ++posers;
+    /// <summary>
+    /// The variant of the world's next poser, counted from 1: it sets the figure's breathing phase, its fall and its turn
+    /// to be posed. Fighters count apart from the other figures (a placement's ghost, the outfit shop's hero), and afresh
+    /// in every battle: a shooter launches from its posed hand, so a look made before it must not change its pose.
+    /// </summary>
+    public int NextVariant(bool fights) => fights ? ++fighters : ++posers;
+
+    /// <summary>Starts the fighters' count again, as a battle is built.</summary>
+    public void BeginBattle() => fighters = 0;
 
     /// <summary>Whether a figure standing at a place is posed this frame; the stagger spreads figures of one rate over frames.</summary>
     public bool Due(Vector3 at, int stagger)

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Marrowlark.Scenes.Battle;
+using Marrowlark.Scenes.Figures;
+using Marrowlark.Replays;
 using Marrowlark.Scenes.Pictures;
 using Marrowlark.Scenes.Ui;
 using Marrowlark.Engine;
@@ -11,7 +13,7 @@ namespace Marrowlark.Scenes.Lab;
 
 /// <summary>
 /// The Lab's setup fought as a level is: the fight camera, the counts, the pause, health bars, speed, the help and
-/// photo mode, and the end table; no coins to place with, no rewards, nothing recorded. The fight starts as soon as
+/// photo mode, and the end table; no coins to place with, no rewards, and recorded as every battle is. The fight starts as soon as
 /// the scene does; its end card offers Again, Edit and Lab.
 /// </summary>
 public static class LabBattleScene
@@ -23,6 +25,9 @@ public static class LabBattleScene
     /// <summary>Builds the fight of the Lab's setup in steps; the parts are handed to built before the last step ends.</summary>
     public static IEnumerable<float> Build(ContentSession content, Action<BattleParts, LabFight>? built = null)
     {
+        // Seeded afresh, so the fight's jitter and the looks are the recording's again in its replay.
+        int seed = ReplayFeed.Of(World.RunningOnThisThread).SeedBattle();
+        FigureView.Of(World.RunningOnThisThread).BeginBattle();
         var gameData = content.EnsureGameData();
         var catalogues = content.Catalogues;
         var session = LabSession.Of(World.RunningOnThisThread);
@@ -53,12 +58,13 @@ public static class LabBattleScene
         ArmyCountsBar.Build(parts, f.Army.Placements);
         LabPauseWindow.Build(parts, session, content, loader, end);
         HelpOverlay.Build(parts);
-        StatisticsTable.Add(parts);
+        var statistics = StatisticsTable.Add(parts);
         var bars = HealthBars.Add(parts);
         SideDiscs.Add(parts);
         HitFeedback.Add(parts);
         BattleSounds.Add(f.Army, referee, f.Shake);
         PhotoMode.Add(parts, bars);
+        BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Lab(content, setup, session.Name, Name, seed, parts));
         f.Army.gameObject.AddComponent<LabFightStart>();
         built?.Invoke(parts, f);
         yield return 1f;
@@ -71,7 +77,8 @@ internal sealed class LabFightStart : Behaviour, IUpdatable
     void IUpdatable.Update()
     {
         var army = GetComponent<ArmyController>()!;
-        if (!army.GameStartedFlag) army.StartBattle();
+        // The scene's own start, not the player's: a replay's scene starts itself the same way.
+        if (!army.GameStartedFlag) army.Inputs.ByGame(army.StartBattle);
         enabled = false;
     }
 }

@@ -56,6 +56,8 @@ public static class MenuScene
         controls.Window.openButtons = [settings.OpenControls];
         var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
         statistics.openButtons = [levels.StatisticsButton];
+        var (replays, _) = ReplaysWindow.Build(windows);
+        replays.openButtons = [levels.ReplaysButton];
         yield return 0.7f;
 
         var money = MoneyPanel.Build(canvas.transform);

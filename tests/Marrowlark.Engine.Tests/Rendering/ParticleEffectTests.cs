@@ -35,14 +35,14 @@ public class ParticleEffectTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_effect_with_its_own_random_numbers_leaves_the_worlds_draws_as_they_were(bool ownRandom)
+    public void An_effect_never_draws_from_the_fights_stream_whether_it_has_its_own_or_the_worlds_effects_stream(bool ownRandom)
     {
         var host = new HeadlessHost(seed: 5);
         int expected = new Rng(5).Range(0, 1_000_000);
         var effect = Spawn(host, e => { e.burstCount = 10; if (ownRandom) e.random = new Rng(99); });
         host.Step();
         Assert.Equal(10, effect.particleCount);
-        Assert.Equal(ownRandom, host.World.Random.Range(0, 1_000_000) == expected);
+        Assert.Equal(expected, host.World.Random.Range(0, 1_000_000));
     }
 
     [Fact]

@@ -25,6 +25,16 @@ public class ProgressStressTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Two_thousand_damaged_and_hostile_replays_are_read_or_refused_without_harm()
+    {
+        var result = ReplayFuzz.Run(2_000, seed: 20270104);
+        Report(Program.Describe(result));
+        Assert.Empty(result.Failures);
+        Assert.InRange(result.Rejected, 1, result.Cases - 1);
+        Assert.InRange(result.Played, 1, result.Read);
+    }
+
+    [Fact]
     public void Every_single_bit_flip_of_a_real_save_loads_the_same_progress_or_is_kept_and_told()
     {
         var result = SaveFlips.Run(seed: 20261224);

@@ -165,7 +165,7 @@ public class LabSceneTests
         lab.WaitFor(LabScene.Name);
         Assert.Equal(LabSetup.Empty, lab.Setup);
 
-        // Neither fight paid, recorded or changed anything the player keeps.
+        // Neither fight paid or changed anything the player keeps (both are among the recent replays).
         Assert.Equal(progress, Progress(data, lab));
     }
 
@@ -298,7 +298,8 @@ public class LabSceneTests
             data.moneyData.Money,
             Levels = Enumerable.Range(0, data.levelData.Count).Select(i => $"{data.levelData[i].opened} {data.levelData[i].completed}").ToArray(),
             Record = System.Text.Json.JsonSerializer.Serialize(data.battleRecord.Record, WithFields),
-            Files = lab.Host.Files.Paths.Order().Select(p => p + " " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(lab.Host.Files.ReadAllBytes(p)!))).ToArray(),
+            // Every battle is kept among the recent replays, a Lab fight too; nothing else may change.
+            Files = lab.Host.Files.Paths.Where(p => !p.Contains("/" + Marrowlark.Replays.ReplayStore.FolderName + "/", StringComparison.Ordinal)).Order().Select(p => p + " " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(lab.Host.Files.ReadAllBytes(p)!))).ToArray(),
         });
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));

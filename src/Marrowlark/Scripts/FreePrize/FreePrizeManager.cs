@@ -60,7 +60,7 @@ public sealed class FreePrizeManager : Behaviour
         if (getRewardButton is not null) getRewardButton.interactable = false;
         rewardObject?.SetActive(true);
         LastReward = App.WallClock.Now;
-        int prize = GameRandom.Range(minPrize, maxPrize);
+        int prize = LookStream.Of(LookStream.Prize).Range(minPrize, maxPrize);
         var data = GameData.Current;
         data.moneyData.Add(prize);
         if (prizeText is not null) prizeText.text = prize.ToString(CultureInfo.InvariantCulture);

@@ -38,6 +38,9 @@ public sealed class ArmyController : Behaviour
     /// <summary>The warriors the player placed, to take back before the start.</summary>
     public ArmyPlacements Placements { get; }
 
+    /// <summary>The player's inputs that change the fight, heard by the recorder and gated while a replay plays.</summary>
+    public BattleInputs Inputs { get; } = new();
+
     public ArmyController() => Placements = new ArmyPlacements(this);
 
     public bool GameStartedFlag => gameStarted;
@@ -61,13 +64,15 @@ public sealed class ArmyController : Behaviour
     /// <summary>Has no guard: a second call initializes everyone again and announces the start again.</summary>
     public void StartBattle()
     {
+        if (!Inputs.Accepts) return;
         for (int i = 0; i < enemies.Count; i++) enemies[i].Initialize(this);
         for (int i = 0; i < warriors.Count; i++) warriors[i].Initialize(this);
         gameStarted = true;
         GameStarted?.Invoke();
-        string sound = "horn" + GameRandom.Range(1, 3).ToString(CultureInfo.InvariantCulture);
-        float volume = GameRandom.Range(0.7f, 0.9f);
-        float pitch = GameRandom.Range(0.8f, 1.2f);
+        var sounds = LookStream.Of(LookStream.Sounds);
+        string sound = "horn" + sounds.Range(1, 3).ToString(CultureInfo.InvariantCulture);
+        float volume = sounds.Range(0.7f, 0.9f);
+        float pitch = sounds.Range(0.8f, 1.2f);
         SoundController.Instance?.Play(sound, volume, pitch);
     }
 
@@ -90,7 +95,7 @@ public sealed class ArmyController : Behaviour
     // No kind chosen is said only of a tap on the zone; after the start a tap is an attack, not a placement.
     private void OnFingerTap(FingerTap tap)
     {
-        if (tap.isOverWidget || gameStarted) return;
+        if (tap.isOverWidget || gameStarted || !Inputs.Accepts) return;
         var kind = warriorController?.CurrentWarrior;
         if (kind is null)
         {
@@ -114,6 +119,8 @@ public sealed class ArmyController : Behaviour
     /// <summary>Places a kind at a ground point as <see cref="PlaceAt(Vector3)"/> places the chosen one.</summary>
     public PlacementResult PlaceAt(WarriorData? kind, Vector3 point)
     {
+        // A replay places only what it recorded.
+        if (!Inputs.Accepts) return PlacementResult.BattleStarted;
         var result = kind is null ? PlacementResult.NoKindChosen
             : gameStarted ? PlacementResult.BattleStarted
             : level.Coins < kind.costCoins ? PlacementResult.CannotAfford
@@ -121,7 +128,9 @@ public sealed class ArmyController : Behaviour
             : PlacementResult.Placed;
         if (result != PlacementResult.Placed) return Refuse(result);
         level.Coins = level.Coins - kind!.costCoins;
-        Placements.Record(SpawnWarrior(kind, point), kind.costCoins);
+        var warrior = SpawnWarrior(kind, point);
+        Placements.Record(warrior, kind.costCoins);
+        Inputs.OnPlaced(warrior, kind, point);
         return result;
     }
 

@@ -55,7 +55,7 @@ public sealed class ArmyPlacements(ArmyController army)
     /// <summary>Takes a placed warrior back before the start, refunding its coins; false when it cannot be.</summary>
     public bool Remove(Warrior warrior)
     {
-        int at = army.gameStarted ? -1 : placed.FindIndex(p => ReferenceEquals(p.Warrior, warrior));
+        int at = army.gameStarted || !army.Inputs.Accepts ? -1 : placed.FindIndex(p => ReferenceEquals(p.Warrior, warrior));
         if (at < 0) return false;
         TakeBack(at);
         return true;
@@ -68,7 +68,7 @@ public sealed class ArmyPlacements(ArmyController army)
     /// <summary>Takes back the last step before the start, a whole row at once; false when there is none.</summary>
     public bool Undo()
     {
-        if (army.gameStarted || placed.Count == 0) return false;
+        if (army.gameStarted || placed.Count == 0 || !army.Inputs.Accepts) return false;
         int last = placed[^1].Step;
         while (placed.Count > 0 && placed[^1].Step == last) TakeBack(placed.Count - 1);
         return true;
@@ -80,8 +80,17 @@ public sealed class ArmyPlacements(ArmyController army)
         while (Undo()) { }
     }
 
+    /// <summary>Takes back the placement at that index in the order they stand, as a replay does; false when there is none.</summary>
+    public bool TakeBackAt(int index)
+    {
+        if (army.gameStarted || index < 0 || index >= placed.Count || !army.Inputs.Accepts) return false;
+        TakeBack(index);
+        return true;
+    }
+
     private void TakeBack(int at)
     {
+        army.Inputs.OnTakenBack(at);
         var (warrior, paid, _) = placed[at];
         placed.RemoveAt(at);
         army.warriors.Remove(warrior);

@@ -10,6 +10,9 @@ public sealed class GameMessage : Behaviour
 {
     public event Action? MessageShown;
 
+    /// <summary>Raised when the shown message's close is pressed, before it acts.</summary>
+    public event Action? CloseClicked;
+
     public GameObject messageObject = null!;
     public Text messageText = null!;
     public Text shortDescriptionText = null!;
@@ -46,9 +49,17 @@ public sealed class GameMessage : Behaviour
     {
         closeButton.onClick.RemoveAllListeners();
         closeButton2.onClick.RemoveAllListeners();
-        closeButton.onClick.AddListener(action);
-        closeButton2.onClick.AddListener(action);
+        void Clicked()
+        {
+            CloseClicked?.Invoke();
+            action();
+        }
+        closeButton.onClick.AddListener(Clicked);
+        closeButton2.onClick.AddListener(Clicked);
     }
+
+    /// <summary>Presses the shown message's close, as a replay does when the player pressed it.</summary>
+    public void PressClose() => closeButton.onClick.Invoke();
 
     private void CloseButtonLogic() => StartCoroutine(Closing());
 

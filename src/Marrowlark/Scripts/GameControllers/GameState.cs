@@ -59,7 +59,7 @@ public sealed class GameState : Behaviour
 
     private void Army_GameStarted() => WriteRandom(startBattlePhrases);
 
-    private void WriteRandom(string[] keys) => phrasesWindow.Write(Localization.Text(keys[GameRandom.Range(0, keys.Length)]));
+    private void WriteRandom(string[] keys) => phrasesWindow.Write(Localization.Text(keys[LookStream.Of(LookStream.Interface).Range(0, keys.Length)]));
 
     private void LowCoinsMessage()
     {

@@ -48,8 +48,16 @@ public sealed class TapController : Behaviour, IUpdatable
     private void OnFingerTap(FingerTap tap)
     {
         // A stopped fight (photo mode leaves the field open to the pointer) takes no blows.
-        if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked || Time.timeScale <= 0f) return;
+        if (tap.isOverWidget || !armyController.GameStartedFlag || tapBlocked || Time.timeScale <= 0f || !armyController.Inputs.Accepts) return;
         if (Camera.main is not { } camera || WarriorPick.Under(camera, tap.screenPosition, armyController) is not { } warrior) return;
+        TapAttack(warrior);
+    }
+
+    /// <summary>A tap attack on a warrior, as a tap on it makes when taps are not resting; a replay feeds its own.</summary>
+    public void TapAttack(Warrior warrior)
+    {
+        if (!armyController.Inputs.Accepts) return;
+        armyController.Inputs.OnTapped(warrior);
         TapToDamage(warrior);
         tapBlocked = true;
         tapBlockTime = 0;
@@ -59,9 +67,10 @@ public sealed class TapController : Behaviour, IUpdatable
     {
         warrior.GetHit(attack);
         popupController.Show(warrior.transform.position, FloatText.Damage(attack), DamageColour, 2f, 0f);
-        string sound = "Sword " + GameRandom.Range(1, 10).ToString(CultureInfo.InvariantCulture);
-        float volume = GameRandom.Range(0.7f, 0.9f);
-        float pitch = GameRandom.Range(0.8f, 1.2f);
+        var sounds = LookStream.Of(LookStream.Sounds);
+        string sound = "Sword " + sounds.Range(1, 10).ToString(CultureInfo.InvariantCulture);
+        float volume = sounds.Range(0.7f, 0.9f);
+        float pitch = sounds.Range(0.8f, 1.2f);
         SoundController.Instance?.Play(sound, volume, pitch);
     }
 }

@@ -17,7 +17,7 @@ public sealed class SceneLoader : Behaviour
 
     public void Load(string sceneName)
     {
-        image.texture = screenTextures[GameRandom.Range(0, screenTextures.Length)];
+        image.texture = screenTextures[LookStream.Of(LookStream.Interface).Range(0, screenTextures.Length)];
         loading.SetActive(true);
         asyncLevelLoad = SceneManager.LoadSceneAsync(sceneName);
         StartCoroutine(LoadingProcess(asyncLevelLoad));

@@ -14,6 +14,9 @@ public sealed class PlayerWarrior : WarriorMelee
     public CustomizationData? outfit;
     public UpgradeData? skills;
 
+    /// <summary>The hero's speed as the start set it.</summary>
+    public float SpeedAtStart => speedCashed;
+
     protected override void Start()
     {
         controller = Find.ObjectOfType<ArmyController>()!;

@@ -98,9 +98,10 @@ public class WarriorMelee : Warrior, IFixedUpdatable
 
     protected override void OnAttackSound()
     {
-        var sound = data.attackSoundStr[GameRandom.Range(0, data.attackSoundStr.Length)];
-        float volume = GameRandom.Range(0.4f, 0.6f);
-        float pitch = GameRandom.Range(0.8f, 1.2f);
+        var sounds = LookStream.Of(LookStream.Sounds);
+        var sound = data.attackSoundStr[sounds.Range(0, data.attackSoundStr.Length)];
+        float volume = sounds.Range(0.4f, 0.6f);
+        float pitch = sounds.Range(0.8f, 1.2f);
         SoundController.Instance?.Play(sound, volume, pitch);
     }
 
@@ -138,6 +139,7 @@ public class WarriorMelee : Warrior, IFixedUpdatable
                 break;
             case State.Attack:
                 Show(motionHash, 0, ref shownMotion);
+                // The fight's own stream: the pose moves the hand an archer's projectile leaves from.
                 animationController.SetInteger(randAttackHash, GameRandom.Range(1, 5));
                 animationController.SetTrigger(attackHash);
                 break;

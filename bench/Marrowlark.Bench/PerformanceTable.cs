@@ -40,6 +40,7 @@ internal static partial class PerformanceTable
         LabPlacingBenchmark.Section(page);
         PredictBenchmark.Section(page, Captured);
         Recording(page);
+        Seeking(page);
         File.WriteAllText(file, page.ToString());
         Console.WriteLine($"perf: wrote {file}");
     }
@@ -177,6 +178,14 @@ internal static partial class PerformanceTable
         .AppendLine($"| Not recorded | {r.UnrecordedUs:F1} | {r.UnrecordedBytes:N0} |").AppendLine()
         .AppendLine($"The recording takes {r.FileBytes:N0} bytes on file; replayed headless it runs {r.ReplayFramesPerSecond:N0} frames a second.")
         .ToString();
+
+    private static void Seeking(StringBuilder page)
+    {
+        Console.WriteLine("perf: seeking in a replay");
+        page.AppendLine("## Seeking in a replay").AppendLine();
+        page.AppendLine(SeekBenchmark.Intro).AppendLine();
+        page.AppendLine("```text").Append(Captured(() => SeekBenchmark.Run([]))).AppendLine("```").AppendLine();
+    }
 
     /// <summary>Milliseconds from starting the game to its log saying the first frame is on screen.</summary>
     private static double StartToFirstFrame(string game, string home)

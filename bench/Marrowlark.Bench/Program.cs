@@ -18,6 +18,7 @@ internal static class Program
         ["lab"] = ("the Lab's tools placing 10,000 a side, the setup checked, kept, shared and built into a battle [rounds]", LabPlacingBenchmark.Run),
         ["predict"] = ("a Lab setup predicted on every core but one: 100 fights of 300 v 300, then 1,000 as reference [fights] [reference fights] [small setup] [threads]", PredictBenchmark.Run),
         ["replay"] = ("a level fought headless with and without its recorder: cost per frame, the file's size, the replay's speed [level]", ReplayBenchmark.Run),
+        ["seek"] = ("seeking in recorded battles: the battle rebuilt and stepped headless to 0 %, 50 % and 100 % of its fight [levels...]", SeekBenchmark.Run),
         ["fingerprint"] = ("seeded fields and levels played to the end: one hash of every warrior's end, to compare builds", Fingerprint.Run),
         ["perf"] = ("every figure above and the game's start, run here and written to docs/performance.md [file]", PerformanceTable.Run),
     };

@@ -23,7 +23,7 @@ internal static partial class CatalogueRules
         ["armyPlacedAgain"] = 2, ["armyPartlyPlaced"] = 2, ["hintCounter"] = 2, ["hintCounterToBuy"] = 2,
         ["scoutGoal"] = 1, ["scoutGoalAll"] = 1, ["scoutCoins"] = 1,
         ["saveUnreadable"] = 1, ["saveBlocked"] = 1, ["saveNotAFile"] = 1, ["saveChanged"] = 1, ["saveRepaired"] = 1,
-        ["volumePercent"] = 1, ["photoSaved"] = 1,
+        ["volumePercent"] = 1, ["photoSaved"] = 1, ["replayLevel"] = 1, ["interfaceSizePercent"] = 1,
         ["labCountOne"] = 1, ["labCountMany"] = 1, ["labCoins"] = 1, ["labOthers"] = 2, ["labFieldCaption"] = 2, ["labLevelField"] = 1, ["labEndLine"] = 3,
         ["labSaved"] = 1, ["labDefaultName"] = 1, ["labCodeCopied"] = 1,
         // The Lab's: a setup's problem is told with what it names and a side's limit, a tool's refusal with the limit.

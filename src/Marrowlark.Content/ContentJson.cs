@@ -17,6 +17,7 @@ internal static partial class ContentJson
     [JsonSerializable(typeof(CustomizationFile))]
     [JsonSerializable(typeof(LinksFile))]
     [JsonSerializable(typeof(CampaignFile))]
+    [JsonSerializable(typeof(SideColoursFile))]
     [JsonSerializable(typeof(Dictionary<string, string>))]
     private sealed partial class Files : JsonSerializerContext;
 

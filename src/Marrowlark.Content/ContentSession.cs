@@ -24,9 +24,12 @@ public sealed class ContentSession
         using var running = world.Enter();
         var catalogues = Catalogues.Load();
         var campaign = CampaignFile.Load(catalogues.Content);
+        // Read here so a bad file stops the start with its message, not the first battle.
+        _ = SideColoursFile.Shared;
         whenChecked?.Invoke(catalogues);
         catalogues.ApplyLocalization(world.Services.Localization);
         LanguageChoice.Apply();
+        InterfaceSizeSettings.Apply();
         return new ContentSession(catalogues, campaign);
     }
 

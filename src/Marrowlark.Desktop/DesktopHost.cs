@@ -254,14 +254,18 @@ public sealed class DesktopHost
 
             // Behind a screen such as the loading one, the scene would be drawn for nobody.
             bool covered = WidgetRegistry.Of(world).ScreenCovered;
-            if (!covered) renderer.Render(world, width, height);
+            // A replay's battle is a world of its own, drawn under this one's widgets.
+            var scene = ShownWorld.Drawn(world);
+            scene.ScreenWidth = width;
+            scene.ScreenHeight = height;
+            if (!covered) renderer.Render(scene, width, height);
             var drawn = covered ? default : renderer.Drawn;
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             if (!covered)
             {
                 renderer.Present(width, height);
-                painter.DrawWorldTexts(world);
+                painter.DrawWorldTexts(scene);
             }
             painter.DrawWidgets(world);
             photos?.SaveIfAsked();

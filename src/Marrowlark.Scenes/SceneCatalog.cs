@@ -1,6 +1,7 @@
 using Marrowlark.Scenes.Menu;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Tutorial;
+using Marrowlark.Scenes.Replays;
 using Marrowlark.Scenes.Showcase;
 using Marrowlark.Scenes.Lab;
 using Marrowlark.Engine;
@@ -21,6 +22,7 @@ public static class SceneCatalog
         world.Scenes.Register(ContentGalleryScene.Name, () => ContentGalleryScene.Build(content));
         BattleScene.RegisterAll(world, content);
         LabScene.Register(world, content);
+        ReplayScene.Register(world, content, RegisterAll);
         // The first level's battle carries the guide.
         TutorialScene.Register(world, content);
     }

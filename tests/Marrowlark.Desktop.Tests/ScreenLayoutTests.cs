@@ -1,9 +1,13 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.UI;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Desktop.Tests;
 
-/// <summary>Every screen laid out at window shapes from 4:3 to 21:9, 16:10 among them, and a very wide strip: no two widgets that take the pointer overlap.</summary>
+/// <summary>
+/// Every screen laid out at window shapes from 4:3 to 21:9, 16:10 among them, and a very wide strip, at every interface
+/// size: no two widgets that take the pointer overlap, and every one lies inside the window.
+/// </summary>
 public class ScreenLayoutTests
 {
     public static readonly TheoryData<int, int> Sizes = new()
@@ -41,6 +45,7 @@ public class ScreenLayoutTests
             s.Host.Step(60);
         }),
         ("tutorial", "tutorial", _ => { }),
+        ("battle help", "level1", s => { CloseMessages(s); Engine.Input.Keyboard.Of(s.Host.World).Press(Engine.Input.Key.F1); s.Host.Step(5); }),
         ("battle lab", "labScene", _ => { }),
         ("lab fields", "labScene", s => s.Click(Scenes.Lab.LabScene.FieldButtonName)),
         ("lab save", "labScene", s => s.Click(Scenes.Lab.LabSetupWindows.SaveButtonName)),
@@ -62,7 +67,7 @@ public class ScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen(int width, int height)
+    public void No_two_widgets_that_take_the_pointer_overlap_on_any_screen_at_any_interface_size(int width, int height)
     {
         var faults = new List<string>();
         foreach (var (name, scene, reach) in Screens)
@@ -70,9 +75,68 @@ public class ScreenLayoutTests
             var screen = new HeadlessScreen(scene, width, height);
             screen.Host.Step(30);
             reach(screen);
-            faults.AddRange(Overlaps(screen.Host.World).Select(o => $"{name}: {o}"));
+            // The size changes live, as from the pause window; each screen is reached once and seen at every size.
+            foreach (int percent in InterfaceSizeSettings.Sizes)
+            {
+                WidgetRegistry.Of(screen.Host.World).interfaceScale = percent / 100f;
+                screen.Host.Step(2);
+                faults.AddRange(Overlaps(screen.Host.World).Concat(Outside(screen.Host.World)).Select(o => $"{name} at {percent}%: {o}"));
+            }
         }
         Assert.True(faults.Count == 0, $"at {width}x{height}:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_larger_interface_size_makes_the_widgets_larger_on_screen_as_far_as_each_screen_fits()
+    {
+        (float Play, float Back) Widths(int percent, int width, int height)
+        {
+            var screen = new HeadlessScreen("menuScene", width, height, host => host.World.Services.Preferences.SetInt(InterfaceSizeSettings.INTERFACE_SIZE_KEY, percent));
+            screen.Host.Step(5);
+            float play = Width(screen, "Play Button");
+            screen.Click("Settings Button");
+            return (play, Width(screen, "Back Button"));
+        }
+        var normal = Widths(100, 1024, 768);
+        // A 4:3 window leaves the menu room to grow by a quarter.
+        Assert.Equal(normal.Play * 0.75f, Widths(75, 1024, 768).Play, 1f);
+        Assert.Equal(normal.Play * 1.25f, Widths(125, 1024, 768).Play, 1f);
+        Assert.Equal(normal.Play * 1.25f, Widths(200, 1024, 768).Play, 1f);
+        // The windows' room is 1680 wide, so over the grown menu they reach 1920 / 1680 of their size.
+        Assert.Equal(normal.Back * 1920f / 1680f, Widths(200, 1024, 768).Back, 1f);
+        // 16:9 leaves the menu an eighth; its windows fill the height already.
+        var wide = Widths(100, 1920, 1080);
+        var wideLargest = Widths(200, 1920, 1080);
+        Assert.Equal(wide.Play * 1.125f, wideLargest.Play, 1f);
+        Assert.Equal(wide.Back, wideLargest.Back, 1f);
+    }
+
+    private static float Width(HeadlessScreen screen, string name)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(screen.Host.World, nodes);
+        return nodes.First(n => n.rectTransform.gameObject.name == name && n.button is not null).screenRect.width;
+    }
+
+    /// <summary>
+    /// Widgets that take the pointer and reach out of the window; inside a scrolling list only the part its mask shows
+    /// counts (the list itself is checked as a widget of its own).
+    /// </summary>
+    internal static IEnumerable<string> Outside(World world)
+    {
+        var nodes = new List<WidgetNode>();
+        WidgetTree.Collect(world, nodes);
+        var screen = new Rect(-1, -1, world.ScreenWidth + 2, world.ScreenHeight + 2);
+        foreach (var n in nodes)
+        {
+            if (!(n.graphic is { raycastTarget: true } || IsButton(n))) continue;
+            bool masked = !Covers(n.clipRect, new Rect(0, 0, world.ScreenWidth, world.ScreenHeight));
+            var shown = masked ? n.screenRect.Intersect(n.clipRect) : n.screenRect;
+            if (shown.width <= 0 || shown.height <= 0) continue;
+            var inside = shown.Intersect(screen);
+            if (inside.width < shown.width - 0.5f || inside.height < shown.height - 0.5f)
+                yield return $"{n.rectTransform.gameObject.name} {shown} reaches out of the window";
+        }
     }
 
     [Theory]

@@ -12,11 +12,11 @@ internal sealed class PointerFeed
 {
     private readonly List<(bool down, Vector2 at)> buttonEvents = new();
 
-    // Set before the key map, which reads it: static fields start in the order they are written.
+    // Before the key map, which reads it as it is made.
     private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 
     // Each engine key and the window system's keys that make it: most by the same name, the rest here.
-    private static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap = Enum.GetValues<Key>().Where(k => k != Key.Question).Select(k => (k, WindowKeys(k))).ToArray();
+    internal static readonly (Key Key, KeyboardKey[] Keys)[] KeyMap = Enum.GetValues<Key>().Where(k => k != Key.Question).Select(k => (k, WindowKeys(k))).ToArray();
 
     private static KeyboardKey[] WindowKeys(Key key) => key switch
     {

@@ -7,4 +7,7 @@ public static class WorkTimer
 {
     /// <summary>Ticks so far; only differences mean anything, in the same unit every time.</summary>
     public static long Now => Stopwatch.GetTimestamp();
+
+    /// <summary>Ticks in one second.</summary>
+    public static long TicksPerSecond => Stopwatch.Frequency;
 }

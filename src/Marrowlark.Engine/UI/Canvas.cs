@@ -20,24 +20,39 @@ public sealed class Canvas : Behaviour
     public ScaleMode scaleMode;
     /// <summary>0 scales by width, 1 by height, between blends the two (logarithmically).</summary>
     public float matchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// The smallest size, in canvas units, this canvas's layout is made to fit: a larger interface size is held where it
+    /// would make the canvas smaller than this, so the layout stays inside the window. Zero holds nothing.
+    /// </summary>
+    public System.Numerics.Vector2 leastSize;
     /// <summary>Canvases with a higher order draw on top and take the pointer first.</summary>
     public int sortingOrder;
     /// <summary>Set when the canvas's widgets hide the whole screen: while it is enabled, the 3D scene under it is not drawn.</summary>
     public bool coversScreen;
 
-    /// <summary>Screen pixels per canvas unit.</summary>
+    /// <summary>Screen pixels per canvas unit: the fit of the reference resolution, times the world's interface size.</summary>
     public float scaleFactor
     {
         get
         {
             var w = gameObject.World;
             if (w.ScreenWidth <= 0 || w.ScreenHeight <= 0 || referenceWidth <= 0 || referenceHeight <= 0) return 1f;
-            if (scaleMode == ScaleMode.Expand) return Math.Min(w.ScreenWidth / referenceWidth, w.ScreenHeight / referenceHeight);
-            float logW = MathF.Log2(w.ScreenWidth / referenceWidth);
-            float logH = MathF.Log2(w.ScreenHeight / referenceHeight);
-            float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
-            return MathF.Pow(2f, logW + (logH - logW) * match);
+            float fit = Fit(w.ScreenWidth, w.ScreenHeight);
+            var registry = WidgetRegistry.Of(w);
+            float scaled = fit * Math.Clamp(registry.interfaceScale, 0.25f, 4f);
+            if (scaled <= fit || leastSize.X <= 0f || leastSize.Y <= 0f) return scaled;
+            float most = Math.Min(w.ScreenWidth / leastSize.X, w.ScreenHeight / leastSize.Y);
+            return Math.Max(fit, Math.Min(scaled, most));
         }
+    }
+
+    private float Fit(float width, float height)
+    {
+        if (scaleMode == ScaleMode.Expand) return Math.Min(width / referenceWidth, height / referenceHeight);
+        float logW = MathF.Log2(width / referenceWidth);
+        float logH = MathF.Log2(height / referenceHeight);
+        float match = Math.Clamp(matchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2f, logW + (logH - logW) * match);
     }
 
     /// <summary>True when no ancestor carries a canvas; only root canvases are drawn on their own.</summary>

@@ -13,6 +13,9 @@ public sealed class WidgetRegistry
     /// <summary>The registry of a world.</summary>
     public static WidgetRegistry Of(World world) => world.Module(static _ => new WidgetRegistry());
 
+    /// <summary>The player's interface size as a factor: every canvas's scale is multiplied by it.</summary>
+    public float interfaceScale = 1f;
+
     /// <summary>Enabled 3D texts, in no particular order.</summary>
     public RenderList<TextMesh> textMeshes { get; } = new(static t => ref t.renderSlot);
 

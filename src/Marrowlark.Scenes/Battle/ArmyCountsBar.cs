@@ -5,12 +5,14 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
+using Marrowlark.Settings;
 
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
 /// The slim bar at the top of the battle: before the start, how many warriors are placed and the coins spent;
-/// then the player's living warriors against the enemy's, with a proportion that moves as they fall.
+/// then the player's living warriors against the enemy's, with a proportion that moves as they fall, in the sides'
+/// colours of the stored colour vision.
 /// </summary>
 public sealed class ArmyCountsBar : Behaviour, IUpdatable
 {
@@ -20,7 +22,9 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
     private ArmyPlacements placements = null!;
     private Text ours = null!, theirs = null!, placing = null!;
     private RectTransform share = null!;
+    private Image track = null!, oursShare = null!;
     private GameObject fight = null!;
+    private ColourVision painted = (ColourVision)(-1);
 
     /// <summary>The player's living warriors, as shown.</summary>
     public int Ours { get; private set; }
@@ -44,6 +48,7 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
             TextAnchor.MiddleRight, StyledWidgets.Red * 1.25f, bold: true);
         var track = StyledWidgets.Plate(self.fight.transform, "Proportion", Anchor.Centre, Vector2.Zero, new Vector2(380f, 18f), StyledWidgets.Red);
         var blue = StyledWidgets.Plate(track.transform, "Ours Share", Vector2.Zero, Vector2.Zero, Vector2.Zero, StyledWidgets.Blue);
+        (self.track, self.oursShare) = (track, blue);
         self.share = blue.rectTransform;
         self.share.anchorMin = Vector2.Zero;
         self.share.anchorMax = new Vector2(0.5f, 1f);
@@ -67,11 +72,21 @@ public sealed class ArmyCountsBar : Behaviour, IUpdatable
             placing.text = string.Format(CultureInfo.InvariantCulture, Localization.Text(line), n, placements.CoinsSpent);
             return;
         }
+        Paint(ColourVisionSettings.Current);
         Ours = ArmyCounts.Living(army.warriors);
         Theirs = ArmyCounts.Living(army.enemies);
         ours.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("countsOurs"), Ours);
         theirs.text = string.Format(CultureInfo.InvariantCulture, Localization.Text("countsTheirs"), Theirs);
         int all = Ours + Theirs;
         share.anchorMax = new Vector2(all == 0 ? 0.5f : Ours / (float)all, 1f);
+    }
+
+    private void Paint(ColourVision vision)
+    {
+        if (vision == painted) return;
+        painted = vision;
+        var colours = SideColours.Of(vision);
+        (oursShare.color, track.color) = (colours.Player, colours.Enemy);
+        (ours.color, theirs.color) = (Palette.Tint(colours.Player, 0.3f), Palette.Tint(colours.Enemy, 0.2f));
     }
 }

@@ -84,6 +84,8 @@ public static class BattleControls
     {
         // On a canvas of its own beneath the battle canvas, so it lies behind the menus whatever was built first.
         var under = StyledWidgets.Canvas("Bottom Menus Canvas", Layers.UnderBattle);
+        // At the battle canvas's scale, so the strip stays behind the menus.
+        under.leastSize = BattleHudBuilder.HudRoom;
         var strip = StyledWidgets.Rect(under.transform, "Bottom Menus Background", new Vector2(0f, 0f), Vector2.Zero, new Vector2(0f, height + 2f * Margin));
         strip.anchorMax = new Vector2(1f, 0f);
         var background = strip.gameObject.AddComponent<Image>();

@@ -16,9 +16,14 @@ internal static class BattleHudBuilder
     /// <summary>Space kept free at the bottom right for the start button.</summary>
     private const float StartArea = 300f;
 
+    /// <summary>The smallest canvas the battle's controls fit on.</summary>
+    public static readonly Vector2 HudRoom = new(1536f, 960f);
+
     public static BattleHud Build(SceneLoader loader, GameTimeController clock)
     {
         var canvas = StyledWidgets.Canvas("Battle Canvas");
+        // The left column over the bottom menus needs this much height.
+        canvas.leastSize = HudRoom;
         var panel = WarriorPanelBuilder.Build(canvas.transform, StartArea);
         var (bottom, rewards, fold) = BattleControls.Build(canvas.transform, loader, [panel.gameObject], StartArea, WarriorPanelBuilder.PanelHeight);
         var phrases = Phrases(canvas.transform);
@@ -45,6 +50,7 @@ internal static class BattleHudBuilder
     {
         var canvas = StyledWidgets.Canvas("Message Canvas", Layers.Message);
         var message = canvas.gameObject.AddComponent<GameMessage>();
+        canvas.leastSize = StyledWidgets.WindowRoom;
         var window = StyledWidgets.Cover(canvas.transform, "Message Window", StyledWidgets.Dim);
         message.messageObject = window.gameObject;
         var card = StyledWidgets.Panel(window.transform, "Card", Anchor.Centre, new Vector2(60, 0), new Vector2(1000, 440));

@@ -30,7 +30,7 @@ public sealed record BattleHud(
 /// <summary>
 /// The features added on a battle's parts, each as its Add returned it, handed with the parts to whatever builds on the
 /// battle; the fight camera is there only when the level frames a fight, the scout panel only outside the tutorial.
-/// The recorder holds the battle's recording once it has ended.
+/// The recorder holds the battle's recording once it has ended; the story is the fight's timeline and the charts beside the end cards.
 /// </summary>
 public sealed record BattleFeatures(
     FightCamera? FightCamera,
@@ -49,4 +49,5 @@ public sealed record BattleFeatures(
     Text DefeatHint,
     ScoutPanel? Scout,
     PhotoMode Photo,
-    BattleRecorder Recorder);
+    BattleRecorder Recorder,
+    EndCardCharts Story);

@@ -90,6 +90,7 @@ public static class BattleScene
         PadBattleControls.Add(parts);
         var statistics = StatisticsTable.Add(parts);
         var record = BattleRecordKeeper.Add(parts, statistics, content.Campaign.Stars, gameData.battleRecord);
+        var bars = HealthBars.Add(parts);
         var recorder = BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Level(content, levelIndex, seed, parts));
         var features = new BattleFeatures(
             fightCamera,
@@ -99,7 +100,7 @@ public static class BattleScene
             pause,
             help,
             statistics,
-            HealthBars.Add(parts),
+            bars,
             SideDiscs.Add(parts),
             HitFeedback.Add(parts),
             BattleSounds.Add(army, referee, shake),
@@ -108,8 +109,12 @@ public static class BattleScene
             DefeatHint.Add(outcome.Lose, record, content.Campaign, gameData.warriorsData),
             // The tutorial's guide steers the camera there itself.
             catalogues.Content.Levels.Levels[levelIndex].Kind != LevelKind.Tutorial ? ScoutPanel.Add(parts, level, layout, again) : null,
-            PhotoMode.Add(parts),
-            recorder);
+            PhotoMode.Add(parts, bars),
+            recorder,
+            // Last, so the cards it sets the charts beside have grown to their full height.
+            EndCardCharts.Add(parts, recorder));
+        var battle = BuiltBattle.Of(camera.gameObject.World);
+        (battle.Parts, battle.Features) = (parts, features);
         built?.Invoke(parts, features);
         yield return 1f;
     }

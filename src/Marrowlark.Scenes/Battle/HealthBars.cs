@@ -13,6 +13,7 @@ namespace Marrowlark.Scenes.Battle;
 /// <summary>
 /// A small bar over warriors in the fight, in their side's colour: over every living one, over the hurt for a few
 /// seconds after each hit, or over none, as the stored choice says (H cycles it); the hero's is always there.
+/// The ends tell the sides apart by shape as well: diamonds on the player's bars, upright posts on the enemy's.
 /// Bars turn to the camera and fade in and out; they are plain see-through quads, batched like any mesh.
 /// </summary>
 public sealed class HealthBars : Behaviour, IUpdatable
@@ -22,6 +23,9 @@ public sealed class HealthBars : Behaviour, IUpdatable
     private const float FadeInSeconds = 0.15f, FadeOutSeconds = 0.6f;
     private const float Width = 1.3f, Height = 0.2f;
     private static readonly Color Back = Color.FromHex("#1E2430").WithAlpha(0.85f);
+    private const float DiamondSide = 0.2f, PostWidth = 0.08f, PostHeight = 0.36f;
+    private static readonly Quaternion StoodUp = Rotations.Euler(-90f, 0f, 0f);
+    private static readonly Quaternion Diamond = Rotations.Euler(0f, 0f, 45f) * StoodUp;
 
     private sealed class Tracked(Warrior warrior, float top, bool enemy)
     {
@@ -32,10 +36,10 @@ public sealed class HealthBars : Behaviour, IUpdatable
         public Bar? bar;
     }
 
-    private sealed class Bar(GameObject root, MeshRenderer back, MeshRenderer fill)
+    private sealed class Bar(GameObject root, MeshRenderer back, MeshRenderer fill, MeshRenderer leftEnd, MeshRenderer rightEnd)
     {
         public readonly GameObject root = root;
-        public readonly MeshRenderer back = back, fill = fill;
+        public readonly MeshRenderer back = back, fill = fill, leftEnd = leftEnd, rightEnd = rightEnd;
     }
 
     private readonly List<Tracked> tracked = new();
@@ -46,6 +50,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
     private Camera camera = null!;
     private Marrowlark.GUI.GUITextFadeOut phrases = null!;
     private bool fighting;
+    private bool hidden;
 
     /// <summary>Bars for the battle of these parts, from its start.</summary>
     public static HealthBars Add(BattleParts parts)
@@ -53,6 +58,22 @@ public sealed class HealthBars : Behaviour, IUpdatable
         var bars = new GameObject("Health Bars").AddComponent<HealthBars>();
         (bars.army, bars.hero, bars.camera, bars.phrases) = (parts.Army, parts.Hero, parts.Camera, parts.Hud.Phrases);
         return bars;
+    }
+
+    /// <summary>Hides every bar at once while set (a photo shows the fight bare), and lets them fade in again after.</summary>
+    public bool Hidden
+    {
+        get => hidden;
+        set
+        {
+            hidden = value;
+            if (!value) return;
+            foreach (var t in tracked)
+            {
+                t.opacity = 0f;
+                if (t.bar is not null) Release(t);
+            }
+        }
     }
 
     /// <summary>Whether the warrior carries a bar now, however faint.</summary>
@@ -104,8 +125,9 @@ public sealed class HealthBars : Behaviour, IUpdatable
             HealthBarSettings.Cycle();
             phrases.Write(Localization.Text("healthBars") + ": " + HealthBarSettings.TextOf(HealthBarSettings.Mode));
         }
-        if (!fighting) return;
+        if (!fighting || hidden) return;
         var mode = HealthBarSettings.Mode;
+        var colours = SideColours.Current;
         float now = Time.timeSinceLevelLoad, dt = Time.unscaledDeltaTime;
         var facing = camera.transform.rotation;
         foreach (var t in tracked)
@@ -118,7 +140,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
                 if (t.bar is not null) Release(t);
                 continue;
             }
-            Show(t, facing);
+            Show(t, facing, t.enemy ? colours.Enemy : colours.Player);
         }
     }
 
@@ -134,7 +156,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
         };
     }
 
-    private void Show(Tracked t, Quaternion facing)
+    private void Show(Tracked t, Quaternion facing, Color colour)
     {
         var bar = t.bar ??= Take();
         float scale = t.warrior == hero ? 1.4f : 1f;
@@ -146,7 +168,19 @@ public sealed class HealthBars : Behaviour, IUpdatable
         bar.fill.transform.localScale = new Vector3(Width * share, 1f, Height * 0.7f);
         bar.fill.transform.localPosition = new Vector3(-Width * (1f - share) / 2f, 0f, -0.03f);
         bar.back.sharedMaterial = MarkLooks.Of(Back, t.opacity);
-        bar.fill.sharedMaterial = MarkLooks.Of(t.enemy ? Palette.EnemyRed : Palette.PlayerBlue, t.opacity);
+        var look = MarkLooks.Of(colour, t.opacity);
+        bar.fill.sharedMaterial = look;
+        End(bar.leftEnd, -1f, t.enemy, look);
+        End(bar.rightEnd, 1f, t.enemy, look);
+    }
+
+    private static void End(MeshRenderer end, float side, bool enemy, Material? look)
+    {
+        var at = end.transform;
+        at.localPosition = new Vector3(side * (Width / 2f + 0.06f), 0f, -0.04f);
+        at.localRotation = enemy ? StoodUp : Diamond;
+        at.localScale = enemy ? new Vector3(PostWidth, 1f, PostHeight) : new Vector3(DiamondSide, 1f, DiamondSide);
+        end.sharedMaterial = look;
     }
 
     private Bar Take()
@@ -158,7 +192,8 @@ public sealed class HealthBars : Behaviour, IUpdatable
         }
         var root = new GameObject("Health Bar");
         root.transform.SetParent(transform, worldPositionStays: false);
-        return new Bar(root, Quad(root.transform, "Back", new Vector3(Width + 0.06f, 1f, Height)), Quad(root.transform, "Fill", new Vector3(Width, 1f, Height * 0.7f)));
+        return new Bar(root, Quad(root.transform, "Back", new Vector3(Width + 0.06f, 1f, Height)), Quad(root.transform, "Fill", new Vector3(Width, 1f, Height * 0.7f)),
+            Quad(root.transform, "Left End", Vector3.One), Quad(root.transform, "Right End", Vector3.One));
     }
 
     // A flat unit plane stood up to face the way its bar faces: towards the camera.
@@ -166,7 +201,7 @@ public sealed class HealthBars : Behaviour, IUpdatable
     {
         var go = new GameObject(name);
         go.transform.SetParent(bar, worldPositionStays: false);
-        go.transform.localRotation = Rotations.Euler(-90f, 0f, 0f);
+        go.transform.localRotation = StoodUp;
         go.transform.localScale = size;
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.Primitive(PrimitiveType.Plane);

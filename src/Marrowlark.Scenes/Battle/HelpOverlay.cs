@@ -94,11 +94,12 @@ public sealed class HelpOverlay : Behaviour, IUpdatable
     internal static HelpOverlay Build(BattleParts parts)
     {
         var canvas = StyledWidgets.Canvas("Help Canvas", Layers.Pause);
+        canvas.leastSize = StyledWidgets.WindowRoom;
         var help = canvas.gameObject.AddComponent<HelpOverlay>();
         var cover = StyledWidgets.Cover(canvas.transform, OverlayName, StyledWidgets.Dim);
         var button = cover.gameObject.AddComponent<Button>();
         button.onClick.AddListener(help.Toggle);
-        var card = StyledWidgets.Panel(cover.transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, CardHeight(Controls.Length)));
+        var card = StyledWidgets.Panel(StyledWidgets.Room(cover.transform).transform, "Help Card", Anchor.Centre, Vector2.Zero, new Vector2(1240f, CardHeight(Controls.Length)));
         help.card = card.rectTransform;
         StyledWidgets.Label(card.transform, "Help Title", Localization.Text("controls"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -24f), new Vector2(600f, 64f), bold: true);
         help.keyRows = Group(card.transform, "Key Rows");

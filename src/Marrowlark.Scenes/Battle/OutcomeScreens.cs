@@ -43,7 +43,9 @@ public static class OutcomeScreens
         state.startBattlePhrases = [.. levels.StartBattlePhrases];
         state.gameObject.AddComponent<ScoreCounter>();
 
-        var canvas = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome).transform;
+        var outcome = StyledWidgets.Canvas("Outcome Canvas", Layers.Outcome);
+        outcome.leastSize = StyledWidgets.WindowRoom;
+        var canvas = outcome.transform;
         var (win, winRestart) = Win(canvas, state, clock, loader, victory);
         var (lose, loseRestart) = Lose(canvas, state, loader);
         return (state, new OutcomeCards(win, lose, winRestart, loseRestart));
@@ -61,7 +63,7 @@ public static class OutcomeScreens
         finish.winAudioSource = screen.gameObject.AddComponent<AudioSource>();
         finish.winAudioSource.clip = victory;
 
-        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 720f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(StyledWidgets.Room(screen.transform).transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 720f)).rectTransform;
         var card = cardRect.transform;
         StyledWidgets.Label(card, "Title", Localization.Text("victory"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(900f, 90f), color: StyledWidgets.Gold, bold: true);
 
@@ -101,7 +103,7 @@ public static class OutcomeScreens
     {
         var screen = StyledWidgets.Cover(canvas, LoseScreenName, StyledWidgets.Dim);
         var over = new GameObject("Lose Controller").AddComponent<GameOverState>();
-        var cardRect = StyledWidgets.Panel(screen.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).rectTransform;
+        var cardRect = StyledWidgets.Panel(StyledWidgets.Room(screen.transform).transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 440f)).rectTransform;
         var card = cardRect.transform;
         StyledWidgets.Label(card, "Title", Localization.Text("defeat"), StyledWidgets.Title, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 90f), color: StyledWidgets.Red, bold: true);
         StyledWidgets.Label(card, "Line", Localization.Text("defeatLine"), StyledWidgets.Body, new Vector2(0.5f, 1f),

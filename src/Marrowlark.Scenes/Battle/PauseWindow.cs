@@ -28,6 +28,7 @@ public static class PauseWindow
     internal static BattlePause Build(BattleParts parts, ArmyAgain again)
     {
         var canvas = StyledWidgets.Canvas("Pause Canvas", Layers.Pause);
+        canvas.leastSize = StyledWidgets.WindowRoom;
         var pause = canvas.gameObject.AddComponent<BattlePause>();
         pause.time = parts.Hud.Messages.timeController;
         pause.army = parts.Army;
@@ -37,21 +38,22 @@ public static class PauseWindow
         pause.otherStopHolds = () => messages.messageObject.activeSelf || parts.Outcome.Win.gameObject.activeInHierarchy;
 
         var window = StyledWidgets.Cover(canvas.transform, WindowName, StyledWidgets.Dim);
-        var card = StyledWidgets.Panel(window.transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 720f));
+        var card = StyledWidgets.Panel(StyledWidgets.Room(window.transform).transform, "Pause Card", Anchor.Centre, Vector2.Zero, new Vector2(1000f, 830f));
         StyledWidgets.Label(card.transform, "Paused", Localization.Text("paused"), StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -30f), new Vector2(600f, 70f), bold: true);
         var resume = StyledWidgets.Button(card.transform, ResumeButtonName, Localization.Text("resume"), Anchor.Top, new Vector2(0f, -120f), new Vector2(420f, 84f), StyledWidgets.Green);
         var restart = StyledWidgets.Button(card.transform, RestartButtonName, Localization.Text("restart"), Anchor.Top, new Vector2(-335f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
         var fightAgain = StyledWidgets.Button(card.transform, AgainButtonName, Localization.Text("againWithArmy"), Anchor.Top, new Vector2(0f, -220f), new Vector2(440f, 72f), StyledWidgets.Blue, StyledWidgets.Small);
         var menu = StyledWidgets.Button(card.transform, MenuButtonName, Localization.Text("menu"), Anchor.Top, new Vector2(335f, -220f), new Vector2(200f, 72f), StyledWidgets.SlateLight);
 
-        var settings = StyledWidgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 400f)).gameObject;
-        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", Localization.Text("sound"), 130f);
+        var settings = StyledWidgets.Rect(card.transform, "Pause Settings", Anchor.Bottom, new Vector2(0f, 20f), new Vector2(900f, 510f)).gameObject;
+        var (soundLeft, sound, soundRight) = SettingsWindow.Selector(settings.transform, "Pause Sound", Localization.Text("sound"), 185f);
         var soundSettings = settings.AddComponent<SoundSettings>();
         (soundSettings.moveLeftButton, soundSettings.textCurrentState, soundSettings.moveRightButton) = (soundLeft, sound, soundRight);
-        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", Localization.Text("graphics"), 10f);
+        var (qualityLeft, quality, qualityRight) = SettingsWindow.Selector(settings.transform, "Pause Quality", Localization.Text("graphics"), 65f);
         var graphics = settings.AddComponent<GraphicSettingsController>();
         (graphics.moveLeftButton, graphics.textCurrentQuailty, graphics.moveRightButton) = (qualityLeft, quality, qualityRight);
-        SettingsWindow.Volumes(settings.transform, "Pause ", -110f);
+        SettingsWindow.Volumes(settings.transform, "Pause ", -55f);
+        SettingsWindow.Looks(settings.transform, "Pause ", -175f);
 
         var confirm = Confirm(card.transform, out var yes, out var no);
         Action? leave = null;

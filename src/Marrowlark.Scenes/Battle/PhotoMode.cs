@@ -12,7 +12,7 @@ using Layers = Marrowlark.Scenes.Ui.Layers;
 namespace Marrowlark.Scenes.Battle;
 
 /// <summary>
-/// Photo mode, once the fight runs: C hides every canvas of the battle and stops the fight while the camera still moves
+/// Photo mode, once the fight runs: C hides every canvas of the battle and the health bars, and stops the fight while the camera still moves
 /// on real time; Enter saves the picture through the platform and says where; C again brings back the controls and the
 /// speed the fight had.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class PhotoMode : Behaviour, IUpdatable
     private readonly List<Canvas> hidden = new();
     private readonly List<Canvas> scratch = new();
     private ArmyController army = null!;
+    private HealthBars bars = null!;
     private Canvas own = null!;
     private Text hint = null!;
     private Text note = null!;
@@ -35,11 +36,12 @@ public sealed class PhotoMode : Behaviour, IUpdatable
     /// <summary>Whether photo mode is on.</summary>
     public bool Active { get; private set; }
 
-    internal static PhotoMode Add(BattleParts parts)
+    internal static PhotoMode Add(BattleParts parts, HealthBars bars)
     {
         var canvas = StyledWidgets.Canvas("Photo Canvas", Layers.Photo);
         var photo = canvas.gameObject.AddComponent<PhotoMode>();
         photo.army = parts.Army;
+        photo.bars = bars;
         photo.own = canvas;
         photo.hint = StyledWidgets.Label(canvas.transform, HintName, string.Format(CultureInfo.InvariantCulture, Localization.Text("photoHint"),
             KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.SavePhoto]), KeyNames.KeysOrNone(KeyBindings.Map, [GameActions.Photo])), StyledWidgets.Small, Anchor.Top, new Vector2(0f, -16f),
@@ -82,6 +84,7 @@ public sealed class PhotoMode : Behaviour, IUpdatable
             canvas.enabled = false;
             hidden.Add(canvas);
         }
+        bars.Hidden = true;
         hint.gameObject.SetActive(true);
         Active = true;
     }
@@ -91,6 +94,7 @@ public sealed class PhotoMode : Behaviour, IUpdatable
         foreach (var canvas in hidden)
             if (canvas.Alive()) canvas.enabled = true;
         hidden.Clear();
+        bars.Hidden = false;
         hint.gameObject.SetActive(false);
         if (Time.timeScale == 0f) Time.timeScale = speedBefore;
         Active = false;

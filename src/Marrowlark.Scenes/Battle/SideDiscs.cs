@@ -3,6 +3,7 @@ using Marrowlark.Scenes.Effects;
 using Marrowlark.Scenes.Figures;
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
+using Marrowlark.Settings;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Scenes.Battle;
@@ -10,7 +11,8 @@ namespace Marrowlark.Scenes.Battle;
 /// <summary>
 /// A soft mark in its side's colour under every warrior, so the sides read apart in a crowd on any ground: a ring
 /// under the player's and a solid disc under the enemy's, so that the shape tells them apart where the colours do not.
-/// It goes when the warrior falls. Every mark is one flat quad with one shared look per side: a batch each.
+/// It goes when the warrior falls. Every mark is one flat quad with one shared look per side: a batch each. The colours
+/// are the stored colour vision's, repainted when it changes.
 /// </summary>
 public sealed class SideDiscs : Behaviour, IUpdatable
 {
@@ -22,6 +24,8 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     public static readonly Texture2D Ring = SoftMark("soft ring", r => Smooth((r - 0.38f) / 0.2f) * (1f - Smooth((r - 0.8f) / 0.2f)));
 
     private readonly Dictionary<Warrior, GameObject> discs = new();
+    private readonly HashSet<GameObject> playersMarks = new();
+    private ColourVision painted;
     private ArmyController army = null!;
     private PlayerWarrior? hero;
     private bool placed;
@@ -41,6 +45,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
     // have joined it before this wakes.
     protected override void Start()
     {
+        painted = ColourVisionSettings.Current;
         for (int i = 0; i < army.enemies.Count; i++) Under(army.enemies[i], ours: false);
         if (hero is not null && !discs.ContainsKey(hero)) Under(hero, ours: true);
         UnderNewcomers();
@@ -59,6 +64,7 @@ public sealed class SideDiscs : Behaviour, IUpdatable
 
     void IUpdatable.Update()
     {
+        if (ColourVisionSettings.Current != painted) Repaint();
         if (!placed) return;
         placed = false;
         UnderNewcomers();
@@ -81,9 +87,19 @@ public sealed class SideDiscs : Behaviour, IUpdatable
         disc.transform.localScale = new Vector3(across, 1f, across);
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.Primitive(PrimitiveType.Plane);
-        renderer.sharedMaterial = MarkLooks.Of(ours ? Palette.PlayerBlue : Palette.EnemyRed, Opacity, ours ? Ring : Disc);
+        renderer.sharedMaterial = LookOf(ours, SideColours.Of(painted));
         renderer.castShadows = false;
         discs[warrior] = disc;
+        if (ours) playersMarks.Add(disc);
+    }
+
+    private static Material? LookOf(bool ours, SidePalette colours) => MarkLooks.Of(ours ? colours.Player : colours.Enemy, Opacity, ours ? Ring : Disc);
+
+    private void Repaint()
+    {
+        painted = ColourVisionSettings.Current;
+        var colours = SideColours.Of(painted);
+        foreach (var disc in discs.Values) disc.GetComponent<MeshRenderer>()!.sharedMaterial = LookOf(playersMarks.Contains(disc), colours);
     }
 
     private void Hits_Landed(WarriorHit hit)

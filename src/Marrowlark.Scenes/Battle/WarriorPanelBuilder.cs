@@ -25,7 +25,9 @@ internal static class WarriorPanelBuilder
 
     public static WarriorGameController Build(Transform canvas, float rightMargin)
     {
-        var panel = StyledWidgets.Panel(canvas, "Warrior Panel", Anchor.BottomLeft, new Vector2(16, 16), new Vector2(1920 - 32 - rightMargin, PanelHeight));
+        // Across the canvas up to the right-hand controls, however wide it is; the row scrolls where the cards need more.
+        var panel = StyledWidgets.Panel(canvas, "Warrior Panel", Anchor.BottomLeft, new Vector2(16, 16), new Vector2(-32 - rightMargin, PanelHeight));
+        panel.rectTransform.anchorMax = new Vector2(1f, 0f);
         var controller = panel.gameObject.AddComponent<WarriorGameController>();
         controller.activeButtonSprite = TabActive;
         controller.inactiveButtonSprite = TabIdle;
@@ -35,7 +37,8 @@ internal static class WarriorPanelBuilder
         controller.buttonEpic = Tab(panel.transform, "Epic", Localization.Text("tabEpic"), 3);
 
         // Below the tabs, which reach down to 298 units above the panel's bottom edge.
-        var viewport = StyledWidgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 8), new Vector2(1920 - 60 - rightMargin, CardHeight + 8));
+        var viewport = StyledWidgets.Rect(panel.transform, "Row Viewport", Anchor.BottomLeft, new Vector2(14, 8), new Vector2(-28, CardHeight + 8));
+        viewport.anchorMax = new Vector2(1f, 0f);
         viewport.gameObject.AddComponent<Image>().color = Color.clear;
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         scroll.vertical = false;

@@ -10,8 +10,6 @@ public static class Palette
     public static readonly Color EnemyRed = Color.FromHex("#D64541");
     public static readonly Color EnemyTrim = Color.FromHex("#33262A");
     public static readonly Color Gold = Color.FromHex("#F2C14E");
-    /// <summary>The player's blue, deeper, so a see-through patch of it still reads blue over any ground.</summary>
-    public static readonly Color ZoneBlue = Color.FromHex("#2A62D8");
 
     public static readonly Color Steel = Color.FromHex("#B9C0C9");
     public static readonly Color Iron = Color.FromHex("#6F7680");

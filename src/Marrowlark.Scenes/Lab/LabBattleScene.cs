@@ -59,11 +59,11 @@ public static class LabBattleScene
         LabPauseWindow.Build(parts, session, content, loader, end);
         HelpOverlay.Build(parts);
         var statistics = StatisticsTable.Add(parts);
-        HealthBars.Add(parts);
+        var bars = HealthBars.Add(parts);
         SideDiscs.Add(parts);
         HitFeedback.Add(parts);
         BattleSounds.Add(f.Army, referee, f.Shake);
-        PhotoMode.Add(parts);
+        PhotoMode.Add(parts, bars);
         BattleRecordingFeature.Add(parts, statistics, content, BattleRecordingFeature.Lab(content, setup, session.Name, Name, seed, parts));
         f.Army.gameObject.AddComponent<LabFightStart>();
         built?.Invoke(parts, f);

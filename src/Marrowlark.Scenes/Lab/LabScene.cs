@@ -111,14 +111,15 @@ public static class LabScene
         yield return 1f;
     }
 
-    // Each side's zone on the ground, in its colour; scripts place by offsets from the field's middle.
+    // Each side's zone on the ground, in its colour for the stored colour vision; scripts place by offsets from the field's middle.
     private static void Zones(LabField field)
     {
         new GameObject("Lab Field Middle").AddComponent<ScriptPlacementZone>();
+        var colours = SideColours.Current;
         foreach (var team in new[] { LabTeam.Player, LabTeam.Enemy })
         {
             var zone = field.Zone(team);
-            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: (team == LabTeam.Player ? Palette.ZoneBlue : Palette.EnemyRed).WithAlpha(ZoneAlpha));
+            PlacementZoneHighlight.Create(zone.Min, zone.Max, fill: (team == LabTeam.Player ? colours.Zone : colours.Enemy).WithAlpha(ZoneAlpha));
         }
     }
 

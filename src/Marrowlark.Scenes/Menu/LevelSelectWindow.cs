@@ -60,12 +60,17 @@ internal sealed class LevelSelectWindow
         }
         StatisticsButton = StyledWidgets.Button(Window.Content(), "Statistics Button", Localization.Text("statistics"), Anchor.BottomRight, new Vector2(-40f, 40f),
             new Vector2(300f, 90f), MenuLook.Blue);
+        ReplaysButton = StyledWidgets.Button(Window.Content(), "Replays Button", Localization.Text("replays"), Anchor.BottomRight, new Vector2(-360f, 40f),
+            new Vector2(300f, 90f), MenuLook.Blue);
     }
 
     public BackButtonNavigationElement Window { get; }
 
     /// <summary>Opens the statistics window.</summary>
     public Button StatisticsButton { get; }
+
+    /// <summary>Opens the list of replays.</summary>
+    public Button ReplaysButton { get; }
 
     /// <summary>Button i starts level i.</summary>
     public Button[] Buttons { get; }

@@ -15,6 +15,9 @@ internal sealed class MainMenuWindow
     public const string LabButtonName = "Battle Lab Button";
     private static readonly Vector2 BigButton = new(440f, 96f);
 
+    /// <summary>The smallest canvas the title, the button column, the corner panels and the link row fit on.</summary>
+    public static readonly Vector2 Room = new(1536f, 960f);
+
     public MainMenuWindow(Transform parent)
     {
         Window = MenuWindows.Window<NavigationElement>(parent, "Main Menu", closeAllOtherWindows: true);

@@ -39,6 +39,8 @@ public static class MenuScene
         yield return 0.5f;
 
         var canvas = StyledWidgets.Canvas("Menu Canvas");
+        // The main menu's column and corner panels; the windows over it fit themselves.
+        canvas.leastSize = MainMenuWindow.Room;
         var windows = StyledWidgets.Fill(canvas.transform, "Windows").transform;
         var main = new MainMenuWindow(windows);
         stand.mainWindow = main.Window;
@@ -54,6 +56,8 @@ public static class MenuScene
         controls.Window.openButtons = [settings.OpenControls];
         var statistics = StatisticsWindow.Build(windows, gameData.battleRecord, [.. gameData.warriorsData.warriors.Select(k => k.charName)]);
         statistics.openButtons = [levels.StatisticsButton];
+        var (replays, _) = ReplaysWindow.Build(windows);
+        replays.openButtons = [levels.ReplaysButton];
         yield return 0.7f;
 
         var money = MoneyPanel.Build(canvas.transform);

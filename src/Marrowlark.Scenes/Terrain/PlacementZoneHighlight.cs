@@ -5,8 +5,8 @@ using Marrowlark.Engine;
 namespace Marrowlark.Scenes.Terrain;
 
 /// <summary>
-/// The glowing patch on the ground where the player may place warriors: a rounded rectangle in the player's blue,
-/// see-through yet blue over any biome, with a stronger border that fades out over the edge.
+/// The glowing patch on the ground where the player may place warriors: a rounded rectangle in the zone colour of the
+/// colour vision, see-through yet plain over any biome, with a stronger border that fades out over the edge.
 /// </summary>
 public static class PlacementZoneHighlight
 {
@@ -15,22 +15,29 @@ public static class PlacementZoneHighlight
     /// <summary>The see-through material of every highlight.</summary>
     public static Material Material { get; } = new Material(Color.white, "Placement zone") { transparent = true, flatShaded = false, emission = new Color(0.08f, 0.12f, 0.16f) }.Freeze();
 
-    /// <summary>The colour of the patch's middle, its see-through share in the alpha.</summary>
-    public static Color Fill { get; } = Palette.ZoneBlue.WithAlpha(0.65f);
+    /// <summary>How much of the zone's colour the patch's middle shows over the ground.</summary>
+    public const float Opacity = 0.65f;
 
-    /// <summary>A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it; blue unless given a fill.</summary>
+    /// <summary>The colour of the patch's middle for a zone colour, its see-through share in the alpha.</summary>
+    public static Color FillOf(Color zone) => zone.WithAlpha(Opacity);
+
+    /// <summary>
+    /// A highlight over a rectangle of the ground (x, z from min to max), lifted a hair above it; in the zone colour of
+    /// the stored colour vision, following its changes, unless given a fill of its own.
+    /// </summary>
     public static GameObject Create(Vector2 min, Vector2 max, Transform? parent = null, Color? fill = null)
     {
-        var go = Models.Create("Highlight", Mesh(min, max, fill), Material, parent);
+        var go = Models.Create("Highlight", Mesh(min, max, fill ?? FillOf(SideColours.Current.Zone)), Material, parent);
         go.GetComponent<MeshRenderer>()!.castShadows = false;
         go.layer = Physics.IgnoreRaycastLayer;
+        if (fill is null) go.AddComponent<PlacementZoneColour>().Cover(min, max);
         return go;
     }
 
     /// <summary>The highlight's mesh: the fill, then a border that is strongest a little inside the edge and fades out over it.</summary>
-    public static Mesh Mesh(Vector2 min, Vector2 max, Color? fill = null)
+    public static Mesh Mesh(Vector2 min, Vector2 max, Color fill)
     {
-        var colour = fill ?? Fill;
+        var colour = fill;
         var centre = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float radius = MathF.Min(1.5f, MathF.Min(half.X, half.Y) * 0.5f);

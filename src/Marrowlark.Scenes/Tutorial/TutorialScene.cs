@@ -67,7 +67,9 @@ public static class TutorialScene
         tutorial.setInterractibleButtonStep3 = warriors.buttonMelee;
         tutorial.setInterractibleButtonStep5 = start;
 
-        var pointers = StyledWidgets.Canvas("Tutorial Pointers", Layers.Hints).transform;
+        var pointersCanvas = StyledWidgets.Canvas("Tutorial Pointers", Layers.Hints);
+        pointersCanvas.leastSize = BattleHudBuilder.HudRoom;
+        var pointers = pointersCanvas.transform;
         HintLine(message, pointers, features.Counts.GetComponent<RectTransform>()!);
         tutorial.setActiveGestureStep1 = TutorialPointers.Drag(pointers);
         tutorial.setActiveGestureStep2 = TutorialPointers.Zoom(pointers);

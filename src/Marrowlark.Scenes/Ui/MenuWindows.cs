@@ -32,6 +32,8 @@ internal static class MenuWindows
     {
         var window = Window<T>(parent, name, closeAllOtherWindows: true);
         var content = window.element!.transform;
+        // A larger interface size shrinks the canvas; the window keeps the room its panels were made for.
+        window.element.AddComponent<FitWithin>().least = StyledWidgets.WindowRoom;
         StyledWidgets.Label(content, "Title", title, StyledWidgets.Heading, Anchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f), bold: true);
         window.backButton = StyledWidgets.Button(content, "Back Button", Localization.Text("back"), Anchor.BottomLeft, new Vector2(40f, 40f), new Vector2(240f, 90f), StyledWidgets.SlateLight);
         return window;

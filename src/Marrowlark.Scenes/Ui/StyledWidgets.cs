@@ -25,9 +25,30 @@ public static class StyledWidgets
     public const float Title = 64f;
     public const float Corner = 12f;
 
+    /// <summary>The room a menu window's panels are made for; on a smaller canvas the window is scaled down to fit.</summary>
+    public static readonly Vector2 WindowRoom = new(1680f, 1080f);
+
+    /// <summary>
+    /// The smallest canvas a screen's layout stays inside unless its builder says it fits a smaller one: the reference
+    /// itself, so a canvas grows with the interface size only where its builder has made room for it.
+    /// </summary>
+    public static readonly Vector2 LeastCanvas = new(1920f, 1080f);
+
+    /// <summary>
+    /// A layer over the whole of its parent that lays its children out on at least <see cref="WindowRoom"/> and scales
+    /// them down to fit: a window or card keeps the room its panels were made for at any interface size.
+    /// </summary>
+    public static RectTransform Room(Transform parent, string name = "Room")
+    {
+        var room = Fill(parent, name);
+        room.gameObject.AddComponent<FitWithin>().least = WindowRoom;
+        return room;
+    }
+
     /// <summary>
     /// A root canvas at the 1920x1080 reference; higher orders draw on top. The whole reference always fits the window,
-    /// so widgets pinned to opposite edges never meet, however wide or tall the window is.
+    /// so widgets pinned to opposite edges never meet, however wide or tall the window is; a larger interface size
+    /// shrinks the canvas no further than <see cref="LeastCanvas"/>.
     /// </summary>
     public static Canvas Canvas(string name, int sortingOrder = 0)
     {
@@ -36,6 +57,7 @@ public static class StyledWidgets
         var canvas = go.AddComponent<Canvas>();
         canvas.scaleMode = Engine.UI.Canvas.ScaleMode.Expand;
         canvas.sortingOrder = sortingOrder;
+        canvas.leastSize = LeastCanvas;
         return canvas;
     }
 

@@ -103,7 +103,7 @@ public class TerrainTests
     [Fact]
     public void The_placement_zone_is_a_see_through_patch_with_a_soft_border()
     {
-        var mesh = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8));
+        var mesh = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8), PlacementZoneHighlight.FillOf(SideColours.Of(Marrowlark.Settings.ColourVision.Normal).Zone));
         Assert.True(PlacementZoneHighlight.Material.transparent);
         Assert.InRange(mesh.bounds.size.X, 40f, 41.5f);
         Assert.All(mesh.colors, c => Assert.InRange(c.a, 0f, 0.9f));
@@ -114,7 +114,7 @@ public class TerrainTests
     [Fact]
     public void The_placement_zone_reads_as_the_players_blue_over_every_biome()
     {
-        var middle = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8)).colors[0];
+        var middle = PlacementZoneHighlight.Mesh(new Vector2(-20, -26), new Vector2(20, -8), PlacementZoneHighlight.FillOf(SideColours.Of(Marrowlark.Settings.ColourVision.Normal).Zone)).colors[0];
         float blue = Hue(Palette.PlayerBlue);
         foreach (var biome in Enum.GetValues<Biome>())
         {

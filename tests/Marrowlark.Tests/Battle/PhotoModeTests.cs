@@ -39,6 +39,9 @@ public class PhotoModeTests
     public void C_hides_the_hud_and_stops_the_fight_and_C_again_gives_both_back(bool slow, float speed)
     {
         var f = Fighting(slow);
+        var bars = Find.ObjectOfType<HealthBars>()!;
+        var hero = Find.ObjectOfType<Marrowlark.Warriors.PlayerWarrior>()!;
+        Assert.True(bars.Shows(hero));
         Assert.Equal(speed, Time.timeScale);
         Assert.Contains(BattleControls.SpeedButtonName, ShownWidgets(f.Host.World));
         Press(f, Key.C);
@@ -49,6 +52,7 @@ public class PhotoModeTests
         Assert.Equal(levelTime, Time.timeSinceLevelLoad, 4);
         Assert.Equal(hp, f.Army.warriors.Select(w => w.currentHp).ToArray());
         Assert.Equal([PhotoMode.HintName], ShownWidgets(f.Host.World).Where(n => n != "Photo Canvas"));
+        Assert.False(bars.Shows(hero));
 
         // The camera still answers the keys on real time.
         var camera = Camera.main!.transform.position;
@@ -66,6 +70,7 @@ public class PhotoModeTests
         Assert.DoesNotContain(PhotoMode.HintName, ShownWidgets(f.Host.World));
         f.Host.Step(30);
         Assert.True(Time.timeSinceLevelLoad > levelTime);
+        Assert.True(bars.Shows(hero));
     }
 
     [Theory]

@@ -165,11 +165,13 @@ public class PlacingWithCareTests
         pointer.MoveTo(Screen(f, InZone));
         f.Host.Step();
         Assert.Equal((true, true, true), ghost.State);
+        Assert.False(ghost.ShowsCross);
 
         var outside = new Vector3(0, 0, 0);
         pointer.MoveTo(Screen(f, outside));
         f.Host.Step();
         Assert.Equal((true, false, true), ghost.State);
+        Assert.True(ghost.ShowsCross);
         int coins = Coins(f);
         f.TapGround(outside);
         Assert.Equal(coins, Coins(f));

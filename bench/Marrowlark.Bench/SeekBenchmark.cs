@@ -36,7 +36,7 @@ internal static class SeekBenchmark
             {
                 int frame = clock.FrameAt(share * clock.Seconds);
                 ReplayPlayer? player = null;
-                var build = Cost.Of(() => player = ReplayWorld.Begin(recording, SceneCatalog.RegisterAll, wallClock, 1920, 1080));
+                var build = Cost.Of(() => player = ReplayWorld.Begin(recording, SceneCatalog.RegisterAll, wallClock, 1920, 1080, new MemoryPreferences()));
                 var run = Cost.Of(() => player!.RunTo(frame));
                 Console.WriteLine($"  seek to {share,4:P0} (frame {frame,6:N0}): build {build.Time.TotalMilliseconds,7:F0} ms  step {run.Time.TotalMilliseconds,7:F0} ms" +
                     $"  total {(build.Time + run.Time).TotalMilliseconds,7:F0} ms");
@@ -49,7 +49,7 @@ internal static class SeekBenchmark
             // The worst seek once the battles along the fight stand: to just before the next one, from the one before.
             int kept = Math.Clamp(ReplayCheckpoints.WarriorsKept / (recording.Ending.EnemiesAtStart + recording.Ending.Placed + 1), 1, ReplayCheckpoints.MostKept);
             int span = (clock.FrameCount - clock.StartFrame) / (kept + 1);
-            var standing = ReplayWorld.Begin(recording, SceneCatalog.RegisterAll, wallClock, 1920, 1080);
+            var standing = ReplayWorld.Begin(recording, SceneCatalog.RegisterAll, wallClock, 1920, 1080, new MemoryPreferences());
             standing.RunTo(clock.StartFrame + span * kept);
             var worst = Cost.Of(() => standing.RunTo(clock.FrameCount - 1));
             Console.WriteLine($"  worst seek with {kept} battles standing ({span:N0} frames on):       step {worst.Time.TotalMilliseconds,7:F0} ms");

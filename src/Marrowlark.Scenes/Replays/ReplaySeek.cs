@@ -1,6 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.GameControllers;
 using Marrowlark.Replays;
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Battle;
 
 namespace Marrowlark.Scenes.Replays;
@@ -26,18 +27,19 @@ public sealed class ReplaySeek
         this.findEvents = findEvents;
         var wallClock = shownBy.Services.WallClock;
         int width = shownBy.ScreenWidth, height = shownBy.ScreenHeight;
+        var settings = ShownSettings.Copy(shownBy.Services.Preferences);
         work = Task.Run(() =>
         {
             if (findEvents)
             {
                 scanning = true;
-                var scan = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
+                var scan = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height, settings);
                 stepping = scan;
                 RunTo(scan, scan.FrameCount);
                 Events = [.. BuiltBattle.Of(scan.Battle.gameObject.World).Features?.Story.Timeline.Events ?? []];
                 scanning = false;
             }
-            var player = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height);
+            var player = ReplayWorld.Begin(recording, registerScenes, wallClock, width, height, settings);
             stepping = player;
             RunTo(player, target);
             return player;

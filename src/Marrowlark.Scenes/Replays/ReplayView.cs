@@ -8,6 +8,7 @@ using Marrowlark.Engine.Services;
 using Marrowlark.Engine.UI;
 using Marrowlark.GameControllers;
 using Marrowlark.Replays;
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Scenes.Menu;
 
@@ -217,7 +218,8 @@ public sealed class ReplayView : Behaviour, IUpdatable
         var world = gameObject.World;
         var wallClock = world.Services.WallClock;
         int width = world.ScreenWidth, height = world.ScreenHeight, warriors = recording.Ending.EnemiesAtStart + recording.Ending.Placed + 1;
-        return new ReplayCheckpoints(Clock, warriors, () => ReplayWorld.Begin(recording, registerScenes, wallClock, width, height));
+        var settings = ShownSettings.Copy(world.Services.Preferences);
+        return new ReplayCheckpoints(Clock, warriors, () => ReplayWorld.Begin(recording, registerScenes, wallClock, width, height, settings));
     }
 
     private void StepAhead(ReplayPlayer player, (int From, int To) span, float real)

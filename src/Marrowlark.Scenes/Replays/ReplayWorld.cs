@@ -1,6 +1,7 @@
 using Marrowlark.Engine;
 using Marrowlark.Engine.Platform;
 using Marrowlark.Replays;
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Session;
 
 namespace Marrowlark.Scenes.Replays;
@@ -13,11 +14,12 @@ public static class ReplayWorld
 {
     /// <summary>
     /// Builds the recorded battle in a new world on the calling thread, which runs that world from then on; the game's
-    /// scenes are registered there by <paramref name="registerScenes"/>.
+    /// scenes are registered there by <paramref name="registerScenes"/>. The world shows it in the player's language,
+    /// colours, sizes and volumes, copied from <paramref name="shownSettings"/> (a copy nobody writes to, since workers read it).
     /// </summary>
-    public static ReplayPlayer Begin(BattleRecording recording, Action<World, ContentSession> registerScenes, IWallClock wallClock, int screenWidth, int screenHeight)
+    public static ReplayPlayer Begin(BattleRecording recording, Action<World, ContentSession> registerScenes, IWallClock wallClock, int screenWidth, int screenHeight, IPreferences shownSettings)
     {
-        var world = new World(new EngineServices(new MemoryPreferences(), new MemoryFileSystem(), new RecordingApplicationServices(), wallClock))
+        var world = new World(new EngineServices(ShownSettings.Copy(shownSettings), new MemoryFileSystem(), new RecordingApplicationServices(), wallClock))
         {
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,

@@ -3,6 +3,7 @@ using Marrowlark.Engine;
 using Marrowlark.Engine.Rendering;
 using Marrowlark.GameControllers;
 using Marrowlark.Replays;
+using Marrowlark.Settings;
 using Marrowlark.Scenes.Battle;
 using Marrowlark.Engine.UI;
 using Marrowlark.Scenes.Menu;
@@ -55,6 +56,27 @@ public class ReplayViewTests
     {
         Sought(f, view);
         Assert.True(f.Host.StepUntil(() => view.Player!.Finished, 60 * 600, Frame));
+    }
+
+    [Fact]
+    public void A_replay_shows_in_the_players_language_and_colours_and_takes_nothing_that_steers_the_fight()
+    {
+        var (f, story, recording) = WonLevel();
+        var prefs = f.Host.World.Services.Preferences;
+        prefs.SetString(LanguageChoice.LANGUAGE_KEY, "de");
+        prefs.SetInt(ColourVisionSettings.COLOUR_VISION_KEY, (int)ColourVision.RedWeak);
+        prefs.SetInt(VolumeSettings.KeyOf(SoundChannel.Effects), 30);
+        prefs.SetInt("TimeSpeed", 4);
+        f.Click(story.WinWatch);
+        var view = Opened(f);
+
+        var shown = view.Player!.Battle.gameObject.World;
+        Assert.Equal("de", shown.Services.Localization.Language);
+        using (shown.Enter()) Assert.Equal(ColourVision.RedWeak, ColourVisionSettings.Current);
+        Assert.Equal(30, shown.Services.Preferences.GetInt(VolumeSettings.KeyOf(SoundChannel.Effects)));
+        Assert.False(shown.Services.Preferences.HasKey("TimeSpeed"));
+        PlayToEnd(f, view);
+        Assert.Equal(recording.Ending.EndHash, view.Player!.Ending!.EndHash);
     }
 
     [Fact]

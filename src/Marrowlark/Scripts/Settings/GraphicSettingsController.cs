@@ -9,7 +9,7 @@ namespace Marrowlark.Settings;
 /// <summary>Steps through the graphics quality levels with two arrows, applies the chosen one and remembers it.</summary>
 public sealed class GraphicSettingsController : Behaviour
 {
-    private const string QUALITY_KEY = "indQual";
+    public const string QUALITY_KEY = "indQual";
 
     public Button? moveRightButton;
     public Button? moveLeftButton;

@@ -16,7 +16,7 @@ public sealed class SoundSettings : Behaviour
         Off = 1,
     }
 
-    private const string SOUND_KEY = "sndState";
+    public const string SOUND_KEY = "sndState";
 
     public Button? moveRightButton;
     public Button? moveLeftButton;

@@ -1,4 +1,5 @@
 using Marrowlark.GameControllers;
+using Marrowlark.Replays;
 using Marrowlark.Warriors;
 
 namespace Marrowlark.Lab;
@@ -29,7 +30,7 @@ public sealed class LabReferee : Behaviour, IFixedUpdatable
         int player = Standing(army.warriors), enemy = Standing(army.enemies);
         if (player > 0 && enemy > 0 && seconds < TimeLimit) return;
         var result = player > 0 && enemy == 0 ? LabResult.Win : enemy > 0 && player == 0 ? LabResult.Loss : LabResult.Draw;
-        Outcome = new LabOutcome(result, player, enemy, seconds, WarriorEnds.Hash(everyone));
+        Outcome = new LabOutcome(result, player, enemy, seconds, BattleEndHash.Of(everyone));
         Ended?.Invoke(Outcome);
     }
 

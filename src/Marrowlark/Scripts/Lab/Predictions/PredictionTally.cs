@@ -1,3 +1,5 @@
+using Marrowlark.Replays;
+
 namespace Marrowlark.Lab.Predictions;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class PredictionTally
     private readonly List<float> margins = [];
     private readonly List<float> seconds = [];
     private int wins, draws, losses;
-    private ulong ends = WarriorEnds.Start;
+    private ulong ends = BattleEndHash.Start;
 
     /// <summary>An empty tally under the given rules; the survivors' histogram over a fixed range if given.</summary>
     public PredictionTally(PredictionRules rules, (float Low, float High)? survivorsRange = null)
@@ -34,7 +36,7 @@ public sealed class PredictionTally
         }
         // Survivors as one signed number: the player's above zero, the enemy's below (both stand only after a draw).
         margins.Add(fight.PlayerSurvivors - fight.EnemySurvivors);
-        ends = WarriorEnds.Add(ends, fight.EndHash);
+        ends = BattleEndHash.Add(ends, fight.EndHash);
         seconds.Add(fight.Seconds);
         return StopHere();
     }

@@ -24,7 +24,7 @@ public sealed class BattleStatistics : Behaviour
 
     private readonly List<KindStatistics> kinds = new();
     private readonly Dictionary<Warrior, KindStatistics?> playerSide = new();
-    private float startedAt = -1f, endedAt = -1f;
+    private readonly FightSpan span = new();
 
     /// <summary>The placed kinds in the order they were first placed.</summary>
     public IReadOnlyList<KindStatistics> Kinds => kinds;
@@ -37,7 +37,7 @@ public sealed class BattleStatistics : Behaviour
     private readonly Dictionary<string, int> felledBy = new(StringComparer.Ordinal);
 
     /// <summary>Game seconds from the start to the win or loss (or to now while the fight goes on); 0 before the start.</summary>
-    public float FightSeconds => startedAt < 0f ? 0f : (endedAt >= 0f ? endedAt : Time.timeSinceLevelLoad) - startedAt;
+    public float FightSeconds => span.Seconds;
 
     protected override void Start()
     {
@@ -58,8 +58,7 @@ public sealed class BattleStatistics : Behaviour
     // Counted at the start, so warriors taken back while placing never count as placed.
     private void Army_GameStarted()
     {
-        if (startedAt >= 0f) return;
-        startedAt = Time.timeSinceLevelLoad;
+        if (!span.Begin()) return;
         for (int i = 0; i < army.warriors.Count; i++)
         {
             var warrior = army.warriors[i];
@@ -77,12 +76,12 @@ public sealed class BattleStatistics : Behaviour
 
     private void Referee_Ended()
     {
-        if (endedAt < 0f && startedAt >= 0f) endedAt = Time.timeSinceLevelLoad;
+        span.End();
     }
 
     private void Hits_Landed(WarriorHit hit)
     {
-        if (!hit.Fell || startedAt < 0f) return;
+        if (!hit.Fell || !span.Started) return;
         if (playerSide.TryGetValue(hit.Victim, out var fallen))
         {
             // A tap can fell the player's own warriors: a fall, but nobody's kill.

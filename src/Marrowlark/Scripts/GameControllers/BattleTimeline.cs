@@ -40,7 +40,8 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
     private readonly List<FightEvent> events = new();
     private readonly List<StrengthSample> samples = new();
     private readonly HashSet<Warrior> playerSide = new();
-    private float startedAt = -1f, endedAt = -1f, oursAtStart, theirsAtStart;
+    private readonly FightSpan span = new();
+    private float oursAtStart, theirsAtStart;
 
     /// <summary>The fight's events in the order they happened.</summary>
     public IReadOnlyList<FightEvent> Events => events;
@@ -49,13 +50,13 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
     public IReadOnlyList<StrengthSample> Samples => samples;
 
     /// <summary>Game seconds from the start to the end, or to now while the fight goes on; 0 before the start.</summary>
-    public float Seconds => startedAt < 0f ? 0f : (endedAt >= 0f ? endedAt : Time.timeSinceLevelLoad) - startedAt;
+    public float Seconds => span.Seconds;
 
     /// <summary>Whether the fight has begun.</summary>
-    public bool Started => startedAt >= 0f;
+    public bool Started => span.Started;
 
     /// <summary>Whether the fight is over, won or lost.</summary>
-    public bool Ended => endedAt >= 0f;
+    public bool Ended => span.Ended;
 
     protected override void Start()
     {
@@ -75,8 +76,7 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
 
     private void Army_GameStarted()
     {
-        if (startedAt >= 0f) return;
-        startedAt = Time.timeSinceLevelLoad;
+        if (!span.Begin()) return;
         for (int i = 0; i < army.warriors.Count; i++) playerSide.Add(army.warriors[i]);
         oursAtStart = Standing(army.warriors);
         theirsAtStart = Standing(army.enemies);
@@ -85,25 +85,23 @@ public sealed class BattleTimeline : Behaviour, IUpdatable
 
     private void Referee_Ended()
     {
-        if (startedAt < 0f || endedAt >= 0f) return;
-        endedAt = Time.timeSinceLevelLoad;
-        Sample(endedAt - startedAt);
+        if (span.End()) Sample(span.Seconds);
     }
 
     void IUpdatable.Update()
     {
-        if (startedAt < 0f || endedAt >= 0f) return;
-        float now = Time.timeSinceLevelLoad - startedAt;
+        if (!span.Running) return;
+        float now = span.Seconds;
         if (now >= samples[^1].Seconds + SampleSeconds) Sample(now);
     }
 
     private void Hits_Landed(WarriorHit hit)
     {
-        if (!hit.Fell || startedAt < 0f || endedAt >= 0f) return;
+        if (!hit.Fell || !span.Running) return;
         var victim = hit.Victim;
         bool ours = playerSide.Contains(victim) || army.warriors.Contains(victim);
         string kind = victim.data?.charName ?? "";
-        float at = Time.timeSinceLevelLoad - startedAt;
+        float at = span.Seconds;
         if (events.Count == 0) events.Add(new FightEvent(at, FightEventKind.FirstBlood, ours, kind));
         if (victim == hero && hero is not null) events.Add(new FightEvent(at, FightEventKind.HeroFell, true, kind));
         else if (victim.data?.type == WarriorType.Epic) events.Add(new FightEvent(at, FightEventKind.EpicFell, ours, kind));
